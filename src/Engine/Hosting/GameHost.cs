@@ -1,0 +1,372 @@
+using System.Numerics;
+using Engine.Resources;
+using Engine.Scenes;
+using Engine.Sequences;
+using Engine.Timing;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the game: owns the time, the scenes, the resource store, the sequences and the subsystems, and
+/// steps frames. One frame: input, fixed steps (FixedUpdate, physics, contacts), Update, sequences,
+/// animation, LateUpdate, deferred destroys, scene loads, render. Not thread-safe: use from one thread.
+/// </summary>
+public sealed partial class GameHost
+{
+    private readonly List<HostSystem> _systems = [];
+    private readonly ComponentList _update = new();
+    private readonly ComponentList _fixedUpdate = new();
+    private readonly ComponentList _lateUpdate = new();
+    private readonly List<Component> _startQueue = [];
+    private readonly List<object> _destroyQueue = [];
+    private readonly List<(SceneObject Obj, double At)> _timedDestroys = [];
+
+    /// <summary>A host on an injected clock. <paramref name="resources"/> defaults to the assets next to the executable.</summary>
+    public GameHost(IClock clock, ResourceStore? resources = null)
+    {
+        Clock = clock;
+        Time = new Time(clock);
+        Resources = resources ?? new ResourceStore(ResourceStore.DefaultRoot);
+        Sequences = new SequenceScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>A host that draws nothing and whose clock moves only through <see cref="StepFrame"/>.</summary>
+    public static GameHost CreateHeadless(ResourceStore? resources = null) => new(new ManualClock(), resources);
+
+    public IClock Clock { get; }
+
+    public Time Time { get; }
+
+    public ResourceStore Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SequenceScheduler Sequences { get; }
+
+    /// <summary>When true, exceptions from hooks and sequences propagate after being logged (tests).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Set when the game asked to quit; the window host closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Components currently registered for Update (for diagnostics and benchmarks).</summary>
+    public int UpdateCount => _update.Count;
+
+    public IReadOnlyList<HostSystem> Systems => _systems;
+
+    /// <summary>Adds a subsystem; it runs from the next phase on.</summary>
+    public T AddSystem<T>(T system) where T : HostSystem
+    {
+        system.Host = this;
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        system.OnAttached();
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : HostSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The system of that type, created and added on first use.</summary>
+    public T GetOrAddSystem<T>() where T : HostSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>Advances a manual clock by <paramref name="seconds"/> and runs one frame (headless hosts).</summary>
+    public void StepFrame(float seconds)
+    {
+        if (Clock is not ManualClock manual)
+        {
+            throw new InvalidOperationException("StepFrame needs a host on a ManualClock; use RunFrame");
+        }
+        manual.Advance(seconds);
+        RunFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
+    public void StepFrames(int frames, float seconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            StepFrame(seconds);
+        }
+    }
+
+    /// <summary>Runs one frame with the time the clock has moved since the last one.</summary>
+    public void RunFrame()
+    {
+        var steps = Time.BeginFrame();
+        foreach (var s in _systems)
+        {
+            s.BeginFrame();
+        }
+
+        for (var i = 0; i < steps; i++)
+        {
+            RunStarts();
+            Time.InFixedStep = true;
+            try
+            {
+                Walk(_fixedUpdate, static c => c.FixedUpdate());
+                var dt = Time.FixedDeltaTime;
+                foreach (var s in _systems)
+                {
+                    s.FixedStep(dt);
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Time.AdvanceFixed();
+        }
+
+        RunStarts();
+        Walk(_update, static c => c.Update());
+        Sequences.Tick();
+        var delta = Time.DeltaTime;
+        foreach (var s in _systems)
+        {
+            s.Animate(delta);
+        }
+        Walk(_lateUpdate, static c => c.LateUpdate());
+        RunDestroys();
+        Scenes.Tick();
+        foreach (var s in _systems)
+        {
+            s.Render();
+        }
+    }
+
+    /// <summary>Ends every system (closes windows and devices).</summary>
+    public void Shutdown()
+    {
+        for (var i = _systems.Count - 1; i >= 0; i--)
+        {
+            _systems[i].Shutdown();
+        }
+    }
+
+    /// <summary>Creates an empty object in the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null)
+        {
+            o.SetParent(parent, false);
+        }
+        else
+        {
+            o.MoveToScene(Scenes.ActiveScene);
+        }
+        return o;
+    }
+
+    /// <summary>Copies a template tree (with its components' state) into the active scene or under a parent.</summary>
+    public SceneObject Instantiate(SceneObject prefab, SceneObject? parent = null)
+    {
+        var copy = ObjectCloner.Clone(prefab);
+        if (parent != null)
+        {
+            copy.SetParent(parent, false);
+        }
+        else
+        {
+            copy.MoveToScene(Scenes.ActiveScene);
+        }
+        return copy;
+    }
+
+    /// <summary>Copies a template tree and places its root at a world pose.</summary>
+    public SceneObject Instantiate(SceneObject prefab, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = ObjectCloner.Clone(prefab);
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent != null)
+        {
+            copy.SetParent(parent, true);
+        }
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        if (parent == null)
+        {
+            copy.MoveToScene(Scenes.ActiveScene);
+        }
+        return copy;
+    }
+
+    /// <summary>Keeps an object (a root) alive across single scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        root.MoveToScene(Scenes.PersistentScene);
+    }
+
+    /// <summary>An object by slash path from the roots of the loaded scenes ("battle/hp_bar"), or null.</summary>
+    public SceneObject? Find(string path)
+    {
+        var trimmed = path.TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        var rest = slash < 0 ? string.Empty : trimmed[(slash + 1)..];
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.Name == rootName && !root.IsDestroyed)
+                {
+                    var found = root.Find(rest);
+                    if (found != null)
+                    {
+                        return found;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    internal void Register(Component c)
+    {
+        c.RegisteredHost = this;
+        var hooks = HookTable.Of(c.GetType());
+        if ((hooks & HookTable.Hooks.Update) != 0)
+        {
+            _update.Add(c);
+        }
+        if ((hooks & HookTable.Hooks.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Add(c);
+        }
+        if ((hooks & HookTable.Hooks.LateUpdate) != 0)
+        {
+            _lateUpdate.Add(c);
+        }
+        if (!c._started && !c._startQueued)
+        {
+            c._startQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        var hooks = HookTable.Of(c.GetType());
+        if ((hooks & HookTable.Hooks.Update) != 0)
+        {
+            _update.Remove(c);
+        }
+        if ((hooks & HookTable.Hooks.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Remove(c);
+        }
+        if ((hooks & HookTable.Hooks.LateUpdate) != 0)
+        {
+            _lateUpdate.Remove(c);
+        }
+        c.RegisteredHost = null;
+    }
+
+    internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    internal void QueueDestroy(SceneObject obj, float seconds) => _timedDestroys.Add((obj, Time.FrameGameTime + seconds));
+
+    internal void OnObjectDestroyed(SceneObject obj) => ObjectDestroyed?.Invoke(obj);
+
+    /// <summary>Raised for every object of a destroyed subtree, after its components' OnDestroy.</summary>
+    public event Action<SceneObject>? ObjectDestroyed;
+
+    /// <summary>Calls a hook, logging (and optionally rethrowing) what it throws, as the frame must go on.</summary>
+    internal void Invoke(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            if (RethrowExceptions)
+            {
+                throw;
+            }
+        }
+    }
+
+    private void Walk(ComponentList list, Action<Component> hook)
+    {
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c is { _started: true, _destroyed: false, _enableCalled: true })
+            {
+                Invoke(c, hook);
+            }
+        }
+        list.Compact();
+    }
+
+    private void RunStarts()
+    {
+        // Starts may enable more components; their Start runs in this same pass.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c._startQueued = false;
+            if (c._started || c._destroyed)
+            {
+                continue;
+            }
+            if (!c._enableCalled)
+            {
+                continue;
+            }
+            c._started = true;
+            Invoke(c, static x => x.Start());
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunDestroys()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            var now = Time.FrameGameTime;
+            for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_timedDestroys[i].At <= now + 1e-6)
+                {
+                    var obj = _timedDestroys[i].Obj;
+                    _timedDestroys.RemoveAt(i);
+                    obj.Destroy();
+                }
+            }
+        }
+        // OnDestroy may destroy more; those go in this same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject o:
+                    o.DestroyImmediate();
+                    break;
+                case Component c when !c.IsDestroyed:
+                    c.SceneObject.DestroyComponentImmediate(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+}

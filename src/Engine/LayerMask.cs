@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>A set of the 32 scene-object layers as bits (bit n = layer n).</summary>
+public readonly record struct LayerMask(int Value)
+{
+    public static readonly LayerMask Everything = new(-1);
+    public static readonly LayerMask Nothing = new(0);
+
+    public bool Contains(int layer) => (Value & (1 << layer)) != 0;
+
+    public static LayerMask Of(params int[] layers)
+    {
+        var v = 0;
+        foreach (var l in layers)
+        {
+            v |= 1 << l;
+        }
+        return new LayerMask(v);
+    }
+
+    public static implicit operator int(LayerMask m) => m.Value;
+
+    public static implicit operator LayerMask(int v) => new(v);
+}

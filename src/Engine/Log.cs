@@ -1,0 +1,87 @@
+namespace Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, string? StackTrace);
+
+/// <summary>
+/// The engine's diagnostic log: plain lines to standard error with three levels. Tests capture the lines
+/// of their own thread with <see cref="Capture"/>.
+/// </summary>
+public static class Log
+{
+    [ThreadStatic]
+    private static List<LogEntry>? _capture;
+
+    private static readonly Lock _writeLock = new();
+
+    /// <summary>When false, lines are only captured, not written (tests, tools).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message, null);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+
+    public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>Logs an error with the exception's message and stack trace.</summary>
+    public static void Exception(Exception e) => Write(LogLevel.Error, e.Message, e.StackTrace ?? Environment.StackTrace);
+
+    /// <summary>Logs an error line with the current stack trace.</summary>
+    public static void ErrorWithStack(string message) => Write(LogLevel.Error, message, Environment.StackTrace);
+
+    /// <summary>Starts capturing this thread's lines until the returned scope is disposed.</summary>
+    public static CaptureScope Capture()
+    {
+        var previous = _capture;
+        _capture = [];
+        return new CaptureScope(_capture, previous);
+    }
+
+    private static void Write(LogLevel level, string message, string? stack)
+    {
+        _capture?.Add(new LogEntry(level, message, stack));
+        if (!WriteToConsole)
+        {
+            return;
+        }
+        var prefix = level switch
+        {
+            LogLevel.Warning => "[warn] ",
+            LogLevel.Error => "[error] ",
+            _ => "[info] ",
+        };
+        lock (_writeLock)
+        {
+            Console.Error.WriteLine(prefix + message);
+            if (stack != null)
+            {
+                Console.Error.WriteLine(stack);
+            }
+        }
+    }
+
+    /// <summary>The lines captured on one thread; disposing restores the previous capture.</summary>
+    public sealed class CaptureScope : IDisposable
+    {
+        private readonly List<LogEntry>? _previous;
+
+        internal CaptureScope(List<LogEntry> entries, List<LogEntry>? previous)
+        {
+            Entries = entries;
+            _previous = previous;
+        }
+
+        public List<LogEntry> Entries { get; }
+
+        public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+        public void Dispose() => _capture = _previous;
+    }
+}

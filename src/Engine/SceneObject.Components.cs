@@ -1,0 +1,296 @@
+namespace Engine;
+
+public sealed partial class SceneObject
+{
+    /// <summary>Adds a new component; on a live, active object it is awoken and enabled at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds a new component of a runtime type (which needs a public parameterless constructor).</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
+        }
+        var c = (Component)Activator.CreateInstance(type)!;
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Attaches an already built component instance (used by readers and cloning).</summary>
+    public void AttachComponent(Component c)
+    {
+        if (_destroyed)
+        {
+            throw new InvalidOperationException($"'{_name}' is destroyed");
+        }
+        c.Attach(this);
+        _components.Add(c);
+        RefreshComponentState(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c._destroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c._destroyed)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>Every component of that type on this object, appended to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c._destroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>First component of that type on this object or a descendant (depth first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            if (!includeInactive && !child._activeSelf)
+            {
+                continue;
+            }
+            var r = child.GetComponentInChildren<T>(includeInactive);
+            if (r != null)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of that type in the subtree, depth first, appended to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+        GetComponents(results);
+        foreach (var child in _children)
+        {
+            child.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>First component of that type on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o._parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Calls a method by name on every enabled behaviour of this object; returns whether any took it.</summary>
+    public bool SendMessage(string method, object? argument = null) => MessageDispatcher.Send(this, method, argument, requireReceiver: false);
+
+    /// <summary>Destroys the object at the end of the frame (at once if it is not in a running scene).</summary>
+    public void Destroy()
+    {
+        if (_destroyed || _pendingDestroy)
+        {
+            return;
+        }
+        var host = Host;
+        if (host == null)
+        {
+            DestroyImmediate();
+            return;
+        }
+        _pendingDestroy = true;
+        host.QueueDestroy(this);
+    }
+
+    /// <summary>Destroys the object after some seconds of game time.</summary>
+    public void DestroyAfter(float seconds)
+    {
+        var host = Host;
+        if (host == null || seconds <= 0)
+        {
+            Destroy();
+            return;
+        }
+        host.QueueDestroy(this, seconds);
+    }
+
+    /// <summary>Destroys the object now: OnDisable, then OnDestroy, for the whole subtree, then detaches it.</summary>
+    public void DestroyImmediate()
+    {
+        if (_destroyed)
+        {
+            return;
+        }
+        DisableTree();
+        DestroyTree();
+        DetachFromParentOrScene();
+        _parent = null;
+        _scene = null;
+    }
+
+    private void DisableTree()
+    {
+        _pendingDestroy = true;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c._enableCalled)
+            {
+                c._enableCalled = false;
+                var h = c.RegisteredHost;
+                h?.Unregister(c);
+                if (h != null)
+                {
+                    h.Invoke(c, static x => x.OnDisable());
+                }
+                else
+                {
+                    c.OnDisable();
+                }
+            }
+            if (c is Behaviour b)
+            {
+                b.StopAllSequences();
+            }
+        }
+        foreach (var child in _children.ToArray())
+        {
+            child.DisableTree();
+        }
+    }
+
+    private void DestroyTree()
+    {
+        _destroyed = true;
+        var host = _scene?.Host;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c._destroyed)
+            {
+                continue;
+            }
+            c._destroyed = true;
+            if (c._awoken)
+            {
+                if (host != null)
+                {
+                    host.Invoke(c, static x => x.OnDestroy());
+                }
+                else
+                {
+                    c.OnDestroy();
+                }
+            }
+        }
+        foreach (var child in _children.ToArray())
+        {
+            child.DestroyTree();
+        }
+        host?.OnObjectDestroyed(this);
+    }
+
+    /// <summary>Removes a component at the end of the frame (at once outside a running scene).</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c._destroyed || c._pendingDestroy)
+        {
+            return;
+        }
+        var host = Host;
+        if (host == null)
+        {
+            DestroyComponentImmediate(c);
+            return;
+        }
+        c._pendingDestroy = true;
+        host.QueueDestroy(c);
+    }
+
+    public void DestroyComponentImmediate(Component c)
+    {
+        if (c._destroyed)
+        {
+            return;
+        }
+        if (c._enableCalled)
+        {
+            c._enableCalled = false;
+            c.RegisteredHost?.Unregister(c);
+            c.OnDisable();
+        }
+        if (c is Behaviour b)
+        {
+            b.StopAllSequences();
+        }
+        c._destroyed = true;
+        if (c._awoken)
+        {
+            c.OnDestroy();
+        }
+        _components.Remove(c);
+    }
+}

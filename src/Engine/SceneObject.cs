@@ -1,0 +1,312 @@
+using Engine.Hosting;
+using Engine.Scenes;
+
+namespace Engine;
+
+/// <summary>
+/// A node of a scene: name, layer (0..31), tag, active flag, parent and children, a <see cref="Transform"/>
+/// and components. An object outside any loaded scene (a prefab template) runs no hooks; it comes alive
+/// when it is added to a loaded scene or parented under a live object.
+/// </summary>
+public sealed partial class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private string _name;
+    private int _layer;
+    private bool _activeSelf = true;
+    private SceneObject? _parent;
+    private Scene? _scene;
+    private bool _destroyed;
+    private bool _pendingDestroy;
+
+    public SceneObject(string name = "Object")
+    {
+        _name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name
+    {
+        get => _name;
+        set => _name = value ?? string.Empty;
+    }
+
+    /// <summary>Layer 0..31; decides which cameras draw it and what it collides with and is found by.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "layer must be 0..31");
+            }
+            if (_layer == value)
+            {
+                return;
+            }
+            _layer = value;
+            LayerChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Raised when <see cref="Layer"/> changes (physics re-filters the object's colliders).</summary>
+    public event Action<SceneObject>? LayerChanged;
+
+    public string Tag { get; set; } = "Untagged";
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object belongs to, or null for a template.</summary>
+    public Scene? Scene => _scene;
+
+    /// <summary>The host of the object's scene while the scene is loaded.</summary>
+    public GameHost? Host => _scene is { IsLoaded: true } s ? s.Host : null;
+
+    /// <summary>In a loaded scene and not destroyed.</summary>
+    public bool IsLive => !_destroyed && _scene is { IsLoaded: true };
+
+    public bool IsDestroyed => _destroyed;
+
+    /// <summary>Alive and not yet queued for destruction (the game's "is this object still there" test).</summary>
+    public static bool IsAlive(SceneObject? obj) => obj is { _destroyed: false, _pendingDestroy: false };
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o._parent)
+            {
+                if (!o._activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Activates or deactivates the object; hooks of the subtree follow.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        _activeSelf = active;
+        RefreshTree();
+    }
+
+    /// <summary>A descendant by slash path relative to this object ("Pelvis/Spine/Arm_L"), or null.</summary>
+    public SceneObject? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return this;
+        }
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var c in current._children)
+            {
+                if (c._name == part && !c._destroyed)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of the subtree (this object included) for the first object of that name.</summary>
+    public SceneObject? FindDeep(string name)
+    {
+        if (_name == name)
+        {
+            return this;
+        }
+        foreach (var c in _children)
+        {
+            var r = c.FindDeep(name);
+            if (r != null)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Slash path from the root of this object's tree.</summary>
+    public string GetPath() => _parent == null ? _name : _parent.GetPath() + "/" + _name;
+
+    /// <summary>Moves the object under a new parent (null: a root of its scene).</summary>
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"cannot parent '{_name}' under its own descendant '{parent!._name}'");
+            }
+        }
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        var scale = Transform.LossyScale;
+
+        DetachFromParentOrScene();
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            SetSceneRecursive(parent._scene);
+        }
+        else
+        {
+            _scene?.AddRoot(this);
+        }
+
+        if (worldPositionStays)
+        {
+            Transform.Position = pos;
+            Transform.Rotation = rot;
+            var ps = parent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
+            Transform.LocalScale = new System.Numerics.Vector3(
+                ps.X == 0 ? scale.X : scale.X / ps.X,
+                ps.Y == 0 ? scale.Y : scale.Y / ps.Y,
+                ps.Z == 0 ? scale.Z : scale.Z / ps.Z);
+        }
+        RefreshTree();
+    }
+
+    /// <summary>Makes this object a root of <paramref name="scene"/> (it comes alive if the scene is loaded).</summary>
+    public void MoveToScene(Scene scene)
+    {
+        if (_parent != null)
+        {
+            DetachFromParentOrScene();
+            _parent = null;
+        }
+        else if (_scene == scene)
+        {
+            return;
+        }
+        else
+        {
+            _scene?.RemoveRoot(this);
+        }
+        SetSceneRecursive(scene);
+        scene.AddRoot(this);
+        RefreshTree();
+    }
+
+    private void DetachFromParentOrScene()
+    {
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+        }
+        else
+        {
+            _scene?.RemoveRoot(this);
+        }
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        _scene = scene;
+        foreach (var c in _children)
+        {
+            c.SetSceneRecursive(scene);
+        }
+    }
+
+    /// <summary>Re-evaluates the lifecycle state of every component in the subtree.</summary>
+    internal void RefreshTree()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            RefreshComponentState(_components[i]);
+        }
+        if (_children.Count == 0)
+        {
+            return;
+        }
+        foreach (var c in _children.ToArray())
+        {
+            if (c._parent == this)
+            {
+                c.RefreshTree();
+            }
+        }
+    }
+
+    internal void RefreshComponentState(Component c)
+    {
+        if (c._destroyed)
+        {
+            return;
+        }
+        var host = Host;
+        var objActive = host != null && ActiveInHierarchy && !_destroyed;
+        if (objActive && !c._awoken)
+        {
+            c._awoken = true;
+            host!.Invoke(c, static x => x.Awake());
+            if (c._destroyed)
+            {
+                return;
+            }
+            host = Host;
+            objActive = host != null && ActiveInHierarchy && !_destroyed;
+        }
+        var want = objActive && c.Enabled;
+        if (want && !c._enableCalled)
+        {
+            c._enableCalled = true;
+            host!.Register(c);
+            host.Invoke(c, static x => x.OnEnable());
+        }
+        else if (!want && c._enableCalled)
+        {
+            c._enableCalled = false;
+            var h = c.RegisteredHost;
+            h?.Unregister(c);
+            if (h != null)
+            {
+                h.Invoke(c, static x => x.OnDisable());
+            }
+            else
+            {
+                c.OnDisable();
+            }
+        }
+        if (!objActive && c is Behaviour b)
+        {
+            b.StopAllSequences();
+        }
+    }
+
+    public override string ToString() => $"SceneObject({GetPath()})";
+}

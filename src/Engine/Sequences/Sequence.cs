@@ -1,0 +1,114 @@
+using System.Collections;
+using Engine.Hosting;
+
+namespace Engine.Sequences;
+
+/// <summary>A running timed sequence owned by a behaviour. Yield it from another sequence to wait for its end.</summary>
+public sealed class Sequence
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private Wait? _wait;
+    private Sequence? _waitFor;
+    private int _lastStepFrame = -1;
+
+    internal Sequence(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Push(routine);
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>False once it has run to its end, thrown, or been stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Ends the sequence; it is not resumed again.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+        IsRunning = false;
+        _stack.Clear();
+        Owner.SequenceEnded(this);
+    }
+
+    /// <summary>Resumes if what it waits for is done. Runs at most once per frame.</summary>
+    internal void Tick(GameHost host)
+    {
+        if (!IsRunning || _lastStepFrame == host.Time.FrameCount)
+        {
+            return;
+        }
+        if (_wait != null && _wait.KeepWaiting(host))
+        {
+            return;
+        }
+        if (_waitFor is { IsRunning: true })
+        {
+            return;
+        }
+        Step(host);
+    }
+
+    internal void Step(GameHost host)
+    {
+        _lastStepFrame = host.Time.FrameCount;
+        _wait = null;
+        _waitFor = null;
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                Stop();
+                if (host.RethrowExceptions)
+                {
+                    throw;
+                }
+                return;
+            }
+            if (!IsRunning)
+            {
+                return;
+            }
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case Wait w:
+                    _wait = w;
+                    w.Begin(host);
+                    return;
+                case Sequence s:
+                    if (s.IsRunning)
+                    {
+                        _waitFor = s;
+                        return;
+                    }
+                    continue;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+        if (IsRunning)
+        {
+            Stop();
+        }
+    }
+}
