@@ -1,0 +1,30 @@
+namespace Data;
+
+/// <summary>
+/// One master-data cache: records by key until the next scene load, when <see cref="DataManager.ClearCache"/>
+/// empties every cache at once. A failed read caches nothing.
+/// </summary>
+public sealed class MasterDataCache<T> where T : class
+{
+    private readonly Dictionary<string, T> _items = new(StringComparer.Ordinal);
+
+    public MasterDataCache() => DataManager.RegisterCache(Clear);
+
+    public int Count => _items.Count;
+
+    public bool TryGet(string key, out T value) => _items.TryGetValue(key, out value!);
+
+    /// <summary>The cached record, or the one <paramref name="read"/> builds (cached only if it returns).</summary>
+    public T Get(string key, Func<string, T> read)
+    {
+        if (_items.TryGetValue(key, out var v))
+        {
+            return v;
+        }
+        v = read(key);
+        _items[key] = v;
+        return v;
+    }
+
+    public void Clear() => _items.Clear();
+}
