@@ -150,7 +150,7 @@ public class QueryTests
             {
                 f.World.OverlapSphere(new Vector3(i % 10, 0f, 3f), 2.5f, LayerMask.Everything, colliders);
                 f.World.RaycastAll(new Vector3(-1f, 0f, i % 10), Vector3.UnitX, 20f, LayerMask.Everything, hits);
-                f.World.CapsuleCastAll(new Vector3(-2f, -0.2f, i % 10), new Vector3(-2f, 0.2f, i % 10), 0.3f, Vector3.UnitX, 20f, walls, hits);
+                f.World.CapsuleCastAll(new Vector3(-2f, -0.2f, i % 5 * 2f), new Vector3(-2f, 0.2f, i % 5 * 2f), 0.3f, Vector3.UnitX, 20f, walls, hits);
             }
         }
         Run();
