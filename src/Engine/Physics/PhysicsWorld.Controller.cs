@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
             var moved = false;
             foreach (var proxy in _candidates)
             {
-                if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } || !MayCollide(self, e))
+                if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } || e.IsDynamic || !MayCollide(self, e))
                 {
                     continue;
                 }

@@ -218,7 +218,8 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            if (controller != null ? col.IsTrigger || !MayCollide(controller, e) : !AcceptProxy(proxy))
+            // Controllers shove dynamic bodies through contacts rather than stopping at them.
+            if (controller != null ? col.IsTrigger || e.IsDynamic || !MayCollide(controller, e) : !AcceptProxy(proxy))
             {
                 continue;
             }
