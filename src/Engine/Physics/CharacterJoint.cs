@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// null) with a twist about <see cref="Axis"/> limited to [<see cref="LowTwistLimit"/>, <see cref="HighTwistLimit"/>]
 /// and a swing cone limited to <see cref="Swing1Limit"/> about <see cref="SwingAxis"/> and <see cref="Swing2Limit"/>
 /// about the axis perpendicular to both. Axes and anchor are in this object's local space; the pose at the time
-/// the joint is made is its rest pose. Bodies joined this way (directly or through a chain) never collide.
+/// the joint is made (at the first physics step after it is enabled or changed) is its rest pose. Bodies joined this way (directly or through a chain) never collide.
 /// </summary>
 public sealed class CharacterJoint : Component
 {
@@ -20,24 +20,69 @@ public sealed class CharacterJoint : Component
     private BodyEntry? _b;
     internal PhysicsWorld? World;
 
-    public Rigidbody? ConnectedBody { get; set; }
+    private Rigidbody? _connectedBody;
+    private Vector3 _anchor;
+    private Vector3 _axis = Vector3.UnitX;
+    private Vector3 _swingAxis = Vector3.UnitY;
+    private SoftJointLimit _lowTwist = new(-20f);
+    private SoftJointLimit _highTwist = new(70f);
+    private SoftJointLimit _swing1 = new(40f);
+    private SoftJointLimit _swing2 = new(40f);
+
+    /// <summary>The partner body; null joins this body to the world.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => _connectedBody;
+        set { _connectedBody = value; Changed(); }
+    }
 
     /// <summary>Joint point in local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set { _anchor = value; Changed(); }
+    }
 
     /// <summary>Twist axis in local space.</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitX;
+    public Vector3 Axis
+    {
+        get => _axis;
+        set { _axis = value; Changed(); }
+    }
 
     /// <summary>Axis of the first swing limit, in local space.</summary>
-    public Vector3 SwingAxis { get; set; } = Vector3.UnitY;
+    public Vector3 SwingAxis
+    {
+        get => _swingAxis;
+        set { _swingAxis = value; Changed(); }
+    }
 
-    public SoftJointLimit LowTwistLimit { get; set; } = new(-20f);
+    public SoftJointLimit LowTwistLimit
+    {
+        get => _lowTwist;
+        set { _lowTwist = value; Changed(); }
+    }
 
-    public SoftJointLimit HighTwistLimit { get; set; } = new(70f);
+    public SoftJointLimit HighTwistLimit
+    {
+        get => _highTwist;
+        set { _highTwist = value; Changed(); }
+    }
 
-    public SoftJointLimit Swing1Limit { get; set; } = new(40f);
+    public SoftJointLimit Swing1Limit
+    {
+        get => _swing1;
+        set { _swing1 = value; Changed(); }
+    }
 
-    public SoftJointLimit Swing2Limit { get; set; } = new(40f);
+    public SoftJointLimit Swing2Limit
+    {
+        get => _swing2;
+        set { _swing2 = value; Changed(); }
+    }
+
+    /// <summary>A joint already made is remade (from the current pose) at the next step.</summary>
+    private void Changed() => World?.ReconnectJoint(this);
 
     /// <summary>True once the constraint exists in the world (both bodies registered).</summary>
     public bool IsConnected => _socket != null;

@@ -11,7 +11,18 @@ public sealed partial class PhysicsWorld
             return;
         }
         _joints.Add(j);
-        if (!j.TryConnect(this))
+        // Made at the next step: the code that added the joint sets its partner and limits after enabling it.
+        _pendingJoints.Add(j);
+    }
+
+    internal void ReconnectJoint(CharacterJoint j)
+    {
+        if (!_joints.Contains(j))
+        {
+            return;
+        }
+        j.Disconnect(this, true);
+        if (!_pendingJoints.Contains(j))
         {
             _pendingJoints.Add(j);
         }
@@ -30,11 +41,12 @@ public sealed partial class PhysicsWorld
 
     private void RetryJoints()
     {
-        for (var i = _pendingJoints.Count - 1; i >= 0; i--)
+        for (var i = 0; i < _pendingJoints.Count; i++)
         {
             if (_pendingJoints[i].TryConnect(this))
             {
                 _pendingJoints.RemoveAt(i);
+                i--;
             }
         }
     }
