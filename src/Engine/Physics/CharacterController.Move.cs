@@ -122,7 +122,6 @@ public sealed partial class CharacterController
         CollisionFlags = flags;
         var end = p - centre;
         t.Position = end;
-        e.Body.Position = end;
         var dt = Host?.Time.DeltaTime ?? 0f;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         return flags;

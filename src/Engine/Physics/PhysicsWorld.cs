@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : HostSystem
         _world = new JWorld
         {
             BroadPhaseFilter = new LayerFilter(this),
-            SubstepCount = 4,
+            SubstepCount = 2,
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         _rayPre = RayPre;
@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld : HostSystem
         set => _world.Gravity = value;
     }
 
-    /// <summary>Solver substeps per fixed step; more keeps joints stiffer at a higher cost.</summary>
+    /// <summary>Solver substeps per fixed step (2 by default); 4 halves joint stretch under hard hits at about 1.5x the step cost.</summary>
     public int SubstepCount
     {
         get => _world.SubstepCount;
@@ -339,16 +339,24 @@ public sealed partial class PhysicsWorld : HostSystem
                 continue;
             }
             var body = e.Body;
-            if (e.IsKinematic)
+            var delta = pos - e.SyncedPosition;
+            // A kinematic body moves by velocity so it pushes what it walks into (and its bounds are updated
+            // once, by the step); a jump across the map is a teleport, not a shove.
+            if (e.IsKinematic && delta.LengthSquared() < 4f && rot == e.SyncedRotation)
             {
-                var delta = pos - e.SyncedPosition;
-                // Pushes what it walks into; a jump across the map is a teleport, not a shove.
-                body.Velocity = delta.LengthSquared() < 4f ? delta / dt : Vector3.Zero;
+                body.Velocity = delta / dt;
                 e.KinematicTarget = pos;
                 e.HasKinematicTarget = true;
             }
-            body.Position = pos;
-            body.Orientation = rot;
+            else
+            {
+                if (e.IsKinematic)
+                {
+                    body.Velocity = Vector3.Zero;
+                }
+                body.Position = pos;
+                body.Orientation = rot;
+            }
             e.SyncedPosition = pos;
             e.SyncedRotation = rot;
         }
@@ -367,8 +375,13 @@ public sealed partial class PhysicsWorld : HostSystem
             if (e.HasKinematicTarget)
             {
                 e.HasKinematicTarget = false;
-                e.Body.Position = e.KinematicTarget;
-                e.Body.Velocity = default;
+                var body = e.Body;
+                body.Velocity = default;
+                // Integration lands within rounding of the target; only a body that was held up gets put there.
+                if (Vector3.DistanceSquared(body.Position, e.KinematicTarget) > 1e-8f)
+                {
+                    body.Position = e.KinematicTarget;
+                }
             }
         }
         for (var i = 0; i < _dynamicByDepth.Count; i++)

@@ -32,7 +32,7 @@ public class RigidbodyTests
             Assert.True(b.Velocity.Length() < 0.3f, $"{b.Name} still moving at {b.Velocity}");
             Assert.True(Vector3.Distance(p, r.Bodies[0].Transform.Position) < 1.5f, $"{b.Name} flew off");
         }
-        Assert.True(worstGap < 0.08f, $"joint stretched by {worstGap}");
+        Assert.True(worstGap < 0.06f, $"joint stretched by {worstGap}");
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class RigidbodyTests
         kinematic.MovePosition(new Vector3(3f, 4f, 0f));
         f.Steps(1);
         Assert.Equal(new Vector3(3f, 4f, 0f), kinematic.Transform.Position);
-        Assert.Equal(new Vector3(3f, 4f, 0f), (Vector3)f.World.EntryOf(kinematic.SceneObject)!.Body.Position);
+        Assert.True(Vector3.Distance(new Vector3(3f, 4f, 0f), f.World.EntryOf(kinematic.SceneObject)!.Body.Position) < 1e-4f);
     }
 
     [Fact]
