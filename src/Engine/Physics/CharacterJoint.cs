@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// about the axis perpendicular to both. Axes and anchor are in this object's local space; the pose at the time
 /// the joint is made (at the first physics step after it is enabled or changed) is its rest pose. Bodies joined this way (directly or through a chain) never collide.
 /// </summary>
-public sealed class CharacterJoint : Component
+public sealed partial class CharacterJoint : Component
 {
     private BallSocket? _socket;
     private TwistAngle? _twist;
