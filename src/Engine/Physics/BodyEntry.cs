@@ -37,6 +37,7 @@ internal sealed class BodyEntry
     public int Depth;
 
     public bool Dirty = true;
+    public Vector3 BuiltScale = Vector3.One;
     public bool Removed;
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation = Quaternion.Identity;

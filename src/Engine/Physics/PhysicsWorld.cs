@@ -225,6 +225,7 @@ public sealed partial class PhysicsWorld : HostSystem
         var body = e.Body;
         var t = e.Owner.Transform;
         var scale = t.LossyScale;
+        e.BuiltScale = scale;
         var dynamic = e.IsDynamic;
         var offset = Vector3.Zero;
         if (dynamic)
@@ -332,8 +333,13 @@ public sealed partial class PhysicsWorld : HostSystem
             {
                 continue;
             }
-            e.PoseFromTransform(out var pos, out var rot);
             e.SyncedVersion = t.Version;
+            if (t.LossyScale != e.BuiltScale)
+            {
+                Rebuild(e);
+                continue;
+            }
+            e.PoseFromTransform(out var pos, out var rot);
             if (pos == e.SyncedPosition && rot == e.SyncedRotation)
             {
                 continue;

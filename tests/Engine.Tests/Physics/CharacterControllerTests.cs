@@ -139,3 +139,18 @@ public class CharacterControllerTests
         Assert.True(box.Transform.Position.X > 2f, $"crate x {box.Transform.Position.X}");
     }
 }
+
+public class ColliderScaleTests
+{
+    [Fact]
+    public void ScalingAnObjectResizesItsCollidersAtTheNextStep()
+    {
+        var f = new PhysicsFixture();
+        var s = f.Sphere("s", Vector3.Zero, 0.5f, 3);
+        var hits = new List<Collider>();
+        Assert.Equal(0, f.World.OverlapSphere(new Vector3(1.2f, 0f, 0f), 0.1f, LayerMask.Of(3), hits));
+        s.Transform.LocalScale = new Vector3(3f);
+        f.Steps(1);
+        Assert.Equal(1, f.World.OverlapSphere(new Vector3(1.2f, 0f, 0f), 0.1f, LayerMask.Of(3), hits));
+    }
+}

@@ -145,3 +145,43 @@ public class TriggerTests
         protected internal override void OnCollisionEnter(Collision collision) => Contacts.Add(collision);
     }
 }
+
+public class LayerChangeTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChangingLayerOrMatrixAppliesToBodiesAlreadyTouching(bool viaMatrix)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var ball = f.Sphere("ball", new Vector3(0f, 0.5f, 0f), 0.5f, 12);
+        ball.SceneObject.AddComponent<Rigidbody>();
+        f.Steps(30);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+
+        if (viaMatrix)
+        {
+            f.World.IgnoreLayerCollision(8, 12);
+        }
+        else
+        {
+            f.World.IgnoreLayerCollision(8, 13);
+            ball.SceneObject.Layer = 13;
+        }
+        f.Steps(15);
+        var sunk = ball.Transform.Position.Y;
+        Assert.True(sunk < 0.2f, $"still resting at {sunk}");
+
+        if (viaMatrix)
+        {
+            f.World.IgnoreLayerCollision(8, 12, false);
+        }
+        else
+        {
+            ball.SceneObject.Layer = 12;
+        }
+        f.Steps(30);
+        Assert.True(ball.Transform.Position.Y > sunk - 0.3f, $"kept falling to {ball.Transform.Position.Y}");
+    }
+}
