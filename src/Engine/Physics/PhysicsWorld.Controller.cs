@@ -8,7 +8,10 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Nearest solid obstacle for a controller sweep; hits at the start and surfaces moved away from are ignored.</summary>
-    internal bool SweepController(BodyEntry self, float radius, float half, Vector3 centre, Vector3 dir, float maxDistance, out float distance, out Vector3 surfaceNormal)
+    internal bool SweepController(BodyEntry self, float radius, float half, Vector3 centre, Vector3 dir, float maxDistance, out float distance, out Vector3 surfaceNormal) =>
+        SweepController(self, radius, half, centre, dir, maxDistance, out distance, out surfaceNormal, out _);
+
+    internal bool SweepController(BodyEntry self, float radius, float half, Vector3 centre, Vector3 dir, float maxDistance, out float distance, out Vector3 surfaceNormal, out Vector3 point)
     {
         var ori = JQuaternion.Identity;
         JVector pos = centre;
@@ -19,6 +22,7 @@ public sealed partial class PhysicsWorld
         var best = float.MaxValue;
         var bestId = long.MaxValue;
         surfaceNormal = default;
+        point = default;
         foreach (var h in _hitScratch)
         {
             // Touching at the start or sliding away from a surface is not an obstacle.
@@ -31,11 +35,34 @@ public sealed partial class PhysicsWorld
                 best = h.Distance;
                 bestId = h.Collider.Id;
                 surfaceNormal = h.Normal;
+                point = h.Point;
             }
         }
         _hitScratch.Clear();
         distance = best == float.MaxValue ? 0f : best;
         return best != float.MaxValue;
+    }
+
+    private readonly List<RaycastHit> _probeHits = new();
+
+    /// <summary>The first solid, non-dynamic surface a controller would stand on below <paramref name="origin"/>.</summary>
+    internal bool GroundProbe(BodyEntry self, Vector3 origin, float length, out Vector3 point, out Vector3 normal)
+    {
+        RaycastAll(origin, -Vector3.UnitY, length, LayerMask.Everything, _probeHits, includeTriggers: false);
+        foreach (var h in _probeHits)
+        {
+            if (h.Collider.Entry is { } e && !e.IsDynamic && MayCollide(self, e))
+            {
+                point = h.Point;
+                normal = h.Normal;
+                _probeHits.Clear();
+                return true;
+            }
+        }
+        _probeHits.Clear();
+        point = default;
+        normal = default;
+        return false;
     }
 
     /// <summary>Pushes a controller capsule out of whatever solid it overlaps (after teleports or other bodies moving into it).</summary>

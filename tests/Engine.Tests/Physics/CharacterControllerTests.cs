@@ -154,3 +154,35 @@ public class ColliderScaleTests
         Assert.Equal(1, f.World.OverlapSphere(new Vector3(1.2f, 0f, 0f), 0.1f, LayerMask.Of(3), hits));
     }
 }
+
+public class StepOffsetTests
+{
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.5f, false)]
+    public void StepsOntoLedgesNoHigherThanTheStepOffset(float ledge, bool climbs)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("ledge", new Vector3(3f, ledge / 2f, 0f), new Vector3(2f, ledge, 4f), 8);
+        var cc = f.Character("chr", Vector3.Zero);
+        cc.StepOffset = 0.3f;
+        for (var i = 0; i < 80; i++)
+        {
+            cc.Move(new Vector3(2f, -9.8f, 0f) * PhysicsFixture.Dt);
+            f.Steps(1);
+        }
+        var p = cc.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.X > 2.5f, $"x {p.X}");
+            Assert.InRange(p.Y, ledge - 0.01f, ledge + 0.03f);
+            Assert.True(cc.IsGrounded);
+        }
+        else
+        {
+            Assert.InRange(p.X, 1.55f, 1.61f);
+            Assert.InRange(p.Y, 0f, 0.03f);
+        }
+    }
+}
