@@ -36,7 +36,6 @@ internal sealed class BodyEntry
     /// <summary>Depth in the object tree; parents write their pose back before their children.</summary>
     public int Depth;
 
-    public bool Dirty = true;
     public Vector3 BuiltScale = Vector3.One;
     public bool Removed;
     public Vector3 SyncedPosition;

@@ -23,7 +23,7 @@ public sealed partial class CharacterController
             t.Position = start + displacement;
             return CollisionFlags.None;
         }
-        if (e.Dirty || t.LossyScale != e.BuiltScale)
+        if (t.LossyScale != e.BuiltScale)
         {
             e.World.Rebuild(e);
         }

@@ -41,7 +41,7 @@ public abstract partial class Collider : Component
 
     internal Vector3 ScaledCenter(Vector3 scale) => _center * scale;
 
-    /// <summary>Shapes need rebuilding after a size change.</summary>
+    /// <summary>Rebuilds the shapes after a size change (at once, so queries right after see it).</summary>
     protected void MarkDirty() => Entry?.MarkDirty();
 
     protected internal override void OnEnable() => LiveHost.GetOrAddSystem<PhysicsWorld>().AddCollider(this);

@@ -92,7 +92,8 @@ public sealed partial class PhysicsWorld
             trig.PreviousPosition = pos;
             trig.HasPreviousPosition = true;
             var delta = pos - prev;
-            var moved = delta.LengthSquared() > 1e-12f;
+            // Sweep what moved this step; a jump of more than a few units is a teleport, not a flight.
+            var moved = delta.LengthSquared() is > 1e-12f and < 25f;
             _touching.Clear();
             _touchingSet.Clear();
             var layer = e.Owner.Layer;

@@ -24,7 +24,6 @@ public sealed partial class PhysicsWorld : HostSystem
     private long _nextId;
     private float _lastDt = 0.02f;
 
-    internal bool AnyDirty;
 
     public PhysicsWorld()
     {
@@ -221,7 +220,6 @@ public sealed partial class PhysicsWorld : HostSystem
     /// <summary>Rebuilds shapes, mass and motion type of a body from its components.</summary>
     internal void Rebuild(BodyEntry e)
     {
-        e.Dirty = false;
         var body = e.Body;
         var t = e.Owner.Transform;
         var scale = t.LossyScale;
@@ -306,17 +304,6 @@ public sealed partial class PhysicsWorld : HostSystem
 
     private void SyncBeforeStep(float dt)
     {
-        if (AnyDirty)
-        {
-            AnyDirty = false;
-            for (var i = 0; i < _entries.Count; i++)
-            {
-                if (_entries[i].Dirty)
-                {
-                    Rebuild(_entries[i]);
-                }
-            }
-        }
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
@@ -417,6 +404,4 @@ public sealed partial class PhysicsWorld : HostSystem
     internal long NewGroupId() => ++_nextId;
 
     internal static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
-
-    internal static bool IsShapeLive(RigidBodyShape s) => s.RigidBody != null;
 }
