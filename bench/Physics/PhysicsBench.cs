@@ -31,8 +31,10 @@ public static class PhysicsBench
         var stepTimes = new List<double>();
         var moveTimes = new List<double>();
         var sw = new Stopwatch();
+        long allocated = 0;
         for (var i = 0; i < Warmup + Samples; i++)
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             arena.MoveCharacters(Dt);
             var moves = sw.Elapsed.TotalMilliseconds;
@@ -44,6 +46,7 @@ public static class PhysicsBench
             {
                 stepTimes.Add(step);
                 moveTimes.Add(moves);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         }
 
@@ -83,6 +86,7 @@ public static class PhysicsBench
         Console.WriteLine($"physics: {world.BodyCount} bodies, {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {triggerEvents} trigger events, {found} query results");
         Console.WriteLine($"physics step (sync, Jitter step, contacts, triggers): median {Median(stepTimes):F3} ms, p95 {Percentile(stepTimes, 0.95):F3} ms");
         Console.WriteLine($"20 character moves: median {Median(moveTimes):F3} ms");
+        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {allocated / (double)Samples:F0} bytes");
         Console.WriteLine($"1000 sphere overlaps: median {Median(overlapTimes):F3} ms ({Median(overlapTimes):F3} us each)");
         Console.WriteLine($"1000 all-hit rays: median {Median(rayTimes):F3} ms ({Median(rayTimes):F3} us each)");
         Console.WriteLine($"1000 all-hit capsule sweeps: median {Median(sweepTimes):F3} ms ({Median(sweepTimes):F3} us each)");
