@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         _pendingJoints.Remove(j);
-        j.Disconnect(this, true);
+        // After shutdown the Jitter world is gone, and the constraints with it.
+        j.Disconnect(this, !_shutDown);
         j.World = null;
     }
 

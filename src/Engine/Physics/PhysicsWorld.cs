@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld : HostSystem
     /// <summary>One physics step: follow moved transforms, integrate, write dynamic poses back, raise contact and trigger hooks.</summary>
     public void Step(float dt)
     {
-        if (dt <= 0f)
+        if (dt <= 0f || _shutDown)
         {
             return;
         }
@@ -86,8 +86,11 @@ public sealed partial class PhysicsWorld : HostSystem
 
     protected internal override void Shutdown()
     {
+        _shutDown = true;
         _world.Dispose();
     }
+
+    private bool _shutDown;
 
     internal BodyEntry GetOrCreateEntry(SceneObject owner)
     {
@@ -113,6 +116,10 @@ public sealed partial class PhysicsWorld : HostSystem
     private void DestroyEntry(BodyEntry e)
     {
         e.Removed = true;
+        if (_shutDown)
+        {
+            return;
+        }
         e.Owner.LayerChanged -= OnLayerChanged;
         ReleaseJointsOf(e);
         ForgetContacts(e);
@@ -140,7 +147,7 @@ public sealed partial class PhysicsWorld : HostSystem
 
     internal void AddCollider(Collider c)
     {
-        if (c.Entry != null)
+        if (c.Entry != null || _shutDown)
         {
             return;
         }
@@ -160,6 +167,11 @@ public sealed partial class PhysicsWorld : HostSystem
         var e = c.Entry;
         if (e == null)
         {
+            return;
+        }
+        if (_shutDown)
+        {
+            c.Entry = null;
             return;
         }
         ForgetTriggerPairs(c);
@@ -187,7 +199,7 @@ public sealed partial class PhysicsWorld : HostSystem
 
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (rb.Entry != null)
+        if (rb.Entry != null || _shutDown)
         {
             return;
         }
@@ -203,6 +215,11 @@ public sealed partial class PhysicsWorld : HostSystem
         var e = rb.Entry;
         if (e == null)
         {
+            return;
+        }
+        if (_shutDown)
+        {
+            rb.Entry = null;
             return;
         }
         rb.Entry = null;

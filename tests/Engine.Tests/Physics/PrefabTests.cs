@@ -97,3 +97,17 @@ public sealed class PrefabTests : IDisposable
         }
     }
 }
+
+public class ShutdownTests
+{
+    [Fact]
+    public void DestroyingObjectsAfterShutdownIsHarmless()
+    {
+        var f = new PhysicsFixture();
+        var r = new Ragdoll(f, Vector3.Zero);
+        f.Steps(2);
+        f.Host.Shutdown();
+        r.Root.DestroyImmediate();
+        Assert.All(r.Bodies, b => Assert.Null(b.SceneObject.GetComponent<Collider>()?.World));
+    }
+}
