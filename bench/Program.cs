@@ -1,25 +1,25 @@
 namespace Bench;
 
-/// <summary>Headless performance harness: `dotnet run -c Release --project bench -- [name ...]` (no name: all).</summary>
+/// <summary>Headless performance harness: `dotnet run -c Release --project bench -- name [arguments]`.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Action> _entries = new()
+    private static readonly Dictionary<string, Func<string[], int>> _entries = new()
     {
-        ["core"] = Core.CoreBench.Run,
+        ["core"] = _ =>
+        {
+            Core.CoreBench.Run();
+            return 0;
+        },
+        ["physics"] = Physics.PhysicsBench.Run,
     };
 
     public static int Main(string[] args)
     {
-        var names = args.Length == 0 ? _entries.Keys.ToArray() : args;
-        foreach (var name in names)
+        if (args.Length == 0 || !_entries.TryGetValue(args[0], out var entry))
         {
-            if (!_entries.TryGetValue(name, out var run))
-            {
-                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", _entries.Keys)}");
-                return 2;
-            }
-            run();
+            Console.Error.WriteLine($"usage: Ironvale.Bench <{string.Join('|', _entries.Keys)}> [arguments]");
+            return 2;
         }
-        return 0;
+        return entry(args[1..]);
     }
 }

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Bench.Physics;
+
+/// <summary>
+/// One arena's worth of physics: 200 static boxes, 20 walking characters, 50 moving triggers, 3 ragdolls.
+/// Prints medians of the physics step (with contact and trigger processing), of the character moves, and of
+/// 1000 sphere overlaps, 1000 all-hit rays and 1000 all-hit capsule sweeps.
+/// </summary>
+public static class PhysicsBench
+{
+    private const float Dt = 0.02f;
+    private const int Warmup = 100;
+    private const int Samples = 1000;
+
+    /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
+    public static int Run(string[] args)
+    {
+        Engine.Random.InitState(7);
+        var host = GameHost.CreateHeadless();
+        var world = host.GetOrAddSystem<PhysicsWorld>();
+        if (args.Length > 0)
+        {
+            world.SubstepCount = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var arena = new Arena(host);
+        var stepTimes = new List<double>();
+        var moveTimes = new List<double>();
+        var sw = new Stopwatch();
+        long allocated = 0;
+        for (var i = 0; i < Warmup + Samples; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            arena.MoveCharacters(Dt);
+            var moves = sw.Elapsed.TotalMilliseconds;
+            arena.MoveTriggers(Dt);
+            sw.Restart();
+            world.Step(Dt);
+            var step = sw.Elapsed.TotalMilliseconds;
+            if (i >= Warmup)
+            {
+                stepTimes.Add(step);
+                moveTimes.Add(moves);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+        }
+
+        var colliders = new List<Collider>();
+        var hits = new List<RaycastHit>();
+        var characters = LayerMask.Of(Arena.CharacterLayer);
+        var points = Enumerable.Range(0, 1000).Select(_ => new Vector3(Engine.Random.Range(-20f, 20f), 1f, Engine.Random.Range(-20f, 20f))).ToArray();
+        var dirs = Enumerable.Range(0, 1000).Select(_ => Vector3.Normalize(new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-0.2f, 0.2f), Engine.Random.Range(-1f, 1f)))).ToArray();
+        var overlapTimes = new List<double>();
+        var rayTimes = new List<double>();
+        var sweepTimes = new List<double>();
+        long found = 0;
+        for (var round = 0; round < 25; round++)
+        {
+            sw.Restart();
+            for (var i = 0; i < 1000; i++)
+            {
+                found += world.OverlapSphere(points[i], 3f, characters, colliders);
+            }
+            overlapTimes.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+            for (var i = 0; i < 1000; i++)
+            {
+                found += world.RaycastAll(points[i], dirs[i], 20f, LayerMask.Everything, hits);
+            }
+            rayTimes.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+            for (var i = 0; i < 1000; i++)
+            {
+                var p = points[i];
+                found += world.CapsuleCastAll(p, p + new Vector3(0f, 1f, 0f), 0.5f, dirs[i], 5f, characters, hits);
+            }
+            sweepTimes.Add(sw.Elapsed.TotalMilliseconds);
+        }
+
+        var triggerEvents = arena.TriggerEvents;
+        Console.WriteLine($"physics: {world.BodyCount} bodies, {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {triggerEvents} trigger events, {found} query results");
+        Console.WriteLine($"physics step (sync, Jitter step, contacts, triggers): median {Median(stepTimes):F3} ms, p95 {Percentile(stepTimes, 0.95):F3} ms");
+        Console.WriteLine($"20 character moves: median {Median(moveTimes):F3} ms");
+        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {allocated / (double)Samples:F0} bytes");
+        Console.WriteLine($"1000 sphere overlaps: median {Median(overlapTimes):F3} ms ({Median(overlapTimes):F3} us each)");
+        Console.WriteLine($"1000 all-hit rays: median {Median(rayTimes):F3} ms ({Median(rayTimes):F3} us each)");
+        Console.WriteLine($"1000 all-hit capsule sweeps: median {Median(sweepTimes):F3} ms ({Median(sweepTimes):F3} us each)");
+        return 0;
+    }
+
+    private static double Median(List<double> v) => Percentile(v, 0.5);
+
+    private static double Percentile(List<double> v, double q)
+    {
+        var s = v.OrderBy(x => x).ToList();
+        return s[(int)Math.Min(s.Count - 1, Math.Round(q * (s.Count - 1)))];
+    }
+}
