@@ -52,10 +52,13 @@ internal sealed class BodyEntry
 
     public bool IsEmpty => Colliders.Count == 0 && Rigidbody == null;
 
+    /// <summary>A component changed a size or mass: rebuild now so queries made right after see it.</summary>
     public void MarkDirty()
     {
-        Dirty = true;
-        World.AnyDirty = true;
+        if (!Removed)
+        {
+            World.Rebuild(this);
+        }
     }
 
     /// <summary>World pose the body should have for the object's current transform.</summary>

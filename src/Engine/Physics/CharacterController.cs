@@ -7,7 +7,8 @@ namespace Engine.Physics;
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it collides with and slides along walls and floors, climbs
 /// slopes up to <see cref="SlopeLimit"/> degrees, stops at steeper ones and never tips over. It is a kinematic
-/// body for everything else (other controllers are solid to it, dynamic bodies are pushed). The capsule is
+/// body for everything else: static and kinematic colliders and other controllers stop it, dynamic bodies do
+/// not stop it but are shoved aside through contacts. The capsule is
 /// <see cref="Height"/> tall (caps included) with <see cref="Radius"/>, centred on <see cref="Collider.Center"/>
 /// (local offset, not rotated with the object; scaled by the object's scale).
 /// </summary>

@@ -6,7 +6,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A static triangle mesh (map geometry) from <see cref="Vertices"/> in local space and <see cref="Indices"/>
-/// (three per triangle, counter-clockwise seen from the solid side's outside). Rays hit the front faces only.
+/// (three per triangle; the front face is the side cross(b - a, c - a) points to). Rays hit the front faces only.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -7,62 +7,35 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private BodyEntry? _ccSelf;
-    private JVector _ccDir;
-    private float _ccBest;
-    private long _ccBestId;
-    private JVector _ccBestNormal;
-    private DynamicTree.SweepCastFilterPre? _ccPre;
-    private DynamicTree.SweepCastFilterPost? _ccPost;
-
-    private bool ControllerAccepts(IDynamicTreeProxy proxy) =>
-        ColliderOf(proxy) is { IsTrigger: false, Entry: { } e } && _ccSelf != null && MayCollide(_ccSelf, e);
-
     /// <summary>Nearest solid obstacle for a controller sweep; hits at the start and surfaces moved away from are ignored.</summary>
     internal bool SweepController(BodyEntry self, float radius, float half, Vector3 centre, Vector3 dir, float maxDistance, out float distance, out Vector3 surfaceNormal)
     {
-        _ccPre ??= ControllerAccepts;
-        _ccPost ??= ControllerPost;
-        _ccSelf = self;
-        _ccDir = dir;
-        _ccBest = float.MaxValue;
-        _ccBestId = long.MaxValue;
         var ori = JQuaternion.Identity;
         JVector pos = centre;
         JVector jdir = dir;
-        _world.DynamicTree.SweepCastCapsule(radius, half, ori, pos, jdir, maxDistance, _ccPre, _ccPost, out _, out _, out _, out _, out _);
-        _ccSelf = null;
-        if (_ccBest == float.MaxValue)
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        _hitScratch.Clear();
+        SweepCandidates(capsule, radius + half, ori, pos, jdir, maxDistance, self);
+        var best = float.MaxValue;
+        var bestId = long.MaxValue;
+        surfaceNormal = default;
+        foreach (var h in _hitScratch)
         {
-            distance = 0f;
-            surfaceNormal = default;
-            return false;
+            // Touching at the start or sliding away from a surface is not an obstacle.
+            if (h.Distance <= 0f || Vector3.Dot(h.Normal, dir) >= -1e-4f)
+            {
+                continue;
+            }
+            if (h.Distance < best || (h.Distance == best && h.Collider.Id < bestId))
+            {
+                best = h.Distance;
+                bestId = h.Collider.Id;
+                surfaceNormal = h.Normal;
+            }
         }
-        distance = _ccBest;
-        surfaceNormal = _ccBestNormal;
-        return true;
-    }
-
-    private bool ControllerPost(DynamicTree.SweepCastResult r)
-    {
-        var n = r.Normal;
-        if (r.Lambda <= 0f || n.LengthSquared() < 1e-12f)
-        {
-            return false;
-        }
-        n = JVector.Normalize(n);
-        if (JVector.Dot(n, _ccDir) <= 1e-4f)
-        {
-            return false;
-        }
-        var id = ColliderOf(r.Entity)!.Id;
-        if (r.Lambda < _ccBest || (r.Lambda == _ccBest && id < _ccBestId))
-        {
-            _ccBest = r.Lambda;
-            _ccBestId = id;
-            _ccBestNormal = -n;
-        }
-        return false;
+        _hitScratch.Clear();
+        distance = best == float.MaxValue ? 0f : best;
+        return best != float.MaxValue;
     }
 
     /// <summary>Pushes a controller capsule out of whatever solid it overlaps (after teleports or other bodies moving into it).</summary>
@@ -81,7 +54,7 @@ public sealed partial class PhysicsWorld
             var moved = false;
             foreach (var proxy in _candidates)
             {
-                if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } || !MayCollide(self, e))
+                if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } || e.IsDynamic || !MayCollide(self, e))
                 {
                     continue;
                 }

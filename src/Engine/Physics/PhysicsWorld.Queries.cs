@@ -14,18 +14,17 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private int _qMask;
     private bool _qTriggers;
     private JVector _qOrigin;
     private JVector _qDirection;
 
-    private static readonly IComparer<RaycastHit> _hitOrder = Comparer<RaycastHit>.Create(static (a, b) =>
+    // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<RaycastHit> _hitOrder = static (a, b) =>
     {
         var c = a.Distance.CompareTo(b.Distance);
         return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
-    });
+    };
 
     private struct ProxySink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
     {
@@ -159,7 +158,8 @@ public sealed partial class PhysicsWorld
         _qTriggers = includeTriggers;
         _qDirection = dir;
         _hitScratch.Clear();
-        _world.DynamicTree.SweepCastCapsule(MathF.Max(radius, 1e-5f), half, ori, pos, jdir, maxDistance, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+        var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-5f), half);
+        SweepCandidates(capsule, radius + half, ori, pos, jdir, maxDistance, null);
         CollectNearestPerCollider(results);
         return results.Count;
     }
@@ -195,15 +195,42 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private bool SweepPre(IDynamicTreeProxy proxy) => AcceptProxy(proxy);
-
-    private bool SweepPost(DynamicTree.SweepCastResult r)
+    /// <summary>
+    /// Sweeps a support shape against every candidate in the swept bounds (Jitter's tree sweep allocates per
+    /// call), adding hits to the scratch list. With <paramref name="controller"/> only solid colliders it may
+    /// collide with count; otherwise the query mask and trigger flag decide.
+    /// </summary>
+    private void SweepCandidates<T>(in T support, float boundRadius, in JQuaternion ori, in JVector pos, in JVector dir, float maxDistance, BodyEntry? controller)
+        where T : ISupportMappable
     {
-        if (ColliderOf(r.Entity) is { } col)
+        var travel = dir * maxDistance;
+        var ext = new JVector(boundRadius);
+        var start = new JBoundingBox(pos - ext, pos + ext);
+        var end = new JBoundingBox(start.Min + travel, start.Max + travel);
+        var box = new JBoundingBox(JVector.Min(start.Min, end.Min), JVector.Max(start.Max, end.Max));
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+        var zero = JVector.Zero;
+        foreach (var proxy in _candidates)
         {
-            Vector3 n = r.Normal;
-            _hitScratch.Add(new RaycastHit(col, MathF.Max(0f, r.Lambda), r.PointB, n.LengthSquared() > 0f ? -Vector3.Normalize(n) : Vector3.Zero));
+            if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { Entry: { } e } col)
+            {
+                continue;
+            }
+            // Controllers shove dynamic bodies through contacts rather than stopping at them.
+            if (controller != null ? col.IsTrigger || e.IsDynamic || !MayCollide(controller, e) : !AcceptProxy(proxy))
+            {
+                continue;
+            }
+            var body = e.Body;
+            if (!NarrowPhase.Sweep(support, shape, ori, body.Orientation, pos, body.Position, travel, zero, out _, out var pointB, out var normal, out var lambda) || lambda > 1f)
+            {
+                continue;
+            }
+            Vector3 n = normal;
+            _hitScratch.Add(new RaycastHit(col, MathF.Max(0f, lambda) * maxDistance, pointB, n.LengthSquared() > 0f ? -Vector3.Normalize(n) : Vector3.Zero));
         }
-        return false;
+        _candidates.Clear();
     }
 }

@@ -36,8 +36,6 @@ public sealed partial class PhysicsWorld : HostSystem
         };
         _rayPre = RayPre;
         _rayPost = RayPost;
-        _sweepPre = SweepPre;
-        _sweepPost = SweepPost;
     }
 
     /// <summary>Runs before the other systems' fixed steps (animation and rendering read the poses it writes).</summary>
@@ -294,7 +292,7 @@ public sealed partial class PhysicsWorld : HostSystem
         var body = e.Body;
         body.Position = pos;
         body.Orientation = rot;
-        if (!e.IsDynamic)
+        if (e.IsKinematic)
         {
             body.Velocity = default;
             body.AngularVelocity = default;
