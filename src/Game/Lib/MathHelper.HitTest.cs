@@ -9,6 +9,10 @@ public static partial class MathHelper
     private static readonly RaycastSorter _RaycastSorter = new();
     private static readonly SceneObjectSorter _SceneObjectSorter = new();
 
+    // List.Sort wraps an IComparer in a new delegate on every call; these are made once.
+    private static readonly Comparison<RaycastHit> _raycastOrder = _RaycastSorter.Compare;
+    private static readonly Comparison<SceneObject> _sceneObjectOrder = _SceneObjectSorter.Compare;
+
     // Query scratch, reused by every test: the tests are not re-entrant (the sorter's target is shared too).
     private static readonly List<Collider> _candidates = [];
     private static readonly List<RaycastHit> _sightHits = [];
@@ -186,7 +190,7 @@ public static partial class MathHelper
     {
         var v = to - from;
         world.RaycastAll(from, v, v.Length(), LayerMask.Everything, _sightHits);
-        _sightHits.Sort(_RaycastSorter);
+        _sightHits.Sort(_raycastOrder);
     }
 
     private static void SortFrom(Vector3 pos, List<SceneObject> result)
@@ -194,7 +198,7 @@ public static partial class MathHelper
         if (result.Count > 1)
         {
             _SceneObjectSorter.targetPos = pos;
-            result.Sort(_SceneObjectSorter);
+            result.Sort(_sceneObjectOrder);
         }
     }
 }

@@ -104,6 +104,17 @@ public class MathHelperTests
     }
 
     [Fact]
+    public void Object_with_two_target_colliders_is_listed_once_per_collider()
+    {
+        var twin = _arena.Character("twin", new Vector3(0, 0, 2));
+        twin.SetActive(false);
+        twin.AddComponent<Engine.Physics.SphereCollider>().Center = new Vector3(0, 0, 0.1f);
+        twin.SetActive(true);
+
+        Assert.Equal([_attacker, twin, twin], Fan(3, 90));
+    }
+
+    [Fact]
     public void Results_come_nearest_first()
     {
         var far = _arena.Character("far", new Vector3(0, 0, 2.5f));
