@@ -167,6 +167,7 @@ public sealed class ActionReaderTests : IDisposable
             <call/>
             <debug/>
             <attack dist="1" angle="2" pow="3"><dmg/></attack>
+            <status> 5 </status>
             """);
 
         var bullet = (BulletAction)list[0];
@@ -188,6 +189,8 @@ public sealed class ActionReaderTests : IDisposable
         Assert.Null(((DebugAction)list[9])._Msg);
         Assert.Null(((AttackAction)list[10])._DmgAction);
         Assert.Null(((AttackAction)list[10])._HitAction);
+        var untyped = (StatusAction)list[11];
+        Assert.Equal((5f, null), (untyped._Value, untyped._Type));
         Assert.All(list, a => Assert.Equal(0f, a.ActionTime));
     }
 
