@@ -110,6 +110,7 @@ public static partial class MathHelper
         var a = angle * DEG_2_RAD;
         var dir = new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a));
         world.CapsuleCastAll(pos, pos + new Vector3(0f, distance, 0f), radius, dir, distance, targetID, _edgeHits);
+        _candidates.Clear();
         foreach (var h in _edgeHits)
         {
             _candidates.Add(h.Collider);
