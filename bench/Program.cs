@@ -11,6 +11,7 @@ public static class Program
             return 0;
         },
         ["physics"] = Physics.PhysicsBench.Run,
+        ["hit-test-fan"] = _ => Combat.HitTestFanBench.Run(),
     };
 
     public static int Main(string[] args)
