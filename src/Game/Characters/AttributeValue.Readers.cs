@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Xml;
+using Data;
+
+namespace Characters;
+
+public partial struct AttributeValue
+{
+    /// <summary>Size of the binary form: seven little-endian singles.</summary>
+    public const int BINARY_SIZE = 28;
+
+    /// <summary>
+    /// Reads the XML form: children <c>Phy</c> … <c>Dark</c> and <c>ALL</c>, applied in document order;
+    /// elements no child names keep <paramref name="val"/>. Any other child fails with its name as the message.
+    /// </summary>
+    public static AttributeValue Parse(float val, XmlNode node)
+    {
+        var v = Of(val);
+        foreach (XmlNode child in node.ChildNodes)
+        {
+            switch (child.LocalName)
+            {
+                case "Phy":
+                    v.Phy = ParseNumber(child);
+                    break;
+                case "Fire":
+                    v.Fire = ParseNumber(child);
+                    break;
+                case "Ice":
+                    v.Ice = ParseNumber(child);
+                    break;
+                case "Thunder":
+                    v.Thunder = ParseNumber(child);
+                    break;
+                case "Poison":
+                    v.Poison = ParseNumber(child);
+                    break;
+                case "Holy":
+                    v.Holy = ParseNumber(child);
+                    break;
+                case "Dark":
+                    v.Dark = ParseNumber(child);
+                    break;
+                case "ALL":
+                    v.All(ParseNumber(child));
+                    break;
+                default:
+                    throw new Exception(child.LocalName);
+            }
+        }
+        return v;
+    }
+
+    /// <summary>
+    /// Reads one equipment row: columns "a_phy" … "a_dar" for attack, "d_phy" … "d_dar" for defence, each
+    /// spread by <see cref="_Random(float, float, float)"/> and the whole value rounded.
+    /// </summary>
+    public static AttributeValue Parse(Type type, IDataRow row) => Parse(type, row, _globalRange);
+
+    internal static AttributeValue Parse(Type type, IDataRow row, Func<float, float, float> range)
+    {
+        var prefix = type == Type.Atk ? "a_" : "d_";
+        var def = type == Type.Atk ? 0f : 1f;
+        var spread = type == Type.Atk ? 0.5f : 0.05f;
+        var v = new AttributeValue(
+            Column(row, prefix, AttrType.Phy, def, spread, range),
+            Column(row, prefix, AttrType.Fire, def, spread, range),
+            Column(row, prefix, AttrType.Ice, def, spread, range),
+            Column(row, prefix, AttrType.Thunder, def, spread, range),
+            Column(row, prefix, AttrType.Poison, def, spread, range),
+            Column(row, prefix, AttrType.Holy, def, spread, range),
+            Column(row, prefix, AttrType.Dark, def, spread, range));
+        Round(ref v, type);
+        return v;
+    }
+
+    public readonly void ToBinary(BinaryWriter writer)
+    {
+        writer.Write(Phy);
+        writer.Write(Fire);
+        writer.Write(Ice);
+        writer.Write(Thunder);
+        writer.Write(Poison);
+        writer.Write(Holy);
+        writer.Write(Dark);
+    }
+
+    public static AttributeValue ReadBinary(BinaryReader reader) => new(
+        reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
+        reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+
+    private static float Column(IDataRow row, string prefix, AttrType e, float def, float spread, Func<float, float, float> range)
+    {
+        var raw = (float)row.GetDouble(prefix + GetAttrStr(e));
+        return _Random(raw, def, spread, range);
+    }
+
+    private static float ParseNumber(XmlNode child) =>
+        float.Parse(child.InnerText, NumberStyles.Float, CultureInfo.InvariantCulture);
+}
