@@ -57,7 +57,7 @@ public static class Program
         var tmp = full + ".tmp";
         File.Delete(tmp);
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        var cs = new SqliteConnectionStringBuilder { DataSource = tmp, Password = password, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
+        var cs = new SqliteConnectionStringBuilder { DataSource = tmp, Password = GameSettings.EquipDbKey(password), Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
         using (var db = new SqliteConnection(cs))
         {
             db.Open();

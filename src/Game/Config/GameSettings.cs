@@ -46,6 +46,14 @@ public static class GameSettings
         return Path.Combine(home, ".local", "share", "ironvale");
     }
 
+    /// <summary>
+    /// The connection password that applies <paramref name="password"/> to the equipment database: a raw
+    /// 256-bit SQLCipher key (x'…') hashed from it. The raw form skips SQLCipher's key stretching, which costs
+    /// about 0.6 s per open here; stretching buys nothing for a key that ships inside the game.
+    /// </summary>
+    public static string EquipDbKey(string password) =>
+        "x'" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(password))) + "'";
+
     /// <summary>Reads the settings again from the process environment and settings file.</summary>
     public static void Reload() => _values = Load();
 

@@ -39,7 +39,7 @@ public static partial class DataManager
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadOnly,
-            Password = GameSettings.EQUIP_DB_PASSWORD,
+            Password = GameSettings.EquipDbKey(GameSettings.EQUIP_DB_PASSWORD),
             Pooling = false,
         }.ToString();
         var db = new SqliteConnection(cs);
