@@ -1,0 +1,138 @@
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A ball socket between this object's <see cref="Rigidbody"/> and <see cref="ConnectedBody"/> (the world when
+/// null) with a twist about <see cref="Axis"/> limited to [<see cref="LowTwistLimit"/>, <see cref="HighTwistLimit"/>]
+/// and a swing cone limited to <see cref="Swing1Limit"/> about <see cref="SwingAxis"/> and <see cref="Swing2Limit"/>
+/// about the axis perpendicular to both. Axes and anchor are in this object's local space; the pose at the time
+/// the joint is made is its rest pose. Bodies joined this way (directly or through a chain) never collide.
+/// </summary>
+public sealed class CharacterJoint : Component
+{
+    private BallSocket? _socket;
+    private TwistAngle? _twist;
+    private EllipticalConeLimit? _cone;
+    private BodyEntry? _a;
+    private BodyEntry? _b;
+    internal PhysicsWorld? World;
+
+    public Rigidbody? ConnectedBody { get; set; }
+
+    /// <summary>Joint point in local space.</summary>
+    public Vector3 Anchor { get; set; }
+
+    /// <summary>Twist axis in local space.</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitX;
+
+    /// <summary>Axis of the first swing limit, in local space.</summary>
+    public Vector3 SwingAxis { get; set; } = Vector3.UnitY;
+
+    public SoftJointLimit LowTwistLimit { get; set; } = new(-20f);
+
+    public SoftJointLimit HighTwistLimit { get; set; } = new(70f);
+
+    public SoftJointLimit Swing1Limit { get; set; } = new(40f);
+
+    public SoftJointLimit Swing2Limit { get; set; } = new(40f);
+
+    /// <summary>True once the constraint exists in the world (both bodies registered).</summary>
+    public bool IsConnected => _socket != null;
+
+    protected internal override void OnEnable()
+    {
+        World = LiveHost.GetOrAddSystem<PhysicsWorld>();
+        World.AddJoint(this);
+    }
+
+    protected internal override void OnDisable() => World?.RemoveJoint(this);
+
+    protected internal override void OnDestroy() => World?.RemoveJoint(this);
+
+    protected internal override void OnCloned(Component source)
+    {
+        _socket = null;
+        _twist = null;
+        _cone = null;
+        _a = null;
+        _b = null;
+        World = null;
+    }
+
+    /// <summary>Builds the constraints once both bodies exist; false to try again next step.</summary>
+    internal bool TryConnect(PhysicsWorld world)
+    {
+        if (_socket != null)
+        {
+            return true;
+        }
+        var own = GetComponent<Rigidbody>();
+        if (own?.Entry is not { } b)
+        {
+            return false;
+        }
+        BodyEntry? a = null;
+        if (ConnectedBody != null && (a = ConnectedBody.Entry) == null)
+        {
+            return false;
+        }
+        var jw = world.Jitter;
+        var bodyA = a?.Body ?? jw.NullBody;
+        var t = Transform;
+        var anchor = t.LocalToWorldMatrix is var m ? Vector3.Transform(Anchor, m) : default;
+        var rot = t.Rotation;
+        var axis = Vector3.Transform(SafeNormal(Axis, Vector3.UnitX), rot);
+        var swing = Vector3.Transform(SafeNormal(SwingAxis, Vector3.UnitY), rot);
+        swing -= axis * Vector3.Dot(swing, axis);
+        if (swing.LengthSquared() < 1e-6f)
+        {
+            swing = Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        }
+        swing = Vector3.Normalize(swing);
+        // Swinging about the swing axis tilts the twist axis towards swing x axis.
+        var tiltDir = Vector3.Normalize(Vector3.Cross(swing, axis));
+
+        _socket = jw.CreateConstraint<BallSocket>(bodyA, b.Body);
+        _socket.Initialize(anchor);
+        _twist = jw.CreateConstraint<TwistAngle>(bodyA, b.Body);
+        var low = LowTwistLimit.Limit;
+        var high = HighTwistLimit.Limit;
+        _twist.Initialize(axis, axis, AngularLimit.FromDegree(MathF.Min(low, high), MathF.Max(low, high)));
+        _cone = jw.CreateConstraint<EllipticalConeLimit>(bodyA, b.Body);
+        _cone.Initialize(axis, axis, tiltDir, ConeRange(Swing1Limit.Limit), ConeRange(Swing2Limit.Limit));
+        _a = a;
+        _b = b;
+        world.JoinGroup(a, b);
+        return true;
+    }
+
+    private static AngularLimit ConeRange(float degrees) => AngularLimit.FromDegree(0f, Math.Clamp(MathF.Abs(degrees), 0.5f, 175f));
+
+    private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : fallback;
+
+    /// <summary>Removes the constraints; <paramref name="removeFromWorld"/> is false when Jitter already removed them with a body.</summary>
+    internal void Disconnect(PhysicsWorld world, bool removeFromWorld)
+    {
+        if (_socket == null)
+        {
+            return;
+        }
+        if (removeFromWorld)
+        {
+            var jw = world.Jitter;
+            jw.Remove(_socket);
+            jw.Remove(_twist!);
+            jw.Remove(_cone!);
+        }
+        _socket = null;
+        _twist = null;
+        _cone = null;
+        _a = null;
+        _b = null;
+    }
+
+    internal bool Uses(BodyEntry e) => _socket != null && (_a == e || _b == e);
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<(long, long), int> _contactPairs = new();
+    private readonly List<(Arbiter Arbiter, BodyEntry A, BodyEntry B)> _newContacts = new();
+    private readonly List<Arbiter> _arbiterScratch = new();
+    private readonly List<Component> _hookScratch = new();
+
+    private static (long, long) PairKey(long a, long b) => a < b ? (a, b) : (b, a);
+
+    // Jitter raises begin/end on both bodies and once per shape pair: count per body pair.
+    private void OnBeginCollide(BodyEntry self, Arbiter a)
+    {
+        if (a.Body1 != self.Body || a.Body2.Tag is not BodyEntry other)
+        {
+            return;
+        }
+        var key = PairKey(self.Id, other.Id);
+        _contactPairs.TryGetValue(key, out var n);
+        _contactPairs[key] = n + 1;
+        if (n == 0)
+        {
+            _newContacts.Add((a, self, other));
+        }
+    }
+
+    private void OnEndCollide(BodyEntry self, Arbiter a)
+    {
+        if (a.Body1 != self.Body || a.Body2.Tag is not BodyEntry other)
+        {
+            return;
+        }
+        var key = PairKey(self.Id, other.Id);
+        if (_contactPairs.TryGetValue(key, out var n))
+        {
+            if (n <= 1)
+            {
+                _contactPairs.Remove(key);
+            }
+            else
+            {
+                _contactPairs[key] = n - 1;
+            }
+        }
+    }
+
+    private void ForgetContacts(BodyEntry e)
+    {
+        List<(long, long)>? dead = null;
+        foreach (var key in _contactPairs.Keys)
+        {
+            if (key.Item1 == e.Id || key.Item2 == e.Id)
+            {
+                (dead ??= new()).Add(key);
+            }
+        }
+        if (dead != null)
+        {
+            foreach (var k in dead)
+            {
+                _contactPairs.Remove(k);
+            }
+        }
+    }
+
+    /// <summary>Drops the contacts of a body (with <paramref name="other"/> only, when given) so filters are asked again.</summary>
+    internal void ClearArbiters(BodyEntry e, BodyEntry? other)
+    {
+        _arbiterScratch.Clear();
+        foreach (var a in e.Body.Contacts)
+        {
+            if (other == null || a.Body1 == other.Body || a.Body2 == other.Body)
+            {
+                _arbiterScratch.Add(a);
+            }
+        }
+        foreach (var a in _arbiterScratch)
+        {
+            _world.Remove(a);
+        }
+        _arbiterScratch.Clear();
+        if (other == null)
+        {
+            ForgetContacts(e);
+        }
+        else
+        {
+            _contactPairs.Remove(PairKey(e.Id, other.Id));
+        }
+    }
+
+    private void DispatchContacts()
+    {
+        if (_newContacts.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _newContacts.Count; i++)
+        {
+            var (arbiter, a, b) = _newContacts[i];
+            if (a.Removed || b.Removed || FirstSolid(a) is not { } ca || FirstSolid(b) is not { } cb)
+            {
+                continue;
+            }
+            ContactOf(arbiter, a, b, out var point, out var normalTowardsA);
+            Vector3 va = a.Body.Velocity;
+            Vector3 vb = b.Body.Velocity;
+            RaiseCollision(a.Owner, new Collision(cb, point, normalTowardsA, vb - va));
+            if (!b.Removed && !a.Removed)
+            {
+                RaiseCollision(b.Owner, new Collision(ca, point, -normalTowardsA, va - vb));
+            }
+        }
+        _newContacts.Clear();
+    }
+
+    private static Collider? FirstSolid(BodyEntry e)
+    {
+        foreach (var c in e.Colliders)
+        {
+            if (!c.IsTrigger)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private static void ContactOf(Arbiter arbiter, BodyEntry a, BodyEntry b, out Vector3 point, out Vector3 normalTowardsA)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var mask = data.UsageMask;
+        Vector3 pa = a.Body.Position;
+        Vector3 pb = b.Body.Position;
+        point = (pa + pb) * 0.5f;
+        normalTowardsA = pa - pb;
+        if ((mask & 1) != 0)
+        {
+            point = pa + (Vector3)data.Contact0.RelativePosition1;
+            normalTowardsA = data.Contact0.Normal;
+        }
+        else if ((mask & 2) != 0)
+        {
+            point = pa + (Vector3)data.Contact1.RelativePosition1;
+            normalTowardsA = data.Contact1.Normal;
+        }
+        else if ((mask & 4) != 0)
+        {
+            point = pa + (Vector3)data.Contact2.RelativePosition1;
+            normalTowardsA = data.Contact2.Normal;
+        }
+        else if ((mask & 8) != 0)
+        {
+            point = pa + (Vector3)data.Contact3.RelativePosition1;
+            normalTowardsA = data.Contact3.Normal;
+        }
+        // Jitter's normal sign depends on the body order; orient it from b towards a.
+        if (Vector3.Dot(normalTowardsA, pa - point) < 0f)
+        {
+            normalTowardsA = -normalTowardsA;
+        }
+        normalTowardsA = normalTowardsA.LengthSquared() > 0f ? Vector3.Normalize(normalTowardsA) : Vector3.UnitY;
+    }
+
+    private void RaiseCollision(SceneObject target, Collision collision)
+    {
+        _hookScratch.Clear();
+        _hookScratch.AddRange(target.Components);
+        foreach (var c in _hookScratch)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                c.OnCollisionEnter(collision);
+            }
+            catch (Exception ex) when (!Rethrow(ex))
+            {
+            }
+        }
+        _hookScratch.Clear();
+    }
+
+    private bool Rethrow(Exception ex)
+    {
+        Log.Exception(ex);
+        return Host?.RethrowExceptions == true;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum TriggerEventKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private sealed class TriggerPair(Collider trigger, Collider other, (long, long) key)
+    {
+        public readonly Collider Trigger = trigger;
+        public readonly Collider Other = other;
+        public readonly (long, long) Key = key;
+        public int Stamp;
+    }
+
+    private readonly List<Collider> _triggers = new();
+    private readonly Dictionary<(long, long), TriggerPair> _pairs = new();
+    private readonly List<TriggerPair> _pairList = new();
+    private readonly List<(TriggerEventKind Kind, Collider Trigger, Collider Other)> _triggerEvents = new();
+    private readonly List<Collider> _touching = new();
+    private readonly HashSet<Collider> _touchingSet = new(ReferenceEqualityComparer.Instance);
+    private bool _triggersDirty;
+    private int _triggerStamp;
+
+    private static readonly Comparison<Collider> _byId = static (a, b) => a.Id.CompareTo(b.Id);
+
+    private void RebuildTriggerList()
+    {
+        _triggersDirty = false;
+        _triggers.Clear();
+        foreach (var e in _entries)
+        {
+            foreach (var c in e.Colliders)
+            {
+                if (c.IsTrigger)
+                {
+                    _triggers.Add(c);
+                }
+            }
+        }
+        _triggers.Sort(_byId);
+    }
+
+    private void ForgetTriggerPairs(Collider c)
+    {
+        for (var i = _pairList.Count - 1; i >= 0; i--)
+        {
+            var p = _pairList[i];
+            if (p.Trigger == c || p.Other == c)
+            {
+                _pairList.RemoveAt(i);
+                _pairs.Remove(p.Key);
+            }
+        }
+        c.HasPreviousPosition = false;
+    }
+
+    /// <summary>
+    /// Query-driven triggers: each trigger's shapes are tested (swept from the last step's position, so fast
+    /// movers do not tunnel) against every collider on a colliding layer, and the set is diffed with the last step.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        if (_triggersDirty)
+        {
+            RebuildTriggerList();
+        }
+        if (_triggers.Count == 0 && _pairList.Count == 0)
+        {
+            return;
+        }
+        var stamp = ++_triggerStamp;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trig = _triggers[i];
+            if (trig.Entry is not { } e)
+            {
+                continue;
+            }
+            JVector pos = e.Body.Position;
+            var ori = e.Body.Orientation;
+            var prev = trig.HasPreviousPosition ? (JVector)trig.PreviousPosition : pos;
+            trig.PreviousPosition = pos;
+            trig.HasPreviousPosition = true;
+            var delta = pos - prev;
+            var moved = delta.LengthSquared() > 1e-12f;
+            _touching.Clear();
+            _touchingSet.Clear();
+            var layer = e.Owner.Layer;
+            foreach (var shape in trig.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                if (moved)
+                {
+                    box = new JBoundingBox(JVector.Min(box.Min, box.Min - delta), JVector.Max(box.Max, box.Max - delta));
+                }
+                _candidates.Clear();
+                var sink = new ProxySink(_candidates);
+                _world.DynamicTree.Query(ref sink, box);
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not RigidBodyShape other || ColliderOf(proxy) is not { } oc || oc.Entry is not { } oe)
+                    {
+                        continue;
+                    }
+                    if (oe == e || _touchingSet.Contains(oc) || !LayersCollide(layer, oe.Owner.Layer))
+                    {
+                        continue;
+                    }
+                    JVector opos = oe.Body.Position;
+                    var oori = oe.Body.Orientation;
+                    var hit = NarrowPhase.Overlap(shape, other, ori, oori, pos, opos);
+                    if (!hit && moved)
+                    {
+                        var zero = JVector.Zero;
+                        hit = NarrowPhase.Sweep(shape, other, ori, oori, prev, opos, delta, zero, out _, out _, out _, out var lambda) && lambda <= 1f;
+                    }
+                    if (hit)
+                    {
+                        _touching.Add(oc);
+                        _touchingSet.Add(oc);
+                    }
+                }
+            }
+            _touching.Sort(_byId);
+            foreach (var oc in _touching)
+            {
+                var key = PairKey(trig.Id, oc.Id);
+                if (_pairs.TryGetValue(key, out var pair))
+                {
+                    if (pair.Stamp != stamp)
+                    {
+                        pair.Stamp = stamp;
+                        _triggerEvents.Add((TriggerEventKind.Stay, pair.Trigger, pair.Other));
+                    }
+                }
+                else
+                {
+                    pair = new TriggerPair(trig, oc, key) { Stamp = stamp };
+                    _pairs.Add(key, pair);
+                    _pairList.Add(pair);
+                    _triggerEvents.Add((TriggerEventKind.Enter, trig, oc));
+                }
+            }
+        }
+        for (var i = 0; i < _pairList.Count; i++)
+        {
+            var p = _pairList[i];
+            if (p.Stamp != stamp)
+            {
+                _triggerEvents.Add((TriggerEventKind.Exit, p.Trigger, p.Other));
+                _pairs.Remove(p.Key);
+                _pairList.RemoveAt(i);
+                i--;
+            }
+        }
+        for (var i = 0; i < _triggerEvents.Count; i++)
+        {
+            var (kind, t, o) = _triggerEvents[i];
+            RaiseTrigger(kind, t.SceneObject, o);
+            RaiseTrigger(kind, o.SceneObject, t);
+        }
+        _triggerEvents.Clear();
+    }
+
+    private void RaiseTrigger(TriggerEventKind kind, SceneObject target, Collider other)
+    {
+        _hookScratch.Clear();
+        _hookScratch.AddRange(target.Components);
+        foreach (var c in _hookScratch)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEventKind.Enter:
+                        c.OnTriggerEnter(other);
+                        break;
+                    case TriggerEventKind.Stay:
+                        c.OnTriggerStay(other);
+                        break;
+                    default:
+                        c.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex) when (!Rethrow(ex))
+            {
+            }
+        }
+        _hookScratch.Clear();
+    }
+}

@@ -1,0 +1,405 @@
+using System.Numerics;
+using Engine.Hosting;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics world of one host (<c>host.GetOrAddSystem&lt;PhysicsWorld&gt;()</c>), backed by Jitter2 and stepped
+/// single-threaded once per fixed step after every FixedUpdate; contact and trigger hooks run right after the
+/// step. Colliders, rigid bodies and joints register themselves while enabled. Lengths in world units, time in
+/// seconds, angles in degrees unless a member says otherwise.
+/// </summary>
+public sealed partial class PhysicsWorld : HostSystem
+{
+    private readonly JWorld _world;
+    private readonly Dictionary<SceneObject, BodyEntry> _byObject = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BodyEntry> _entries = new();
+    private readonly List<BodyEntry> _dynamicByDepth = new();
+    private readonly List<CharacterJoint> _joints = new();
+    private bool _dynamicOrderDirty;
+    private long _nextId;
+    private float _lastDt = 0.02f;
+
+    internal bool AnyDirty;
+
+    public PhysicsWorld()
+    {
+        _world = new JWorld
+        {
+            BroadPhaseFilter = new LayerFilter(this),
+            SubstepCount = 4,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+        };
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
+    }
+
+    /// <summary>Runs before the other systems' fixed steps (animation and rendering read the poses it writes).</summary>
+    public override int Order => -100;
+
+    /// <summary>Acceleration of gravity in units/s², (0, -9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Solver substeps per fixed step; more keeps joints stiffer at a higher cost.</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value;
+    }
+
+    /// <summary>Number of fixed steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Bodies in the world (one per object with colliders or a rigid body).</summary>
+    public int BodyCount => _entries.Count;
+
+    internal JWorld Jitter => _world;
+
+    protected internal override void FixedStep(float dt)
+    {
+        Step(dt);
+    }
+
+    /// <summary>One physics step: follow moved transforms, integrate, write dynamic poses back, raise contact and trigger hooks.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+        _lastDt = dt;
+        RetryJoints();
+        SyncBeforeStep(dt);
+        _world.Step(dt, false);
+        StepCount++;
+        SyncAfterStep();
+        DispatchContacts();
+        UpdateTriggers();
+    }
+
+    protected internal override void Shutdown()
+    {
+        _world.Dispose();
+    }
+
+    internal BodyEntry GetOrCreateEntry(SceneObject owner)
+    {
+        if (_byObject.TryGetValue(owner, out var e))
+        {
+            return e;
+        }
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        e = new BodyEntry(this, owner, body, ++_nextId);
+        body.Tag = e;
+        var captured = e;
+        e.BeginHandler = a => OnBeginCollide(captured, a);
+        e.EndHandler = a => OnEndCollide(captured, a);
+        body.BeginCollide += e.BeginHandler;
+        body.EndCollide += e.EndHandler;
+        owner.LayerChanged += OnLayerChanged;
+        _byObject[owner] = e;
+        _entries.Add(e);
+        return e;
+    }
+
+    private void DestroyEntry(BodyEntry e)
+    {
+        e.Removed = true;
+        e.Owner.LayerChanged -= OnLayerChanged;
+        ReleaseJointsOf(e);
+        ForgetContacts(e);
+        e.Body.BeginCollide -= e.BeginHandler;
+        e.Body.EndCollide -= e.EndHandler;
+        _world.Remove(e.Body);
+        _byObject.Remove(e.Owner);
+        _entries.Remove(e);
+        _dynamicByDepth.Remove(e);
+    }
+
+    private void OnLayerChanged(SceneObject obj)
+    {
+        if (_byObject.TryGetValue(obj, out var e))
+        {
+            // Cached pairs were accepted under the old layer; drop them so the filter runs again.
+            foreach (var c in e.Colliders)
+            {
+                ForgetTriggerPairs(c);
+            }
+            ClearArbiters(e, null);
+            e.Body.SetActivationState(true);
+        }
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Entry != null)
+        {
+            return;
+        }
+        var e = GetOrCreateEntry(c.SceneObject);
+        c.Entry = e;
+        c.Id = ++_nextId;
+        if (c is CharacterController cc)
+        {
+            e.Controller = cc;
+        }
+        e.Colliders.Add(c);
+        Rebuild(e);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        var e = c.Entry;
+        if (e == null)
+        {
+            return;
+        }
+        ForgetTriggerPairs(c);
+        foreach (var s in c.Shapes)
+        {
+            e.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.Shapes.Clear();
+        c.Entry = null;
+        e.Colliders.Remove(c);
+        if (e.Controller == c)
+        {
+            e.Controller = null;
+        }
+        _triggersDirty = true;
+        if (e.IsEmpty)
+        {
+            DestroyEntry(e);
+        }
+        else
+        {
+            Rebuild(e);
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.Entry != null)
+        {
+            return;
+        }
+        var e = GetOrCreateEntry(rb.SceneObject);
+        rb.Entry = e;
+        e.Rigidbody = rb;
+        Rebuild(e);
+        rb.ApplyPendingState();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var e = rb.Entry;
+        if (e == null)
+        {
+            return;
+        }
+        rb.Entry = null;
+        e.Rigidbody = null;
+        if (e.IsEmpty)
+        {
+            DestroyEntry(e);
+        }
+        else
+        {
+            Rebuild(e);
+        }
+    }
+
+    /// <summary>Rebuilds shapes, mass and motion type of a body from its components.</summary>
+    internal void Rebuild(BodyEntry e)
+    {
+        e.Dirty = false;
+        var body = e.Body;
+        var t = e.Owner.Transform;
+        var scale = t.LossyScale;
+        var dynamic = e.IsDynamic;
+        var offset = Vector3.Zero;
+        if (dynamic)
+        {
+            var n = 0;
+            foreach (var c in e.Colliders)
+            {
+                if (!c.IsTrigger && c is not MeshCollider)
+                {
+                    offset += c.ScaledCenter(scale);
+                    n++;
+                }
+            }
+            offset = n > 0 ? offset / n : Vector3.Zero;
+        }
+        e.Offset = offset;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        foreach (var c in e.Colliders)
+        {
+            c.Shapes.Clear();
+            c.BuildShapes(scale, offset, c.Shapes);
+            if (c.Shapes.Count > 0)
+            {
+                body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            }
+        }
+        var rb = e.Rigidbody;
+        if (dynamic)
+        {
+            body.MotionType = MotionType.Dynamic;
+            body.SetMassInertia(MathF.Max(rb!.Mass, 1e-4f));
+            body.AffectedByGravity = rb.UseGravity;
+            var ld = Math.Clamp(rb.Drag * _lastDt, 0f, 1f);
+            var ad = Math.Clamp(rb.AngularDrag * _lastDt, 0f, 1f);
+            body.Damping = (ld, ad);
+        }
+        else
+        {
+            body.MotionType = e.IsKinematic ? MotionType.Kinematic : MotionType.Static;
+            body.AffectedByGravity = false;
+        }
+        var depth = 0;
+        for (var p = e.Owner.Parent; p != null; p = p.Parent)
+        {
+            depth++;
+        }
+        e.Depth = depth;
+        if (dynamic && !_dynamicByDepth.Contains(e))
+        {
+            _dynamicByDepth.Add(e);
+            _dynamicOrderDirty = true;
+        }
+        else if (!dynamic)
+        {
+            _dynamicByDepth.Remove(e);
+        }
+        Teleport(e);
+        _triggersDirty = true;
+    }
+
+    /// <summary>Puts the body where the transform is, with no velocity carried over for static and kinematic bodies.</summary>
+    private static void Teleport(BodyEntry e)
+    {
+        e.PoseFromTransform(out var pos, out var rot);
+        var body = e.Body;
+        body.Position = pos;
+        body.Orientation = rot;
+        if (!e.IsDynamic)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
+        e.SyncedPosition = pos;
+        e.SyncedRotation = rot;
+        e.SyncedVersion = e.Owner.Transform.Version;
+        e.HasKinematicTarget = false;
+    }
+
+    private void SyncBeforeStep(float dt)
+    {
+        if (AnyDirty)
+        {
+            AnyDirty = false;
+            for (var i = 0; i < _entries.Count; i++)
+            {
+                if (_entries[i].Dirty)
+                {
+                    Rebuild(_entries[i]);
+                }
+            }
+        }
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var t = e.Owner.Transform;
+            if (e.IsDynamic)
+            {
+                if (t.Version != e.SyncedVersion)
+                {
+                    Teleport(e);
+                }
+                continue;
+            }
+            if (e.Owner.Parent == null && t.Version == e.SyncedVersion)
+            {
+                continue;
+            }
+            e.PoseFromTransform(out var pos, out var rot);
+            e.SyncedVersion = t.Version;
+            if (pos == e.SyncedPosition && rot == e.SyncedRotation)
+            {
+                continue;
+            }
+            var body = e.Body;
+            if (e.IsKinematic)
+            {
+                var delta = pos - e.SyncedPosition;
+                // Pushes what it walks into; a jump across the map is a teleport, not a shove.
+                body.Velocity = delta.LengthSquared() < 4f ? delta / dt : Vector3.Zero;
+                e.KinematicTarget = pos;
+                e.HasKinematicTarget = true;
+            }
+            body.Position = pos;
+            body.Orientation = rot;
+            e.SyncedPosition = pos;
+            e.SyncedRotation = rot;
+        }
+    }
+
+    private void SyncAfterStep()
+    {
+        if (_dynamicOrderDirty)
+        {
+            _dynamicOrderDirty = false;
+            _dynamicByDepth.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
+        }
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.HasKinematicTarget)
+            {
+                e.HasKinematicTarget = false;
+                e.Body.Position = e.KinematicTarget;
+                e.Body.Velocity = default;
+            }
+        }
+        for (var i = 0; i < _dynamicByDepth.Count; i++)
+        {
+            var e = _dynamicByDepth[i];
+            var body = e.Body;
+            var rb = e.Rigidbody!;
+            var w = (Vector3)body.AngularVelocity;
+            var max = rb.MaxAngularVelocity;
+            if (max >= 0f && w.LengthSquared() > max * max)
+            {
+                body.AngularVelocity = w * (max / w.Length());
+            }
+            var t = e.Owner.Transform;
+            Quaternion rot = body.Orientation;
+            Vector3 pos = body.Position;
+            t.Rotation = rot;
+            t.Position = e.Offset == Vector3.Zero ? pos : pos - Vector3.Transform(e.Offset, rot);
+            e.SyncedPosition = pos;
+            e.SyncedRotation = rot;
+            e.SyncedVersion = t.Version;
+        }
+    }
+
+    internal BodyEntry? EntryOf(SceneObject obj) => _byObject.GetValueOrDefault(obj);
+
+    internal long NewGroupId() => ++_nextId;
+
+    internal static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
+
+    internal static bool IsShapeLive(RigidBodyShape s) => s.RigidBody != null;
+}

@@ -1,0 +1,95 @@
+namespace Characters.Action;
+
+/// <summary>
+/// Plays any number of action lists side by side for one owner (a character or a bullet), each advancing
+/// on its own. The owner calls <see cref="Update(float)"/> once per frame.
+/// </summary>
+public sealed class ActionController
+{
+    public delegate void ActionCompleteHandler();
+
+    /// <summary>Raised when the last running queue finishes (not on <see cref="Clear"/>).</summary>
+    public event ActionCompleteHandler? OnComplete;
+
+    /// <summary>True while at least one queue runs.</summary>
+    public bool IsActive;
+
+    private IActionSender? _Actor;
+    private List<ActionQueue>? _Queue = [];
+
+    public ActionController(IActionSender actor) => _Actor = actor;
+
+    /// <summary>Number of running queues.</summary>
+    public int QueueCount => _Queue?.Count ?? 0;
+
+    /// <summary>Starts playing <paramref name="list"/>; a missing or empty list is ignored.</summary>
+    /// <param name="sender">Passed to every element as the party that handed the list over.</param>
+    /// <param name="is_speed">Whether the owner's speed factor scales this queue's time.</param>
+    public void AddAction(IReadOnlyList<ActionElement>? list, IActionSender sender, bool is_speed)
+    {
+        if (list == null || list.Count == 0 || _Queue == null)
+        {
+            return;
+        }
+        IsActive = true;
+        _Queue.Add(new ActionQueue(list, sender, is_speed));
+    }
+
+    /// <summary>Advances every queue by the frame time of the host the owner's scene object runs in.</summary>
+    public void Update(float speed)
+    {
+        if (!IsActive || _Actor == null)
+        {
+            return;
+        }
+        Update(speed, _Actor.GetSceneObject()?.Host?.Time.DeltaTime ?? 0f);
+    }
+
+    /// <summary>Advances every queue by <paramref name="deltaTime"/> seconds.</summary>
+    public void Update(float speed, float deltaTime)
+    {
+        if (!IsActive || _Actor == null)
+        {
+            return;
+        }
+        var actor = _Actor;
+        // The count is re-read each step: an element may append queues (advanced in this walk), clear
+        // the controller or dispose it.
+        for (var i = 0; _Queue != null && i < _Queue.Count;)
+        {
+            if (!_Queue[i].Update(actor, speed, deltaTime))
+            {
+                i++;
+                continue;
+            }
+            _Queue.RemoveAt(i);
+            if (_Queue.Count == 0)
+            {
+                IsActive = false;
+                OnComplete?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Stops every queue at once; <see cref="OnComplete"/> is not raised.</summary>
+    public void Clear()
+    {
+        if (_Queue != null)
+        {
+            foreach (var q in _Queue)
+            {
+                q.Dispose();
+            }
+            _Queue.Clear();
+        }
+        IsActive = false;
+    }
+
+    /// <summary>Drops the owner and every queue; called once when the owner is destroyed.</summary>
+    public void Dispose()
+    {
+        _Actor = null;
+        Clear();
+        _Queue = null;
+    }
+}

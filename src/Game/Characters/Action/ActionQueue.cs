@@ -1,0 +1,68 @@
+namespace Characters.Action;
+
+/// <summary>One running action list: the current element, the time spent waiting on it, and its sender.</summary>
+public sealed class ActionQueue
+{
+    private float _Timer;
+    private IReadOnlyList<ActionElement>? _ActionQueue;
+    private ActionElement? _CurrentAction;
+    private int _ActionIndex;
+    private readonly bool _IsSpeed;
+    private IActionSender? _Sender;
+    private bool _IsDisposed;
+
+    /// <param name="list">A non-empty list; it is shared, never copied or changed.</param>
+    public ActionQueue(IReadOnlyList<ActionElement> list, IActionSender sender, bool is_speed)
+    {
+        _ActionQueue = list;
+        _CurrentAction = list[0];
+        _ActionIndex = 0;
+        _IsSpeed = is_speed;
+        _Sender = sender;
+    }
+
+    public bool IsDisposed => _IsDisposed;
+
+    /// <summary>
+    /// Advances one frame of <paramref name="deltaTime"/> seconds (scaled by <paramref name="speed"/> when the
+    /// queue was added with speed scaling). Runs at most one element; true when the last one has just run.
+    /// An exception from the element leaves the queue on it.
+    /// </summary>
+    public bool Update(IActionSender actor, float speed, float deltaTime)
+    {
+        if (_IsDisposed)
+        {
+            return false;
+        }
+        var dt = _IsSpeed ? deltaTime * speed : deltaTime;
+        _Timer += dt;
+        var current = _CurrentAction!;
+        if (!(_Timer > current.ActionTime))
+        {
+            return false;
+        }
+        current.Exec(actor, _Sender!);
+        if (_IsDisposed)
+        {
+            return false;
+        }
+        _ActionIndex++;
+        var list = _ActionQueue!;
+        if (_ActionIndex >= list.Count)
+        {
+            Dispose();
+            return true;
+        }
+        _CurrentAction = list[_ActionIndex];
+        _Timer = 0f;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        _ActionQueue = null;
+        _CurrentAction = null;
+        _Sender = null;
+        _IsDisposed = true;
+    }
+}

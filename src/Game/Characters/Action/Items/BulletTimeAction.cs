@@ -1,0 +1,13 @@
+using System.Xml;
+
+namespace Characters.Action.Items;
+
+/// <summary>"bullet_time": the actor, a bullet, lives the given seconds longer (shorter when negative).</summary>
+public sealed class BulletTimeAction : ActionElement
+{
+    internal readonly float _Add;
+
+    public BulletTimeAction(float time, XmlElement node) : base(time) => _Add = ActionXml.RequiredFloat(node, "add");
+
+    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("bullet_time");
+}

@@ -1,0 +1,18 @@
+using System.Xml;
+
+namespace Characters.Action.Items;
+
+/// <summary>"cam_shake": shakes the camera.</summary>
+public sealed class CamShakeAction : ActionElement
+{
+    internal readonly float _Pow;
+    internal readonly float _Sec;
+
+    public CamShakeAction(float time, XmlElement node) : base(time)
+    {
+        _Pow = ActionXml.RequiredFloat(node, "pow");
+        _Sec = ActionXml.RequiredFloat(node, "sec");
+    }
+
+    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("cam_shake");
+}

@@ -1,0 +1,13 @@
+using System.Xml;
+
+namespace Characters.Action.Items;
+
+/// <summary>"add_eff": puts a timed status effect on the character.</summary>
+public sealed class StatusAddEffAction : ActionElement
+{
+    internal readonly string _ID;
+
+    public StatusAddEffAction(float time, XmlElement node) : base(time) => _ID = ActionXml.Required(node, "id");
+
+    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("add_eff");
+}

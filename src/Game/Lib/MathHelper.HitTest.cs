@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Lib;
+
+public static partial class MathHelper
+{
+    private static readonly RaycastSorter _RaycastSorter = new();
+    private static readonly SceneObjectSorter _SceneObjectSorter = new();
+
+    // Query scratch, reused by every test: the tests are not re-entrant (the sorter's target is shared too).
+    private static readonly List<Collider> _candidates = [];
+    private static readonly List<RaycastHit> _sightHits = [];
+    private static readonly List<RaycastHit> _edgeHits = [];
+
+    /// <summary>
+    /// Scene objects on <paramref name="targetID"/> layers within <paramref name="distance"/> of <paramref name="pos"/>
+    /// and within half of <paramref name="angleRange"/> degrees of <paramref name="angle"/> (see <see cref="GetRotY(SceneObject)"/>),
+    /// in sight of <paramref name="pos"/> past walls on layer <paramref name="wallID"/>; plus what the two border rays of
+    /// the fan reach. Nearest first; a fresh list. The attacker's own body is among the results.
+    /// </summary>
+    public static List<SceneObject> HitTestFan(PhysicsWorld? world, Vector3 pos, float distance, float angle, float angleRange, int targetID, int wallID) =>
+        HitTestFan(world, pos, distance, angle, angleRange, targetID, wallID, pos);
+
+    /// <param name="rayPos">Eye point of the line-of-sight rays.</param>
+    public static List<SceneObject> HitTestFan(PhysicsWorld? world, Vector3 pos, float distance, float angle, float angleRange, int targetID, int wallID, Vector3 rayPos)
+    {
+        var result = new List<SceneObject>();
+        if (world == null)
+        {
+            return result;
+        }
+        var half = angleRange * 0.5f;
+        world.OverlapSphere(pos, distance, targetID, _candidates);
+        foreach (var c in _candidates)
+        {
+            var p = c.SceneObject.Transform.Position;
+            if (Vector3.Distance(pos, p) < HIT_TEST_MIN_DIST)
+            {
+                result.Add(c.SceneObject);
+                continue;
+            }
+            if (!_InFan(pos, p, angle, half))
+            {
+                continue;
+            }
+            if (_InSight(world, rayPos, c, p, wallID))
+            {
+                result.Add(c.SceneObject);
+            }
+        }
+        _candidates.Clear();
+
+        for (var k = 0; k < 2; k++)
+        {
+            var e = angle * DEG_2_RAD + PI - half * DEG_2_RAD + 2f * half * DEG_2_RAD * k;
+            world.RaycastAll(pos, new Vector3(MathF.Cos(e), 0f, MathF.Sin(e)), distance, targetID, _edgeHits);
+            foreach (var h in _edgeHits)
+            {
+                AddAlongSight(world, rayPos, h.SceneObject.Transform.Position, targetID, wallID, result);
+            }
+        }
+        _edgeHits.Clear();
+
+        SortFrom(pos, result);
+        return result;
+    }
+
+    /// <summary>Scene objects on <paramref name="targetID"/> layers within the sphere and in sight of <paramref name="rayPos"/>, nearest first.</summary>
+    public static List<SceneObject> HitTestSphere(PhysicsWorld? world, Vector3 pos, float distance, int targetID, int wallID) =>
+        HitTestSphere(world, pos, distance, targetID, wallID, pos);
+
+    public static List<SceneObject> HitTestSphere(PhysicsWorld? world, Vector3 pos, float distance, int targetID, int wallID, Vector3 rayPos)
+    {
+        var result = new List<SceneObject>();
+        if (world == null)
+        {
+            return result;
+        }
+        world.OverlapSphere(pos, distance, targetID, _candidates);
+        foreach (var c in _candidates)
+        {
+            AddIfInSight(world, pos, rayPos, c, wallID, result);
+        }
+        _candidates.Clear();
+        SortFrom(pos, result);
+        return result;
+    }
+
+    /// <summary>
+    /// What an upright capsule of <paramref name="radius"/> (axis from <paramref name="pos"/> up by <paramref name="distance"/>)
+    /// meets when swept <paramref name="distance"/> along (−cos a, 0, −sin a), a = <paramref name="angle"/> in degrees,
+    /// on <paramref name="targetID"/> layers and in sight of <paramref name="rayPos"/>; nearest first.
+    /// </summary>
+    public static List<SceneObject> HitTestCapsule(PhysicsWorld? world, Vector3 pos, float distance, float radius, float angle, int targetID, int wallID) =>
+        HitTestCapsule(world, pos, distance, radius, angle, targetID, wallID, pos);
+
+    public static List<SceneObject> HitTestCapsule(PhysicsWorld? world, Vector3 pos, float distance, float radius, float angle, int targetID, int wallID, Vector3 rayPos)
+    {
+        var result = new List<SceneObject>();
+        if (world == null)
+        {
+            return result;
+        }
+        var a = angle * DEG_2_RAD;
+        var dir = new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a));
+        world.CapsuleCastAll(pos, pos + new Vector3(0f, distance, 0f), radius, dir, distance, targetID, _edgeHits);
+        foreach (var h in _edgeHits)
+        {
+            _candidates.Add(h.Collider);
+        }
+        _edgeHits.Clear();
+        foreach (var c in _candidates)
+        {
+            AddIfInSight(world, pos, rayPos, c, wallID, result);
+        }
+        _candidates.Clear();
+        SortFrom(pos, result);
+        return result;
+    }
+
+    /// <summary>Whether a candidate at <paramref name="p"/> lies strictly within <paramref name="half"/> degrees of <paramref name="angle"/>.</summary>
+    internal static bool _InFan(Vector3 pos, Vector3 p, float angle, float half)
+    {
+        var a = MathF.Atan2(pos.Z - p.Z, pos.X - p.X) * RAD_2_DEG;
+        var d = a - angle;
+        d -= MathF.Floor(d / 360f) * 360f;
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+        return MathF.Abs(d) < half;
+    }
+
+    private static void AddIfInSight(PhysicsWorld world, Vector3 pos, Vector3 rayPos, Collider c, int wallID, List<SceneObject> result)
+    {
+        var p = c.SceneObject.Transform.Position;
+        if (Vector3.Distance(pos, p) < HIT_TEST_MIN_DIST || _InSight(world, rayPos, c, p, wallID))
+        {
+            result.Add(c.SceneObject);
+        }
+    }
+
+    /// <summary>Casts from <paramref name="from"/> to <paramref name="to"/> against every layer: hit if the candidate comes before any wall.</summary>
+    private static bool _InSight(PhysicsWorld world, Vector3 from, Collider candidate, Vector3 to, int wallID)
+    {
+        CastSight(world, from, to);
+        var seen = false;
+        foreach (var h in _sightHits)
+        {
+            if (h.Layer == wallID)
+            {
+                break;
+            }
+            if (ReferenceEquals(h.Collider, candidate))
+            {
+                seen = true;
+                break;
+            }
+        }
+        _sightHits.Clear();
+        return seen;
+    }
+
+    /// <summary>Adds every target-layer object met on the way to <paramref name="to"/> before the first wall.</summary>
+    private static void AddAlongSight(PhysicsWorld world, Vector3 from, Vector3 to, int targetID, int wallID, List<SceneObject> result)
+    {
+        CastSight(world, from, to);
+        foreach (var h in _sightHits)
+        {
+            if (h.Layer == wallID)
+            {
+                break;
+            }
+            var obj = h.SceneObject;
+            if ((targetID & (1 << obj.Layer)) != 0 && !result.Contains(obj))
+            {
+                result.Add(obj);
+            }
+        }
+        _sightHits.Clear();
+    }
+
+    private static void CastSight(PhysicsWorld world, Vector3 from, Vector3 to)
+    {
+        var v = to - from;
+        world.RaycastAll(from, v, v.Length(), LayerMask.Everything, _sightHits);
+        _sightHits.Sort(_RaycastSorter);
+    }
+
+    private static void SortFrom(Vector3 pos, List<SceneObject> result)
+    {
+        if (result.Count > 1)
+        {
+            _SceneObjectSorter.targetPos = pos;
+            result.Sort(_SceneObjectSorter);
+        }
+    }
+}
