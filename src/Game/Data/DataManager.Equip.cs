@@ -15,6 +15,9 @@ public static partial class DataManager
 
     private static SqliteConnection? _SqlDB;
 
+    // Statements are prepared once per connection and re-bound: a wave draws about a hundred items in one frame.
+    private static readonly Dictionary<string, SqliteCommand> _Commands = new(StringComparer.Ordinal);
+
     /// <summary>Whether the equipment database is open.</summary>
     public static bool IsEquipDBOpen => _SqlDB != null;
 
@@ -62,6 +65,11 @@ public static partial class DataManager
     /// <summary>Closes the equipment database if it is open and forgets it.</summary>
     public static void Dispose()
     {
+        foreach (var cmd in _Commands.Values)
+        {
+            cmd.Dispose();
+        }
+        _Commands.Clear();
         _SqlDB?.Dispose();
         _SqlDB = null;
     }
@@ -72,7 +80,7 @@ public static partial class DataManager
         var rows = new List<SqliteDataRow>(1);
         try
         {
-            using var cmd = _Command("SELECT * FROM " + EQUIP_TABLE + " WHERE id = $id");
+            var cmd = _Command("SELECT * FROM " + EQUIP_TABLE + " WHERE id = $id");
             cmd.Parameters.AddWithValue("$id", id);
             using var reader = cmd.ExecuteReader();
             while (reader.Read())
@@ -159,18 +167,15 @@ public static partial class DataManager
             (condition == null ? "" : " AND " + condition);
         try
         {
-            long count;
-            using (var cmd = _Command("SELECT count(*)" + where))
-            {
-                Bind(cmd, slot, minLv, maxLv);
-                count = (long)cmd.ExecuteScalar()!;
-            }
+            var cmd = _Command("SELECT count(*)" + where);
+            Bind(cmd, slot, minLv, maxLv);
+            var count = (long)cmd.ExecuteScalar()!;
             if (count == 0)
             {
                 return null;
             }
             // The engine's seeded generator picks the row, so a seeded run draws the same items.
-            using var pick = _Command("SELECT *" + where + " ORDER BY rowid LIMIT 1 OFFSET $k");
+            var pick = _Command("SELECT *" + where + " ORDER BY rowid LIMIT 1 OFFSET $k");
             Bind(pick, slot, minLv, maxLv);
             pick.Parameters.AddWithValue("$k", (long)Engine.Random.Range(0, (int)Math.Min(count, int.MaxValue)));
             using var reader = pick.ExecuteReader();
@@ -190,11 +195,17 @@ public static partial class DataManager
         cmd.Parameters.AddWithValue("$max", (long)maxLv);
     }
 
+    /// <summary>The cached command for <paramref name="sql"/>, its parameters cleared. Not to be disposed by the caller.</summary>
     private static SqliteCommand _Command(string sql)
     {
         var db = _SqlDB ?? throw new InvalidOperationException("the equipment database is not open");
-        var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
+        if (!_Commands.TryGetValue(sql, out var cmd))
+        {
+            cmd = db.CreateCommand();
+            cmd.CommandText = sql;
+            _Commands.Add(sql, cmd);
+        }
+        cmd.Parameters.Clear();
         return cmd;
     }
 
