@@ -27,6 +27,9 @@ public static partial class DataManager
     /// <summary>A file in the persistent data folder.</summary>
     public static string GetDataFilePath(string name) => Path.Combine(GameSettings.DataDir, name);
 
+    /// <summary>Opens the copy of the equipment database in the persistent data folder.</summary>
+    public static void OpenEquipDB() => OpenEquipDB(GetDataFilePath(EQUIP_DB_NAME));
+
     /// <summary>
     /// Opens the equipment database read-only with <c>EQUIP_DB_PASSWORD</c> as its key, replacing an open one.
     /// A wrong key, a file that is not an equipment database or a missing file fails here, naming the file.

@@ -111,6 +111,17 @@ public class EquipTests : PersistenceFixture
         Assert.False(DataManager.IsEquipDBOpen);
     }
 
+    [Fact]
+    public void The_copy_in_the_data_folder_opens_and_a_missing_one_is_named()
+    {
+        var copy = DataManager.GetDataFilePath(DataManager.EQUIP_DB_NAME);
+        var missing = Assert.Throws<FileNotFoundException>(DataManager.OpenEquipDB);
+        Assert.Contains(copy, missing.Message);
+        File.Copy(ShippedDb, copy);
+        DataManager.OpenEquipDB();
+        Assert.Equal("armor_iron", DataManager.GetEquip("armor_iron").Key);
+    }
+
     [Theory]
     [InlineData(3u, 10, 20)]
     [InlineData(40u, 40, 80)]
