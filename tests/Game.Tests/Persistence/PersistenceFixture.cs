@@ -33,6 +33,7 @@ public class PersistenceFixture : IDisposable
     private readonly ResourceStore _previousStore = DataManager.Resources;
     private readonly Func<string?> _previousDevice = ServiceHelper.DeviceIdSource;
     private readonly string _previousDataDir = GameSettings.DataDir;
+    private readonly bool _previousConsole = Log.WriteToConsole;
 
     public PersistenceFixture()
     {
@@ -84,7 +85,7 @@ public class PersistenceFixture : IDisposable
         GameSettings.DataDir = _previousDataDir;
         GameSettings.Reload();
         MasterData.Lang = "en";
-        Log.WriteToConsole = true;
+        Log.WriteToConsole = _previousConsole;
         try
         {
             Directory.Delete(Root, recursive: true);
