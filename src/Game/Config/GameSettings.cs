@@ -1,0 +1,121 @@
+namespace Config;
+
+/// <summary>
+/// Secret settings and the data folder. Each secret has a built-in default and may be overridden by a
+/// settings file (lines "NAME=value", '#' starts a comment) or by the environment ("IRONVALE_" + NAME),
+/// the environment winning. The file is the one named by IRONVALE_SETTINGS, else "settings.ini" next to
+/// the executable. Values are never written to the log or into error messages.
+/// </summary>
+public static class GameSettings
+{
+    public const string ENV_PREFIX = "IRONVALE_";
+    public const string SETTINGS_FILE_ENV = "IRONVALE_SETTINGS";
+    public const string SETTINGS_FILE_NAME = "settings.ini";
+
+    private const string DEFAULT_EQUIP_DB_PASSWORD = "vK7#qLm2@Tz";
+    private const string DEFAULT_SPARE_KEY = "Rw9pXe4NbJs";
+
+    private static Values? _values;
+    private static string? _dataDir;
+
+    /// <summary>Key of the equipment database; the build tool and the game read the same setting.</summary>
+    public static string EQUIP_DB_PASSWORD => (_values ??= Load()).EquipDbPassword;
+
+    /// <summary>Save key of devices without an identifier, and the second key tried when loading.</summary>
+    public static string SPARE_KEY => (_values ??= Load()).SpareKey;
+
+    /// <summary>The persistent data folder: "--data-dir", else $XDG_DATA_HOME/ironvale, else ~/.local/share/ironvale.</summary>
+    public static string DataDir
+    {
+        get => _dataDir ??= DefaultDataDir(Environment.GetEnvironmentVariable);
+        set => _dataDir = Path.GetFullPath(value);
+    }
+
+    public static string DefaultDataDir(Func<string, string?> env)
+    {
+        var xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "ironvale");
+        }
+        var home = env("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        return Path.Combine(home, ".local", "share", "ironvale");
+    }
+
+    /// <summary>
+    /// The connection password that applies <paramref name="password"/> to the equipment database: a raw
+    /// 256-bit SQLCipher key (x'…') hashed from it. The raw form skips SQLCipher's key stretching, which costs
+    /// about 0.6 s per open here; stretching buys nothing for a key that ships inside the game.
+    /// </summary>
+    public static string EquipDbKey(string password) =>
+        "x'" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(password))) + "'";
+
+    /// <summary>Reads the settings again from the process environment and settings file.</summary>
+    public static void Reload() => _values = Load();
+
+    /// <summary>Replaces the resolved settings (tests and tools that resolve them from their own sources).</summary>
+    public static void Use(Values values) => _values = values;
+
+    public static Values Load() =>
+        Resolve(Environment.GetEnvironmentVariable,
+            Environment.GetEnvironmentVariable(SETTINGS_FILE_ENV) is { Length: > 0 } f
+                ? f
+                : Path.Combine(AppContext.BaseDirectory, SETTINGS_FILE_NAME));
+
+    /// <summary>Resolves the settings from an environment and an optional settings file (absent is fine).</summary>
+    public static Values Resolve(Func<string, string?> env, string? settingsFile)
+    {
+        var file = settingsFile != null && File.Exists(settingsFile) ? ReadFile(settingsFile) : [];
+        string Pick(string name, string fallback)
+        {
+            var v = env(ENV_PREFIX + name);
+            if (string.IsNullOrEmpty(v) && !file.TryGetValue(name, out v))
+            {
+                v = fallback;
+            }
+            return v;
+        }
+        var values = new Values(Pick(nameof(EQUIP_DB_PASSWORD), DEFAULT_EQUIP_DB_PASSWORD), Pick(nameof(SPARE_KEY), DEFAULT_SPARE_KEY));
+        if (values.EquipDbPassword.Length == 0)
+        {
+            throw new InvalidDataException("setting EQUIP_DB_PASSWORD: expected a non-empty key");
+        }
+        if (values.SpareKey.Length != 11 || values.SpareKey.Any(c => c < 0x21 || c > 0x7e))
+        {
+            throw new InvalidDataException("setting SPARE_KEY: expected 11 printable ASCII characters");
+        }
+        return values;
+    }
+
+    private static Dictionary<string, string> ReadFile(string path)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        var lineNo = 0;
+        foreach (var raw in File.ReadLines(path))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+            var eq = line.IndexOf('=');
+            if (eq <= 0)
+            {
+                throw new InvalidDataException($"{path}:{lineNo}: expected NAME=value");
+            }
+            result[line[..eq].Trim()] = line[(eq + 1)..].Trim();
+        }
+        return result;
+    }
+
+    /// <summary>The resolved secrets. <see cref="ToString"/> hides them so they cannot reach a log by accident.</summary>
+    public sealed record Values(string EquipDbPassword, string SpareKey)
+    {
+        public override string ToString() => "GameSettings.Values { (hidden) }";
+    }
+}

@@ -1,0 +1,7 @@
+namespace Data;
+
+public enum BattleMode
+{
+    Arena = 0,
+    Colosseum = 1,
+}

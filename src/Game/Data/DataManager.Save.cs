@@ -1,0 +1,139 @@
+using System.Text;
+using Characters;
+using Engine;
+using Lib;
+using Lib.Service;
+
+namespace Data;
+
+public static partial class DataManager
+{
+    public const string SAVE_FILE_NAME = "save.dat";
+    public const string SAVE_VERSION = "ver1.2";
+    public const string DEFAULT_CHR_NAME = "Hero";
+
+    /// <summary>The one player record of the run.</summary>
+    public static PlayerData Player { get; set; } = new();
+
+    public static string _GetSavePath() => GetDataFilePath(SAVE_FILE_NAME);
+
+    public static bool IsSavePath() => File.Exists(_GetSavePath());
+
+    public static byte[] GetCryptoKey(int index) => Encoding.UTF8.GetBytes(ServiceHelper.GetAccount(index));
+
+    /// <summary>Resets the progress to a new game with the starting items. Does not write the file.</summary>
+    public static void NewGame()
+    {
+        var status = GetChrStatus("c001", DEFAULT_CHR_NAME, 1);
+        foreach (var id in (string[])["sword_bronze", "armor_iron", "helmet_leather"])
+        {
+            status.Equip.Add(GetEquip(id));
+        }
+        _SetProgress(0, 0, false, false, false);
+        Player.SoulCount.Set(0);
+        Player.ExpCount.Set(0);
+        Player.Status.Dispose();
+        Player.Status = status;
+        Player.Skills.Clear();
+    }
+
+    /// <summary>
+    /// Writes the enciphered record. The bytes go to a temporary file that is flushed to disk and then renamed
+    /// over the old save, so a crash or a full disk part-way never leaves a damaged or empty save behind.
+    /// Failures reach the caller.
+    /// </summary>
+    public static void SaveGame()
+    {
+        var data = _WriteRecord();
+        Crypto.Exec(data, GetCryptoKey(0));
+        var path = _GetSavePath();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var tmp = path + ".tmp";
+        try
+        {
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                f.Write(data);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            if (File.Exists(tmp))
+            {
+                File.Delete(tmp);
+            }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Loads the save: with the typed account text only, or else with key 0 and then key 1. Failures are
+    /// logged, never raised.
+    /// </summary>
+    public static bool LoadGame(string? accountStr)
+    {
+        if (accountStr != null)
+        {
+            return _LoadGame(Encoding.UTF8.GetBytes(accountStr));
+        }
+        return _LoadGame(GetCryptoKey(0)) || _LoadGame(GetCryptoKey(1));
+    }
+
+    /// <summary>
+    /// One attempt. The whole record is read into a scratch copy first and applied only when every read
+    /// succeeded, so a failed attempt leaves the player record and the progress exactly as they were.
+    /// </summary>
+    internal static bool _LoadGame(byte[] key)
+    {
+        try
+        {
+            var data = File.ReadAllBytes(_GetSavePath());
+            Crypto.Exec(data, key);
+            using var r = new BinaryReader(new MemoryStream(data, writable: false), ChrStatus.BinaryEncoding);
+            var stage = r.ReadInt32();
+            var loaded = new PlayerData();
+            loaded.Read(r);
+            var colosseum = 0;
+            bool chest = false, soul = false, review = _IsReviewFlag;
+            if (r.BaseStream.Position < r.BaseStream.Length)
+            {
+                r.ReadString();
+                colosseum = r.ReadInt32();
+                chest = r.ReadBoolean();
+                soul = r.ReadBoolean();
+                review = r.ReadBoolean();
+            }
+
+            Player.Status._CopyFrom(loaded.Status);
+            Player.Skills = loaded.Skills;
+            Player.SoulCount.Set(loaded.SoulCount.Get());
+            Player.ExpCount.Set(loaded.ExpCount.Get());
+            _SetProgress(stage, colosseum, chest, soul, review);
+            Log.Info("Load Game Success!");
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("LoadGame failed!\n" + e.Message + "\n" + e.StackTrace);
+            return false;
+        }
+    }
+
+    private static byte[] _WriteRecord()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, ChrStatus.BinaryEncoding, leaveOpen: true))
+        {
+            w.Write(_CurrentStageNum);
+            Player.Write(w);
+            w.Write(SAVE_VERSION);
+            w.Write(_ColosseumStageNum);
+            w.Write(_IsBonusChanceChest);
+            w.Write(_IsBonusChanceSoul);
+            w.Write(_IsReviewFlag);
+        }
+        return ms.ToArray();
+    }
+}

@@ -1,0 +1,35 @@
+using Config;
+using Engine;
+
+namespace Lib.Service;
+
+/// <summary>The account texts that key the save file: the device's (key 0) and the spare one (key 1).</summary>
+public static class ServiceHelper
+{
+    private static string? _GoogleAccount;
+
+    /// <summary>Where <see cref="Init"/> asks for the device identifier; the machine's own by default.</summary>
+    public static Func<string?> DeviceIdSource { get; set; } =
+        () => DeviceId.Read(DeviceId.MACHINE_ID_PATHS, GameSettings.DataDir);
+
+    /// <summary>Fixes key 0: the device identifier, or <c>SPARE_KEY</c> when there is none.</summary>
+    public static void Init()
+    {
+        string? id;
+        try
+        {
+            id = DeviceIdSource();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("device id unavailable: " + e.Message);
+            id = null;
+        }
+        _GoogleAccount = string.IsNullOrEmpty(id) ? GameSettings.SPARE_KEY : id;
+    }
+
+    /// <summary>The device's account text for index 0, <c>SPARE_KEY</c> for any other index.</summary>
+    public static string GetAccount(int index) => index == 0
+        ? _GoogleAccount ?? throw new InvalidOperationException("ServiceHelper.Init has not run")
+        : GameSettings.SPARE_KEY;
+}

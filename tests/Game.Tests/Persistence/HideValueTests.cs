@@ -1,0 +1,94 @@
+using Lib.Hide;
+
+namespace Game.Tests.Persistence;
+
+public class HideValueTests
+{
+    private static HideValue<int, IntCalculator> Counter(int value, int offset) =>
+        HideValue<int, IntCalculator>.WithOffset(value, 0, int.MaxValue, offset);
+
+    public static TheoryData<int> Offsets => new() { int.MinValue, int.MaxValue - 1, -1, 0, 1, 123456789 };
+
+    [Theory]
+    [MemberData(nameof(Offsets))]
+    public void Saturates_at_both_ends_whatever_the_offset(int offset)
+    {
+        var c = Counter(0, offset);
+        c.Add(-10);
+        Assert.Equal(0, c.Get());
+        c.Add(5);
+        Assert.Equal(5, c.Get());
+        c.Add(int.MinValue);
+        Assert.Equal(0, c.Get());
+
+        c.Set(int.MaxValue - 647);
+        c.Add(1000);
+        Assert.Equal(int.MaxValue, c.Get());
+        c.Add(int.MaxValue);
+        Assert.Equal(int.MaxValue, c.Get());
+        c.Add(-int.MaxValue);
+        Assert.Equal(0, c.Get());
+
+        c.Set(-7);
+        Assert.Equal(0, c.Get());
+        c.Set(int.MaxValue);
+        Assert.Equal(int.MaxValue, c.Get());
+    }
+
+    [Theory]
+    [InlineData(10, -3, 7)]
+    [InlineData(10, -30, 0)]
+    [InlineData(95, 10, 100)]
+    [InlineData(0, 0, 0)]
+    public void Respects_narrow_bounds(int start, int add, int expected)
+    {
+        var c = HideValue<int, IntCalculator>.WithOffset(start, 0, 100, int.MaxValue - 1);
+        c.Add(add);
+        Assert.Equal(expected, c.Get());
+    }
+
+    [Fact]
+    public void Never_stores_the_plain_value_and_offsets_differ()
+    {
+        Engine.Random.InitState(7);
+        var a = new HideValue<int, IntCalculator>(1234, 0, int.MaxValue);
+        var b = new HideValue<int, IntCalculator>(1234, 0, int.MaxValue);
+        Assert.NotEqual(a.StoredWord, b.StoredWord);
+        Assert.NotEqual(1234, a.StoredWord);
+        Assert.Equal(1234, a.Get());
+        Assert.Equal(1234, b.Get());
+    }
+
+    [Fact]
+    public void ToString_raises_and_leaves_the_counter_unchanged()
+    {
+        var c = Counter(42, 99);
+        var e = Assert.Throws<InvalidOperationException>(() => c.ToString());
+        Assert.Equal("use the Get().ToString()!!", e.Message);
+        Assert.Equal(42, c.Get());
+    }
+
+    [Theory]
+    [InlineData(0u, 4294967295u)]
+    [InlineData(4294967295u, 0u)]
+    [InlineData(2147483648u, 77u)]
+    public void Unsigned_policy_wraps_before_the_range_test(uint offset, uint start)
+    {
+        var c = HideValue<uint, UIntCalculator>.WithOffset(start, 0, uint.MaxValue, offset);
+        Assert.Equal(start, c.Get());
+        c.Add(1);
+        // 32-bit wrap makes the sum small again, so it is taken as in range.
+        Assert.Equal(unchecked(start + 1), c.Get());
+    }
+
+    [Theory]
+    [InlineData(0, 65000, 1000, 65535)]
+    [InlineData(65534, 10, 5, 15)]
+    [InlineData(1, 100, 65535, 65535)]
+    public void Ushort_policy_saturates_without_wrapping(int offset, int start, int add, int expected)
+    {
+        var c = HideValue<ushort, UShortCalculator>.WithOffset((ushort)start, 0, ushort.MaxValue, (ushort)offset);
+        c.Add((ushort)add);
+        Assert.Equal(expected, c.Get());
+    }
+}

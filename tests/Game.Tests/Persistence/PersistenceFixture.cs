@@ -1,0 +1,98 @@
+using Config;
+using Core;
+using Data;
+using Engine;
+using Engine.Resources;
+using Lib.Service;
+
+namespace Game.Tests.Persistence;
+
+/// <summary>
+/// A temporary data folder and resource store, the shipped equipment database opened with its key, and a
+/// device whose identifier the test chooses. Everything global is put back on dispose.
+/// </summary>
+public class PersistenceFixture : IDisposable
+{
+    public const string PLAYER_DOC = """
+        <status>
+          <GraphicKey>c001</GraphicKey>
+          <ModelKey>hero</ModelKey>
+          <Speed>4.5</Speed>
+          <Scale>1.2</Scale>
+          <OffsetY>0.1</OffsetY>
+          <Attack>slash</Attack>
+          <Skill1>fire_ball</Skill1>
+          <HP>200</HP>
+          <MP>50</MP>
+          <Atk><Phy>20</Phy><Fire>5</Fire></Atk>
+          <Def><Fire>0.8</Fire></Def>
+          <SoulRate>1.5</SoulRate>
+        </status>
+        """;
+
+    private readonly ResourceStore _previousStore = DataManager.Resources;
+    private readonly Func<string?> _previousDevice = ServiceHelper.DeviceIdSource;
+    private readonly string _previousDataDir = GameSettings.DataDir;
+    private readonly bool _previousConsole = Log.WriteToConsole;
+
+    public PersistenceFixture()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Root, "data");
+        Assets = Path.Combine(Root, "assets");
+        Directory.CreateDirectory(DataDir);
+        WriteDoc("data/status/c001", PLAYER_DOC);
+        GameSettings.Reload();
+        GameSettings.DataDir = DataDir;
+        DataManager.Resources = new ResourceStore(Assets);
+        MasterData.Lang = "en";
+        Engine.Random.InitState(1234);
+        DataManager.OpenEquipDB(ShippedDb);
+        UseDevice("device-A");
+        DataManager.Player = new PlayerData();
+        DataManager._SetProgress(0, 0, false, false, false);
+    }
+
+    public string Root { get; }
+
+    public string DataDir { get; }
+
+    public string Assets { get; }
+
+    public static string ShippedDb => DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME);
+
+    public string SavePath => DataManager._GetSavePath();
+
+    public void WriteDoc(string path, string xml)
+    {
+        var file = Path.Combine(Assets, path + ".xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, xml);
+        DataManager.Resources = new ResourceStore(Assets);
+    }
+
+    public static void UseDevice(string? id)
+    {
+        ServiceHelper.DeviceIdSource = () => id;
+        ServiceHelper.Init();
+    }
+
+    public virtual void Dispose()
+    {
+        DataManager.Dispose();
+        DataManager.Resources = _previousStore;
+        ServiceHelper.DeviceIdSource = _previousDevice;
+        GameSettings.DataDir = _previousDataDir;
+        GameSettings.Reload();
+        MasterData.Lang = "en";
+        Log.WriteToConsole = _previousConsole;
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
