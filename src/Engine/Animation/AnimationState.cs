@@ -37,7 +37,7 @@ public sealed class AnimationState
     /// <summary>Seconds of the clip's length.</summary>
     public float length => clip.Length;
 
-    /// <summary>Seconds since the start. Looping states count on past the length (sampling wraps); setting it replays events from there.</summary>
+    /// <summary>Seconds since the start. Looping states count on past the length (sampling wraps). Events after the new time fire as it passes them (at it too when set to 0).</summary>
     public float time
     {
         get => _time;
@@ -46,7 +46,7 @@ public sealed class AnimationState
             _time = value;
             _finished = false;
             _justFinished = false;
-            _fromInclusive = true;
+            _fromInclusive = value == 0;
             _windowPending = false;
             _version++;
         }
