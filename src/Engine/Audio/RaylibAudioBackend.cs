@@ -96,6 +96,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>Whether the source has a decoded sound on the device.</summary>
+    public bool HasVoice(AudioSource source) => source.Voice is Voice;
+
     /// <summary>Whether the device is playing this source's sound now (for tests and diagnostics).</summary>
     public bool IsSoundPlaying(AudioSource source) => source.Voice is Voice v && Raylib.IsSoundPlaying(v.Alias);
 
