@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Action> _entries = new()
     {
         ["core"] = Core.CoreBench.Run,
+        ["anim"] = Animation.AnimationBench.Run,
     };
 
     public static int Main(string[] args)
