@@ -19,7 +19,10 @@ public static class AnimationBench
 
     private static void Measure(int count, bool print)
     {
-        var host = GameHost.CreateHeadless(new ResourceStore(ResourceStore.DefaultRoot));
+        var store = new ResourceStore(ResourceStore.DefaultRoot);
+        // The figure's cubes name materials, whose loader comes with rendering.
+        Engine.Rendering.RenderResources.Register(store);
+        var host = GameHost.CreateHeadless(store);
         var prefab = host.Resources.LoadRequired<SceneObject>("model/demo/figure");
         for (var i = 0; i < count; i++)
         {
