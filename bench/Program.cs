@@ -12,6 +12,11 @@ public static class Program
         },
         ["physics"] = Physics.PhysicsBench.Run,
         ["hit-test-fan"] = _ => Combat.HitTestFanBench.Run(),
+        ["anim"] = _ =>
+        {
+            Animation.AnimationBench.Run();
+            return 0;
+        },
     };
 
     public static int Main(string[] args)
