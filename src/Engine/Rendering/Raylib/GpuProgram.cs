@@ -36,9 +36,12 @@ internal sealed class GpuProgram
     public int BurnSize { get; }
     public int BurnColor { get; }
 
+    // Uniform calls dominate small draws under software GL: skip values the program already has.
+    private readonly Dictionary<int, System.Numerics.Vector4> _last = [];
+
     public void Set(int loc, float v)
     {
-        if (loc >= 0)
+        if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
         }
@@ -46,7 +49,7 @@ internal sealed class GpuProgram
 
     public void Set(int loc, System.Numerics.Vector3 v)
     {
-        if (loc >= 0)
+        if (loc >= 0 && Changed(loc, new(v, 0)))
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
         }
@@ -54,10 +57,20 @@ internal sealed class GpuProgram
 
     public void Set(int loc, System.Numerics.Vector4 v)
     {
-        if (loc >= 0)
+        if (loc >= 0 && Changed(loc, v))
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
         }
+    }
+
+    private bool Changed(int loc, System.Numerics.Vector4 v)
+    {
+        if (_last.TryGetValue(loc, out var old) && old == v)
+        {
+            return false;
+        }
+        _last[loc] = v;
+        return true;
     }
 
     private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
