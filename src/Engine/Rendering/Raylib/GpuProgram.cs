@@ -22,7 +22,28 @@ internal sealed class GpuProgram
         Slice = Loc("u_slice");
         BurnSize = Loc("u_burnSize");
         BurnColor = Loc("u_burnColor");
+        Mvp = Loc("mvp");
+        MatModel = Loc("matModel");
+        MatView = Loc("matView");
+        MatNormal = Loc("matNormal");
+        var unit = 0;
+        var t0 = Loc("texture0");
+        if (t0 >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, t0, unit, ShaderUniformDataType.Int);
+        }
+        unit = 1;
+        var t1 = Loc("texture1");
+        if (t1 >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, t1, unit, ShaderUniformDataType.Int);
+        }
     }
+
+    public int Mvp { get; }
+    public int MatModel { get; }
+    public int MatView { get; }
+    public int MatNormal { get; }
 
     public Raylib_cs.Shader Shader { get; }
     public int Color { get; }
