@@ -17,6 +17,7 @@ public static class Program
             Animation.AnimationBench.Run();
             return 0;
         },
+        ["render"] = Rendering.RenderBench.Run,
     };
 
     public static int Main(string[] args)

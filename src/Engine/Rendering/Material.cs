@@ -50,6 +50,11 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    private static int _nextSortKey;
+
+    /// <summary>A number unique to this material, grouping its draws.</summary>
+    internal int SortKey { get; } = Interlocked.Increment(ref _nextSortKey);
+
     public Shader Shader
     {
         get => _shader;
@@ -97,6 +102,9 @@ public sealed class Material
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
 
     public Color GetColor(int id) => _colors.TryGetValue(id, out var c) ? c : Color.Black;
+
+    /// <summary>The colour set under <paramref name="id"/>, if one was.</summary>
+    public bool TryGetColor(int id, out Color value) => _colors.TryGetValue(id, out value);
 
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
 
