@@ -14,6 +14,10 @@ public sealed class AppOptions
           --screenshot PATH   save the last frame as a PNG file (with --frames)
           --hidden            keep the window invisible (automated runs)
           --assets DIR        read resources from DIR instead of the assets next to the executable
+          --data-dir DIR      keep the save file and the data copies in DIR
+                              (default $XDG_DATA_HOME/ironvale or ~/.local/share/ironvale)
+          --lang ja|en        language of the texts (default: the system language, LANG)
+          --mute              no sound
         """;
 
     public string Scene { get; private set; } = "start";
@@ -23,6 +27,9 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public bool Hidden { get; private set; }
     public string? Assets { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Lang { get; private set; }
+    public bool Mute { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -60,6 +67,19 @@ public sealed class AppOptions
                     break;
                 case "--assets":
                     o.Assets = Value();
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    break;
+                case "--lang":
+                    o.Lang = Value();
+                    if (o.Lang is not ("ja" or "en"))
+                    {
+                        throw new ArgumentException($"option --lang expects ja or en, got '{o.Lang}'");
+                    }
+                    break;
+                case "--mute":
+                    o.Mute = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{a}'");

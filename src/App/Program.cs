@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Resources;
 
@@ -24,6 +25,12 @@ public static class Program
             return 2;
         }
 
+        if (options.DataDir != null)
+        {
+            Config.GameSettings.DataDir = options.DataDir;
+        }
+        Core.MasterData.SelectLang(options.Lang);
+
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Program).Assembly);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
@@ -35,6 +42,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
         }, store);
+        window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
         try
         {
             window.Host.Scenes.LoadScene(options.Scene);
