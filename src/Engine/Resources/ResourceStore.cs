@@ -22,6 +22,8 @@ public sealed class ResourceStore
             static (_, path, file) => new TextAsset(path, File.ReadAllText(file, Encoding.UTF8))));
         RegisterLoader(new DelegateLoader<SceneObject>([".xml"],
             static (store, path, file) => new ObjectTreeReader(store, path).ReadPrefab(file)));
+        Animation.AnimationLoaders.Register(this);
+        Audio.AudioLoaders.Register(this);
     }
 
     /// <summary>The "assets" folder next to the executable.</summary>

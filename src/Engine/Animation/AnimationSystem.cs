@@ -1,0 +1,66 @@
+using Engine.Hosting;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Advances every enabled <see cref="Animation"/> once per frame, after sequences and before LateUpdate:
+/// game time, or real time for players with <see cref="Animation.useUnscaledTime"/>. Players register
+/// themselves while enabled; the system is added on first use.
+/// </summary>
+public sealed class AnimationSystem : HostSystem
+{
+    private readonly List<Animation?> _players = [];
+    private bool _dirty;
+
+    /// <summary>Enabled players on this host.</summary>
+    public int Count { get; private set; }
+
+    internal void Add(Animation player)
+    {
+        _players.Add(player);
+        Count++;
+    }
+
+    internal void Remove(Animation player)
+    {
+        var i = _players.IndexOf(player);
+        if (i >= 0)
+        {
+            _players[i] = null;
+            _dirty = true;
+            Count--;
+        }
+    }
+
+    protected internal override void Animate(float dt)
+    {
+        var realDt = Host.Time.UnscaledDeltaTime;
+        // Players added by events during this pass start next frame.
+        var n = _players.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var p = _players[i];
+            if (p == null)
+            {
+                continue;
+            }
+            try
+            {
+                p.Advance(p.useUnscaledTime ? realDt : dt);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                if (Host.RethrowExceptions)
+                {
+                    throw;
+                }
+            }
+        }
+        if (_dirty)
+        {
+            _players.RemoveAll(static p => p == null);
+            _dirty = false;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// A sound loaded from "sound/&lt;id&gt;" (16-bit PCM WAV or Ogg Vorbis). Immutable; the encoded file stays in
+/// memory for the device backend, which decodes it on first play.
+/// </summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, int channels, int frequency, long samples, byte[] data, string fileType)
+    {
+        if (channels <= 0 || frequency <= 0 || samples < 0)
+        {
+            throw new ArgumentException($"clip '{name}': expected channels > 0, frequency > 0 and samples ≥ 0");
+        }
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        Samples = samples;
+        Data = data;
+        FileType = fileType;
+    }
+
+    public string Name { get; }
+
+    public int Channels { get; }
+
+    /// <summary>Sample frames per second.</summary>
+    public int Frequency { get; }
+
+    /// <summary>Sample frames (one per channel group).</summary>
+    public long Samples { get; }
+
+    /// <summary>Seconds at pitch 1.</summary>
+    public float Length => (float)((double)Samples / Frequency);
+
+    /// <summary>The encoded file.</summary>
+    public byte[] Data { get; }
+
+    /// <summary>".wav" or ".ogg".</summary>
+    public string FileType { get; }
+
+    public override string ToString() => $"AudioClip({Name}, {Length:0.###}s)";
+}

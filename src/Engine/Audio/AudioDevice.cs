@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace Engine.Audio;
+
+/// <summary>The process's one audio device, opened by the first Raylib backend and closed by the last.</summary>
+internal static class AudioDevice
+{
+    private static readonly Lock _lock = new();
+    private static int _users;
+
+    /// <summary>Opens (or shares) the device; false when no device is ready, and then nothing stays open.</summary>
+    public static bool Acquire()
+    {
+        lock (_lock)
+        {
+            if (_users == 0)
+            {
+                Raylib.InitAudioDevice();
+                if (!Raylib.IsAudioDeviceReady())
+                {
+                    return false;
+                }
+            }
+            _users++;
+            return true;
+        }
+    }
+
+    public static void Release()
+    {
+        lock (_lock)
+        {
+            if (_users > 0 && --_users == 0)
+            {
+                Raylib.CloseAudioDevice();
+            }
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Engine.Audio;
+
+namespace Engine.Tests.Audio;
+
+public class AudioClipTests
+{
+    [Theory]
+    [InlineData(1f, 8000, 1)]
+    [InlineData(0.25f, 22050, 2)]
+    public void WavHeaderGivesFormatAndLength(float seconds, int rate, int channels)
+    {
+        var clip = AudioFileReader.ReadWav("t", "t.wav", AudioFixture.Wav(seconds, rate, channels));
+        Assert.Equal(rate, clip.Frequency);
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(seconds, clip.Length, 3);
+    }
+
+    [Theory]
+    [InlineData(8, 1, "16-bit PCM")]
+    [InlineData(16, 3, "16-bit PCM")]
+    public void UnsupportedWavFormatsAreRejectedNamingTheFile(int bits, int format, string expected)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => AudioFileReader.ReadWav("t", "sound/t.wav", AudioFixture.Wav(0.1f, bits: bits, format: format)));
+        Assert.Contains("sound/t.wav", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void TruncatedFileIsRejected()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => AudioFileReader.ReadWav("t", "t.wav", AudioFixture.Wav(0.1f)[..20]));
+        Assert.Contains("t.wav", e.Message);
+    }
+
+    [Fact]
+    public void GeneratedSoundsInTheStoreLoadAsClips()
+    {
+        var store = new Engine.Resources.ResourceStore(Engine.Resources.ResourceStore.DefaultRoot);
+        var names = store.List("sound").ToList();
+        Assert.True(names.Count >= 5, $"expected the generated example sounds under sound/, found {names.Count}");
+        foreach (var path in names)
+        {
+            var clip = store.LoadRequired<AudioClip>(path);
+            Assert.InRange(clip.Length, 0.02f, 30f);
+            Assert.Equal(16, BitConverter.ToInt16(clip.Data, 34));
+        }
+        Assert.Null(store.Load<AudioClip>("sound/no_such_sound"));
+    }
+}
