@@ -24,6 +24,7 @@ public sealed class ResourceStore
             static (store, path, file) => new ObjectTreeReader(store, path).ReadPrefab(file)));
         Animation.AnimationLoaders.Register(this);
         Audio.AudioLoaders.Register(this);
+        UI.UIResources.Register(this);
     }
 
     /// <summary>The "assets" folder next to the executable.</summary>

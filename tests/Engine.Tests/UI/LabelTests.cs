@@ -47,7 +47,7 @@ public class LabelTests
     public void Japanese_text_uses_the_fallback_font_and_wraps_between_characters()
     {
         var f = new UIFixture();
-        var label = LabelOn(f, "Souls 魂の数を数える", 120, 400);
+        var label = LabelOn(f, "Souls 魂の数を数える", 90, 400);
         label.Overflow = UILabelOverflow.ClampContent;
         var glyphs = label.Glyphs;
         Assert.Equal(UIFont.LATIN, glyphs[0].Font.Path);
