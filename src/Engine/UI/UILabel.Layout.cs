@@ -141,7 +141,12 @@ public sealed partial class UILabel
             {
                 var breakAt = lastBreak > start ? lastBreak : i;
                 var lineWidth = lastBreak > start ? widthAtBreak : width;
-                _lines.Add(new Line(start, breakAt, TrimTrailingSpaces(font, size, start, breakAt, lineWidth)));
+                var end = breakAt;
+                while (end > start && _chars[end - 1].CodePoint == ' ')
+                {
+                    end--;
+                }
+                _lines.Add(new Line(start, end, TrimTrailingSpaces(font, size, start, breakAt, lineWidth)));
                 start = breakAt;
                 while (start < _chars.Count && _chars[start].CodePoint == ' ')
                 {
