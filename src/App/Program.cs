@@ -1,10 +1,42 @@
+using Engine.Hosting;
+using Engine.Resources;
+
 namespace App;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("ironvale: the window host is not built yet");
-        return 2;
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("ironvale: " + e.Message);
+            Console.Error.Write(AppOptions.USAGE);
+            return 1;
+        }
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine(WindowHost.NO_DISPLAY_MESSAGE);
+            return 2;
+        }
+
+        var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(Program).Assembly);
+        store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
+        using var window = new WindowHost(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Hidden = options.Hidden,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+        }, store);
+        window.Host.Scenes.LoadScene(options.Scene);
+        window.Run();
+        return 0;
     }
 }

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+
+namespace App.Demo;
+
+/// <summary>Shows frames per second (over the last half second of real time) in the object's text mesh,
+/// kept at the top left of the orthographic camera above it.</summary>
+public sealed class FpsCounter : Component
+{
+    public float Margin = 0.04f;
+
+    private TextMesh? _text;
+    private Camera? _camera;
+    private float _elapsed;
+    private int _frames;
+
+    protected override void Start()
+    {
+        _text = GetComponent<TextMesh>();
+        _camera = SceneObject.Parent?.GetComponent<Camera>();
+        if (_text != null)
+        {
+            _text.Text = "fps --";
+        }
+    }
+
+    protected override void Update()
+    {
+        var host = LiveHost;
+        _frames++;
+        _elapsed += host.Time.UnscaledDeltaTime;
+        if (_elapsed >= 0.5f && _text != null)
+        {
+            _text.Text = "fps " + ((int)MathF.Round(_frames / _elapsed)).ToString(CultureInfo.InvariantCulture);
+            _frames = 0;
+            _elapsed = 0;
+        }
+        if (_camera is { Orthographic: true })
+        {
+            var size = _camera.OrthographicSize;
+            Transform.LocalPosition = new System.Numerics.Vector3(-size * _camera.Aspect + Margin, size - Margin, 1);
+        }
+    }
+}

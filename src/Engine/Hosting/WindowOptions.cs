@@ -1,0 +1,23 @@
+namespace Engine.Hosting;
+
+/// <summary>How the window host opens its window and how long it runs.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public string Title { get; set; } = "Ironvale";
+
+    /// <summary>An invisible window (automated pictures and tests).</summary>
+    public bool Hidden { get; set; }
+
+    /// <summary>Run this many frames, then stop. Such runs step a fixed 1/60 s per frame, so pictures repeat exactly.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the last frame to this PNG file.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Wait for the display's refresh (and cap at 60 frames per second).</summary>
+    public bool VSync { get; set; } = true;
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Engine.Hosting;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The input state of a frame, read from an <see cref="IInputSource"/> at the start of every frame. Keys and
+/// buttons report down / pressed this frame / released this frame. The left mouse button is touch 0
+/// (began, moved, stationary, ended, with its movement since the last frame). A key or button changes at
+/// most once per frame: a press and release reported together show as pressed in one frame and released in
+/// the next, so short taps are never lost. Gamepads 0..3 come and go at any time.
+/// </summary>
+public sealed class InputSystem : HostSystem
+{
+    public const int MAX_GAMEPADS = 4;
+    private const int MOUSE_BUTTONS = 3;
+    private const int AXES = 6;
+    private const int BUTTONS = 14;
+
+    private readonly List<InputEvent> _incoming = [];
+    private readonly List<InputEvent> _deferred = [];
+    private readonly HashSet<(InputEventKind, int, int)> _changed = [];
+    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly int[] _keyFrame = new int[Enum.GetValues<Key>().Length];
+    private readonly bool[] _mouse = new bool[MOUSE_BUTTONS];
+    private readonly int[] _mouseFrame = new int[MOUSE_BUTTONS];
+    private readonly Pad[] _pads = [new(), new(), new(), new()];
+    private readonly List<Touch> _touches = [];
+    private int _frame = 1;
+    private Vector2 _lastTouchPosition;
+    private bool _touchBegan;
+    private bool _touchEnded;
+
+    private sealed class Pad
+    {
+        public bool Connected;
+        public readonly float[] Axes = new float[AXES];
+        public readonly bool[] Buttons = new bool[BUTTONS];
+        public readonly int[] ButtonFrame = new int[BUTTONS];
+    }
+
+    public InputSystem(IInputSource? source = null) => Source = source ?? new ScriptedInputSource();
+
+    /// <summary>Where events come from; a <see cref="ScriptedInputSource"/> unless the window set its own.</summary>
+    public IInputSource Source { get; set; }
+
+    /// <summary>The source as a script (tests), or null when the window drives input.</summary>
+    public ScriptedInputSource? Script => Source as ScriptedInputSource;
+
+    public override int Order => -1000;
+
+    /// <summary>Pointer position in pixels from the bottom left of the window.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
+    public float ScrollDelta { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Raised in BeginFrame when a gamepad appears (true) or goes (false).</summary>
+    public event Action<int, bool>? GamepadChanged;
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => _keys[(int)key] && _keyFrame[(int)key] == _frame;
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keyFrame[(int)key] == _frame;
+
+    public bool GetMouseButton(int button) => _mouse[button];
+
+    public bool GetMouseButtonDown(int button) => _mouse[button] && _mouseFrame[button] == _frame;
+
+    public bool GetMouseButtonUp(int button) => !_mouse[button] && _mouseFrame[button] == _frame;
+
+    public bool IsGamepadConnected(int pad) => (uint)pad < MAX_GAMEPADS && _pads[pad].Connected;
+
+    public float GetAxis(int pad, GamepadAxis axis) => IsGamepadConnected(pad) ? _pads[pad].Axes[(int)axis] : 0f;
+
+    public bool GetButton(int pad, GamepadButton b) => IsGamepadConnected(pad) && _pads[pad].Buttons[(int)b];
+
+    public bool GetButtonDown(int pad, GamepadButton b) => GetButton(pad, b) && _pads[pad].ButtonFrame[(int)b] == _frame;
+
+    public bool GetButtonUp(int pad, GamepadButton b) =>
+        IsGamepadConnected(pad) && !_pads[pad].Buttons[(int)b] && _pads[pad].ButtonFrame[(int)b] == _frame;
+
+    protected internal override void BeginFrame()
+    {
+        _frame++;
+        ScrollDelta = 0;
+        _touchBegan = _touchEnded = false;
+        _incoming.Clear();
+        _incoming.AddRange(_deferred);
+        _deferred.Clear();
+        Source.Poll(_incoming);
+        _changed.Clear();
+        var pointerDeferred = false;
+        foreach (var e in _incoming)
+        {
+            var isPointer = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
+            var target = Target(e);
+            if ((isPointer && pointerDeferred) || (target.HasValue && _changed.Contains(target.Value)))
+            {
+                _deferred.Add(e);
+                pointerDeferred |= isPointer;
+                if (target.HasValue)
+                {
+                    _changed.Add(target.Value);
+                }
+                continue;
+            }
+            if (Apply(e) && target.HasValue)
+            {
+                _changed.Add(target.Value);
+            }
+        }
+        UpdateTouch();
+    }
+
+    private static (InputEventKind, int, int)? Target(in InputEvent e) => e.Kind switch
+    {
+        InputEventKind.KeyDown or InputEventKind.KeyUp => (InputEventKind.KeyDown, e.Code, 0),
+        InputEventKind.PointerDown or InputEventKind.PointerUp => (InputEventKind.PointerDown, e.Code, 0),
+        InputEventKind.GamepadButtonDown or InputEventKind.GamepadButtonUp => (InputEventKind.GamepadButtonDown, e.Code, e.Pad),
+        InputEventKind.GamepadConnected or InputEventKind.GamepadDisconnected => (InputEventKind.GamepadConnected, 0, e.Pad),
+        _ => null,
+    };
+
+    /// <summary>Applies one event; true when it changed a key, button or connection.</summary>
+    private bool Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown:
+            case InputEventKind.KeyUp:
+                return SetButton(_keys, _keyFrame, e.Code, e.Kind == InputEventKind.KeyDown);
+            case InputEventKind.PointerDown:
+            case InputEventKind.PointerUp:
+                MousePosition = e.Position;
+                if ((uint)e.Code >= MOUSE_BUTTONS)
+                {
+                    return false;
+                }
+                var down = e.Kind == InputEventKind.PointerDown;
+                var changed = SetButton(_mouse, _mouseFrame, e.Code, down);
+                if (changed && e.Code == 0)
+                {
+                    _touchBegan |= down;
+                    _touchEnded |= !down;
+                }
+                return changed;
+            case InputEventKind.PointerMove:
+                MousePosition = e.Position;
+                return false;
+            case InputEventKind.Scroll:
+                ScrollDelta += e.Value;
+                return false;
+            case InputEventKind.GamepadConnected:
+            case InputEventKind.GamepadDisconnected:
+                return SetConnected(e.Pad, e.Kind == InputEventKind.GamepadConnected);
+            case InputEventKind.GamepadButtonDown:
+            case InputEventKind.GamepadButtonUp:
+                if (!IsGamepadConnected(e.Pad))
+                {
+                    return false;
+                }
+                var p = _pads[e.Pad];
+                return SetButton(p.Buttons, p.ButtonFrame, e.Code, e.Kind == InputEventKind.GamepadButtonDown);
+            case InputEventKind.GamepadAxis:
+                if (IsGamepadConnected(e.Pad) && (uint)e.Code < AXES)
+                {
+                    _pads[e.Pad].Axes[e.Code] = Math.Clamp(e.Value, -1f, 1f);
+                }
+                return false;
+        }
+        return false;
+    }
+
+    private bool SetButton(bool[] state, int[] frames, int code, bool down)
+    {
+        if ((uint)code >= state.Length || state[code] == down)
+        {
+            return false;
+        }
+        state[code] = down;
+        frames[code] = _frame;
+        return true;
+    }
+
+    private bool SetConnected(int pad, bool connected)
+    {
+        if ((uint)pad >= MAX_GAMEPADS || _pads[pad].Connected == connected)
+        {
+            return false;
+        }
+        var p = _pads[pad];
+        p.Connected = connected;
+        Array.Clear(p.Axes);
+        Array.Clear(p.Buttons);
+        GamepadChanged?.Invoke(pad, connected);
+        return true;
+    }
+
+    private void UpdateTouch()
+    {
+        _touches.Clear();
+        if (_touchBegan)
+        {
+            _lastTouchPosition = MousePosition;
+            _touches.Add(new Touch(0, MousePosition, Vector2.Zero, TouchPhase.Began));
+            return;
+        }
+        if (_touchEnded)
+        {
+            _touches.Add(new Touch(0, MousePosition, MousePosition - _lastTouchPosition, TouchPhase.Ended));
+            return;
+        }
+        if (_mouse[0])
+        {
+            var delta = MousePosition - _lastTouchPosition;
+            _lastTouchPosition = MousePosition;
+            _touches.Add(new Touch(0, MousePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>One mesh drawn with one material in a camera pass.</summary>
+public readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, float Distance)
+{
+    public int Queue => Material.RenderQueue;
+
+    public bool Transparent => Material.IsTransparent;
+}
+
+/// <summary>Light and fog of a frame, as the lit shaders use them.</summary>
+public readonly record struct FrameLighting(Vector3 LightDirection, Color LightColor, Color Ambient, bool Fog, Color FogColor, float FogStart, float FogEnd);

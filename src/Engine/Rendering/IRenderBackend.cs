@@ -1,0 +1,19 @@
+namespace Engine.Rendering;
+
+/// <summary>What draws a frame: the window's GL backend. Called by <see cref="RenderSystem"/> on the main thread.</summary>
+internal interface IRenderBackend
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    void BeginFrame();
+
+    void BeginCamera(Camera camera, in FrameLighting lighting, float aspect);
+
+    void Draw(in DrawItem item);
+
+    void EndFrame();
+
+    void Dispose();
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangle mesh data kept on the CPU: positions, normals, texture coordinates, vertex colours and indices
+/// (three per triangle, clockwise seen from the front, as the left-handed world expects). The renderer
+/// uploads it on first draw and again after <see cref="Version"/> changes, so meshes can be rebuilt every
+/// frame (text, lines, particles). Works headless.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
+    private (Vector3, Vector3) _bounds;
+    private int _boundsVersion = -1;
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>Bumped by every change; the GPU copy is refreshed when it differs.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Shared built-in meshes are not to be changed by game code.</summary>
+    public bool IsShared { get; internal set; }
+
+    public int VertexCount => _vertices.Length;
+
+    /// <summary>Vertex positions in the mesh's local space. Setting resizes the other arrays to match.</summary>
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value;
+            Fit(ref _normals, Vector3.UnitY);
+            Fit(ref _uv, Vector2.Zero);
+            Fit(ref _colors, Color.White);
+            Changed();
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set { _normals = Checked(value); Changed(); }
+    }
+
+    /// <summary>Texture coordinates (0,0 = bottom left of the texture).</summary>
+    public Vector2[] Uv
+    {
+        get => _uv;
+        set { _uv = Checked(value); Changed(); }
+    }
+
+    public Color[] Colors
+    {
+        get => _colors;
+        set { _colors = Checked(value); Changed(); }
+    }
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public int[] Triangles
+    {
+        get => _triangles;
+        set
+        {
+            if (value.Length % 3 != 0)
+            {
+                throw new ArgumentException($"mesh '{Name}': triangle index count {value.Length} is not a multiple of 3");
+            }
+            foreach (var i in value)
+            {
+                if ((uint)i >= (uint)_vertices.Length)
+                {
+                    throw new ArgumentException($"mesh '{Name}': triangle index {i} outside 0..{_vertices.Length - 1}");
+                }
+            }
+            _triangles = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Smallest box holding every vertex, in local space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (_boundsVersion == Version)
+            {
+                return _bounds;
+            }
+            _boundsVersion = Version;
+            if (_vertices.Length == 0)
+            {
+                return _bounds = (Vector3.Zero, Vector3.Zero);
+            }
+            var min = _vertices[0];
+            var max = min;
+            foreach (var v in _vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            return _bounds = (min, max);
+        }
+    }
+
+    /// <summary>Call after writing into the arrays in place, so the GPU copy is refreshed.</summary>
+    public void MarkChanged() => Changed();
+
+    public void Clear()
+    {
+        _vertices = [];
+        _normals = [];
+        _uv = [];
+        _colors = [];
+        _triangles = [];
+        Changed();
+    }
+
+    /// <summary>Sets every array at once (the usual way to build a mesh in code).</summary>
+    public void SetData(Vector3[] vertices, int[] triangles, Vector2[]? uv = null, Color[]? colors = null, Vector3[]? normals = null)
+    {
+        _triangles = [];
+        Vertices = vertices;
+        if (uv != null)
+        {
+            Uv = uv;
+        }
+        if (colors != null)
+        {
+            Colors = colors;
+        }
+        Triangles = triangles;
+        if (normals != null)
+        {
+            Normals = normals;
+        }
+        else
+        {
+            RecalculateNormals();
+        }
+    }
+
+    /// <summary>Area-weighted vertex normals from the triangles (clockwise front faces).</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[_vertices.Length];
+        for (var i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            var a = _vertices[_triangles[i]];
+            var b = _vertices[_triangles[i + 1]];
+            var c = _vertices[_triangles[i + 2]];
+            // Clockwise winding in a left-handed frame: (b - a) x (c - a) points out of the front face.
+            var f = Vector3.Cross(b - a, c - a);
+            n[_triangles[i]] += f;
+            n[_triangles[i + 1]] += f;
+            n[_triangles[i + 2]] += f;
+        }
+        for (var i = 0; i < n.Length; i++)
+        {
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        }
+        _normals = n;
+        Changed();
+    }
+
+    /// <summary>Backend data (the uploaded copy); owned by the renderer.</summary>
+    internal object? GpuData { get; set; }
+
+    private void Changed()
+    {
+        if (IsShared)
+        {
+            throw new InvalidOperationException($"built-in mesh '{Name}' is shared; build your own mesh to change it");
+        }
+        Version++;
+    }
+
+    private T[] Checked<T>(T[] value) =>
+        value.Length == _vertices.Length ? value
+        : throw new ArgumentException($"mesh '{Name}': {value.Length} values for {_vertices.Length} vertices");
+
+    private void Fit<T>(ref T[] array, T fill)
+    {
+        if (array.Length == _vertices.Length)
+        {
+            return;
+        }
+        var old = array;
+        array = new T[_vertices.Length];
+        Array.Copy(old, array, Math.Min(old.Length, array.Length));
+        for (var i = old.Length; i < array.Length; i++)
+        {
+            array[i] = fill;
+        }
+    }
+}

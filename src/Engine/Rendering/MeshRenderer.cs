@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its materials.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+
+    internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world)
+    {
+        if (_filter == null || _filter.IsDestroyed || _filter.SceneObject != SceneObject)
+        {
+            _filter = GetComponent<MeshFilter>();
+        }
+        mesh = _filter?.Mesh!;
+        world = default;
+        if (mesh == null || mesh.Triangles.Length == 0)
+        {
+            return false;
+        }
+        world = Transform.LocalToWorldMatrix;
+        return true;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A simple particle emitter and its renderer: a burst of <see cref="Burst"/> particles when it starts
+/// playing and <see cref="Rate"/> per second while emitting; each lives <see cref="Lifetime"/> seconds,
+/// leaves along the object's forward axis within a cone of <see cref="Spread"/> degrees at
+/// <see cref="StartSpeed"/>, falls with <see cref="Gravity"/>, and fades from the start to the end colour
+/// and size. Particles live in world space and are drawn as camera-facing quads. Steps on game time in
+/// Update with the engine's random source.
+/// </summary>
+public sealed class ParticleRenderer : Renderer
+{
+    public int Burst = 10;
+    public float Rate;
+    public float Lifetime = 1f;
+    public float StartSpeed = 2f;
+    public float Spread = 30f;
+    public Vector3 Gravity;
+    public Color StartColor = Color.White;
+    public Color EndColor = new(1, 1, 1, 0);
+    public float StartSize = 0.2f;
+    public float EndSize = 0.05f;
+    public int MaxParticles = 200;
+    public bool PlayOnAwake = true;
+
+    private Particle[] _particles = [];
+    private int _count;
+    private float _emitDebt;
+    private bool _emitting;
+    private bool _burstPending;
+    private MeshBuilder _builder = new();
+    private Mesh _mesh = new("Particles");
+
+    private struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+    }
+
+    public override bool IsParticle => true;
+
+    /// <summary>Live particles.</summary>
+    public int ParticleCount => _count;
+
+    public bool IsEmitting => _emitting;
+
+    /// <summary>Emitting or with particles left.</summary>
+    public bool IsAlive => _emitting || _count > 0 || _burstPending;
+
+    /// <summary>Starts emitting (with a burst).</summary>
+    public void Play()
+    {
+        _emitting = true;
+        _burstPending = true;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop()
+    {
+        _emitting = false;
+        _burstPending = false;
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now.</summary>
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        for (var i = 0; i < count && _count < _particles.Length; i++)
+        {
+            _particles[_count++] = Spawn();
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        var host = Host;
+        if (host == null)
+        {
+            return;
+        }
+        Simulate(host.Time.DeltaTime);
+    }
+
+    /// <summary>Advances the particles by <paramref name="dt"/> game seconds.</summary>
+    public void Simulate(float dt)
+    {
+        if (_burstPending)
+        {
+            _burstPending = false;
+            Emit(Burst);
+        }
+        for (var i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+        if (_emitting && Rate > 0)
+        {
+            _emitDebt += Rate * dt;
+            var n = (int)_emitDebt;
+            _emitDebt -= n;
+            Emit(n);
+        }
+    }
+
+    internal override bool DoubleSided => true;
+
+    internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world)
+    {
+        world = Matrix4x4.Identity;
+        mesh = _mesh;
+        if (_count == 0)
+        {
+            return false;
+        }
+        var rot = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var normal = -Vector3.Transform(Vector3.UnitZ, rot);
+        _builder.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            var p = _particles[i];
+            var t = Math.Clamp(p.Age / Lifetime, 0f, 1f);
+            var h = MathUtil.Lerp(StartSize, EndSize, t) * 0.5f;
+            var c = Color.Lerp(StartColor, EndColor, t);
+            var r = right * h;
+            var u = up * h;
+            _builder.AddQuad(p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u, normal, c);
+        }
+        _builder.WriteTo(_mesh);
+        return true;
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _particles = [];
+        _count = 0;
+        _builder = new MeshBuilder();
+        _mesh = new Mesh("Particles");
+    }
+
+    private void EnsureCapacity()
+    {
+        if (_particles.Length != MaxParticles)
+        {
+            Array.Resize(ref _particles, Math.Max(1, MaxParticles));
+            _count = Math.Min(_count, _particles.Length);
+        }
+    }
+
+    private Particle Spawn()
+    {
+        var rot = Transform.Rotation;
+        // Uniform direction within the cone around forward.
+        var cosMax = MathF.Cos(Spread * MathUtil.Deg2Rad);
+        var z = MathUtil.Lerp(cosMax, 1f, Random.Value);
+        var phi = Random.Range(0f, MathF.Tau);
+        var s = MathF.Sqrt(MathF.Max(0, 1 - z * z));
+        var dir = Vector3.Transform(new Vector3(s * MathF.Cos(phi), s * MathF.Sin(phi), z), rot);
+        return new Particle { Position = Transform.Position, Velocity = dir * StartSpeed };
+    }
+}

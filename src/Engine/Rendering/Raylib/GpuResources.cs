@@ -1,0 +1,125 @@
+using Raylib_cs;
+
+namespace Engine.Rendering.Raylib;
+
+/// <summary>The uploaded copy of a <see cref="Engine.Rendering.Mesh"/>, refreshed when its version changes.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh Mesh;
+    public int Version = -1;
+
+    public static unsafe GpuMesh Get(Engine.Rendering.Mesh source)
+    {
+        var gpu = source.GpuData as GpuMesh;
+        if (gpu != null && gpu.Version == source.Version)
+        {
+            return gpu;
+        }
+        var n = source.VertexCount;
+        var indices = source.Triangles.Length;
+        if (n > ushort.MaxValue + 1)
+        {
+            throw new InvalidOperationException($"mesh '{source.Name}' has {n} vertices; at most 65536 can be drawn");
+        }
+        if (gpu != null && gpu.Mesh.VertexCount == n && gpu.Mesh.TriangleCount * 3 == indices)
+        {
+            Fill(ref gpu.Mesh, source);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, n * 12, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, n * 8, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, n * 12, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, n * 4, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 6, gpu.Mesh.Indices, indices * 2, 0);
+            gpu.Version = source.Version;
+            return gpu;
+        }
+        if (gpu != null)
+        {
+            Raylib_cs.Raylib.UnloadMesh(gpu.Mesh);
+        }
+        gpu = new GpuMesh();
+        var m = new Raylib_cs.Mesh(n, indices / 3);
+        m.AllocVertices();
+        m.AllocTexCoords();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocIndices();
+        Fill(ref m, source);
+        Raylib_cs.Raylib.UploadMesh(ref m, true);
+        gpu.Mesh = m;
+        gpu.Version = source.Version;
+        source.GpuData = gpu;
+        return gpu;
+    }
+
+    private static unsafe void Fill(ref Raylib_cs.Mesh m, Engine.Rendering.Mesh s)
+    {
+        var v = s.Vertices;
+        var nrm = s.Normals;
+        var uv = s.Uv;
+        var col = s.Colors;
+        for (var i = 0; i < v.Length; i++)
+        {
+            m.Vertices[i * 3] = v[i].X;
+            m.Vertices[i * 3 + 1] = v[i].Y;
+            m.Vertices[i * 3 + 2] = v[i].Z;
+            m.Normals[i * 3] = nrm[i].X;
+            m.Normals[i * 3 + 1] = nrm[i].Y;
+            m.Normals[i * 3 + 2] = nrm[i].Z;
+            m.TexCoords[i * 2] = uv[i].X;
+            m.TexCoords[i * 2 + 1] = uv[i].Y;
+            m.Colors[i * 4] = Texture.ToByte(col[i].R);
+            m.Colors[i * 4 + 1] = Texture.ToByte(col[i].G);
+            m.Colors[i * 4 + 2] = Texture.ToByte(col[i].B);
+            m.Colors[i * 4 + 3] = Texture.ToByte(col[i].A);
+        }
+        var t = s.Triangles;
+        for (var i = 0; i < t.Length; i++)
+        {
+            m.Indices[i] = (ushort)t[i];
+        }
+    }
+}
+
+/// <summary>The uploaded copy of a <see cref="Texture"/>.</summary>
+internal sealed class GpuTexture
+{
+    public Texture2D Texture;
+    public int Version = -1;
+
+    public static unsafe GpuTexture Get(Texture source)
+    {
+        var gpu = source.GpuData as GpuTexture;
+        if (gpu != null && gpu.Version == source.Version)
+        {
+            return gpu;
+        }
+        if (gpu == null)
+        {
+            gpu = new GpuTexture();
+            fixed (byte* p = source.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = source.Width,
+                    Height = source.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+            source.GpuData = gpu;
+        }
+        else
+        {
+            fixed (byte* p = source.Pixels)
+            {
+                Raylib_cs.Raylib.UpdateTexture(gpu.Texture, p);
+            }
+        }
+        Raylib_cs.Raylib.SetTextureWrap(gpu.Texture, source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, source.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        gpu.Version = source.Version;
+        return gpu;
+    }
+}

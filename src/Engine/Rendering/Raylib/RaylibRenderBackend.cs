@@ -1,0 +1,194 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Rendering.Raylib;
+
+/// <summary>
+/// Draws camera passes into the current Raylib window with the built-in shader programs. Needs an open
+/// window (and its GL context) on the calling thread.
+/// </summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    private readonly GpuProgram[] _programs;
+    private Raylib_cs.Material _material;
+    private FrameLighting _lighting;
+    private bool _fog;
+    private bool _depthMaskOff;
+    private bool _cullOff;
+    private bool _cullFront;
+    private BlendMode _blend = BlendMode.Alpha;
+
+    public RaylibRenderBackend()
+    {
+        _programs = new GpuProgram[Enum.GetValues<ShaderKind>().Length];
+        _programs[(int)ShaderKind.Lit] = new GpuProgram(ShaderSources.LIT);
+        _programs[(int)ShaderKind.Dissolve] = new GpuProgram(ShaderSources.DISSOLVE);
+        _programs[(int)ShaderKind.UnlitTransparent] = new GpuProgram(ShaderSources.UNLIT_TRANSPARENT);
+        _programs[(int)ShaderKind.FlatColor] = new GpuProgram(ShaderSources.FLAT);
+        _programs[(int)ShaderKind.UnlitAdditive] = new GpuProgram(ShaderSources.UNLIT_ADDITIVE);
+        _programs[(int)ShaderKind.Unlit] = new GpuProgram(ShaderSources.UNLIT);
+        _material = LoadMaterialDefault();
+    }
+
+    public int Width => GetScreenWidth();
+
+    public int Height => GetScreenHeight();
+
+    /// <summary>When set, the next frame is saved to this PNG file before it is shown.</summary>
+    public string? CapturePath { get; set; }
+
+    public void BeginFrame()
+    {
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
+    public void BeginCamera(Camera camera, in FrameLighting lighting, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var b = camera.BackgroundColor;
+                Rlgl.ClearColor(Texture.ToByte(b.R), Texture.ToByte(b.G), Texture.ToByte(b.B), Texture.ToByte(b.A));
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        // Our front faces are clockwise on screen (the view mirrors Z, which keeps the picture but not
+        // GL's counter-clockwise rule), so GL's "front" is what gets culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        _cullOff = false;
+        _cullFront = false;
+        _lighting = lighting;
+        _fog = lighting.Fog && camera.Fog;
+        foreach (var p in _programs)
+        {
+            p.Set(p.LightDir, lighting.LightDirection);
+            p.Set(p.LightColor, new Vector3(lighting.LightColor.R, lighting.LightColor.G, lighting.LightColor.B));
+            p.Set(p.Ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
+            p.Set(p.FogColor, new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
+            p.Set(p.Fog, new Vector3(lighting.FogStart, lighting.FogEnd, _fog ? 1 : 0));
+        }
+    }
+
+    public void Draw(in DrawItem item)
+    {
+        var mat = item.Material;
+        var program = _programs[(int)mat.Shader.Kind];
+        var mesh = GpuMesh.Get(item.Mesh);
+        var c = mat.Color;
+        program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
+        var s = mat.MainTextureScale;
+        var o = mat.MainTextureOffset;
+        program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
+        _material.Shader = program.Shader;
+        _material.Maps[0].Texture = GpuTexture.Get(mat.MainTexture ?? Texture.White).Texture;
+        if (mat.Shader.Kind == ShaderKind.Dissolve)
+        {
+            program.Set(program.Slice, mat.GetFloat(Material.SLICE_AMOUNT));
+            program.Set(program.BurnSize, mat.GetFloat(Material.BURN_SIZE));
+            var burn = mat.HasProperty(Material.BURN_COLOR) ? mat.GetColor(Material.BURN_COLOR) : new Color(1f, 0.45f, 0.05f, 1f);
+            program.Set(program.BurnColor, new Vector4(burn.R, burn.G, burn.B, burn.A));
+            _material.Maps[1].Texture = GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve).Texture;
+        }
+        else
+        {
+            _material.Maps[1].Texture = default;
+        }
+
+        SetDepthMask(!item.Transparent);
+        SetBlend(mat.Shader.Kind == ShaderKind.UnlitAdditive ? BlendMode.Additive : BlendMode.Alpha);
+        SetCulling(!item.Renderer.DoubleSided, item.World.GetDeterminant() < 0);
+        DrawMesh(mesh.Mesh, _material, Matrix4x4.Transpose(item.World));
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        SetDepthMask(true);
+        SetBlend(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            var image = LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+            if (!ExportImage(image, path))
+            {
+                Log.Error($"could not write screenshot '{path}'");
+            }
+            UnloadImage(image);
+        }
+        EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _programs)
+        {
+            UnloadShader(p.Shader);
+        }
+    }
+
+    private void SetDepthMask(bool on)
+    {
+        if (on == !_depthMaskOff)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+        _depthMaskOff = !on;
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode != _blend)
+        {
+            Rlgl.SetBlendMode(mode);
+            _blend = mode;
+        }
+    }
+
+    private void SetCulling(bool cull, bool front)
+    {
+        if (cull == !_cullOff && front == _cullFront)
+        {
+            return;
+        }
+        if (cull)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(front ? 1 : 0);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        _cullOff = !cull;
+        _cullFront = front;
+    }
+}

@@ -1,0 +1,22 @@
+using Engine.Resources;
+
+namespace Engine.Rendering;
+
+/// <summary>Registers the rendering resource kinds with a store.</summary>
+public static class RenderResources
+{
+    /// <summary>
+    /// Adds loaders for <see cref="Material"/> (.xml), <see cref="Texture"/> (.png) and <see cref="Font"/>
+    /// (.ttf/.otf). Called by <see cref="RenderSystem"/> when it is added to a host; safe to call again.
+    /// </summary>
+    public static void Register(ResourceStore store)
+    {
+        if (store.HasLoader(typeof(Material)))
+        {
+            return;
+        }
+        store.RegisterLoader(new DelegateLoader<Material>([".xml"], MaterialReader.Read));
+        store.RegisterLoader(new DelegateLoader<Texture>([".png"], static (_, path, file) => TextureLoader.Read(path, file)));
+        store.RegisterLoader(new DelegateLoader<Font>([".ttf", ".otf"], static (_, path, file) => Font.LoadFile(file, Font.DEFAULT_SIZE, Path.GetFileName(path))));
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Engine.Hosting;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Keeps the host's cameras, renderers and lights (they register themselves while enabled) and, when a
+/// window backend is attached, draws every frame: cameras in ascending depth, each clearing as its flags say,
+/// drawing the renderers on its culling mask's layers, opaque ones first (by queue), then transparent ones
+/// back to front without depth writes. Headless it draws nothing, but cameras, draw lists and screen
+/// conversions still work on <see cref="ScreenWidth"/> × <see cref="ScreenHeight"/>.
+/// </summary>
+public sealed class RenderSystem : HostSystem
+{
+    public const int DEFAULT_WIDTH = 1280;
+    public const int DEFAULT_HEIGHT = 720;
+
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<DrawItem> _items = [];
+    private IRenderBackend? _backend;
+
+    private static readonly Comparison<DrawItem> _drawOrder = static (a, b) =>
+    {
+        var q = a.Queue.CompareTo(b.Queue);
+        if (q != 0)
+        {
+            return q;
+        }
+        if (a.Transparent)
+        {
+            return b.Distance.CompareTo(a.Distance);
+        }
+        var s = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
+        return s != 0 ? s : a.Distance.CompareTo(b.Distance);
+    };
+
+    /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>
+    public static RenderSystem? Current { get; private set; }
+
+    public override int Order => 1000;
+
+    public int ScreenWidth { get; private set; } = DEFAULT_WIDTH;
+
+    public int ScreenHeight { get; private set; } = DEFAULT_HEIGHT;
+
+    /// <summary>True when frames are drawn to a window.</summary>
+    public bool HasWindow => _backend != null;
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>Enabled cameras in drawing order.</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            SortCameras();
+            return _cameras;
+        }
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first camera, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (c.SceneObject.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The light the lit shaders use (the first enabled one).</summary>
+    public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Sets the headless viewport size (a window sets it from its size every frame).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    internal void AttachBackend(IRenderBackend backend)
+    {
+        _backend = backend;
+        SetScreenSize(backend.Width, backend.Height);
+    }
+
+    internal void Add(Camera c)
+    {
+        if (!_cameras.Contains(c))
+        {
+            _cameras.Add(c);
+        }
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(Renderer r)
+    {
+        if (!_renderers.Contains(r))
+        {
+            _renderers.Add(r);
+        }
+    }
+
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+
+    internal void Add(Light l)
+    {
+        if (!_lights.Contains(l))
+        {
+            _lights.Add(l);
+        }
+    }
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    /// <summary>The lighting of this frame: the main light and the active scene's ambient and fog.</summary>
+    public FrameLighting GetLighting()
+    {
+        var settings = Host.Scenes.ActiveScene.Settings;
+        var light = MainLight;
+        var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var color = light != null ? light.Color * light.Intensity : Color.Black;
+        return new FrameLighting(dir, color, settings.AmbientColor, settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="items"/> with what <paramref name="camera"/> draws, in drawing order: renderers
+    /// whose object layer is in the culling mask, opaque by queue, then transparent back to front.
+    /// </summary>
+    public void CollectDraws(Camera camera, List<DrawItem> items)
+    {
+        items.Clear();
+        var mask = camera.CullingMask;
+        var eye = camera.Transform.Position;
+        foreach (var r in _renderers)
+        {
+            if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0)
+            {
+                continue;
+            }
+            if (!r.TryGetGeometry(camera, out var mesh, out var world))
+            {
+                continue;
+            }
+            var center = mesh.VertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
+            var distance = Vector3.DistanceSquared(center, eye);
+            for (var i = 0; i < r.MaterialCount; i++)
+            {
+                items.Add(new DrawItem(r, mesh, r.MaterialAt(i), world, distance));
+            }
+        }
+        items.Sort(_drawOrder);
+    }
+
+    protected internal override void OnAttached()
+    {
+        RenderResources.Register(Host.Resources);
+        Current = this;
+    }
+
+    protected internal override void Render()
+    {
+        var backend = _backend;
+        if (backend == null)
+        {
+            return;
+        }
+        SetScreenSize(backend.Width, backend.Height);
+        SortCameras();
+        var lighting = GetLighting();
+        var aspect = ScreenWidth / (float)ScreenHeight;
+        var calls = 0;
+        backend.BeginFrame();
+        foreach (var camera in _cameras)
+        {
+            backend.BeginCamera(camera, lighting, aspect);
+            CollectDraws(camera, _items);
+            foreach (var item in _items)
+            {
+                backend.Draw(item);
+            }
+            calls += _items.Count;
+        }
+        backend.EndFrame();
+        DrawCalls = calls;
+    }
+
+    protected internal override void Shutdown()
+    {
+        _backend?.Dispose();
+        _backend = null;
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    private void SortCameras()
+    {
+        // Insertion sort: stable, so cameras of equal depth draw in the order they were enabled.
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    private static Vector3 Center(Mesh mesh)
+    {
+        var (min, max) = mesh.Bounds;
+        return (min + max) * 0.5f;
+    }
+}

@@ -1,0 +1,105 @@
+namespace Engine.Rendering;
+
+/// <summary>How texture coordinates outside 0..1 are treated.</summary>
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+/// <summary>
+/// An RGBA8 image kept on the CPU (row 0 is the top row) and uploaded by the renderer on first draw and
+/// after <see cref="Apply"/>. Loaded from PNG resources ("tex/...") or drawn in code; works headless.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height} must be positive");
+        }
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public string Name { get; set; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Bumped by <see cref="Apply"/>; the GPU copy is refreshed when it differs.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Backend data (the uploaded copy); owned by the renderer.</summary>
+    internal object? GpuData { get; set; }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var i = Index(x, y);
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
+
+    public void Fill(Color c)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                SetPixel(x, y, c);
+            }
+        }
+    }
+
+    /// <summary>Marks the pixels changed so the next draw uploads them.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>A 1 × 1 texture of one colour.</summary>
+    public static Texture Solid(Color c, string name = "solid")
+    {
+        var t = new Texture(1, 1, name);
+        t.SetPixel(0, 0, c);
+        return t;
+    }
+
+    private static readonly Lazy<Texture> _white = new(() => Solid(Color.White, "white"));
+
+    /// <summary>The shared white texture drawn when a material has none.</summary>
+    public static Texture White => _white.Value;
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) outside {Width}x{Height} texture '{Name}'");
+        }
+        return (y * Width + x) * 4;
+    }
+}
