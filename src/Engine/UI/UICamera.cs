@@ -22,6 +22,10 @@ public sealed class UICamera : Component
         set
         {
             _depth = value;
+            if (RenderCamera != null)
+            {
+                RenderCamera.Depth = 100 + value;
+            }
             _system?.SortCameras();
         }
     }
@@ -75,8 +79,20 @@ public sealed class UICamera : Component
         return new Vector3(local.X * pixelsPerUnit + size.X / 2, local.Y * pixelsPerUnit + size.Y / 2, local.Z);
     }
 
+    /// <summary>The render camera drawing this layer: orthographic, 2 units high, over the cameras before it.</summary>
+    public Rendering.Camera? RenderCamera { get; private set; }
+
     protected internal override void OnEnable()
     {
+        RenderCamera = GetComponent<Rendering.Camera>() ?? SceneObject.AddComponent<Rendering.Camera>();
+        RenderCamera.Orthographic = true;
+        RenderCamera.OrthographicSize = VIEW_HEIGHT / 2;
+        RenderCamera.NearClipPlane = -100;
+        RenderCamera.FarClipPlane = 100;
+        RenderCamera.ClearFlags = Rendering.CameraClearFlags.Depth;
+        RenderCamera.CullingMask = Layers.Value;
+        RenderCamera.Depth = 100 + _depth;
+        RenderCamera.Fog = false;
         _system = Host?.GetOrAddSystem<UIEventSystem>();
         _system?.AddCamera(this);
     }

@@ -21,7 +21,9 @@ public sealed partial class UIEventSystem : HostSystem
     private readonly List<UIPointer> _frame = [];
     private readonly Dictionary<int, PressState> _pressed = [];
     private readonly List<int> _released = [];
+    private readonly List<UIWidget> _widgets = [];
     private int _colliderOrder;
+    private int _widgetOrder;
     private SceneObject? _hovered;
 
     private sealed class PressState
@@ -35,6 +37,20 @@ public sealed partial class UIEventSystem : HostSystem
 
     /// <summary>Where input comes from; a plain <see cref="UIInputState"/> until the window host sets its own.</summary>
     public IUIInputSource Input { get; set; } = new UIInputState();
+
+    protected internal override void OnAttached()
+    {
+        // With a device input system the UI reads it; without one (tests, tools) the plain state stays.
+        if (Host.GetSystem<Engine.Input.InputSystem>() is { } input)
+        {
+            Input = new InputSystemUISource(input, Host.GetSystem<Rendering.RenderSystem>());
+        }
+        if (Host.GetSystem<Rendering.RenderSystem>() is { HasWindow: true })
+        {
+            Host.GetOrAddSystem<UIRenderer>();
+        }
+        Host.GetOrAddSystem<UIOverlay>();
+    }
 
     public Vector2 ScreenSize => Input.ScreenSize;
 
@@ -88,6 +104,17 @@ public sealed partial class UIEventSystem : HostSystem
             AddCamera(c);
         }
     }
+
+    internal void AddWidget(UIWidget w)
+    {
+        w.Order = ++_widgetOrder;
+        _widgets.Add(w);
+    }
+
+    internal void RemoveWidget(UIWidget w) => _widgets.Remove(w);
+
+    /// <summary>Enabled widgets in the order they were enabled (the renderer sorts them by depth).</summary>
+    public IReadOnlyList<UIWidget> Widgets => _widgets;
 
     internal void AddCollider(UICollider c)
     {

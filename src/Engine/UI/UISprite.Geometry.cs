@@ -13,8 +13,9 @@ public sealed partial class UISprite
             return;
         }
         var r = LocalRect;
-        var uv0 = new Vector2((float)d.X / Atlas.Width, (float)d.Y / Atlas.Height);
-        var uv1 = new Vector2((float)(d.X + d.Width) / Atlas.Width, (float)(d.Y + d.Height) / Atlas.Height);
+        // Half a texel inside the sprite, so filtering never blends in the transparent padding around it.
+        var uv0 = new Vector2((d.X + 0.5f) / Atlas.Width, (d.Y + 0.5f) / Atlas.Height);
+        var uv1 = new Vector2((d.X + d.Width - 0.5f) / Atlas.Width, (d.Y + d.Height - 0.5f) / Atlas.Height);
         switch (SpriteType)
         {
             case UISpriteType.Sliced when d.HasBorder:

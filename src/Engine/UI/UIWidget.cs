@@ -9,6 +9,9 @@ namespace Engine.UI;
 public class UIWidget : Component
 {
     private Color _color = Color.White;
+    private UIEventSystem? _system;
+
+    internal int Order;
 
     /// <summary>Drawing order: higher depths draw later, on top, and take pointer hits first.</summary>
     public int Depth;
@@ -103,6 +106,18 @@ public class UIWidget : Component
     }
 
     protected internal override void LateUpdate() => UpdateAnchor();
+
+    protected internal override void OnEnable()
+    {
+        _system = Host?.GetOrAddSystem<UIEventSystem>();
+        _system?.AddWidget(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _system?.RemoveWidget(this);
+        _system = null;
+    }
 
     /// <summary>Moves the widget to its anchor point of the screen (virtual pixels from the root's centre).</summary>
     public void UpdateAnchor()

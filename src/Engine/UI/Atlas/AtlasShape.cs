@@ -51,11 +51,8 @@ public sealed record AtlasShape(string Name, AtlasShapeKind Kind, int Width, int
     public Color Shade(Vector2 p)
     {
         var d = Distance(p);
+        // Pixels outside keep the edge colour at zero alpha, so filtering does not darken the rim.
         var coverage = Math.Clamp(0.5f - d, 0, 1);
-        if (coverage <= 0)
-        {
-            return Color.Clear;
-        }
         var t = Height > 1 ? Math.Clamp(0.5f - p.Y / Height, 0, 1) : 0;
         var fill = GradientColor is { } g ? Color.Lerp(Fill, g, t) : Fill;
         var c = OutlineWidth > 0 ? Color.Lerp(Outline, fill, Math.Clamp(-(d + OutlineWidth) + 0.5f, 0, 1)) : fill;

@@ -14,15 +14,19 @@ public sealed class UIFont
     /// <summary>Resource path of the Japanese font.</summary>
     public const string JAPANESE = "fonts/VLGothic";
 
-    public UIFont(string path, byte[] data)
+    public UIFont(string path, byte[] data, string? file = null)
     {
         Path = path;
+        File = file;
         Data = data;
         Metrics = new TrueTypeMetrics(data, path);
     }
 
     /// <summary>Resource path it was loaded from.</summary>
     public string Path { get; }
+
+    /// <summary>The file it was read from, when it came from disk.</summary>
+    public string? File { get; }
 
     /// <summary>The file's bytes (the renderer builds glyph atlases from them).</summary>
     public byte[] Data { get; }
@@ -59,7 +63,7 @@ public sealed class UIFont
     {
         if (!store.HasLoader(typeof(UIFont)))
         {
-            store.RegisterLoader(new DelegateLoader<UIFont>([".ttf"], static (_, path, file) => new UIFont(path, File.ReadAllBytes(file))));
+            store.RegisterLoader(new DelegateLoader<UIFont>([".ttf"], static (_, path, file) => new UIFont(path, System.IO.File.ReadAllBytes(file), file)));
         }
     }
 
