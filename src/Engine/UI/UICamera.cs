@@ -64,6 +64,16 @@ public sealed class UICamera : Component
     /// <summary>A world position to a screen pixel; z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreen(Vector3 world) => WorldToScreen(world, ScreenSize);
 
+    /// <summary>
+    /// Where a point of the 3D world shows on this UI layer: projected to the screen by <paramref name="worldCamera"/>,
+    /// then back to this camera's world at depth 0 (to place a widget over a character).
+    /// </summary>
+    public Vector3 FromWorld(Rendering.Camera worldCamera, Vector3 worldPos)
+    {
+        var s = worldCamera.WorldToScreenPoint(worldPos);
+        return ScreenToWorld(new Vector3(s.X, s.Y, 0));
+    }
+
     public Vector3 ScreenToWorld(Vector3 screen, Vector2 size)
     {
         var unitsPerPixel = VIEW_HEIGHT / size.Y;

@@ -52,7 +52,8 @@ public sealed partial class UIEventSystem : HostSystem
         Host.GetOrAddSystem<UIOverlay>();
     }
 
-    public Vector2 ScreenSize => Input.ScreenSize;
+    /// <summary>Screen size in pixels: the render system's when there is one (so UI and 3D cameras agree), else the input source's.</summary>
+    public Vector2 ScreenSize => Host?.GetSystem<Rendering.RenderSystem>() is { } r ? new Vector2(r.ScreenWidth, r.ScreenHeight) : Input.ScreenSize;
 
     /// <summary>UI cameras in event order: highest depth first, then in the order they were enabled.</summary>
     public IReadOnlyList<UICamera> Cameras => _cameras;

@@ -69,3 +69,34 @@ public class UIConversionTests
         Assert.Equal(new Color(1, 0, 0, 0.2f), grand.GetComponent<UIWidget>()!.FinalColor);
     }
 }
+
+public class UIWorldConversionTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1, 1, 3)]
+    [InlineData(1600, 900, -2.5, 0.5, 8)]
+    [InlineData(1024, 768, 0, 3, 1)]
+    public void World_point_placed_on_the_UI_shows_at_the_same_screen_pixel(int w, int h, float x, float y, float z)
+    {
+        var host = Hosting.GameHost.CreateHeadless();
+        host.AddSystem(new Rendering.RenderSystem()).SetScreenSize(w, h);
+        var eye = host.CreateObject("Main Camera");
+        eye.Transform.Position = new Vector3(0, 2, -10);
+        eye.Transform.LookAt(Vector3.Zero);
+        var main = eye.AddComponent<Rendering.Camera>();
+        var f = new UIFixture(w, h);
+        var root = host.CreateObject("UI Root");
+        root.AddComponent<UIRoot>();
+        var ui = host.CreateObject("Camera", root).AddComponent<UICamera>();
+        host.StepFrame(1 / 60f);
+
+        var world = new Vector3(x, y, z);
+        var onUi = ui.FromWorld(main, world);
+        var expected = main.WorldToScreenPoint(world);
+        var shown = ui.WorldToScreen(onUi);
+        Assert.Equal(expected.X, shown.X, 2);
+        Assert.Equal(expected.Y, shown.Y, 2);
+        Assert.Equal(0, shown.Z, 4);
+        Assert.NotNull(f);
+    }
+}
