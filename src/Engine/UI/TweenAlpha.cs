@@ -41,15 +41,14 @@ public sealed class TweenAlpha : Component
     /// <summary>+1 playing forward, -1 in reverse.</summary>
     public int Direction => _direction;
 
-    public float Value
+    /// <summary>The alpha at the current factor.</summary>
+    public float Value => From + (To - From) * _factor;
+
+    private void ApplyValue()
     {
-        get => From + (To - From) * _factor;
-        set
+        if (GetComponent<UIWidget>() is { } w)
         {
-            if (GetComponent<UIWidget>() is { } w)
-            {
-                w.Alpha = value;
-            }
+            w.Alpha = Value;
         }
     }
 
@@ -62,7 +61,7 @@ public sealed class TweenAlpha : Component
         _running = true;
         _delayLeft = Delay;
         _factor = _direction > 0 ? 0 : 1;
-        Value = From + (To - From) * _factor;
+        ApplyValue();
     }
 
     public void PlayForward() => Play(true);
@@ -84,7 +83,7 @@ public sealed class TweenAlpha : Component
     public void Sample(float factor)
     {
         _factor = Math.Clamp(factor, 0, 1);
-        Value = From + (To - From) * _factor;
+        ApplyValue();
     }
 
     protected internal override void Start()
@@ -137,7 +136,7 @@ public sealed class TweenAlpha : Component
                 }
                 break;
         }
-        Value = From + (To - From) * _factor;
+        ApplyValue();
         if (finished)
         {
             _running = false;

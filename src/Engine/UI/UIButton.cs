@@ -47,7 +47,10 @@ public sealed class UIButton : Component, IXmlReadable
         {
             _defaultColor = value;
             _state = (UIButtonState)(-1);
-            ApplyState();
+            if (Host != null)
+            {
+                ApplyState();
+            }
         }
     }
 

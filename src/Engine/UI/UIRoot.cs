@@ -47,6 +47,19 @@ public sealed class UIRoot : Component
         Transform.LocalScale = new Vector3(s, s, s);
     }
 
+    /// <summary>The first UI root among a scene's top objects, or null.</summary>
+    public static UIRoot? FindIn(Scenes.Scene scene)
+    {
+        foreach (var o in scene.Roots)
+        {
+            if (!o.IsDestroyed && o.GetComponent<UIRoot>() is { } r)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The nearest root above or at <paramref name="obj"/>, or null.</summary>
     public static UIRoot? Find(SceneObject obj) => obj.GetComponentInParent<UIRoot>();
 }

@@ -177,4 +177,29 @@ public class UIEventSystemTests
         Assert.Equal(2, rec.Calls.Count(c => c == "click:bt"));
         Assert.Single(second.Calls, c => c == "click:bt");
     }
+
+    [Fact]
+    public void Hover_and_press_tint_the_button_and_a_set_normal_colour_shows_at_rest()
+    {
+        var f = new UIFixture();
+        var (button, _) = f.AddButton("new_game", Vector2.Zero, new Vector2(200, 60));
+        var widget = button.GetComponent<UIWidget>()!;
+        f.Input.MousePosition = f.ScreenOf(new Vector2(500, 300));
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(UIButtonState.Normal, button.State);
+
+        f.Input.MousePosition = f.ScreenOf(Vector2.Zero);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(button.HoverColor, widget.Color);
+        f.Input.MouseDown = true;
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(button.PressedColor, widget.Color);
+        f.Input.MouseDown = false;
+        f.Input.MousePosition = f.ScreenOf(new Vector2(500, 300));
+        f.Host.StepFrame(1 / 60f);
+        f.Host.StepFrame(1 / 60f);
+        button.DefaultColor = new Color(0.2f, 0.4f, 0.6f, 1);
+        Assert.Equal(UIButtonState.Normal, button.State);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1), widget.Color);
+    }
 }
