@@ -39,7 +39,10 @@ public sealed class InputSystem : HostSystem
         public readonly int[] ButtonFrame = new int[BUTTONS];
     }
 
-    public InputSystem(IInputSource? source = null) => Source = source ?? new ScriptedInputSource();
+    /// <summary>Input from a <see cref="ScriptedInputSource"/> (headless hosts and tests).</summary>
+    public InputSystem() => Source = new ScriptedInputSource();
+
+    public InputSystem(IInputSource source) => Source = source;
 
     /// <summary>Where events come from; a <see cref="ScriptedInputSource"/> unless the window set its own.</summary>
     public IInputSource Source { get; set; }

@@ -50,6 +50,11 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    private static int _nextSortKey;
+
+    /// <summary>A number unique to this material, grouping its draws.</summary>
+    internal int SortKey { get; } = Interlocked.Increment(ref _nextSortKey);
+
     public Shader Shader
     {
         get => _shader;

@@ -47,8 +47,8 @@ public sealed class ParticleRenderer : Renderer
 
     public bool IsEmitting => _emitting;
 
-    /// <summary>Emitting or with particles left.</summary>
-    public bool IsAlive => _emitting || _count > 0 || _burstPending;
+    /// <summary>With particles left or still to come.</summary>
+    public bool IsAlive => _count > 0 || _burstPending || (_emitting && Rate > 0);
 
     /// <summary>Starts emitting (with a burst).</summary>
     public void Play()

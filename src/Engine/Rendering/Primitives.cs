@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>The shared built-in meshes, built once per process on first use (read-only data).</summary>
 public static class Primitives
 {
-    private const int SEGMENTS = 16;
+    private const int SEGMENTS = 12;
     private static readonly Lazy<Mesh>[] _meshes =
     [
         new(() => Share(BuildCube())),
@@ -70,7 +70,7 @@ public static class Primitives
     private static Mesh BuildSphere()
     {
         var rings = new List<(float R, float Y, Vector3 N)>();
-        const int stacks = 10;
+        const int stacks = 8;
         for (var i = 0; i <= stacks; i++)
         {
             var a = MathF.PI * i / stacks - MathF.PI / 2;
@@ -82,7 +82,7 @@ public static class Primitives
     private static Mesh BuildCapsule()
     {
         var rings = new List<(float R, float Y, Vector3 N)>();
-        const int half = 5;
+        const int half = 4;
         for (var i = 0; i <= half; i++)
         {
             var a = MathF.PI / 2 * i / half - MathF.PI / 2;

@@ -32,8 +32,14 @@ public sealed class RenderSystem : HostSystem
         {
             return b.Distance.CompareTo(a.Distance);
         }
+        // Opaque: group by shader and material (fewer state changes), then near to far.
         var s = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
-        return s != 0 ? s : a.Distance.CompareTo(b.Distance);
+        if (s != 0)
+        {
+            return s;
+        }
+        var m = a.Material.SortKey.CompareTo(b.Material.SortKey);
+        return m != 0 ? m : a.Distance.CompareTo(b.Distance);
     };
 
     /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>

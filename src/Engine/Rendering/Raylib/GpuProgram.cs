@@ -22,7 +22,28 @@ internal sealed class GpuProgram
         Slice = Loc("u_slice");
         BurnSize = Loc("u_burnSize");
         BurnColor = Loc("u_burnColor");
+        Mvp = Loc("mvp");
+        MatModel = Loc("matModel");
+        MatView = Loc("matView");
+        MatNormal = Loc("matNormal");
+        var unit = 0;
+        var t0 = Loc("texture0");
+        if (t0 >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, t0, unit, ShaderUniformDataType.Int);
+        }
+        unit = 1;
+        var t1 = Loc("texture1");
+        if (t1 >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, t1, unit, ShaderUniformDataType.Int);
+        }
     }
+
+    public int Mvp { get; }
+    public int MatModel { get; }
+    public int MatView { get; }
+    public int MatNormal { get; }
 
     public Raylib_cs.Shader Shader { get; }
     public int Color { get; }
@@ -36,9 +57,12 @@ internal sealed class GpuProgram
     public int BurnSize { get; }
     public int BurnColor { get; }
 
+    // Uniform calls dominate small draws under software GL: skip values the program already has.
+    private readonly Dictionary<int, System.Numerics.Vector4> _last = [];
+
     public void Set(int loc, float v)
     {
-        if (loc >= 0)
+        if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
         }
@@ -46,7 +70,7 @@ internal sealed class GpuProgram
 
     public void Set(int loc, System.Numerics.Vector3 v)
     {
-        if (loc >= 0)
+        if (loc >= 0 && Changed(loc, new(v, 0)))
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
         }
@@ -54,10 +78,20 @@ internal sealed class GpuProgram
 
     public void Set(int loc, System.Numerics.Vector4 v)
     {
-        if (loc >= 0)
+        if (loc >= 0 && Changed(loc, v))
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
         }
+    }
+
+    private bool Changed(int loc, System.Numerics.Vector4 v)
+    {
+        if (_last.TryGetValue(loc, out var old) && old == v)
+        {
+            return false;
+        }
+        _last[loc] = v;
+        return true;
     }
 
     private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);

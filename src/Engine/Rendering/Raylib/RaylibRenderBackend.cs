@@ -11,7 +11,11 @@ namespace Engine.Rendering.Raylib;
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
     private readonly GpuProgram[] _programs;
-    private Raylib_cs.Material _material;
+    private GpuProgram? _bound;
+    private uint _texture0;
+    private uint _texture1;
+    private Matrix4x4 _viewProjection;
+    private Matrix4x4 _viewGl;
     private FrameLighting _lighting;
     private bool _fog;
     private bool _depthMaskOff;
@@ -28,7 +32,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _programs[(int)ShaderKind.FlatColor] = new GpuProgram(ShaderSources.FLAT);
         _programs[(int)ShaderKind.UnlitAdditive] = new GpuProgram(ShaderSources.UNLIT_ADDITIVE);
         _programs[(int)ShaderKind.Unlit] = new GpuProgram(ShaderSources.UNLIT);
-        _material = LoadMaterialDefault();
     }
 
     public int Width => GetScreenWidth();
@@ -60,8 +63,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        var view = camera.ViewMatrix;
+        _viewProjection = view * camera.GetProjectionMatrix(aspect);
+        _viewGl = Matrix4x4.Transpose(view);
         Rlgl.EnableDepthTest();
         // Our front faces are clockwise on screen (the view mirrors Z, which keeps the picture but not
         // GL's counter-clockwise rule), so GL's "front" is what gets culled.
@@ -80,6 +84,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             p.Set(p.FogColor, new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
             p.Set(p.Fog, new Vector3(lighting.FogStart, lighting.FogEnd, _fog ? 1 : 0));
         }
+        // Setting values may have switched programs; the first draw binds its own.
+        _bound = null;
+        _texture0 = _texture1 = 0;
     }
 
     public void Draw(in DrawItem item)
@@ -87,34 +94,72 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var mat = item.Material;
         var program = _programs[(int)mat.Shader.Kind];
         var mesh = GpuMesh.Get(item.Mesh);
+        var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White).Texture.Id;
+        var noise = mat.Shader.Kind == ShaderKind.Dissolve ? GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve).Texture.Id : 0u;
+
+        SetDepthMask(!item.Transparent);
+        SetBlend(mat.Shader.Kind == ShaderKind.UnlitAdditive ? BlendMode.Additive : BlendMode.Alpha);
+        SetCulling(!item.Renderer.DoubleSided, item.World.GetDeterminant() < 0);
+
+        if (_bound != program)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            _bound = program;
+            if (program.MatView >= 0)
+            {
+                Rlgl.SetUniformMatrix(program.MatView, _viewGl);
+            }
+        }
         var c = mat.Color;
         program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
         var s = mat.MainTextureScale;
         var o = mat.MainTextureOffset;
         program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
-        _material.Shader = program.Shader;
-        _material.Maps[0].Texture = GpuTexture.Get(mat.MainTexture ?? Texture.White).Texture;
-        if (mat.Shader.Kind == ShaderKind.Dissolve)
+        if (noise != 0)
         {
             program.Set(program.Slice, mat.GetFloat(Material.SLICE_AMOUNT));
             program.Set(program.BurnSize, mat.GetFloat(Material.BURN_SIZE));
             var burn = mat.HasProperty(Material.BURN_COLOR) ? mat.GetColor(Material.BURN_COLOR) : new Color(1f, 0.45f, 0.05f, 1f);
             program.Set(program.BurnColor, new Vector4(burn.R, burn.G, burn.B, burn.A));
-            _material.Maps[1].Texture = GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve).Texture;
-        }
-        else
-        {
-            _material.Maps[1].Texture = default;
         }
 
-        SetDepthMask(!item.Transparent);
-        SetBlend(mat.Shader.Kind == ShaderKind.UnlitAdditive ? BlendMode.Additive : BlendMode.Alpha);
-        SetCulling(!item.Renderer.DoubleSided, item.World.GetDeterminant() < 0);
-        DrawMesh(mesh.Mesh, _material, Matrix4x4.Transpose(item.World));
+        // GL takes column-vector matrices: the transpose of ours (the normal matrix, inverse-transpose, cancels out).
+        var world = item.World;
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
+        if (program.MatModel >= 0)
+        {
+            Rlgl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));
+        }
+        if (program.MatNormal >= 0)
+        {
+            Rlgl.SetUniformMatrix(program.MatNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+        }
+        if (texture != _texture0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            _texture0 = texture;
+        }
+        if (noise != 0 && noise != _texture1)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(noise);
+            Rlgl.ActiveTextureSlot(0);
+            _texture1 = noise;
+        }
+        Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
     }
 
     public void EndFrame()
     {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _bound = null;
         Rlgl.DrawRenderBatchActive();
         SetDepthMask(true);
         SetBlend(BlendMode.Alpha);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    [Fact]
+    public void CullingMaskLeavesOutOtherLayersAndInactiveOrDisabledRenderers()
+    {
+        var host = RenderFixture.Host(out var render);
+        var cam = RenderFixture.Camera(host, new Vector3(0, 0, -10), Quaternion.Identity);
+        cam.CullingMask = ~(1 << 8);
+        var m = new Material(Shader.Standard);
+        var shown = RenderFixture.Primitive(host, PrimitiveType.Cube, m, Vector3.Zero).Obj;
+        RenderFixture.Primitive(host, PrimitiveType.Cube, m, Vector3.Zero, layer: 8);
+        RenderFixture.Primitive(host, PrimitiveType.Cube, m, Vector3.Zero).Obj.SetActive(false);
+        RenderFixture.Primitive(host, PrimitiveType.Cube, m, Vector3.Zero).Renderer.Enabled = false;
+        var moved = RenderFixture.Primitive(host, PrimitiveType.Sphere, m, Vector3.Zero).Obj;
+        moved.Layer = 8;
+
+        var items = new List<DrawItem>();
+        render.CollectDraws(cam, items);
+
+        Assert.Equal([shown], items.Select(i => i.Renderer.SceneObject));
+    }
+
+    [Fact]
+    public void OpaqueDrawsComeFirstThenTransparentFarthestFirst()
+    {
+        var host = RenderFixture.Host(out var render);
+        var cam = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
+        var glass = new Material(Shader.TransparentConstant);
+        var solid = new Material(Shader.Standard);
+        var near = RenderFixture.Primitive(host, PrimitiveType.Quad, glass, new Vector3(0, 0, 2)).Obj;
+        var far = RenderFixture.Primitive(host, PrimitiveType.Quad, glass, new Vector3(0, 0, 9)).Obj;
+        var wall = RenderFixture.Primitive(host, PrimitiveType.Cube, solid, new Vector3(0, 0, 20)).Obj;
+        var mid = RenderFixture.Primitive(host, PrimitiveType.Quad, glass, new Vector3(1, 0, 5)).Obj;
+
+        var items = new List<DrawItem>();
+        render.CollectDraws(cam, items);
+
+        Assert.Equal([wall, far, mid, near], items.Select(i => i.Renderer.SceneObject));
+    }
+
+    [Fact]
+    public void CamerasDrawInDepthOrder()
+    {
+        var host = RenderFixture.Host(out var render);
+        var ui = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
+        ui.Depth = 5;
+        var world = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
+        world.Depth = -1;
+        var overlay = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
+        overlay.Depth = 5;
+
+        Assert.Equal([world, ui, overlay], render.Cameras);
+        world.Enabled = false;
+        Assert.Equal([ui, overlay], render.Cameras);
+    }
+
+    [Fact]
+    public void SceneFilesBuildRenderersWithPrimitivesAndMaterials()
+    {
+        using var dir = new TempAssets(copyShipped: true);
+        var host = Engine.Hosting.GameHost.CreateHeadless(dir.Store);
+        host.RethrowExceptions = true;
+        var render = host.GetOrAddSystem<RenderSystem>();
+        var text = dir.Read("scenes/sandbox.xml");
+        foreach (var app in new[] { "QuitOnEscape", "OrbitCamera", "DissolveLoop", "ParticleRepeat" })
+        {
+            text = text.Replace($"type=\"{app}\"", "type=\"Noop\"");
+        }
+        dir.Write("scenes/sandbox_headless.xml", System.Text.RegularExpressions.Regex.Replace(text, "<component type=\"Noop\"[^>]*/>", ""));
+
+        host.Scenes.LoadScene("sandbox_headless");
+        host.StepFrames(3, 1 / 60f);
+
+        var cam = render.MainCamera!;
+        var items = new List<DrawItem>();
+        render.CollectDraws(cam, items);
+        var names = items.Select(i => i.Renderer.SceneObject.Name).ToHashSet();
+        Assert.Contains("floor", names);
+        Assert.Contains("dissolving sphere", names);
+        Assert.Contains("sparks", names);
+        Assert.Contains("line", names);
+        Assert.Contains("label", names);
+        Assert.DoesNotContain("hidden cube", names);
+        Assert.True(host.Scenes.ActiveScene.Settings.Fog);
+        Assert.NotNull(render.MainLight);
+    }
+}
