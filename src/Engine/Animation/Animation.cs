@@ -269,7 +269,7 @@ public sealed partial class Animation : Component
 
     private AnimationState AddState(AnimationClip c, string name)
     {
-        var s = new AnimationState(this, c, name);
+        var s = new AnimationState(c, name);
         _byName![name] = s;
         _states!.Add(s);
         return s;

@@ -20,15 +20,12 @@ public sealed class AnimationState
     internal bool _windowPending;
     internal int[]? _channels;
 
-    internal AnimationState(Animation owner, AnimationClip clip, string name)
+    internal AnimationState(AnimationClip clip, string name)
     {
-        Owner = owner;
         this.clip = clip;
         this.name = name;
         wrapMode = clip.WrapMode;
     }
-
-    internal Animation Owner { get; }
 
     public AnimationClip clip { get; }
 

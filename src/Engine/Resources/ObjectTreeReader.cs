@@ -38,7 +38,7 @@ public sealed class ObjectTreeReader
     {
         var doc = LoadXml(filePath);
         var root = doc.DocumentElement!;
-        if (root.Name is "object" or "prefab")
+        if (root.Name == "object" || (root.Name == "prefab" && root.HasAttribute("path")))
         {
             return ReadObject(root);
         }

@@ -10,7 +10,10 @@ public class DemoFigureTests
     [Fact]
     public void FigureIdlesThenCrossFadesIntoItsRunLoopAndBack()
     {
-        var host = GameHost.CreateHeadless(new ResourceStore(ResourceStore.DefaultRoot));
+        var store = new ResourceStore(ResourceStore.DefaultRoot);
+        // The figure's cubes name materials, whose loader comes with rendering.
+        Engine.Rendering.RenderResources.Register(store);
+        var host = GameHost.CreateHeadless(store);
         host.RethrowExceptions = true;
         using var log = Log.Capture();
         var figure = host.Instantiate(host.Resources.LoadRequired<SceneObject>("model/demo/figure"));

@@ -79,11 +79,11 @@ public class UIWorldConversionTests
     public void World_point_placed_on_the_UI_shows_at_the_same_screen_pixel(int w, int h, float x, float y, float z)
     {
         var host = Hosting.GameHost.CreateHeadless();
-        host.AddSystem(new Rendering.RenderSystem()).SetScreenSize(w, h);
+        host.AddSystem(new Engine.Rendering.RenderSystem()).SetScreenSize(w, h);
         var eye = host.CreateObject("Main Camera");
         eye.Transform.Position = new Vector3(0, 2, -10);
         eye.Transform.LookAt(Vector3.Zero);
-        var main = eye.AddComponent<Rendering.Camera>();
+        var main = eye.AddComponent<Engine.Rendering.Camera>();
         var f = new UIFixture(w, h);
         var root = host.CreateObject("UI Root");
         root.AddComponent<UIRoot>();

@@ -23,7 +23,7 @@ internal sealed class UIFixture
         camObj.Layer = GUI_LAYER;
         Camera = camObj.AddComponent<UICamera>();
         // The UI camera's render camera brings the render system, whose screen size the UI follows.
-        Host.GetSystem<Rendering.RenderSystem>()!.SetScreenSize((int)screenWidth, (int)screenHeight);
+        Host.GetSystem<Engine.Rendering.RenderSystem>()!.SetScreenSize((int)screenWidth, (int)screenHeight);
         Host.StepFrame(1 / 60f);
     }
 
