@@ -85,6 +85,13 @@ internal sealed class UIRenderer : HostSystem
             return;
         }
         _sorted.Sort(_byDepth);
+        // The pass's own draws do not go through the batch: give the batch this camera's matrices.
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        var aspect = _render!.ScreenWidth / (float)_render.ScreenHeight;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Begin();
         foreach (var w in _sorted)
         {
@@ -104,6 +111,8 @@ internal sealed class UIRenderer : HostSystem
             }
         }
         End();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
     }
 
     private void DrawSprite(UISprite s, Matrix4x4 m, float alpha)
@@ -213,15 +222,17 @@ internal sealed class UIRenderer : HostSystem
         Rlgl.SetMatrixModelView(view);
     }
 
-    private void Begin()
+    private static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void End()
+    private static void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
