@@ -25,6 +25,8 @@ public sealed partial class UIEventSystem : HostSystem
     private int _colliderOrder;
     private int _widgetOrder;
     private SceneObject? _hovered;
+    private IUIInputSource _input = new UIInputState();
+    private bool _inputChosen;
 
     private sealed class PressState
     {
@@ -36,15 +38,19 @@ public sealed partial class UIEventSystem : HostSystem
     public override int Order => 100;
 
     /// <summary>Where input comes from; a plain <see cref="UIInputState"/> until the window host sets its own.</summary>
-    public IUIInputSource Input { get; set; } = new UIInputState();
+    public IUIInputSource Input
+    {
+        get => _input;
+        set
+        {
+            _input = value;
+            _inputChosen = true;
+        }
+    }
 
     protected internal override void OnAttached()
     {
-        // With a device input system the UI reads it; without one (tests, tools) the plain state stays.
-        if (Host.GetSystem<Engine.Input.InputSystem>() is { } input)
-        {
-            Input = new InputSystemUISource(input, Host.GetSystem<Rendering.RenderSystem>());
-        }
+        AdoptInputSystem();
         if (Host.GetSystem<Rendering.RenderSystem>() is { HasWindow: true })
         {
             Host.GetOrAddSystem<UIRenderer>();
@@ -125,8 +131,19 @@ public sealed partial class UIEventSystem : HostSystem
 
     internal void RemoveCollider(UICollider c) => _colliders.Remove(c);
 
+    /// <summary>With a device input system the UI reads it, unless a source was set; without one (tests, tools) the plain state stays.</summary>
+    private void AdoptInputSystem()
+    {
+        if (!_inputChosen && Host.GetSystem<Engine.Input.InputSystem>() is { } input)
+        {
+            _input = new InputSystemUISource(input, Host.GetSystem<Rendering.RenderSystem>());
+            _inputChosen = true;
+        }
+    }
+
     protected internal override void BeginFrame()
     {
+        AdoptInputSystem();
         _frame.Clear();
         Input.GetPointers(_frame);
         foreach (var p in _frame)
