@@ -15,6 +15,11 @@ public static class Program
             Animation.AnimationBench.Run();
             return 0;
         },
+        ["ui"] = _ =>
+        {
+            UI.UIBench.Run();
+            return 0;
+        },
         ["render"] = Rendering.RenderBench.Run,
     };
 
@@ -23,7 +28,8 @@ public static class Program
         if (args.Length == 0)
         {
             _entries["core"]([]);
-            return _entries["anim"]([]);
+            _entries["anim"]([]);
+            return _entries["ui"]([]);
         }
         if (!_entries.TryGetValue(args[0], out var entry))
         {
