@@ -56,6 +56,8 @@ public sealed partial class UIEventSystem : HostSystem
             Host.GetOrAddSystem<UIRenderer>();
         }
         Host.GetOrAddSystem<UIOverlay>();
+        // Both fonts are read when the UI starts, not at the first label.
+        Text.UIFont.LoadDefault(Host.Resources);
     }
 
     /// <summary>Screen size in pixels: the render system's when there is one (so UI and 3D cameras agree), else the input source's.</summary>

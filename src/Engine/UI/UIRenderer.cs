@@ -39,7 +39,14 @@ internal sealed class UIRenderer : HostSystem
         return d != 0 ? d : a.Order.CompareTo(b.Order);
     };
 
-    protected internal override void OnAttached() => Hook();
+    protected internal override void OnAttached()
+    {
+        Hook();
+        for (var f = UIFont.LoadDefault(Host.Resources); f != null; f = f.Fallback)
+        {
+            Raster(f);
+        }
+    }
 
     protected internal override void BeginFrame() => Hook();
 
