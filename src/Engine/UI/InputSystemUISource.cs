@@ -6,7 +6,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI's view of the device input system: the left mouse button as the mouse pointer, the arrow keys, Tab
-/// and the d-pad or left stick moving the focus, Enter, Space or the pad's south button pressing it.
+/// and the d-pad or left stick moving the focus, Enter or the pad's south button pressing it.
 /// </summary>
 public sealed class InputSystemUISource(InputSystem input, RenderSystem? render) : IUIInputSource
 {
@@ -23,7 +23,7 @@ public sealed class InputSystemUISource(InputSystem input, RenderSystem? render)
         get
         {
             int x = 0, y = 0;
-            var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+            var submit = input.GetKeyDown(Key.Enter);
             if (input.GetKeyDown(Key.Left))
             {
                 x = -1;

@@ -38,21 +38,23 @@ public sealed partial class UIEventSystem
         button?.SetFocused(true);
     }
 
+    /// <summary>
+    /// Whether focus commands move and press the focus (a screen whose keys play the game switches it off).
+    /// A press with nothing focused only shows the focus.
+    /// </summary>
+    public bool FocusNavigation { get; set; } = true;
+
     private void HandleNavigation(UINavigation nav)
     {
-        if (nav.IsEmpty)
+        if (nav.IsEmpty || !FocusNavigation)
         {
             return;
         }
         var focused = Focused;
         if (focused == null || nav.X != 0 || nav.Y != 0)
         {
-            focused = focused == null ? FirstFocusable() : Step(focused, nav.X, nav.Y) ?? focused;
-            SetFocus(focused);
-            if (!nav.Submit)
-            {
-                return;
-            }
+            SetFocus(focused == null ? FirstFocusable() : Step(focused, nav.X, nav.Y) ?? focused);
+            return;
         }
         if (nav.Submit && focused != null)
         {

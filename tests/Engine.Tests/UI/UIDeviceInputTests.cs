@@ -82,13 +82,15 @@ public class UIDeviceInputTests
         var bottom = Button(host, "continue_game", new Vector2(0, -100));
         host.StepFrame(1 / 60f);
 
+        // A tap shows as down for one frame and up the next.
         script.Tap(Key.Down);
-        host.StepFrame(1 / 60f);
+        host.StepFrames(2, 1 / 60f);
         Assert.Equal("new_game", UIEventSystem.Of(host).Focused?.Name);
         script.Tap(Key.Down);
-        host.StepFrame(1 / 60f);
+        host.StepFrames(2, 1 / 60f);
+        Assert.Equal("continue_game", UIEventSystem.Of(host).Focused?.Name);
         script.Tap(Key.Enter);
-        host.StepFrame(1 / 60f);
+        host.StepFrames(2, 1 / 60f);
         Assert.Equal(1, bottom.Clicks);
         Assert.Equal(0, top.Clicks);
 

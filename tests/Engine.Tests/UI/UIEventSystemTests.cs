@@ -158,6 +158,18 @@ public class UIEventSystemTests
         f.Input.Navigate(0, 0, submit: true);
         f.Host.StepFrame(1 / 60f);
         Assert.Contains("click:no_bt", rrec.Calls);
+
+        // Switched off, focus commands do nothing; with no focus a press only shows it.
+        f.Events.FocusNavigation = false;
+        f.Input.Navigate(-1, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Same(right, f.Events.Focused);
+        f.Events.FocusNavigation = true;
+        f.Events.SetFocus(null);
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Same(top, f.Events.Focused);
+        Assert.DoesNotContain(trec.Calls, c => c.StartsWith("click"));
         Assert.Empty(lrec.Calls);
         Assert.DoesNotContain(trec.Calls, c => c.StartsWith("click"));
         Assert.NotNull(left);
