@@ -8,7 +8,8 @@ namespace Bench.Rendering;
 
 /// <summary>
 /// Frame time of the real window (1280x720, hidden, no vsync) drawing N lit primitives with fog and one
-/// light. Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// light: <c>render [N=300] [cube|sphere|capsule|cylinder]</c>. Needs a display: run under
+/// xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 public static class RenderBench
 {
@@ -24,7 +25,7 @@ public static class RenderBench
         }
         using var window = new WindowHost(new WindowOptions { Hidden = true, VSync = false, Frames = warmup + frames });
         var host = window.Host;
-        Build(host, draws);
+        Build(host, draws, args.Length > 1 ? Enum.Parse<PrimitiveType>(args[1], ignoreCase: true) : null);
         var times = new double[frames];
         var sw = new Stopwatch();
         for (var i = 0; i < warmup + frames; i++)
@@ -43,7 +44,7 @@ public static class RenderBench
         return 0;
     }
 
-    private static void Build(GameHost host, int draws)
+    private static void Build(GameHost host, int draws, PrimitiveType? only)
     {
         var settings = host.Scenes.ActiveScene.Settings;
         settings.Fog = true;
@@ -57,9 +58,7 @@ public static class RenderBench
         var sun = host.CreateObject("sun");
         sun.Transform.Rotation = MathUtil.Euler(50, -30, 0);
         sun.AddComponent<Light>();
-        PrimitiveType[] kinds = Environment.GetEnvironmentVariable("BENCH_KIND") is { Length: > 0 } k
-            ? [Enum.Parse<PrimitiveType>(k)]
-            : [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder];
+        PrimitiveType[] kinds = only is { } k ? [k] : [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder];
         var materials = new[] { Color.Red, Color.Green, Color.Blue, Color.Yellow }.Select(c => new Material(Shader.Standard) { Color = c }).ToArray();
         var side = (int)MathF.Ceiling(MathF.Sqrt(draws));
         for (var i = 0; i < draws; i++)

@@ -35,7 +35,15 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
         }, store);
-        window.Host.Scenes.LoadScene(options.Scene);
+        try
+        {
+            window.Host.Scenes.LoadScene(options.Scene);
+        }
+        catch (Exception e) when (e is FileNotFoundException or ResourceFormatException)
+        {
+            Console.Error.WriteLine("ironvale: " + e.Message);
+            return 1;
+        }
         window.Run();
         return 0;
     }

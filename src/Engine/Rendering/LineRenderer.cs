@@ -89,7 +89,13 @@ public sealed class LineRenderer : Renderer
             if (i > 0)
             {
                 var a = (i - 1) * 2;
-                _builder.Triangles.AddRange([a, a + 1, a + 3, a, a + 3, a + 2]);
+                var tris = _builder.Triangles;
+                tris.Add(a);
+                tris.Add(a + 1);
+                tris.Add(a + 3);
+                tris.Add(a);
+                tris.Add(a + 3);
+                tris.Add(a + 2);
             }
         }
         _builder.WriteTo(_mesh);

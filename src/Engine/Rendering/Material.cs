@@ -103,6 +103,9 @@ public sealed class Material
 
     public Color GetColor(int id) => _colors.TryGetValue(id, out var c) ? c : Color.Black;
 
+    /// <summary>The colour set under <paramref name="id"/>, if one was.</summary>
+    public bool TryGetColor(int id, out Color value) => _colors.TryGetValue(id, out value);
+
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
 
     public void SetColor(int id, Color value) => _colors[id] = value;

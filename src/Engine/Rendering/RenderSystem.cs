@@ -20,6 +20,7 @@ public sealed class RenderSystem : HostSystem
     private readonly List<Light> _lights = [];
     private readonly List<DrawItem> _items = [];
     private IRenderBackend? _backend;
+    private long _sequence;
 
     private static readonly Comparison<DrawItem> _drawOrder = static (a, b) =>
     {
@@ -30,7 +31,8 @@ public sealed class RenderSystem : HostSystem
         }
         if (a.Transparent)
         {
-            return b.Distance.CompareTo(a.Distance);
+            var d = b.Distance.CompareTo(a.Distance);
+            return d != 0 ? d : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
         }
         // Opaque: group by shader and material (fewer state changes), then near to far.
         var s = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
@@ -39,7 +41,12 @@ public sealed class RenderSystem : HostSystem
             return s;
         }
         var m = a.Material.SortKey.CompareTo(b.Material.SortKey);
-        return m != 0 ? m : a.Distance.CompareTo(b.Distance);
+        if (m != 0)
+        {
+            return m;
+        }
+        var near = a.Distance.CompareTo(b.Distance);
+        return near != 0 ? near : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
     };
 
     /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>
@@ -124,6 +131,7 @@ public sealed class RenderSystem : HostSystem
     {
         if (!_renderers.Contains(r))
         {
+            r.Sequence = ++_sequence;
             _renderers.Add(r);
         }
     }
@@ -152,13 +160,17 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>
     /// Fills <paramref name="items"/> with what <paramref name="camera"/> draws, in drawing order: renderers
-    /// whose object layer is in the culling mask, opaque by queue, then transparent back to front.
+    /// whose object layer is in the culling mask, opaque by queue, then transparent back to front (by distance
+    /// from a perspective camera, by depth along the view of an orthographic one); equal ones in the order
+    /// their renderers were enabled. UI passes order widgets by render queue or z.
     /// </summary>
     public void CollectDraws(Camera camera, List<DrawItem> items)
     {
         items.Clear();
         var mask = camera.CullingMask;
         var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var ortho = camera.Orthographic;
         foreach (var r in _renderers)
         {
             if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0)
@@ -170,7 +182,7 @@ public sealed class RenderSystem : HostSystem
                 continue;
             }
             var center = mesh.VertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
-            var distance = Vector3.DistanceSquared(center, eye);
+            var distance = ortho ? Vector3.Dot(center - eye, forward) : Vector3.DistanceSquared(center, eye);
             for (var i = 0; i < r.MaterialCount; i++)
             {
                 items.Add(new DrawItem(r, mesh, r.MaterialAt(i), world, distance));

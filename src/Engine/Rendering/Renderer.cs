@@ -80,6 +80,9 @@ public abstract class Renderer : Component
 
     internal int MaterialCount => _materials.Length;
 
+    /// <summary>When this renderer was last enabled, for a stable draw order.</summary>
+    internal long Sequence { get; set; }
+
     internal Material MaterialAt(int i) => _materials[i];
 
     /// <summary>Draws both faces (camera-facing strips).</summary>

@@ -24,6 +24,8 @@ public sealed class ResourceStore
             static (store, path, file) => new ObjectTreeReader(store, path).ReadPrefab(file)));
         Animation.AnimationLoaders.Register(this);
         Audio.AudioLoaders.Register(this);
+        // Prefabs name materials and textures, so their loaders must exist before any prefab is read.
+        Rendering.RenderResources.Register(this);
         UI.UIResources.Register(this);
     }
 

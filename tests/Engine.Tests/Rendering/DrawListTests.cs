@@ -44,6 +44,26 @@ public class DrawListTests
     }
 
     [Fact]
+    public void OrthographicPassOrdersFlatWidgetsByQueueThenByWhenTheyCame()
+    {
+        var host = RenderFixture.Host(out var render);
+        var ui = RenderFixture.Camera(host, new Vector3(0, 0, -10), Quaternion.Identity);
+        ui.Orthographic = true;
+        ui.OrthographicSize = 1;
+        var quads = new List<SceneObject>();
+        foreach (var (x, queue) in new[] { (0.9f, 3000), (-0.9f, 3000), (0f, 3000), (0.5f, 2999), (0.2f, 3005) })
+        {
+            var m = new Material(Shader.TransparentConstant) { RenderQueue = queue };
+            quads.Add(RenderFixture.Primitive(host, PrimitiveType.Quad, m, new Vector3(x, 0, 0)).Obj);
+        }
+
+        var items = new List<DrawItem>();
+        render.CollectDraws(ui, items);
+
+        Assert.Equal([quads[3], quads[0], quads[1], quads[2], quads[4]], items.Select(i => i.Renderer.SceneObject));
+    }
+
+    [Fact]
     public void CamerasDrawInDepthOrder()
     {
         var host = RenderFixture.Host(out var render);

@@ -70,7 +70,7 @@ internal static class GameRunner
     /// <summary>Runs a scene for some frames and returns its last frame.</summary>
     public static Texture Picture(string assets, string scene, int frames)
     {
-        var png = Path.Combine(assets, "..", scene + ".png");
+        var png = Path.Combine(assets, scene + ".png");
         var (code, errors) = Run(["--assets", assets, "--scene", scene, "--frames", frames.ToString(), "--screenshot", png, "--hidden"]);
         Assert.True(code == 0, $"game exited with {code}: {errors}");
         return TextureLoader.Read(scene, png);

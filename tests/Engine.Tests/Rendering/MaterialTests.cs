@@ -71,6 +71,27 @@ public class MaterialTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Fact]
+    public void PrefabsNameMaterialsOnAPlainStore()
+    {
+        using var dir = new TempAssets();
+        dir.Write("Materials/tint.xml", """<material shader="Transparent/Constant" color="1 0 0 0.5" />""");
+        dir.Write("model/box.xml", """
+            <object name="box">
+              <component type="MeshFilter" primitive="Cube" />
+              <component type="MeshRenderer" material="Materials/tint" />
+            </object>
+            """);
+        var store = new ResourceStore(dir.Root);
+
+        var box = store.LoadRequired<SceneObject>("model/box");
+
+        var r = box.GetComponent<MeshRenderer>()!;
+        Assert.Same(store.Load<Material>("Materials/tint"), r.SharedMaterial);
+        Assert.True(r.SharedMaterial!.IsTransparent);
+        Assert.Same(Primitives.Get(PrimitiveType.Cube), box.GetComponent<MeshFilter>()!.Mesh);
+    }
+
     [Theory]
     [InlineData("Standard", ShaderKind.Lit, false)]
     [InlineData("Transparent/Constant", ShaderKind.UnlitTransparent, true)]

@@ -10,6 +10,9 @@ namespace Engine.Rendering.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
+    private static readonly int _slice = Shader.PropertyToID(Material.SLICE_AMOUNT);
+    private static readonly int _burnSize = Shader.PropertyToID(Material.BURN_SIZE);
+    private static readonly int _burnColor = Shader.PropertyToID(Material.BURN_COLOR);
     private readonly GpuProgram[] _programs;
     private GpuProgram? _bound;
     private uint _texture0;
@@ -117,9 +120,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
         if (noise != 0)
         {
-            program.Set(program.Slice, mat.GetFloat(Material.SLICE_AMOUNT));
-            program.Set(program.BurnSize, mat.GetFloat(Material.BURN_SIZE));
-            var burn = mat.HasProperty(Material.BURN_COLOR) ? mat.GetColor(Material.BURN_COLOR) : new Color(1f, 0.45f, 0.05f, 1f);
+            program.Set(program.Slice, mat.GetFloat(_slice));
+            program.Set(program.BurnSize, mat.GetFloat(_burnSize));
+            var burn = mat.TryGetColor(_burnColor, out var b) ? b : new Color(1f, 0.45f, 0.05f, 1f);
             program.Set(program.BurnColor, new Vector4(burn.R, burn.G, burn.B, burn.A));
         }
 
