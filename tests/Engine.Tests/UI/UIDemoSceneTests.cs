@@ -11,8 +11,6 @@ public class UIDemoSceneTests
     {
         var host = GameHost.CreateHeadless();
         host.RethrowExceptions = true;
-        // The render system registers the material loader the scene's particles need.
-        host.AddSystem(new Engine.Rendering.RenderSystem());
         var events = UIEventSystem.Of(host);
         var input = (UIInputState)events.Input;
         host.Scenes.LoadScene("uidemo");
