@@ -38,7 +38,9 @@ public static class CharacterSet
             {
                 foreach (var f in Directory.EnumerateFiles(s, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
                 {
-                    if (_textExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+                    // Licence files are not shown by the game.
+                    if (_textExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase)
+                        && !Path.GetFileName(f).Contains("LICENSE", StringComparison.OrdinalIgnoreCase))
                     {
                         yield return File.ReadAllText(f);
                     }

@@ -16,7 +16,7 @@ public class FontAssetTests
         var missing = new SortedSet<int>();
         foreach (var file in Directory.EnumerateFiles(store.Root, "*", SearchOption.AllDirectories))
         {
-            if (Path.GetExtension(file) is not (".xml" or ".txt"))
+            if (Path.GetExtension(file) is not (".xml" or ".txt") || Path.GetFileName(file).Contains("LICENSE"))
             {
                 continue;
             }
