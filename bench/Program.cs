@@ -17,6 +17,11 @@ public static class Program
             Animation.AnimationBench.Run();
             return 0;
         },
+        ["ui"] = _ =>
+        {
+            UI.UIBench.Run();
+            return 0;
+        },
         ["render"] = Rendering.RenderBench.Run,
     };
 

@@ -98,6 +98,10 @@ internal static class ObjectCloner
         {
             return map.TryGetValue(v, out var m) ? m : v;
         }
+        if (v is ICloneRemap r)
+        {
+            return r.CloneRemapped(o => RemapValue(o, map));
+        }
         if (v is Array arr && !arr.GetType().GetElementType()!.IsValueType)
         {
             var copy = (Array)arr.Clone();

@@ -14,6 +14,9 @@ namespace Engine.Hosting;
 public sealed partial class GameHost
 {
     private readonly List<HostSystem> _systems = [];
+
+    // Phases walk this copy, so a system added by a hook (a click that first plays a sound) joins next phase.
+    private HostSystem[] _phaseSystems = [];
     private readonly ComponentList _update = new();
     private readonly ComponentList _fixedUpdate = new();
     private readonly ComponentList _lateUpdate = new();
@@ -63,6 +66,7 @@ public sealed partial class GameHost
         system.Host = this;
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _phaseSystems = [.. _systems];
         system.OnAttached();
         return system;
     }
@@ -106,7 +110,7 @@ public sealed partial class GameHost
     public void RunFrame()
     {
         var steps = Time.BeginFrame();
-        foreach (var s in _systems)
+        foreach (var s in _phaseSystems)
         {
             s.BeginFrame();
         }
@@ -119,7 +123,7 @@ public sealed partial class GameHost
             {
                 Walk(_fixedUpdate, static c => c.FixedUpdate());
                 var dt = Time.FixedDeltaTime;
-                foreach (var s in _systems)
+                foreach (var s in _phaseSystems)
                 {
                     s.FixedStep(dt);
                 }
@@ -135,14 +139,14 @@ public sealed partial class GameHost
         Walk(_update, static c => c.Update());
         Sequences.Tick();
         var delta = Time.DeltaTime;
-        foreach (var s in _systems)
+        foreach (var s in _phaseSystems)
         {
             s.Animate(delta);
         }
         Walk(_lateUpdate, static c => c.LateUpdate());
         RunDestroys();
         Scenes.Tick();
-        foreach (var s in _systems)
+        foreach (var s in _phaseSystems)
         {
             s.Render();
         }

@@ -61,6 +61,15 @@ public sealed class RenderSystem : HostSystem
     /// <summary>True when frames are drawn to a window.</summary>
     public bool HasWindow => _backend != null;
 
+    /// <summary>
+    /// Raised in a window frame right after a camera's pass, with that camera's matrices still set, for drawers
+    /// that add to the pass in their own way (the UI widgets).
+    /// </summary>
+    public event Action<Camera>? CameraRendered;
+
+    /// <summary>Raised in a window frame after every camera pass, before the frame is shown (screen overlays).</summary>
+    public event Action? FrameRendered;
+
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -210,7 +219,9 @@ public sealed class RenderSystem : HostSystem
                 backend.Draw(item);
             }
             calls += _items.Count;
+            CameraRendered?.Invoke(camera);
         }
+        FrameRendered?.Invoke();
         backend.EndFrame();
         DrawCalls = calls;
     }

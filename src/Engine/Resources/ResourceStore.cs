@@ -22,10 +22,11 @@ public sealed class ResourceStore
             static (_, path, file) => new TextAsset(path, File.ReadAllText(file, Encoding.UTF8))));
         RegisterLoader(new DelegateLoader<SceneObject>([".xml"],
             static (store, path, file) => new ObjectTreeReader(store, path).ReadPrefab(file)));
-        // Prefabs name materials, textures, clips and sounds, so their loaders must exist before any prefab is read.
+        // Prefabs name materials, textures, clips, sounds and atlases, so their loaders must exist before any prefab is read.
         Rendering.RenderResources.Register(this);
         Animation.AnimationLoaders.Register(this);
         Audio.AudioLoaders.Register(this);
+        UI.UIResources.Register(this);
     }
 
     /// <summary>The "assets" folder next to the executable.</summary>

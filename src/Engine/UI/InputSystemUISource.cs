@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI's view of the device input system: the left mouse button as the mouse pointer, the arrow keys, Tab
+/// and the d-pad or left stick moving the focus, Enter or the pad's south button pressing it.
+/// </summary>
+public sealed class InputSystemUISource(InputSystem input, RenderSystem? render) : IUIInputSource
+{
+    private const float STICK_THRESHOLD = 0.5f;
+    private readonly bool[] _stickHeld = new bool[InputSystem.MAX_GAMEPADS];
+
+    public Vector2 ScreenSize => render != null ? new Vector2(render.ScreenWidth, render.ScreenHeight) : UIEventSystem.DEFAULT_SCREEN;
+
+    public void GetPointers(List<UIPointer> into) =>
+        into.Add(new UIPointer(-1, UIPointerKind.Mouse, input.MousePosition, input.GetMouseButton(0)));
+
+    public UINavigation Navigation
+    {
+        get
+        {
+            int x = 0, y = 0;
+            var submit = input.GetKeyDown(Key.Enter);
+            if (input.GetKeyDown(Key.Left))
+            {
+                x = -1;
+            }
+            else if (input.GetKeyDown(Key.Right))
+            {
+                x = 1;
+            }
+            else if (input.GetKeyDown(Key.Up))
+            {
+                y = 1;
+            }
+            else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Tab))
+            {
+                y = -1;
+            }
+            for (var pad = 0; pad < InputSystem.MAX_GAMEPADS; pad++)
+            {
+                if (!input.IsGamepadConnected(pad))
+                {
+                    continue;
+                }
+                submit |= input.GetButtonDown(pad, GamepadButton.South);
+                if (x == 0 && y == 0)
+                {
+                    (x, y) = PadStep(pad);
+                }
+            }
+            return new UINavigation(x, y, submit);
+        }
+    }
+
+    /// <summary>A d-pad press, or the stick pushed past half way (once per push).</summary>
+    private (int X, int Y) PadStep(int pad)
+    {
+        if (input.GetButtonDown(pad, GamepadButton.DpadLeft))
+        {
+            return (-1, 0);
+        }
+        if (input.GetButtonDown(pad, GamepadButton.DpadRight))
+        {
+            return (1, 0);
+        }
+        if (input.GetButtonDown(pad, GamepadButton.DpadUp))
+        {
+            return (0, 1);
+        }
+        if (input.GetButtonDown(pad, GamepadButton.DpadDown))
+        {
+            return (0, -1);
+        }
+        var sx = input.GetAxis(pad, GamepadAxis.LeftX);
+        var sy = input.GetAxis(pad, GamepadAxis.LeftY);
+        var pushed = MathF.Abs(sx) > STICK_THRESHOLD || MathF.Abs(sy) > STICK_THRESHOLD;
+        if (!pushed)
+        {
+            _stickHeld[pad] = false;
+            return (0, 0);
+        }
+        if (_stickHeld[pad])
+        {
+            return (0, 0);
+        }
+        _stickHeld[pad] = true;
+        // Pads report the stick's y down as positive.
+        return MathF.Abs(sx) > MathF.Abs(sy) ? (Math.Sign(sx), 0) : (0, -Math.Sign(sy));
+    }
+}

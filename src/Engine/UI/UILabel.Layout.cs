@@ -1,0 +1,242 @@
+using System.Numerics;
+using System.Text;
+using Engine.UI.Text;
+
+namespace Engine.UI;
+
+public sealed partial class UILabel
+{
+    private const float MIN_SHRINK = 0.2f;
+    private const float BOLD_EXTRA = 0.04f;
+
+    private readonly List<Char> _chars = [];
+    private readonly List<Line> _lines = [];
+
+    private readonly record struct Char(int CodePoint, Color? Color, bool Bold, int Index);
+
+    private readonly record struct Line(int Start, int End, float Width);
+
+    private void Layout()
+    {
+        _glyphs.Clear();
+        _scale = 1;
+        var font = ResolvedFont;
+        FlattenRuns();
+        if (font == null || _chars.Count == 0)
+        {
+            return;
+        }
+        var wrap = Overflow != UILabelOverflow.ResizeFreely;
+        var size = FontSize;
+        var lineHeight = font.LineHeightRatio * size;
+        BreakLines(font, size, wrap ? Width : float.MaxValue);
+        if (Overflow == UILabelOverflow.ShrinkContent)
+        {
+            while (!Fits(lineHeight) && _scale > MIN_SHRINK)
+            {
+                _scale *= 0.95f;
+                size = FontSize * _scale;
+                lineHeight = font.LineHeightRatio * size;
+                BreakLines(font, size, Width);
+            }
+        }
+        var lineCount = _lines.Count;
+        if (MaxLines > 0)
+        {
+            lineCount = Math.Min(lineCount, MaxLines);
+        }
+        if (Overflow == UILabelOverflow.ClampContent)
+        {
+            while (lineCount > 1 && BlockHeight(lineCount, lineHeight) > Height)
+            {
+                lineCount--;
+            }
+        }
+        var blockHeight = BlockHeight(lineCount, lineHeight);
+        if (Overflow == UILabelOverflow.ResizeFreely)
+        {
+            var widest = 0f;
+            for (var i = 0; i < lineCount; i++)
+            {
+                widest = MathF.Max(widest, _lines[i].Width);
+            }
+            Width = MathF.Ceiling(widest);
+            Height = MathF.Ceiling(blockHeight);
+        }
+        else if (Overflow == UILabelOverflow.ResizeHeight)
+        {
+            Height = MathF.Ceiling(blockHeight);
+        }
+        Place(font, size, lineHeight, lineCount, blockHeight);
+    }
+
+    private float BlockHeight(int lines, float lineHeight) => lines == 0 ? 0 : lines * lineHeight + (lines - 1) * LineSpacing;
+
+    private bool Fits(float lineHeight)
+    {
+        if (BlockHeight(_lines.Count, lineHeight) > Height)
+        {
+            return false;
+        }
+        foreach (var l in _lines)
+        {
+            if (l.Width > Width + 0.01f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void FlattenRuns()
+    {
+        _chars.Clear();
+        var index = 0;
+        foreach (var r in _runs)
+        {
+            foreach (var rune in r.Text.EnumerateRunes())
+            {
+                if (rune.Value == '\r')
+                {
+                    continue;
+                }
+                _chars.Add(new Char(rune.Value, r.Color, r.Bold, rune.Value == '\n' ? -1 : index));
+                if (rune.Value != '\n')
+                {
+                    index++;
+                }
+            }
+        }
+    }
+
+    private float CharAdvance(UIFont font, in Char c, float size) =>
+        c.CodePoint == '\n' ? 0 : font.Advance(c.CodePoint, size) + (c.Bold ? size * BOLD_EXTRA : 0);
+
+    /// <summary>Wraps at spaces, or between any two characters of scripts written without spaces.</summary>
+    private void BreakLines(UIFont font, float size, float maxWidth)
+    {
+        _lines.Clear();
+        var start = 0;
+        var width = 0f;
+        var lastBreak = -1;
+        var widthAtBreak = 0f;
+        for (var i = 0; i < _chars.Count; i++)
+        {
+            var c = _chars[i];
+            if (c.CodePoint == '\n')
+            {
+                _lines.Add(new Line(start, i, width));
+                start = i + 1;
+                width = 0;
+                lastBreak = -1;
+                continue;
+            }
+            if (i > start && (c.CodePoint == ' ' || IsWideScript(c.CodePoint) || IsWideScript(_chars[i - 1].CodePoint)) && !IsClosingPunctuation(c.CodePoint))
+            {
+                lastBreak = i;
+                widthAtBreak = width;
+            }
+            var adv = CharAdvance(font, c, size);
+            if (width + adv > maxWidth && i > start && c.CodePoint != ' ')
+            {
+                var breakAt = lastBreak > start ? lastBreak : i;
+                var lineWidth = lastBreak > start ? widthAtBreak : width;
+                var end = breakAt;
+                while (end > start && _chars[end - 1].CodePoint == ' ')
+                {
+                    end--;
+                }
+                _lines.Add(new Line(start, end, TrimTrailingSpaces(font, size, start, breakAt, lineWidth)));
+                start = breakAt;
+                while (start < _chars.Count && _chars[start].CodePoint == ' ')
+                {
+                    start++;
+                }
+                lastBreak = -1;
+                width = 0;
+                for (var j = start; j < i; j++)
+                {
+                    width += CharAdvance(font, _chars[j], size);
+                }
+                if (start > i)
+                {
+                    i = start - 1;
+                    continue;
+                }
+            }
+            width += adv;
+        }
+        _lines.Add(new Line(start, _chars.Count, width));
+    }
+
+    private float TrimTrailingSpaces(UIFont font, float size, int start, int end, float width)
+    {
+        for (var j = end - 1; j >= start && _chars[j].CodePoint == ' '; j--)
+        {
+            width -= CharAdvance(font, _chars[j], size);
+        }
+        return width;
+    }
+
+    private void Place(UIFont font, float size, float lineHeight, int lineCount, float blockHeight)
+    {
+        var rect = LocalRect;
+        var top = VerticalAlignment switch
+        {
+            UIVerticalAlignment.Top => rect.YMax,
+            UIVerticalAlignment.Bottom => rect.Y + blockHeight,
+            _ => rect.Center.Y + blockHeight / 2,
+        };
+        var baseColor = Color.WithAlpha(1);
+        for (var li = 0; li < lineCount; li++)
+        {
+            var line = _lines[li];
+            var x = Alignment switch
+            {
+                UITextAlignment.Left => rect.X,
+                UITextAlignment.Right => rect.XMax - line.Width,
+                _ => rect.Center.X - line.Width / 2,
+            };
+            var baseline = top - font.AscentRatio * size - li * (lineHeight + LineSpacing);
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var c = _chars[i];
+                if (VisibleCharacters >= 0 && c.Index >= VisibleCharacters)
+                {
+                    return;
+                }
+                if (c.CodePoint != ' ' && c.CodePoint != '\n')
+                {
+                    _glyphs.Add(new PlacedGlyph(c.CodePoint, font.FontFor(c.CodePoint), new Vector2(x, baseline), size, c.Color ?? baseColor, c.Bold));
+                }
+                x += CharAdvance(font, c, size);
+            }
+        }
+    }
+
+    /// <summary>The shown lines as plain text (for tests and diagnostics).</summary>
+    public IReadOnlyList<string> LineTexts
+    {
+        get
+        {
+            EnsureLayout();
+            var result = new List<string>(_lines.Count);
+            var sb = new StringBuilder();
+            foreach (var l in _lines)
+            {
+                sb.Clear();
+                for (var i = l.Start; i < l.End; i++)
+                {
+                    sb.Append(char.ConvertFromUtf32(_chars[i].CodePoint));
+                }
+                result.Add(sb.ToString());
+            }
+            return result;
+        }
+    }
+
+    private static bool IsWideScript(int cp) =>
+        cp is >= 0x3000 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+
+    private static bool IsClosingPunctuation(int cp) => cp is '、' or '。' or '」' or '』' or '）' or 'ー' or '！' or '？' or ',' or '.' or '!' or '?';
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine.UI.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in a widget's rectangle, with colour and bold markup (<see cref="LabelMarkup"/>), line breaks,
+/// alignment and overflow. Laid out in virtual pixels from the font's metrics when read after a change.
+/// </summary>
+public sealed partial class UILabel : UIWidget
+{
+    private readonly List<TextRun> _runs = [];
+    private readonly List<PlacedGlyph> _glyphs = [];
+    private string _text = "";
+    private LayoutKey _laidOut;
+    private float _scale = 1;
+    private int _characterCount;
+
+    private readonly record struct LayoutKey(string Text, float Width, float Height, float Size, UIFont? Font, UITextAlignment Align,
+        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color);
+
+    /// <summary>The text with markup.</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>Pixel size (em height) in virtual pixels.</summary>
+    public float FontSize = 24;
+
+    /// <summary>The font; null means the default chain (DejaVu Sans, then the Japanese font).</summary>
+    public UIFont? Font;
+
+    public UITextAlignment Alignment = UITextAlignment.Center;
+
+    public UIVerticalAlignment VerticalAlignment = UIVerticalAlignment.Middle;
+
+    public UILabelOverflow Overflow = UILabelOverflow.ShrinkContent;
+
+    /// <summary>Most lines shown; 0 means no limit.</summary>
+    public int MaxLines;
+
+    /// <summary>Extra space between lines in virtual pixels.</summary>
+    public float LineSpacing;
+
+    /// <summary>How many characters are shown, markup not counted; negative shows all (type-on effect).</summary>
+    public int VisibleCharacters = -1;
+
+    /// <summary>The glyphs as laid out for the current text and settings.</summary>
+    public IReadOnlyList<PlacedGlyph> Glyphs
+    {
+        get
+        {
+            EnsureLayout();
+            return _glyphs;
+        }
+    }
+
+    /// <summary>Scale applied by <see cref="UILabelOverflow.ShrinkContent"/> (1 when it fits).</summary>
+    public float ShrinkScale
+    {
+        get
+        {
+            EnsureLayout();
+            return _scale;
+        }
+    }
+
+    /// <summary>Characters of the text without markup.</summary>
+    public int CharacterCount
+    {
+        get
+        {
+            EnsureLayout();
+            return _characterCount;
+        }
+    }
+
+    /// <summary>The runs of the current text.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureLayout();
+            return _runs;
+        }
+    }
+
+    /// <summary>The font the label lays out with: its own, else the store's default chain.</summary>
+    public UIFont? ResolvedFont => Font ??= Host is { } h ? UIFont.LoadDefault(h.Resources) : null;
+
+    public override void MakePixelPerfect()
+    {
+        var saved = Overflow;
+        Overflow = UILabelOverflow.ResizeFreely;
+        EnsureLayout();
+        Overflow = saved;
+        _laidOut = default;
+    }
+
+    private void EnsureLayout()
+    {
+        var key = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
+            VisibleCharacters, Color);
+        if (key == _laidOut)
+        {
+            return;
+        }
+        _laidOut = key;
+        LabelMarkup.Parse(_text, _runs);
+        _characterCount = 0;
+        foreach (var r in _runs)
+        {
+            _characterCount += CountCodePoints(r.Text);
+        }
+        Layout();
+        _laidOut = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
+            VisibleCharacters, Color);
+    }
+
+    private static int CountCodePoints(string s)
+    {
+        var n = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (!char.IsLowSurrogate(s[i]) && s[i] != '\n' && s[i] != '\r')
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}

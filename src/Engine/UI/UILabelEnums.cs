@@ -1,0 +1,33 @@
+namespace Engine.UI;
+
+/// <summary>Horizontal placement of each line in a label's rectangle.</summary>
+public enum UITextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>Vertical placement of a label's text block.</summary>
+public enum UIVerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>What a label does with text that does not fit its rectangle.</summary>
+public enum UILabelOverflow
+{
+    /// <summary>Wraps, then scales the text down until it fits.</summary>
+    ShrinkContent,
+
+    /// <summary>Wraps and drops the lines that do not fit.</summary>
+    ClampContent,
+
+    /// <summary>No wrapping; the rectangle takes the text's size.</summary>
+    ResizeFreely,
+
+    /// <summary>Wraps at the width; the height takes the text's.</summary>
+    ResizeHeight,
+}

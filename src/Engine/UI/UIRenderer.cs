@@ -1,0 +1,325 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Rendering.Raylib;
+using Engine.UI.Atlas;
+using Engine.UI.Text;
+using Raylib_cs;
+using RenderFont = Engine.Rendering.Font;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws the widgets into each UI camera's pass of a window frame, by depth, with the camera's matrices, and
+/// the overlay labels over the finished frame. Sprites come from atlas textures, labels from glyph atlases
+/// rasterised from the label's fonts (code points are added as texts need them).
+/// </summary>
+internal sealed class UIRenderer : HostSystem
+{
+    private const int RASTER_SIZE = 48;
+    private const int MAX_ALL_GLYPHS = 2000;
+
+    private readonly List<UIWidget> _sorted = [];
+    private readonly List<UIVertex> _vertices = [];
+    private readonly Dictionary<UIFont, FontRaster> _fonts = [];
+    private RenderSystem? _render;
+
+    private sealed class FontRaster(UIFont font)
+    {
+        public readonly HashSet<int> CodePoints = InitialSet(font);
+        public RenderFont? Raster;
+        public bool Dirty = true;
+        public float AscentPixels;
+        public float UnitsToRaster;
+    }
+
+    private static readonly Comparison<UIWidget> _byDepth = static (a, b) =>
+    {
+        var d = a.Depth.CompareTo(b.Depth);
+        return d != 0 ? d : a.Order.CompareTo(b.Order);
+    };
+
+    protected internal override void OnAttached()
+    {
+        Hook();
+        for (var f = UIFont.LoadDefault(Host.Resources); f != null; f = f.Fallback)
+        {
+            Raster(f);
+        }
+    }
+
+    protected internal override void BeginFrame() => Hook();
+
+    private void Hook()
+    {
+        if (_render != null || Host.GetSystem<RenderSystem>() is not { HasWindow: true } render)
+        {
+            return;
+        }
+        _render = render;
+        render.CameraRendered += DrawCamera;
+        render.FrameRendered += DrawOverlay;
+    }
+
+    protected internal override void Shutdown()
+    {
+        if (_render != null)
+        {
+            _render.CameraRendered -= DrawCamera;
+            _render.FrameRendered -= DrawOverlay;
+            _render = null;
+        }
+    }
+
+    private void DrawCamera(Rendering.Camera camera)
+    {
+        var events = Host.GetSystem<UIEventSystem>();
+        if (events == null || camera.GetComponent<UICamera>() is not { } ui)
+        {
+            return;
+        }
+        var mask = ui.Layers;
+        _sorted.Clear();
+        foreach (var w in events.Widgets)
+        {
+            if (mask.Contains(w.SceneObject.Layer) && w.IsVisible && (w is UISprite || w is UILabel))
+            {
+                _sorted.Add(w);
+            }
+        }
+        if (_sorted.Count == 0)
+        {
+            return;
+        }
+        _sorted.Sort(_byDepth);
+        // The pass's own draws do not go through the batch: give the batch this camera's matrices.
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        var aspect = _render!.ScreenWidth / (float)_render.ScreenHeight;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Begin();
+        foreach (var w in _sorted)
+        {
+            var alpha = w.FinalAlpha;
+            if (alpha <= 0.002f)
+            {
+                continue;
+            }
+            var m = w.Transform.LocalToWorldMatrix;
+            if (w is UISprite s)
+            {
+                DrawSprite(s, m, alpha);
+            }
+            else if (w is UILabel l)
+            {
+                DrawLabel(l, m, alpha);
+            }
+        }
+        End();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    private void DrawSprite(UISprite s, Matrix4x4 m, float alpha)
+    {
+        if (s.Atlas == null)
+        {
+            return;
+        }
+        _vertices.Clear();
+        s.FillGeometry(_vertices, s.Color.WithAlpha(alpha));
+        if (_vertices.Count == 0)
+        {
+            return;
+        }
+        var tex = AtlasTexture(s.Atlas);
+        for (var i = 0; i + 2 < _vertices.Count; i += 3)
+        {
+            // Each triangle as a quad with its last corner repeated: the batch stays in quad mode.
+            Quad(tex, _vertices[i], _vertices[i + 1], _vertices[i + 2], _vertices[i + 2], m);
+        }
+    }
+
+    private void DrawLabel(UILabel l, Matrix4x4 m, float alpha)
+    {
+        foreach (var g in l.Glyphs)
+        {
+            var c = g.Color.WithAlpha(g.Color.A * alpha);
+            DrawGlyph(g.Font, g.CodePoint, g.Position, g.Size, c, g.Bold, m, yDown: false);
+        }
+    }
+
+    /// <summary>One glyph quad with its baseline's left end at <paramref name="pen"/>; bold is drawn twice, shifted.</summary>
+    private void DrawGlyph(UIFont font, int cp, Vector2 pen, float size, Color c, bool bold, Matrix4x4 m, bool yDown)
+    {
+        var raster = Raster(font);
+        if (raster.Raster == null)
+        {
+            return;
+        }
+        if (!raster.Raster.TryGetGlyph(cp, out var g))
+        {
+            if (font.Metrics.HasGlyph(cp) && raster.CodePoints.Add(cp))
+            {
+                raster.Dirty = true;
+            }
+            return;
+        }
+        if (g.Width <= 0 || g.Height <= 0)
+        {
+            return;
+        }
+        var k = size / font.Metrics.UnitsPerEm / raster.UnitsToRaster;
+        var up = yDown ? -1f : 1f;
+        var left = pen.X + g.OffsetX * k;
+        var top = pen.Y + up * (raster.AscentPixels - g.OffsetY) * k;
+        var w = g.Width * k;
+        var h = g.Height * k;
+        var tex = raster.Raster.Atlas;
+        var u0 = (float)g.X / tex.Width;
+        var v0 = (float)g.Y / tex.Height;
+        var u1 = (float)(g.X + g.Width) / tex.Width;
+        var v1 = (float)(g.Y + g.Height) / tex.Height;
+        var texId = GpuTexture.Get(tex).Texture.Id;
+        var passes = bold ? 2 : 1;
+        for (var p = 0; p < passes; p++)
+        {
+            var dx = p * MathF.Max(1, size * 0.04f);
+            var a = new UIVertex(new Vector2(left + dx, top - up * h), new Vector2(u0, v1), c);
+            var b = new UIVertex(new Vector2(left + dx, top), new Vector2(u0, v0), c);
+            var e = new UIVertex(new Vector2(left + dx + w, top), new Vector2(u1, v0), c);
+            var f = new UIVertex(new Vector2(left + dx + w, top - up * h), new Vector2(u1, v1), c);
+            Quad(texId, a, b, e, f, m);
+        }
+    }
+
+    private void DrawOverlay()
+    {
+        var overlay = Host.GetSystem<UIOverlay>();
+        if (overlay == null || overlay.Labels.Count == 0 || _render == null)
+        {
+            return;
+        }
+        var font = UIFont.LoadDefault(Host.Resources);
+        if (font == null)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        // Screen pixels, origin upper left, y down.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, _render.ScreenWidth, _render.ScreenHeight, 0, -1, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Begin();
+        foreach (var label in overlay.Labels)
+        {
+            var pen = new Vector2(label.X, label.Y + font.AscentRatio * label.Size);
+            foreach (var rune in label.Text.EnumerateRunes())
+            {
+                var f = font.FontFor(rune.Value);
+                DrawGlyph(f, rune.Value, pen, label.Size, label.Color, false, Matrix4x4.Identity, yDown: true);
+                pen.X += f.Metrics.Advance(rune.Value, label.Size);
+            }
+        }
+        End();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    private static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// One textured quad through the batch. The texture is set before every quad and the mode is always quads:
+    /// a change of mode would start a draw with the default texture.
+    /// </summary>
+    private static void Quad(uint texture, in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d, Matrix4x4 m)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Emit(a, m);
+        Emit(b, m);
+        Emit(c, m);
+        Emit(d, m);
+        Rlgl.End();
+    }
+
+    private static void Emit(in UIVertex v, Matrix4x4 m)
+    {
+        var p = Vector3.Transform(new Vector3(v.Position, 0), m);
+        Rlgl.Color4ub(Rendering.Texture.ToByte(v.Color.R), Rendering.Texture.ToByte(v.Color.G), Rendering.Texture.ToByte(v.Color.B), Rendering.Texture.ToByte(v.Color.A));
+        Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static uint AtlasTexture(UIAtlas atlas)
+    {
+        if (atlas.RendererData is not Rendering.Texture tex)
+        {
+            tex = new Rendering.Texture(atlas.Width, atlas.Height, atlas.Name) { WrapMode = TextureWrapMode.Clamp };
+            atlas.Pixels.CopyTo(tex.Pixels, 0);
+            tex.Apply();
+            atlas.RendererData = tex;
+        }
+        return GpuTexture.Get(tex).Texture.Id;
+    }
+
+    private FontRaster Raster(UIFont font)
+    {
+        if (!_fonts.TryGetValue(font, out var r))
+        {
+            r = new FontRaster(font);
+            _fonts[font] = r;
+        }
+        if (r.Dirty && font.File != null)
+        {
+            r.Dirty = false;
+            r.Raster = RenderFont.LoadFile(font.File, RASTER_SIZE, System.IO.Path.GetFileNameWithoutExtension(font.File), r.CodePoints);
+            var metrics = font.Metrics;
+            // Glyphs are rasterised with the ascent-to-descent height at the raster size.
+            r.UnitsToRaster = (float)RASTER_SIZE / (metrics.Ascent - metrics.Descent);
+            r.AscentPixels = (int)(metrics.Ascent * r.UnitsToRaster);
+        }
+        return r;
+    }
+
+    private static HashSet<int> InitialSet(UIFont font)
+    {
+        var all = font.Metrics.CodePoints.Where(cp => cp >= 32).ToList();
+        if (all.Count <= MAX_ALL_GLYPHS)
+        {
+            return [.. all];
+        }
+        var set = new HashSet<int>();
+        foreach (var range in new[] { (32, 126), (160, 255), (0x2010, 0x2044), (0x20AC, 0x20AC) })
+        {
+            for (var c = range.Item1; c <= range.Item2; c++)
+            {
+                if (font.Metrics.HasGlyph(c))
+                {
+                    set.Add(c);
+                }
+            }
+        }
+        return set;
+    }
+}

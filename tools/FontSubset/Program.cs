@@ -1,0 +1,50 @@
+using System.Text;
+
+namespace FontSubset;
+
+/// <summary>
+/// Reduces a TrueType font to the glyphs the game's texts use, so a large Japanese font ships at a fraction of
+/// its size. Glyph ids are kept (unused outlines become empty), so every table indexed by glyph stays valid.
+/// Usage: font-subset --font in.ttf --out out.ttf [text files or folders ...]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string? input = null, output = null;
+        var sources = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--font" when i + 1 < args.Length:
+                    input = args[++i];
+                    break;
+                case "--out" when i + 1 < args.Length:
+                    output = args[++i];
+                    break;
+                default:
+                    sources.Add(args[i]);
+                    break;
+            }
+        }
+        if (input == null || output == null)
+        {
+            Console.Error.WriteLine("usage: font-subset --font in.ttf --out out.ttf [text files or folders ...]");
+            return 2;
+        }
+        var wanted = CharacterSet.Base();
+        foreach (var text in CharacterSet.ReadTexts(sources))
+        {
+            CharacterSet.AddText(wanted, text);
+        }
+        var font = TrueTypeFont.Read(File.ReadAllBytes(input), input);
+        var result = Subsetter.Subset(font, wanted, out var kept, out var mapped);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
+        File.WriteAllBytes(output, result);
+        Console.WriteLine(new StringBuilder()
+            .Append($"{output}: {mapped} code points, {kept} glyphs kept of {font.GlyphCount}, ")
+            .Append($"{result.Length / 1024} KiB (from {new FileInfo(input).Length / 1024} KiB)"));
+        return 0;
+    }
+}
