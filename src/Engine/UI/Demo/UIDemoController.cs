@@ -14,7 +14,7 @@ public sealed class UIDemoController : Component
     private float _fillTime;
     private int _frames;
     private float _rateTime;
-    private int _rate;
+    private string _rateText = "fps --";
 
     /// <summary>Opens the message box once the panel has appeared (so one picture shows everything).</summary>
     public bool AutoOpenMessageBox;
@@ -49,11 +49,11 @@ public sealed class UIDemoController : Component
         _rateTime += dt;
         if (_rateTime > 1)
         {
-            _rate = (int)(_frames / _rateTime);
+            _rateText = "fps " + ((int)(_frames / _rateTime)).ToString(CultureInfo.InvariantCulture);
             _rateTime -= 1;
             _frames = 0;
         }
-        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, "fps" + _rate.ToString(CultureInfo.InvariantCulture));
+        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, _rateText);
     }
 
     /// <summary>The one handler of every button of the screen.</summary>
