@@ -32,7 +32,6 @@ public static class Program
         Core.MasterData.SelectLang(options.Lang);
 
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(Program).Assembly);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
         using var window = new WindowHost(new WindowOptions
         {

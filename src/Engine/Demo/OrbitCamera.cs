@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App.Demo;
+namespace Engine.Demo;
 
 /// <summary>Circles its object around <see cref="Center"/> at <see cref="Radius"/> and <see cref="Height"/>,
 /// <see cref="Speed"/> degrees per game second, always looking at the centre.</summary>
@@ -13,9 +13,9 @@ public sealed class OrbitCamera : Component
     public float Speed = 10f;
     public float Angle;
 
-    protected override void Start() => Place();
+    protected internal override void Start() => Place();
 
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         Angle += Speed * LiveHost.Time.DeltaTime;
         Place();

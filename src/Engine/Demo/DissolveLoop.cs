@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace App.Demo;
+namespace Engine.Demo;
 
 /// <summary>Dissolves its renderer's material back and forth over <see cref="Period"/> seconds.</summary>
 public sealed class DissolveLoop : Component
@@ -12,9 +12,9 @@ public sealed class DissolveLoop : Component
     private Material? _material;
     private float _time;
 
-    protected override void Start() => _material = GetComponent<Renderer>()?.Material;
+    protected internal override void Start() => _material = GetComponent<Renderer>()?.Material;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         _time += LiveHost.Time.DeltaTime;
         var phase = (_time / Period + Offset) % 1f;

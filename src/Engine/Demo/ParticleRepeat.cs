@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace App.Demo;
+namespace Engine.Demo;
 
 /// <summary>Restarts its particle burst every <see cref="Interval"/> game seconds.</summary>
 public sealed class ParticleRepeat : Component
@@ -10,7 +10,7 @@ public sealed class ParticleRepeat : Component
 
     private float _timer;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         _timer += LiveHost.Time.DeltaTime;
         if (_timer > Interval)

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Rendering;
 
-namespace App.Demo;
+namespace Engine.Demo;
 
 /// <summary>Shows frames per second (over the last half second of real time) in the object's text mesh,
 /// kept at the top left of the orthographic camera above it.</summary>
@@ -15,7 +15,7 @@ public sealed class FpsCounter : Component
     private float _elapsed;
     private int _frames;
 
-    protected override void Start()
+    protected internal override void Start()
     {
         _text = GetComponent<TextMesh>();
         _camera = SceneObject.Parent?.GetComponent<Camera>();
@@ -25,7 +25,7 @@ public sealed class FpsCounter : Component
         }
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         var host = LiveHost;
         _frames++;
