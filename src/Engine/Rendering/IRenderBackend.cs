@@ -7,6 +7,9 @@ internal interface IRenderBackend
 
     int Height { get; }
 
+    /// <summary>The uploaded meshes and textures, freed when their sources are gone.</summary>
+    GpuResourceRegistry GpuResources { get; }
+
     void BeginFrame();
 
     void BeginCamera(Camera camera, in FrameLighting lighting, float aspect);

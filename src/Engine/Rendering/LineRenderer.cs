@@ -102,6 +102,8 @@ public sealed class LineRenderer : Renderer
         return true;
     }
 
+    protected internal override void OnDestroy() => _mesh.Release();
+
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// uploads it on first draw and again after <see cref="Version"/> changes, so meshes can be rebuilt every
 /// frame (text, lines, particles). Works headless.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IGpuSource
 {
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
@@ -170,8 +170,27 @@ public sealed class Mesh
         Changed();
     }
 
+    /// <summary>
+    /// Frees the GPU copy at the end of the next drawn frame; call when a mesh built in code is done with
+    /// (copies of collected meshes are freed anyway, later). The mesh stays usable: drawing it again uploads
+    /// it again. Shared built-in meshes are never freed.
+    /// </summary>
+    public void Release()
+    {
+        if (!IsShared)
+        {
+            GpuResourceRegistry.Release(this);
+        }
+    }
+
     /// <summary>Backend data (the uploaded copy); owned by the renderer.</summary>
-    internal object? GpuData { get; set; }
+    internal GpuCopy? GpuData { get; set; }
+
+    GpuCopy? IGpuSource.GpuData
+    {
+        get => GpuData;
+        set => GpuData = value;
+    }
 
     private void Changed()
     {

@@ -3,7 +3,12 @@ namespace Engine.Rendering;
 /// <summary>Noise textures drawn in code.</summary>
 public static class NoiseTexture
 {
-    private static readonly Lazy<Texture> _dissolve = new(() => CreateEqualized(128, 4, 12345, "dissolve_noise"));
+    private static readonly Lazy<Texture> _dissolve = new(() =>
+    {
+        var t = CreateEqualized(128, 4, 12345, "dissolve_noise");
+        t.IsShared = true;
+        return t;
+    });
 
     /// <summary>The shared noise the dissolve shader cuts by when its material names none.</summary>
     public static Texture Dissolve => _dissolve.Value;

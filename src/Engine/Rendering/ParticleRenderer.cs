@@ -151,6 +151,8 @@ public sealed class ParticleRenderer : Renderer
         return true;
     }
 
+    protected internal override void OnDestroy() => _mesh.Release();
+
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -73,6 +73,12 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes and textures currently uploaded to the GPU (0 without a window); for diagnostics.</summary>
+    public int GpuResourceCount => _backend?.GpuResources.Count ?? 0;
+
+    /// <summary>The window backend's uploaded resources, or null headless.</summary>
+    internal GpuResourceRegistry? GpuResources => _backend?.GpuResources;
+
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     /// <summary>Enabled cameras in drawing order.</summary>

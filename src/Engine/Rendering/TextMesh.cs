@@ -80,6 +80,8 @@ public sealed class TextMesh : Component
 
     protected internal override void LateUpdate() => Rebuild();
 
+    protected internal override void OnDestroy() => _mesh.Release();
+
     protected internal override void OnCloned(Component source)
     {
         _builder = new MeshBuilder();

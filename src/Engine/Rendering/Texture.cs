@@ -17,7 +17,7 @@ public enum FilterMode
 /// An RGBA8 image kept on the CPU (row 0 is the top row) and uploaded by the renderer on first draw and
 /// after <see cref="Apply"/>. Loaded from PNG resources ("tex/...") or drawn in code; works headless.
 /// </summary>
-public sealed class Texture
+public sealed class Texture : IGpuSource
 {
     public Texture(int width, int height, string name = "Texture")
     {
@@ -47,8 +47,29 @@ public sealed class Texture
     /// <summary>Bumped by <see cref="Apply"/>; the GPU copy is refreshed when it differs.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Shared engine textures (white, the dissolve noise) are never freed.</summary>
+    public bool IsShared { get; internal set; }
+
     /// <summary>Backend data (the uploaded copy); owned by the renderer.</summary>
-    internal object? GpuData { get; set; }
+    internal GpuCopy? GpuData { get; set; }
+
+    GpuCopy? IGpuSource.GpuData
+    {
+        get => GpuData;
+        set => GpuData = value;
+    }
+
+    /// <summary>
+    /// Frees the GPU copy at the end of the next drawn frame (copies of collected textures are freed anyway,
+    /// later). The pixels stay: drawing the texture again uploads it again. Shared textures are never freed.
+    /// </summary>
+    public void Release()
+    {
+        if (!IsShared)
+        {
+            GpuResourceRegistry.Release(this);
+        }
+    }
 
     public Color GetPixel(int x, int y)
     {
@@ -87,7 +108,12 @@ public sealed class Texture
         return t;
     }
 
-    private static readonly Lazy<Texture> _white = new(() => Solid(Color.White, "white"));
+    private static readonly Lazy<Texture> _white = new(() =>
+    {
+        var t = Solid(Color.White, "white");
+        t.IsShared = true;
+        return t;
+    });
 
     /// <summary>The shared white texture drawn when a material has none.</summary>
     public static Texture White => _white.Value;

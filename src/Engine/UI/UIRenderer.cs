@@ -182,7 +182,7 @@ internal sealed class UIRenderer : HostSystem
         var v0 = (float)g.Y / tex.Height;
         var u1 = (float)(g.X + g.Width) / tex.Width;
         var v1 = (float)(g.Y + g.Height) / tex.Height;
-        var texId = GpuTexture.Get(tex).Texture.Id;
+        var texId = GpuTexture.Get(tex, Gpu).Texture.Id;
         var passes = bold ? 2 : 1;
         for (var p = 0; p < passes; p++)
         {
@@ -271,7 +271,10 @@ internal sealed class UIRenderer : HostSystem
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static uint AtlasTexture(UIAtlas atlas)
+    /// <summary>The window's uploaded resources (drawing happens only with a window).</summary>
+    private GpuResourceRegistry Gpu => _render!.GpuResources!;
+
+    private uint AtlasTexture(UIAtlas atlas)
     {
         if (atlas.RendererData is not Rendering.Texture tex)
         {
@@ -280,7 +283,7 @@ internal sealed class UIRenderer : HostSystem
             tex.Apply();
             atlas.RendererData = tex;
         }
-        return GpuTexture.Get(tex).Texture.Id;
+        return GpuTexture.Get(tex, Gpu).Texture.Id;
     }
 
     private FontRaster Raster(UIFont font)
@@ -293,7 +296,10 @@ internal sealed class UIRenderer : HostSystem
         if (r.Dirty && font.File != null)
         {
             r.Dirty = false;
+            var old = r.Raster;
             r.Raster = RenderFont.LoadFile(font.File, RASTER_SIZE, System.IO.Path.GetFileNameWithoutExtension(font.File), r.CodePoints);
+            // Quads of this frame may still use the old atlas: it is freed after the frame is drawn.
+            old?.Atlas.Release();
             var metrics = font.Metrics;
             // Glyphs are rasterised with the ascent-to-descent height at the raster size.
             r.UnitsToRaster = (float)RASTER_SIZE / (metrics.Ascent - metrics.Descent);

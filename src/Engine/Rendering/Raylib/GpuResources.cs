@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace Engine.Rendering.Raylib;
 
 /// <summary>The uploaded copy of a <see cref="Engine.Rendering.Mesh"/>, refreshed when its version changes.</summary>
-internal sealed class GpuMesh
+internal sealed class GpuMesh : GpuCopy
 {
     public Raylib_cs.Mesh Mesh;
     public int Version = -1;
 
-    public static unsafe GpuMesh Get(Engine.Rendering.Mesh source)
+    /// <summary>The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.</summary>
+    public static unsafe GpuMesh Get(Engine.Rendering.Mesh source, GpuResourceRegistry registry)
     {
         var gpu = source.GpuData as GpuMesh;
         if (gpu != null && gpu.Version == source.Version)
@@ -34,9 +35,14 @@ internal sealed class GpuMesh
         }
         if (gpu != null)
         {
+            // Same copy, new buffers: the registry keeps tracking it.
             Raylib_cs.Raylib.UnloadMesh(gpu.Mesh);
         }
-        gpu = new GpuMesh();
+        else
+        {
+            gpu = new GpuMesh();
+            registry.Track(source, gpu);
+        }
         var m = new Raylib_cs.Mesh(n, indices / 3);
         m.AllocVertices();
         m.AllocTexCoords();
@@ -47,7 +53,6 @@ internal sealed class GpuMesh
         Raylib_cs.Raylib.UploadMesh(ref m, true);
         gpu.Mesh = m;
         gpu.Version = source.Version;
-        source.GpuData = gpu;
         return gpu;
     }
 
@@ -81,12 +86,13 @@ internal sealed class GpuMesh
 }
 
 /// <summary>The uploaded copy of a <see cref="Texture"/>.</summary>
-internal sealed class GpuTexture
+internal sealed class GpuTexture : GpuCopy
 {
     public Texture2D Texture;
     public int Version = -1;
 
-    public static unsafe GpuTexture Get(Texture source)
+    /// <summary>The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.</summary>
+    public static unsafe GpuTexture Get(Texture source, GpuResourceRegistry registry)
     {
         var gpu = source.GpuData as GpuTexture;
         if (gpu != null && gpu.Version == source.Version)
@@ -108,7 +114,7 @@ internal sealed class GpuTexture
                 };
                 gpu.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
             }
-            source.GpuData = gpu;
+            registry.Track(source, gpu);
         }
         else
         {
@@ -121,5 +127,24 @@ internal sealed class GpuTexture
         Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, source.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         gpu.Version = source.Version;
         return gpu;
+    }
+}
+
+/// <summary>Frees uploaded copies for a <see cref="GpuResourceRegistry"/>; needs the GL context.</summary>
+internal static class GpuUnload
+{
+    public static void Unload(GpuCopy copy)
+    {
+        switch (copy)
+        {
+            case GpuMesh m:
+                Raylib_cs.Raylib.UnloadMesh(m.Mesh);
+                m.Mesh = default;
+                break;
+            case GpuTexture t:
+                Raylib_cs.Raylib.UnloadTexture(t.Texture);
+                t.Texture = default;
+                break;
+        }
     }
 }

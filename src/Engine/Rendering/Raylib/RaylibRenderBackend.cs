@@ -14,6 +14,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private static readonly int _burnSize = Shader.PropertyToID(Material.BURN_SIZE);
     private static readonly int _burnColor = Shader.PropertyToID(Material.BURN_COLOR);
     private readonly GpuProgram[] _programs;
+    private readonly GpuResourceRegistry _resources = new(GpuUnload.Unload);
     private GpuProgram? _bound;
     private uint _texture0;
     private uint _texture1;
@@ -40,6 +41,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public int Width => GetScreenWidth();
 
     public int Height => GetScreenHeight();
+
+    public GpuResourceRegistry GpuResources => _resources;
 
     /// <summary>When set, the next frame is saved to this PNG file before it is shown.</summary>
     public string? CapturePath { get; set; }
@@ -96,9 +99,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         var mat = item.Material;
         var program = _programs[(int)mat.Shader.Kind];
-        var mesh = GpuMesh.Get(item.Mesh);
-        var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White).Texture.Id;
-        var noise = mat.Shader.Kind == ShaderKind.Dissolve ? GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve).Texture.Id : 0u;
+        var mesh = GpuMesh.Get(item.Mesh, _resources);
+        var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White, _resources).Texture.Id;
+        var noise = mat.Shader.Kind == ShaderKind.Dissolve ? GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve, _resources).Texture.Id : 0u;
 
         SetDepthMask(!item.Transparent);
         SetBlend(mat.Shader.Kind == ShaderKind.UnlitAdditive ? BlendMode.Additive : BlendMode.Alpha);
@@ -184,10 +187,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             UnloadImage(image);
         }
         EndDrawing();
+        // After the batch went out: nothing freed here is still to be drawn.
+        _resources.EndFrame();
     }
 
     public void Dispose()
     {
+        _resources.ReleaseAll();
         foreach (var p in _programs)
         {
             UnloadShader(p.Shader);

@@ -1,0 +1,54 @@
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering.Gpu;
+
+/// <summary>A copy standing in for GL buffers: only its identity matters to the registry.</summary>
+internal sealed class FakeCopy(string name) : GpuCopy
+{
+    public string Name { get; } = name;
+}
+
+/// <summary>
+/// A window backend without GL: draws "upload" meshes and textures into its registry as the real one does,
+/// and the unloads are recorded instead of freeing buffers.
+/// </summary>
+internal sealed class CountingBackend : IRenderBackend
+{
+    public CountingBackend(int sweepInterval = GpuResourceRegistry.DEFAULT_SWEEP_INTERVAL) =>
+        GpuResources = new GpuResourceRegistry(c => Unloaded.Add((FakeCopy)c), sweepInterval);
+
+    public List<FakeCopy> Unloaded { get; } = [];
+
+    public GpuResourceRegistry GpuResources { get; }
+
+    public int Width => 640;
+
+    public int Height => 360;
+
+    public void BeginFrame()
+    {
+    }
+
+    public void BeginCamera(Camera camera, in FrameLighting lighting, float aspect)
+    {
+    }
+
+    public void Draw(in DrawItem item)
+    {
+        Upload(item.Mesh, item.Mesh.Name);
+        var tex = item.Material.MainTexture ?? Texture.White;
+        Upload(tex, tex.Name);
+    }
+
+    public void EndFrame() => GpuResources.EndFrame();
+
+    public void Dispose() => GpuResources.ReleaseAll();
+
+    private void Upload(IGpuSource source, string name)
+    {
+        if (source.GpuData == null)
+        {
+            GpuResources.Track(source, new FakeCopy(name));
+        }
+    }
+}
