@@ -30,13 +30,14 @@ public static partial class MathHelper
     /// <param name="rayPos">Eye point of the line-of-sight rays.</param>
     public static List<SceneObject> HitTestFan(PhysicsWorld? world, Vector3 pos, float distance, float angle, float angleRange, int targetID, int wallID, Vector3 rayPos)
     {
-        var result = new List<SceneObject>();
         if (world == null)
         {
-            return result;
+            return [];
         }
         var half = angleRange * 0.5f;
         world.OverlapSphere(pos, distance, targetID, _candidates);
+        // Sized for the candidate pass, so a crowd does not regrow the list several times per call.
+        var result = new List<SceneObject>(_candidates.Count);
         foreach (var c in _candidates)
         {
             var p = c.SceneObject.Transform.Position;
