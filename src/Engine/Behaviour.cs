@@ -22,6 +22,7 @@ public abstract class Behaviour : Component
         return s;
     }
 
+    /// <summary>Stops one of this behaviour's sequences; it is not resumed again.</summary>
     public void StopSequence(Sequence? sequence)
     {
         if (sequence != null && sequence.Owner == this)
@@ -30,6 +31,7 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Stops every sequence this behaviour started.</summary>
     public void StopAllSequences()
     {
         if (_sequences == null)

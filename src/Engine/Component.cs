@@ -26,6 +26,7 @@ public abstract partial class Component
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
+    /// <summary>The transform of the owning object.</summary>
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>The host running this component, or null while its object is not in a loaded scene.</summary>
@@ -34,8 +35,10 @@ public abstract partial class Component
     /// <summary>The host, for code that only runs while live.</summary>
     protected GameHost LiveHost => Host ?? throw new InvalidOperationException($"{GetType().Name} on '{_owner?.Name}' is not in a running scene");
 
+    /// <summary>The owning object's name.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>The owning object's tag.</summary>
     public string Tag => SceneObject.Tag;
 
     /// <summary>True once destroyed; a destroyed component is never called again.</summary>
@@ -61,20 +64,28 @@ public abstract partial class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    /// <summary>Called once, when the object is first live and active (before any OnEnable).</summary>
     protected internal virtual void Awake() { }
 
+    /// <summary>Called each time the component becomes enabled on an active, live object.</summary>
     protected internal virtual void OnEnable() { }
 
+    /// <summary>Called once, before the first Update or FixedUpdate after the component was enabled.</summary>
     protected internal virtual void Start() { }
 
+    /// <summary>Called once per frame while enabled, after the fixed steps.</summary>
     protected internal virtual void Update() { }
 
+    /// <summary>Called once per fixed step (0.02 s of game time) while enabled, before the physics step.</summary>
     protected internal virtual void FixedUpdate() { }
 
+    /// <summary>Called once per frame while enabled, after sequences and animation.</summary>
     protected internal virtual void LateUpdate() { }
 
+    /// <summary>Called when the component is disabled, its object deactivated, or before OnDestroy.</summary>
     protected internal virtual void OnDisable() { }
 
+    /// <summary>Called once when the component or its object is destroyed (only if it was awoken).</summary>
     protected internal virtual void OnDestroy() { }
 
     /// <summary>Raised on both objects when a trigger collider starts touching another collider.</summary>
@@ -89,15 +100,19 @@ public abstract partial class Component
     /// <summary>Raised when two solid colliders, one of them on a dynamic body, start touching.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
+    /// <summary>First component of that type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>First component of that type on this object or a descendant (depth first), or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>First component of that type on this object or an ancestor, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Copies the prefab tree into the active scene (or under <paramref name="parent"/>).</summary>
     public SceneObject Instantiate(SceneObject prefab, SceneObject? parent = null) => LiveHost.Instantiate(prefab, parent);
 
+    /// <summary>Copies the template tree and places its root at a world pose, optionally under a parent.</summary>
     public SceneObject Instantiate(SceneObject prefab, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
         LiveHost.Instantiate(prefab, position, rotation, parent);
 
@@ -129,5 +144,6 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>Type and object name, for diagnostics.</summary>
     public override string ToString() => $"{GetType().Name} ({_owner?.Name})";
 }

@@ -3,11 +3,15 @@ namespace Engine;
 /// <summary>A set of the 32 scene-object layers as bits (bit n = layer n).</summary>
 public readonly record struct LayerMask(int Value)
 {
+    /// <summary>Every layer.</summary>
     public static readonly LayerMask Everything = new(-1);
+    /// <summary>No layer.</summary>
     public static readonly LayerMask Nothing = new(0);
 
+    /// <summary>Whether the mask holds a layer (0..31).</summary>
     public bool Contains(int layer) => (Value & (1 << layer)) != 0;
 
+    /// <summary>A mask of the given layers.</summary>
     public static LayerMask Of(params int[] layers)
     {
         var v = 0;
@@ -18,7 +22,9 @@ public readonly record struct LayerMask(int Value)
         return new LayerMask(v);
     }
 
+    /// <summary>The mask bits.</summary>
     public static implicit operator int(LayerMask m) => m.Value;
 
+    /// <summary>A mask from its bits.</summary>
     public static implicit operator LayerMask(int v) => new(v);
 }

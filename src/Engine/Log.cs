@@ -1,9 +1,13 @@
 namespace Engine;
 
+/// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Diagnostic information.</summary>
     Info,
+    /// <summary>Something unexpected that the game survives.</summary>
     Warning,
+    /// <summary>A failure.</summary>
     Error,
 }
 
@@ -24,10 +28,13 @@ public static class Log
     /// <summary>When false, lines are only captured, not written (tests, tools).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
+    /// <summary>Logs a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message, null);
 
+    /// <summary>Logs an error line (no stack trace).</summary>
     public static void Error(string message) => Write(LogLevel.Error, message, null);
 
     /// <summary>Logs an error with the exception's message and stack trace.</summary>
@@ -78,10 +85,13 @@ public static class Log
             _previous = previous;
         }
 
+        /// <summary>Every line captured, in order.</summary>
         public List<LogEntry> Entries { get; }
 
+        /// <summary>The messages captured at one level.</summary>
         public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
 
+        /// <summary>Ends the capture and restores the previous one.</summary>
         public void Dispose() => _capture = _previous;
     }
 }

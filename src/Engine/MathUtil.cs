@@ -8,7 +8,9 @@ namespace Engine;
 /// </summary>
 public static class MathUtil
 {
+    /// <summary>Degrees to radians factor.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Radians to degrees factor.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Rotation from Euler angles in degrees.</summary>
@@ -121,10 +123,13 @@ public static class MathUtil
         return d > 0.999999f ? 0f : MathF.Acos(d) * 2f * Rad2Deg;
     }
 
+    /// <summary>a + (b - a) × t with t clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
+    /// <summary>Where v lies between a and b, clamped to 0..1 (0 when a equals b).</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 
+    /// <summary>Moves towards the target by at most maxDelta world units, without overshooting.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var d = target - current;

@@ -16,6 +16,7 @@ public static class Random
         set => _source = value;
     }
 
+    /// <summary>Reseeds this thread's source, so the following draws repeat.</summary>
     public static void InitState(int seed) => Source = new RandomSource(seed);
 
     /// <inheritdoc cref="RandomSource.Range(int, int)"/>

@@ -7,8 +7,10 @@ public sealed class RandomSource
 {
     private System.Random _random;
 
+    /// <summary>A source whose draws repeat for the same seed.</summary>
     public RandomSource(int seed) => _random = new System.Random(seed);
 
+    /// <summary>A source seeded from the system.</summary>
     public RandomSource() => _random = new System.Random();
 
     /// <summary>Restarts the sequence from a seed.</summary>

@@ -34,6 +34,7 @@ public sealed partial class SceneObject
         RefreshComponentState(c);
     }
 
+    /// <summary>First live component of that type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -46,6 +47,7 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>First live component of a runtime type on this object, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -58,6 +60,7 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, returning whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -76,6 +79,7 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Every live component of that type on this object.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -124,6 +128,7 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Every component of that type in the subtree, depth first.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -270,6 +275,7 @@ public sealed partial class SceneObject
         host.QueueDestroy(c);
     }
 
+    /// <summary>Removes a component now: OnDisable, OnDestroy, then it is gone.</summary>
     public void DestroyComponentImmediate(Component c)
     {
         if (c._destroyed)

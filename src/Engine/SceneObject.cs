@@ -20,12 +20,14 @@ public sealed partial class SceneObject
     private bool _destroyed;
     private bool _pendingDestroy;
 
+    /// <summary>A template object outside any scene; it comes alive when added to a loaded scene.</summary>
     public SceneObject(string name = "Object")
     {
         _name = name;
         Transform = new Transform(this);
     }
 
+    /// <summary>The name slash paths match (exact, case-sensitive).</summary>
     public string Name
     {
         get => _name;
@@ -54,14 +56,19 @@ public sealed partial class SceneObject
     /// <summary>Raised when <see cref="Layer"/> changes (physics re-filters the object's colliders).</summary>
     public event Action<SceneObject>? LayerChanged;
 
+    /// <summary>Free-form tag; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>Position, rotation and scale relative to the parent.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The parent object, or null for a root.</summary>
     public SceneObject? Parent => _parent;
 
+    /// <summary>Direct children in order.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
 
+    /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The scene this object belongs to, or null for a template.</summary>
@@ -73,13 +80,16 @@ public sealed partial class SceneObject
     /// <summary>In a loaded scene and not destroyed.</summary>
     public bool IsLive => !_destroyed && _scene is { IsLoaded: true };
 
+    /// <summary>True once destroyed (the end-of-frame destroy has run).</summary>
     public bool IsDestroyed => _destroyed;
 
     /// <summary>Alive and not yet queued for destruction (the game's "is this object still there" test).</summary>
     public static bool IsAlive(SceneObject? obj) => obj is { _destroyed: false, _pendingDestroy: false };
 
+    /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Active and every ancestor active; only then do its components run.</summary>
     public bool ActiveInHierarchy
     {
         get
@@ -95,6 +105,7 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Whether the tag equals <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; hooks of the subtree follow.</summary>
@@ -308,5 +319,6 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>The object's path, for diagnostics.</summary>
     public override string ToString() => $"SceneObject({GetPath()})";
 }

@@ -14,37 +14,44 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The parent's transform, or null for a root.</summary>
     public Transform? Parent => SceneObject.Parent?.Transform;
 
     /// <summary>Bumped on every change of this transform (not of its parents); renderers use it to cache.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; Version++; }
     }
 
+    /// <summary>Rotation relative to the parent (normalised on set).</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); Version++; }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; Version++; }
     }
 
+    /// <summary>Local rotation as Euler degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(_localRotation);
         set => LocalRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>Local matrix (scale, then rotation, then translation; row-vector convention).</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
@@ -62,8 +69,10 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World-to-local matrix (identity if the transform cannot be inverted).</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>World position, derived from the parent chain.</summary>
     public Vector3 Position
     {
         get
@@ -83,6 +92,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation, derived from the parent chain.</summary>
     public Quaternion Rotation
     {
         get
@@ -101,6 +111,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation as Euler degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
@@ -121,23 +132,29 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world direction of local +Z; setting it turns the object to face that way (up stays +Y).</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathUtil.LookRotation(value);
     }
 
+    /// <summary>The world direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The world direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => SceneObject.Children.Count;
 
+    /// <summary>The transform of a direct child by index.</summary>
     public Transform GetChild(int index) => SceneObject.Children[index].Transform;
 
     /// <summary>A descendant by slash path ("Pelvis/Spine/Arm_L"), or null.</summary>
     public Transform? Find(string path) => SceneObject.Find(path)?.Transform;
 
+    /// <summary>The transform at the top of this tree.</summary>
     public Transform Root
     {
         get
@@ -155,14 +172,19 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true) =>
         SceneObject.SetParent(parent?.SceneObject, worldPositionStays);
 
+    /// <summary>A local point in world space (position, rotation and scale applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
+    /// <summary>A local direction in world space (rotation only, length kept).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction in local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>A local vector in world space with rotation and scale (no translation).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
     /// <summary>Turns the forward axis towards a world point.</summary>
@@ -175,8 +197,10 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Turns the forward axis towards a world point, with +Y as up.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>Turns the forward axis towards another transform's position.</summary>
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
     /// <summary>Rotates by Euler degrees about the local axes (<paramref name="world"/>: about world axes).</summary>
@@ -197,6 +221,7 @@ public sealed class Transform
     public void Translate(Vector3 delta, bool world = false) =>
         Position += world ? delta : TransformDirection(delta);
 
+    /// <summary>Sets local position, rotation and scale at once.</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         _localPosition = position;

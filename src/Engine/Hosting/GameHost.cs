@@ -37,14 +37,19 @@ public sealed partial class GameHost
     /// <summary>A host that draws nothing and whose clock moves only through <see cref="StepFrame"/>.</summary>
     public static GameHost CreateHeadless(ResourceStore? resources = null) => new(new ManualClock(), resources);
 
+    /// <summary>The clock the frame times are read from.</summary>
     public IClock Clock { get; }
 
+    /// <summary>Frame timing of this host.</summary>
     public Time Time { get; }
 
+    /// <summary>The resource store scenes and prefabs are read from.</summary>
     public ResourceStore Resources { get; }
 
+    /// <summary>Scene loading, the active scene and the persistent scene.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The timed sequences of every behaviour on this host.</summary>
     public SequenceScheduler Sequences { get; }
 
     /// <summary>When true, exceptions from hooks and sequences propagate after being logged (tests).</summary>
@@ -53,11 +58,13 @@ public sealed partial class GameHost
     /// <summary>Set when the game asked to quit; the window host closes after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Asks the window host to close after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Components currently registered for Update (for diagnostics and benchmarks).</summary>
     public int UpdateCount => _update.Count;
 
+    /// <summary>The added subsystems in phase order.</summary>
     public IReadOnlyList<HostSystem> Systems => _systems;
 
     /// <summary>Adds a subsystem; it runs from the next phase on.</summary>
@@ -71,6 +78,7 @@ public sealed partial class GameHost
         return system;
     }
 
+    /// <summary>The first added system of that type, or null.</summary>
     public T? GetSystem<T>() where T : HostSystem
     {
         foreach (var s in _systems)

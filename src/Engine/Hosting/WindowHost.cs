@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private readonly ManualClock? _fixedClock;
     private bool _closed;
 
+    /// <summary>Opens the window (call <see cref="HasDisplay"/> first: without a display the process would crash).</summary>
     public WindowHost(WindowOptions options, ResourceStore? resources = null)
     {
         if (!HasDisplay())
@@ -52,13 +53,17 @@ public sealed class WindowHost : IDisposable
         Render.AttachBackend(_backend);
     }
 
+    /// <summary>What the game prints when no display is available.</summary>
     public const string NO_DISPLAY_MESSAGE =
         "ironvale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop session or with xvfb-run -a";
 
+    /// <summary>The host this window drives, on a wall clock (or fixed 1/60 s steps with a frame count).</summary>
     public GameHost Host { get; }
 
+    /// <summary>The device input system, polled at the start of each frame.</summary>
     public InputSystem Input { get; }
 
+    /// <summary>The render system drawing into this window.</summary>
     public RenderSystem Render { get; }
 
     /// <summary>Frames run so far.</summary>
@@ -99,6 +104,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Shuts the host down and closes the window.</summary>
     public void Dispose()
     {
         if (_closed)

@@ -3,10 +3,13 @@ namespace Engine.Hosting;
 /// <summary>How the window host opens its window and how long it runs.</summary>
 public sealed class WindowOptions
 {
+    /// <summary>Window width in pixels.</summary>
     public int Width { get; set; } = 1280;
 
+    /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 720;
 
+    /// <summary>Window title.</summary>
     public string Title { get; set; } = "Ironvale";
 
     /// <summary>An invisible window (automated pictures and tests).</summary>

@@ -8,6 +8,7 @@ public sealed class ComponentRegistry
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ambiguous = [];
 
+    /// <summary>A registry holding the engine's own component types.</summary>
     public ComponentRegistry() => RegisterAssembly(typeof(Component).Assembly);
 
     /// <summary>Registers every concrete component type of an assembly.</summary>
@@ -22,6 +23,7 @@ public sealed class ComponentRegistry
         }
     }
 
+    /// <summary>Registers one type under its full name, and under its simple name unless that is taken by another type.</summary>
     public void Register(Type type)
     {
         _types[type.FullName!] = type;
@@ -36,7 +38,9 @@ public sealed class ComponentRegistry
         }
     }
 
+    /// <summary>The type a file names, or null when unknown or ambiguous.</summary>
     public Type? Find(string name) => _types.GetValueOrDefault(name);
 
+    /// <summary>True when two registered types share this simple name.</summary>
     public bool IsAmbiguous(string name) => _ambiguous.Contains(name);
 }

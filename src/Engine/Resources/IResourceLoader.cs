@@ -17,9 +17,12 @@ public interface IResourceLoader
 public sealed class DelegateLoader<T>(IReadOnlyList<string> extensions, Func<ResourceStore, string, string, T> load) : IResourceLoader
     where T : class
 {
+    /// <summary>The resource type this loader makes.</summary>
     public Type ResourceType => typeof(T);
 
+    /// <summary>File extensions tried in order.</summary>
     public IReadOnlyList<string> Extensions { get; } = extensions;
 
+    /// <summary>Calls the delegate.</summary>
     public object Load(ResourceStore store, string path, string file) => load(store, path, file);
 }

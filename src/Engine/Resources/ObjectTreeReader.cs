@@ -22,12 +22,14 @@ public sealed class ObjectTreeReader
 {
     private readonly List<(object Target, MemberInfo Member, string Text, XmlElement Element)> _refs = [];
 
+    /// <summary>A reader for one file; <paramref name="resourcePath"/> is its slash path without extension, as errors name it.</summary>
     public ObjectTreeReader(ResourceStore store, string resourcePath)
     {
         Store = store;
         File = resourcePath + ".xml";
     }
 
+    /// <summary>The store prefab instances and resource fields are loaded from.</summary>
     public ResourceStore Store { get; }
 
     /// <summary>The file being read, as errors name it.</summary>

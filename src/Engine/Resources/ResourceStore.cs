@@ -14,6 +14,7 @@ public sealed class ResourceStore
     private readonly Dictionary<(Type, string), WeakReference<object>> _released = [];
     private Dictionary<string, List<string>>? _index;
 
+    /// <summary>A store over a folder; the built-in loaders (text, prefabs, materials, textures, fonts, clips, sounds, atlases) are registered.</summary>
     public ResourceStore(string root)
     {
         Root = Path.GetFullPath(root);
@@ -32,6 +33,7 @@ public sealed class ResourceStore
     /// <summary>The "assets" folder next to the executable.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>The absolute root folder.</summary>
     public string Root { get; }
 
     /// <summary>Component types that prefab and scene files may name.</summary>
@@ -40,8 +42,10 @@ public sealed class ResourceStore
     /// <summary>Number of cached resources (strongly held).</summary>
     public int CachedCount => _cache.Count;
 
+    /// <summary>Adds or replaces the loader for its resource type.</summary>
     public void RegisterLoader(IResourceLoader loader) => _loaders[loader.ResourceType] = loader;
 
+    /// <summary>Whether a loader exists for the type or one of its base types.</summary>
     public bool HasLoader(Type type) => FindLoader(type) != null;
 
     /// <summary>A resource of type <typeparamref name="T"/>, or null when no file exists. Bad files throw.</summary>
@@ -51,6 +55,7 @@ public sealed class ResourceStore
     public T LoadRequired<T>(string path) where T : class =>
         Load<T>(path) ?? throw new FileNotFoundException($"resource '{path}' ({typeof(T).Name}) not found under {Root}");
 
+    /// <summary>The resource of that type at a path (cached), or null when no file exists.</summary>
     public object? Load(Type type, string path)
     {
         path = Normalize(path);
@@ -89,6 +94,7 @@ public sealed class ResourceStore
         return file == null ? null : File.ReadAllBytes(file);
     }
 
+    /// <summary>Whether a file exists for the path (default extensions .xml and .txt).</summary>
     public bool Exists(string path, params string[] extensions) =>
         FindFile(Normalize(path), extensions.Length == 0 ? [".xml", ".txt"] : extensions) != null;
 

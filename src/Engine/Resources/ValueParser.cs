@@ -162,6 +162,7 @@ public static class ValueParser
         return MakeList(type, element, items);
     }
 
+    /// <summary>Parses an invariant float; the error quotes <paramref name="original"/>.</summary>
     public static float ParseFloat(string s, string original)
     {
         return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw Expected("a number", original);

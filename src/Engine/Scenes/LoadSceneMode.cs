@@ -1,5 +1,6 @@
 namespace Engine.Scenes;
 
+/// <summary>How a scene load treats the scenes already loaded.</summary>
 public enum LoadSceneMode
 {
     /// <summary>Unloads every other scene (except the persistent one) and makes the new one active.</summary>

@@ -13,15 +13,19 @@ public sealed class Scene
         Name = name;
     }
 
+    /// <summary>The host the scene belongs to.</summary>
     public GameHost Host { get; }
 
+    /// <summary>The scene file's name ("title", "map01").</summary>
     public string Name { get; }
 
     /// <summary>True from activation until unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Fog and ambient light of the scene, read from its file.</summary>
     public SceneSettings Settings { get; } = new();
 
+    /// <summary>Root objects in load order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>The first root object (a scene's controller lives there), or null.</summary>
@@ -43,5 +47,6 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
+    /// <summary>The scene name, for diagnostics.</summary>
     public override string ToString() => $"Scene({Name})";
 }

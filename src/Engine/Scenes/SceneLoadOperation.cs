@@ -9,13 +9,16 @@ public sealed class SceneLoadOperation
         Mode = mode;
     }
 
+    /// <summary>The scene name as requested.</summary>
     public string SceneName { get; }
 
+    /// <summary>Single or additive.</summary>
     public LoadSceneMode Mode { get; }
 
     /// <summary>0 when queued, rising while objects are built, 1 when done.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>True once the scene is active (or the load failed: see <see cref="Error"/>).</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>The scene, once activated.</summary>

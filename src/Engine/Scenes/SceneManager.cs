@@ -43,13 +43,16 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Number of loaded scenes, the persistent one not counted.</summary>
     public int LoadedCount => _loaded.Count;
 
     /// <summary>Raised after a scene is activated.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>A loaded scene by name, or null.</summary>
     public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
 
+    /// <summary>Makes a loaded scene the one new objects go to; false for the persistent scene or an unloaded one.</summary>
     public bool SetActiveScene(Scene scene)
     {
         if (!scene.IsLoaded || scene == PersistentScene)

@@ -17,6 +17,7 @@ public sealed class Sequence
         _stack.Push(routine);
     }
 
+    /// <summary>The behaviour that started it; the sequence stops with it.</summary>
     public Behaviour Owner { get; }
 
     /// <summary>False once it has run to its end, thrown, or been stopped.</summary>

@@ -10,6 +10,7 @@ public sealed class SequenceScheduler
 
     internal SequenceScheduler(GameHost host) => _host = host;
 
+    /// <summary>Sequences still running.</summary>
     public int Count => _running.Count;
 
     internal void Start(Sequence s)

@@ -52,6 +52,7 @@ public sealed class Time
     private double _lastFrame;
     private double _fixedAccumulator;
 
+    /// <summary>Frame timing read from a clock; the first frame measures from now.</summary>
     public Time(IClock clock)
     {
         _clock = clock;
