@@ -8,6 +8,7 @@ namespace Engine.Demo;
 /// kept at the top left of the orthographic camera above it.</summary>
 public sealed class FpsCounter : Component
 {
+    /// <summary>Gap between the text and the top left corner of the parent camera's view, in the camera's world units. Default 0.04.</summary>
     public float Margin = 0.04f;
 
     private TextMesh? _text;
@@ -15,6 +16,7 @@ public sealed class FpsCounter : Component
     private float _elapsed;
     private int _frames;
 
+    /// <summary>Finds the text mesh on this object and the camera on its parent; shows "fps --" until the first count.</summary>
     protected internal override void Start()
     {
         _text = GetComponent<TextMesh>();
@@ -25,6 +27,7 @@ public sealed class FpsCounter : Component
         }
     }
 
+    /// <summary>Counts frames, refreshes the text every half second of real time and keeps the object in the top left corner of an orthographic parent camera.</summary>
     protected internal override void Update()
     {
         var host = LiveHost;

@@ -6,6 +6,7 @@ namespace Engine.Demo;
 /// <summary>Quits the game when Escape is pressed.</summary>
 public sealed class QuitOnEscape : Component
 {
+    /// <summary>Asks the host to quit on the frame Escape goes down (needs the input system; does nothing without it).</summary>
     protected internal override void Update()
     {
         var host = LiveHost;

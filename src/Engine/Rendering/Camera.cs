@@ -24,14 +24,31 @@ public enum CameraClearFlags
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Vertical field of view in degrees (perspective only). Default 60.</summary>
     public float FieldOfView = 60f;
+
+    /// <summary>True for an orthographic view sized by <see cref="OrthographicSize"/>; false for perspective.</summary>
     public bool Orthographic;
+
+    /// <summary>Half the view height in world units (orthographic only). Default 5.</summary>
     public float OrthographicSize = 5f;
+
+    /// <summary>Distance in world units to the near clip plane; also where <see cref="ScreenPointToRay"/> starts. Default 0.3.</summary>
     public float NearClipPlane = 0.3f;
+
+    /// <summary>Distance in world units to the far clip plane. Default 1000.</summary>
     public float FarClipPlane = 1000f;
+
+    /// <summary>Draw order among cameras: lower depth draws first, so higher depth draws on top.</summary>
     public float Depth;
+
+    /// <summary>Bit mask of the layers (bit n = layer n) this camera draws; -1 (the default) draws every layer.</summary>
     public int CullingMask = -1;
+
+    /// <summary>Colour the viewport is cleared to when <see cref="ClearFlags"/> is <see cref="CameraClearFlags.SolidColor"/>.</summary>
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+
+    /// <summary>What is cleared before this camera draws. Default clears colour and depth.</summary>
     public CameraClearFlags ClearFlags = CameraClearFlags.SolidColor;
 
     /// <summary>Whether the scene's fog applies to what this camera draws.</summary>
@@ -50,6 +67,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Viewport width over height (1 when the height is zero).</summary>
     public float Aspect
     {
         get
@@ -140,7 +158,9 @@ public sealed class Camera : Component
         return (near, Vector3.Normalize(far - near));
     }
 
+    /// <summary>Registers with the host's render system (created if missing), so the camera draws from the next frame's render.</summary>
     protected internal override void OnEnable() => Host?.GetOrAddSystem<RenderSystem>().Add(this);
 
+    /// <summary>Leaves the render system; the camera no longer draws.</summary>
     protected internal override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 }

@@ -5,8 +5,10 @@ namespace Engine.Rendering;
 /// <summary>One mesh drawn with one material in a camera pass.</summary>
 public readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, float Distance)
 {
+    /// <summary>The material's render queue (lower draws first).</summary>
     public int Queue => Material.RenderQueue;
 
+    /// <summary>True when the queue is at or above <see cref="Shader.TRANSPARENT_QUEUE"/>; such items draw back to front.</summary>
     public bool Transparent => Material.IsTransparent;
 }
 

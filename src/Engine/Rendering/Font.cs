@@ -28,6 +28,7 @@ public sealed class Font
     /// <summary>One glyph: its rectangle in the atlas (pixels from the top left), drawing offset and advance.</summary>
     public readonly record struct Glyph(int X, int Y, int Width, int Height, int OffsetX, int OffsetY, int Advance);
 
+    /// <summary>The name given when loaded (the atlas texture is named after it).</summary>
     public string Name { get; }
 
     /// <summary>Rasterised pixel size (the line height in atlas pixels).</summary>
@@ -36,6 +37,7 @@ public sealed class Font
     /// <summary>White glyphs with coverage in alpha; draw with "Transparent/Constant".</summary>
     public Texture Atlas { get; }
 
+    /// <summary>The glyph for a Unicode code point; false when the font was not rasterised with it.</summary>
     public bool TryGetGlyph(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>

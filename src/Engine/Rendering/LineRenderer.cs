@@ -9,16 +9,28 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
+    /// <summary>The points of the line, in world space or (with <see cref="UseWorldSpace"/> false) this object's local space. Fewer than two draws nothing.</summary>
     public List<Vector3> Positions = [];
+
+    /// <summary>Strip width in world units at the first point (and along the line when <see cref="EndWidth"/> is negative). Default 0.1.</summary>
     public float Width = 0.1f;
+
+    /// <summary>Width in world units at the last point, interpolated along the points; negative (the default -1) means <see cref="Width"/>.</summary>
     public float EndWidth = -1f;
+
+    /// <summary>Vertex colour at the first point, blended linearly to <see cref="EndColor"/>.</summary>
     public Color StartColor = Color.White;
+
+    /// <summary>Vertex colour at the last point.</summary>
     public Color EndColor = Color.White;
+
+    /// <summary>Whether <see cref="Positions"/> are world coordinates (true, default) or local to this object's transform.</summary>
     public bool UseWorldSpace = true;
 
     private MeshBuilder _builder = new();
     private Mesh _mesh = new("Line");
 
+    /// <summary>Number of points. Setting it drops points from the end or repeats the last point (the origin when empty).</summary>
     public int PositionCount
     {
         get => Positions.Count;
@@ -35,10 +47,13 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Replaces the point at <paramref name="index"/>; throws when it is out of range.</summary>
     public void SetPosition(int index, Vector3 position) => Positions[index] = position;
 
+    /// <summary>The point at <paramref name="index"/>; throws when it is out of range.</summary>
     public Vector3 GetPosition(int index) => Positions[index];
 
+    /// <summary>Replaces every point with <paramref name="positions"/>.</summary>
     public void SetPositions(IEnumerable<Vector3> positions)
     {
         Positions.Clear();
@@ -102,8 +117,10 @@ public sealed class LineRenderer : Renderer
         return true;
     }
 
+    /// <summary>Frees the strip mesh's GPU copy.</summary>
     protected internal override void OnDestroy() => _mesh.Release();
 
+    /// <summary>Gives the copy its own builder and mesh instead of sharing the source's.</summary>
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -17,6 +17,7 @@ namespace Engine.Rendering;
 /// </summary>
 public static class MaterialReader
 {
+    /// <summary>Reads the material file <paramref name="file"/> for the resource <paramref name="path"/>; textures it names are loaded from <paramref name="store"/>. Throws a format error naming the file and element on bad data.</summary>
     public static Material Read(ResourceStore store, string path, string file)
     {
         var reader = new ObjectTreeReader(store, path);

@@ -18,8 +18,10 @@ public sealed class Mesh : IGpuSource
     private (Vector3, Vector3) _bounds;
     private int _boundsVersion = -1;
 
+    /// <summary>An empty mesh; fill it with <see cref="SetData"/> or a <see cref="MeshBuilder"/>.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>Name for logs and error messages.</summary>
     public string Name { get; set; }
 
     /// <summary>Bumped by every change; the GPU copy is refreshed when it differs.</summary>
@@ -28,6 +30,7 @@ public sealed class Mesh : IGpuSource
     /// <summary>Shared built-in meshes are not to be changed by game code.</summary>
     public bool IsShared { get; internal set; }
 
+    /// <summary>Number of vertices (the length of <see cref="Vertices"/>).</summary>
     public int VertexCount => _vertices.Length;
 
     /// <summary>Vertex positions in the mesh's local space. Setting resizes the other arrays to match.</summary>
@@ -44,6 +47,7 @@ public sealed class Mesh : IGpuSource
         }
     }
 
+    /// <summary>Unit vertex normals, one per vertex; setting an array of another length throws.</summary>
     public Vector3[] Normals
     {
         get => _normals;
@@ -57,6 +61,7 @@ public sealed class Mesh : IGpuSource
         set { _uv = Checked(value); Changed(); }
     }
 
+    /// <summary>Vertex colours, multiplied with the material colour; one per vertex (setting another length throws). White when not set.</summary>
     public Color[] Colors
     {
         get => _colors;
@@ -113,6 +118,7 @@ public sealed class Mesh : IGpuSource
     /// <summary>Call after writing into the arrays in place, so the GPU copy is refreshed.</summary>
     public void MarkChanged() => Changed();
 
+    /// <summary>Empties every array; the mesh draws nothing until refilled.</summary>
     public void Clear()
     {
         _vertices = [];

@@ -9,14 +9,25 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
+    /// <summary>Vertex positions collected so far; keep the other per-vertex lists the same length when adding directly.</summary>
     public List<Vector3> Vertices { get; } = [];
+
+    /// <summary>One normal per vertex.</summary>
     public List<Vector3> Normals { get; } = [];
+
+    /// <summary>One texture coordinate per vertex (0,0 = bottom left of the texture).</summary>
     public List<Vector2> Uv { get; } = [];
+
+    /// <summary>One colour per vertex.</summary>
     public List<Color> Colors { get; } = [];
+
+    /// <summary>Vertex indices, three per triangle, clockwise from the front.</summary>
     public List<int> Triangles { get; } = [];
 
+    /// <summary>Number of vertices collected so far.</summary>
     public int VertexCount => Vertices.Count;
 
+    /// <summary>Empties every list, keeping their capacity for the next build.</summary>
     public void Clear()
     {
         Vertices.Clear();
@@ -51,6 +62,7 @@ public sealed class MeshBuilder
         Triangles.Add(i + 3);
     }
 
+    /// <summary>A quad as the overload with UVs, mapped over the whole texture (0,0 at bottom left to 1,1 at top right).</summary>
     public void AddQuad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, Vector3 normal, Color color) =>
         AddQuad(bl, tl, tr, br, normal, color, Vector2.Zero, Vector2.One);
 
@@ -76,6 +88,7 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>A new mesh holding a copy of the lists; with <paramref name="orientByNormals"/>, triangles whose winding disagrees with their normals are flipped.</summary>
     public Mesh ToMesh(string name, bool orientByNormals = false)
     {
         var m = new Mesh(name);

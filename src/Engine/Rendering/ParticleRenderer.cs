@@ -12,17 +12,40 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ParticleRenderer : Renderer
 {
+    /// <summary>Particles emitted at once on the first Update after playing starts (by <see cref="Play"/> or on awake). Default 10.</summary>
     public int Burst = 10;
+
+    /// <summary>Particles emitted per second of game time while emitting; 0 (the default) emits only the burst.</summary>
     public float Rate;
+
+    /// <summary>How long each particle lives, in game seconds. Default 1.</summary>
     public float Lifetime = 1f;
+
+    /// <summary>Launch speed in world units per second. Default 2.</summary>
     public float StartSpeed = 2f;
+
+    /// <summary>Half-angle in degrees of the cone around the object's forward axis that particles leave in. Default 30.</summary>
     public float Spread = 30f;
+
+    /// <summary>Acceleration in world units per second squared applied to every particle (e.g. 0 -9.8 0). Default zero.</summary>
     public Vector3 Gravity;
+
+    /// <summary>Vertex colour at birth, blended linearly to <see cref="EndColor"/> over the lifetime.</summary>
     public Color StartColor = Color.White;
+
+    /// <summary>Vertex colour at the end of life. Default transparent white.</summary>
     public Color EndColor = new(1, 1, 1, 0);
+
+    /// <summary>Quad edge length in world units at birth. Default 0.2.</summary>
     public float StartSize = 0.2f;
+
+    /// <summary>Quad edge length in world units at the end of life. Default 0.05.</summary>
     public float EndSize = 0.05f;
+
+    /// <summary>Most particles alive at once; further emissions are dropped. Default 200.</summary>
     public int MaxParticles = 200;
+
+    /// <summary>Whether the emitter starts playing when its object awakes. Default true.</summary>
     public bool PlayOnAwake = true;
 
     private Particle[] _particles = [];
@@ -40,11 +63,13 @@ public sealed class ParticleRenderer : Renderer
         public float Age;
     }
 
+    /// <summary>Always true.</summary>
     public override bool IsParticle => true;
 
     /// <summary>Live particles.</summary>
     public int ParticleCount => _count;
 
+    /// <summary>True between <see cref="Play"/> and <see cref="Stop"/>.</summary>
     public bool IsEmitting => _emitting;
 
     /// <summary>With particles left or still to come.</summary>
@@ -74,6 +99,7 @@ public sealed class ParticleRenderer : Renderer
         }
     }
 
+    /// <summary>Starts playing when <see cref="PlayOnAwake"/> is set.</summary>
     protected internal override void Awake()
     {
         if (PlayOnAwake)
@@ -82,6 +108,7 @@ public sealed class ParticleRenderer : Renderer
         }
     }
 
+    /// <summary>Advances the particles by the frame's scaled game time (see <see cref="Simulate"/>).</summary>
     protected internal override void Update()
     {
         var host = Host;
@@ -151,8 +178,10 @@ public sealed class ParticleRenderer : Renderer
         return true;
     }
 
+    /// <summary>Frees the particle mesh's GPU copy.</summary>
     protected internal override void OnDestroy() => _mesh.Release();
 
+    /// <summary>Gives the copy its own empty particle pool and mesh; its particles start fresh.</summary>
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -12,7 +12,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : HostSystem
 {
+    /// <summary>Headless viewport width in pixels, until a window or <see cref="SetScreenSize"/> sets another.</summary>
     public const int DEFAULT_WIDTH = 1280;
+
+    /// <summary>Headless viewport height in pixels, until a window or <see cref="SetScreenSize"/> sets another.</summary>
     public const int DEFAULT_HEIGHT = 720;
 
     private readonly List<Camera> _cameras = [];
@@ -52,10 +55,13 @@ public sealed class RenderSystem : HostSystem
     /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>
     public static RenderSystem? Current { get; private set; }
 
+    /// <summary>1000: after every lower-ordered system within each phase (the UI event system is 100).</summary>
     public override int Order => 1000;
 
+    /// <summary>Viewport width in pixels; with a window, refreshed from its size at the start of each drawn frame.</summary>
     public int ScreenWidth { get; private set; } = DEFAULT_WIDTH;
 
+    /// <summary>Viewport height in pixels; with a window, refreshed from its size at the start of each drawn frame.</summary>
     public int ScreenHeight { get; private set; } = DEFAULT_HEIGHT;
 
     /// <summary>True when frames are drawn to a window.</summary>
@@ -79,6 +85,7 @@ public sealed class RenderSystem : HostSystem
     /// <summary>The window backend's uploaded resources, or null headless.</summary>
     internal GpuResourceRegistry? GpuResources => _backend?.GpuResources;
 
+    /// <summary>Enabled renderers, in the order they were enabled.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     /// <summary>Enabled cameras in drawing order.</summary>
@@ -197,12 +204,14 @@ public sealed class RenderSystem : HostSystem
         items.Sort(_drawOrder);
     }
 
+    /// <summary>Registers the render resource loaders with the host's store and becomes <see cref="Current"/>.</summary>
     protected internal override void OnAttached()
     {
         RenderResources.Register(Host.Resources);
         Current = this;
     }
 
+    /// <summary>Draws the frame when a window backend is attached (the last step of the frame); does nothing headless.</summary>
     protected internal override void Render()
     {
         var backend = _backend;
@@ -232,6 +241,7 @@ public sealed class RenderSystem : HostSystem
         DrawCalls = calls;
     }
 
+    /// <summary>Closes the window backend and stops being <see cref="Current"/>.</summary>
     protected internal override void Shutdown()
     {
         _backend?.Dispose();

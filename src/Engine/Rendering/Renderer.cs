@@ -51,6 +51,7 @@ public abstract class Renderer : Component
         set => SharedMaterial = value;
     }
 
+    /// <summary>All materials as assigned (a copy of the array, the materials themselves shared); setting replaces them all.</summary>
     public Material[] SharedMaterials
     {
         get => [.. _materials];
@@ -91,10 +92,13 @@ public abstract class Renderer : Component
     /// <summary>The mesh to draw for a camera and its local-to-world matrix; false when nothing to draw.</summary>
     internal abstract bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world);
 
+    /// <summary>Registers with the host's render system (created if missing), so it draws from the next frame's render.</summary>
     protected internal override void OnEnable() => Host?.GetOrAddSystem<RenderSystem>().Add(this);
 
+    /// <summary>Leaves the render system; nothing is drawn while disabled.</summary>
     protected internal override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 
+    /// <summary>Gives the copy its own material array; its materials are shared with the source until read through <see cref="Material"/> or <see cref="Materials"/>.</summary>
     protected internal override void OnCloned(Component source)
     {
         _materials = [.. _materials];

@@ -30,17 +30,30 @@ public sealed class Shader
 {
     /// <summary>Opaque geometry queue; transparent queues start at <see cref="TRANSPARENT_QUEUE"/>.</summary>
     public const int GEOMETRY_QUEUE = 2000;
+
+    /// <summary>First transparent queue: materials from it on draw after opaque ones, back to front, without depth writes.</summary>
     public const int TRANSPARENT_QUEUE = 3000;
 
     private static readonly Dictionary<string, Shader> _byName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, int> _propertyIds = new(StringComparer.Ordinal);
     private static readonly List<string> _propertyNames = [];
 
+    /// <summary>"Standard": lit texture × colour with fog, opaque queue.</summary>
     public static readonly Shader Standard = Add("Standard", ShaderKind.Lit, GEOMETRY_QUEUE);
+
+    /// <summary>"Dissolve": lit, cut away along noise by "_SliceAmount" with a burning edge; opaque queue.</summary>
     public static readonly Shader Dissolve = Add("Dissolve", ShaderKind.Dissolve, GEOMETRY_QUEUE);
+
+    /// <summary>"Transparent/Constant": unlit texture × colour × vertex colour, alpha blended, no fog; transparent queue (text, sprites, UI).</summary>
     public static readonly Shader TransparentConstant = Add("Transparent/Constant", ShaderKind.UnlitTransparent, TRANSPARENT_QUEUE);
+
+    /// <summary>"ConstantColor": flat unlit colour with fog, no texture; opaque queue.</summary>
     public static readonly Shader ConstantColor = Add("ConstantColor", ShaderKind.FlatColor, GEOMETRY_QUEUE);
+
+    /// <summary>"Unlit/Effect": unlit texture × colour × vertex colour, additive; transparent queue (sparks, particles).</summary>
     public static readonly Shader UnlitEffect = Add("Unlit/Effect", ShaderKind.UnlitAdditive, TRANSPARENT_QUEUE);
+
+    /// <summary>"Unlit/Texture": unlit texture × colour × vertex colour, opaque, with fog.</summary>
     public static readonly Shader UnlitTexture = Add("Unlit/Texture", ShaderKind.Unlit, GEOMETRY_QUEUE);
 
     private Shader(string name, ShaderKind kind, int queue)
@@ -50,8 +63,10 @@ public sealed class Shader
         RenderQueue = queue;
     }
 
+    /// <summary>The name <see cref="Find"/> and material files use (e.g. "Transparent/Constant").</summary>
     public string Name { get; }
 
+    /// <summary>The program the backend draws it with.</summary>
     public ShaderKind Kind { get; }
 
     /// <summary>Default render queue of materials using it.</summary>
@@ -101,6 +116,7 @@ public sealed class Shader
         }
     }
 
+    /// <summary>The shader's name.</summary>
     public override string ToString() => Name;
 
     private static Shader Add(string name, ShaderKind kind, int queue)

@@ -18,26 +18,31 @@ public sealed class TextMesh : Component
     private MeshBuilder _builder = new();
     private Mesh _mesh = new("Text");
 
+    /// <summary>The font to build with; null uses the shared default font, loaded from the host's store on the first build.</summary>
     public Font? Font;
 
+    /// <summary>The text; '\n' starts a new line, characters missing from the font draw as '?'. Null is stored as empty. Rebuilt in LateUpdate after a change.</summary>
     public string Text
     {
         get => _text;
         set => Set(ref _text, value ?? string.Empty);
     }
 
+    /// <summary>Vertex colour of the glyphs (multiplied with the material colour). Default white.</summary>
     public Color Color
     {
         get => _color;
         set => Set(ref _color, value);
     }
 
+    /// <summary>Line height in local units of the object. Default 1.</summary>
     public float CharacterSize
     {
         get => _size;
         set => Set(ref _size, value);
     }
 
+    /// <summary>Which point of the text block sits at the object's origin. Default <see cref="TextAnchor.MiddleCenter"/>.</summary>
     public TextAnchor Anchor
     {
         get => _anchor;
@@ -76,12 +81,16 @@ public sealed class TextMesh : Component
         }
     }
 
+    /// <summary>Builds the mesh before the first frame it is drawn in.</summary>
     protected internal override void Start() => Rebuild();
 
+    /// <summary>Rebuilds the mesh when text, colour, size or anchor changed this frame.</summary>
     protected internal override void LateUpdate() => Rebuild();
 
+    /// <summary>Frees the text mesh's GPU copy.</summary>
     protected internal override void OnDestroy() => _mesh.Release();
 
+    /// <summary>Gives the copy its own builder and mesh, built on its first frame.</summary>
     protected internal override void OnCloned(Component source)
     {
         _builder = new MeshBuilder();

@@ -3,13 +3,20 @@ namespace Engine.Rendering;
 /// <summary>How texture coordinates outside 0..1 are treated.</summary>
 public enum TextureWrapMode
 {
+    /// <summary>Coordinates wrap around: the texture tiles.</summary>
     Repeat,
+
+    /// <summary>Coordinates are clamped: edge pixels stretch.</summary>
     Clamp,
 }
 
+/// <summary>How texels are sampled when a texture is drawn larger or smaller than its size.</summary>
 public enum FilterMode
 {
+    /// <summary>Nearest texel (crisp, blocky).</summary>
     Point,
+
+    /// <summary>Blend of the four nearest texels (smooth).</summary>
     Bilinear,
 }
 
@@ -19,6 +26,7 @@ public enum FilterMode
 /// </summary>
 public sealed class Texture : IGpuSource
 {
+    /// <summary>A transparent black texture of <paramref name="width"/> × <paramref name="height"/> pixels (both positive, else throws).</summary>
     public Texture(int width, int height, string name = "Texture")
     {
         if (width <= 0 || height <= 0)
@@ -31,17 +39,22 @@ public sealed class Texture : IGpuSource
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>Display name; for loaded textures the resource's file name.</summary>
     public string Name { get; set; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>How coordinates outside 0..1 are sampled. Default <see cref="TextureWrapMode.Repeat"/>.</summary>
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
+    /// <summary>How texels are sampled when scaled. Default <see cref="FilterMode.Bilinear"/>.</summary>
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Bumped by <see cref="Apply"/>; the GPU copy is refreshed when it differs.</summary>
@@ -71,12 +84,14 @@ public sealed class Texture : IGpuSource
         }
     }
 
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> (0,0 = top left); throws outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
+    /// <summary>Writes a pixel (0,0 = top left), channels clamped to 0..1; throws outside the texture. Call <see cref="Apply"/> to upload.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         var i = Index(x, y);
@@ -86,6 +101,7 @@ public sealed class Texture : IGpuSource
         Pixels[i + 3] = ToByte(c.A);
     }
 
+    /// <summary>Sets every pixel to <paramref name="c"/>; call <see cref="Apply"/> to upload.</summary>
     public void Fill(Color c)
     {
         for (var y = 0; y < Height; y++)

@@ -5,7 +5,10 @@ namespace Engine.UI;
 /// <summary>Kind of a pointer, matched against a camera's mouse and touch switches.</summary>
 public enum UIPointerKind
 {
+    /// <summary>A mouse; its pointer id is -1.</summary>
     Mouse,
+
+    /// <summary>A finger on a touch screen.</summary>
     Touch,
 }
 
@@ -15,6 +18,7 @@ public readonly record struct UIPointer(int Id, UIPointerKind Kind, Vector2 Posi
 /// <summary>Keyboard or gamepad focus commands of one frame: a step (-1, 0, 1 per axis, y up) and a press.</summary>
 public readonly record struct UINavigation(int X, int Y, bool Submit)
 {
+    /// <summary>True when nothing moved or was pressed.</summary>
     public bool IsEmpty => X == 0 && Y == 0 && !Submit;
 }
 

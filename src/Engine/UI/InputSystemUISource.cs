@@ -13,11 +13,14 @@ public sealed class InputSystemUISource(InputSystem input, RenderSystem? render)
     private const float STICK_THRESHOLD = 0.5f;
     private readonly bool[] _stickHeld = new bool[InputSystem.MAX_GAMEPADS];
 
+    /// <summary>The render system's screen size in pixels, or the event system's default without one.</summary>
     public Vector2 ScreenSize => render != null ? new Vector2(render.ScreenWidth, render.ScreenHeight) : UIEventSystem.DEFAULT_SCREEN;
 
+    /// <summary>Adds the mouse pointer (id -1, held while the left button is down), every frame.</summary>
     public void GetPointers(List<UIPointer> into) =>
         into.Add(new UIPointer(-1, UIPointerKind.Mouse, input.MousePosition, input.GetMouseButton(0)));
 
+    /// <summary>This frame's presses of the arrow keys (Tab = down) and Enter, else the first connected pad's d-pad press or left-stick push past half way; any pad's south button also submits.</summary>
     public UINavigation Navigation
     {
         get

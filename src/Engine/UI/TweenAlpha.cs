@@ -12,8 +12,10 @@ public sealed class TweenAlpha : Component
     private int _direction = 1;
     private bool _running;
 
+    /// <summary>Widget alpha (0..1) at factor 0. Default 1.</summary>
     public float From = 1;
 
+    /// <summary>Widget alpha (0..1) at factor 1. Default 1.</summary>
     public float To = 1;
 
     /// <summary>Seconds from <see cref="From"/> to <see cref="To"/>.</summary>
@@ -22,6 +24,7 @@ public sealed class TweenAlpha : Component
     /// <summary>Seconds before the tween starts moving after a reset.</summary>
     public float Delay;
 
+    /// <summary>Whether it stops at the end, wraps around or bounces. Default <see cref="TweenStyle.Once"/>.</summary>
     public TweenStyle Style = TweenStyle.Once;
 
     /// <summary>Run on real time, so a paused game (time scale 0) still fades.</summary>
@@ -30,6 +33,7 @@ public sealed class TweenAlpha : Component
     /// <summary>Object whose components get <see cref="CallWhenFinished"/> (from scene data).</summary>
     public SceneObject? EventReceiver;
 
+    /// <summary>Method name sent to <see cref="EventReceiver"/> with this tween as argument when a one-shot run ends; empty sends nothing.</summary>
     public string CallWhenFinished = "";
 
     /// <summary>Called once each time a one-shot run ends.</summary>
@@ -64,8 +68,10 @@ public sealed class TweenAlpha : Component
         ApplyValue();
     }
 
+    /// <summary>Runs forward (towards <see cref="To"/>) from where it is, enabling the tween; restarts from the beginning when it is not running.</summary>
     public void PlayForward() => Play(true);
 
+    /// <summary>Runs in reverse (towards <see cref="From"/>) from where it is, enabling the tween; restarts from the end when it is not running.</summary>
     public void PlayReverse() => Play(false);
 
     /// <summary>Runs in a direction from where it is.</summary>
@@ -86,6 +92,7 @@ public sealed class TweenAlpha : Component
         ApplyValue();
     }
 
+    /// <summary>Starts from the beginning, unless a play call already started it.</summary>
     protected internal override void Start()
     {
         if (!_running)
@@ -94,6 +101,7 @@ public sealed class TweenAlpha : Component
         }
     }
 
+    /// <summary>Advances the factor by the frame's time (real or game, after the delay) and applies the alpha; a finished one-shot run disables the tween and calls back.</summary>
     protected internal override void Update()
     {
         var t = LiveHost.Time;

@@ -51,8 +51,10 @@ public sealed class TypewriterEffect : Component
         }
     }
 
+    /// <summary>Starts revealing the label's current text from the first character.</summary>
     protected internal override void OnEnable() => ResetToBeginning();
 
+    /// <summary>Reveals more characters by the frame's time; restarts when the label's text changed.</summary>
     protected internal override void Update()
     {
         var label = GetComponent<UILabel>();

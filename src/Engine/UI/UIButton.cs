@@ -6,9 +6,16 @@ namespace Engine.UI;
 /// <summary>Visual state of a button.</summary>
 public enum UIButtonState
 {
+    /// <summary>Pressable, not hovered, focused or pressed: the default colour.</summary>
     Normal,
+
+    /// <summary>Under a pointer or holding the keyboard/pad focus.</summary>
     Hover,
+
+    /// <summary>Held down by a pointer.</summary>
     Pressed,
+
+    /// <summary>Not pressable (the button or its collider disabled).</summary>
     Disabled,
 }
 
@@ -33,10 +40,13 @@ public sealed class UIButton : Component, IXmlReadable
     /// <summary>The object whose widget is tinted; null means this object.</summary>
     public SceneObject? TweenTarget;
 
+    /// <summary>Tint while hovered or focused.</summary>
     public Color HoverColor = new(225 / 255f, 200 / 255f, 150 / 255f, 1);
 
+    /// <summary>Tint while held down.</summary>
     public Color PressedColor = new(183 / 255f, 163 / 255f, 123 / 255f, 1);
 
+    /// <summary>Tint while not pressable.</summary>
     public Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>The colour in the normal state; taken from the widget when not set.</summary>
@@ -57,6 +67,7 @@ public sealed class UIButton : Component, IXmlReadable
     /// <summary>Enabled with an enabled collider.</summary>
     public bool IsPressable => Enabled && GetComponent<UICollider>() is { Enabled: true };
 
+    /// <summary>The state last applied to the target widget; refreshed on enable, on pointer events and every Update (not a defined state before the first enable).</summary>
     public UIButtonState State => _state;
 
     private UIWidget? TargetWidget => (TweenTarget ?? SceneObject).GetComponent<UIWidget>();
@@ -86,11 +97,13 @@ public sealed class UIButton : Component, IXmlReadable
         }
     }
 
+    /// <summary>Takes the target widget's colour as <see cref="DefaultColor"/> unless one was set.</summary>
     protected internal override void Awake()
     {
         _defaultColor ??= TargetWidget?.Color;
     }
 
+    /// <summary>Registers with the host's UI event system (created if missing) and shows the normal or disabled state.</summary>
     protected internal override void OnEnable()
     {
         _system = Host?.GetOrAddSystem<UIEventSystem>();
@@ -100,6 +113,7 @@ public sealed class UIButton : Component, IXmlReadable
         ApplyState();
     }
 
+    /// <summary>Leaves the event system, drops press, hover and focus, and reapplies the tint.</summary>
     protected internal override void OnDisable()
     {
         _system?.RemoveButton(this);
@@ -110,6 +124,7 @@ public sealed class UIButton : Component, IXmlReadable
         ApplyState();
     }
 
+    /// <summary>Reapplies the tint when pressability changed (e.g. the collider was disabled).</summary>
     protected internal override void Update() => ApplyState();
 
     private void OnPress(bool down)

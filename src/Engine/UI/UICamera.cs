@@ -74,6 +74,7 @@ public sealed class UICamera : Component
         return ScreenToWorld(new Vector3(s.X, s.Y, 0));
     }
 
+    /// <summary>As <see cref="ScreenToWorld(Vector3)"/> for a screen of <paramref name="size"/> pixels: the view is <see cref="VIEW_HEIGHT"/> units high whatever the size.</summary>
     public Vector3 ScreenToWorld(Vector3 screen, Vector2 size)
     {
         var unitsPerPixel = VIEW_HEIGHT / size.Y;
@@ -81,6 +82,7 @@ public sealed class UICamera : Component
         return Vector3.Transform(local, CameraToWorld);
     }
 
+    /// <summary>As <see cref="WorldToScreen(Vector3)"/> for a screen of <paramref name="size"/> pixels.</summary>
     public Vector3 WorldToScreen(Vector3 world, Vector2 size)
     {
         Matrix4x4.Invert(CameraToWorld, out var inv);
@@ -92,6 +94,7 @@ public sealed class UICamera : Component
     /// <summary>The render camera drawing this layer: orthographic, 2 units high, over the cameras before it.</summary>
     public Rendering.Camera? RenderCamera { get; private set; }
 
+    /// <summary>Sets up the render camera on this object (added if missing) to draw only <see cref="Layers"/> over earlier cameras, and registers with the UI event system (created if missing).</summary>
     protected internal override void OnEnable()
     {
         RenderCamera = GetComponent<Rendering.Camera>() ?? SceneObject.AddComponent<Rendering.Camera>();
@@ -107,6 +110,7 @@ public sealed class UICamera : Component
         _system?.AddCamera(this);
     }
 
+    /// <summary>Leaves the UI event system, so pointers no longer reach this layer; the render camera stays as it is.</summary>
     protected internal override void OnDisable()
     {
         _system?.RemoveCamera(this);

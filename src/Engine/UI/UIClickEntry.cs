@@ -34,8 +34,10 @@ public sealed class UIClickEntry : ICloneRemap
     /// <summary>The object whose components are called when <see cref="Target"/> is null.</summary>
     public SceneObject? Receiver { get; set; }
 
+    /// <summary>Name of the method called, as for <see cref="SceneObject.SendMessage"/> (taking the argument, or no parameter).</summary>
     public string Method { get; set; }
 
+    /// <summary>The value passed to the method (from XML the "argument" text); ignored when <see cref="PassSender"/> is set.</summary>
     public object? Argument { get; set; }
 
     /// <summary>With <see cref="Receiver"/>: call only its component of this type.</summary>

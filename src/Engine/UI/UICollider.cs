@@ -41,12 +41,14 @@ public sealed class UICollider : Component
         return LocalRect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>Registers with the host's UI event system (created if missing), so pointers can hit it.</summary>
     protected internal override void OnEnable()
     {
         _system = Host?.GetOrAddSystem<UIEventSystem>();
         _system?.AddCollider(this);
     }
 
+    /// <summary>Leaves the event system; it is no longer hit.</summary>
     protected internal override void OnDisable()
     {
         _system?.RemoveCollider(this);

@@ -48,6 +48,7 @@ public sealed partial class UIEventSystem : HostSystem
         }
     }
 
+    /// <summary>Adopts the device input system when there is one, adds the UI renderer (with a window) and the overlay, and reads the default fonts.</summary>
     protected internal override void OnAttached()
     {
         AdoptInputSystem();
@@ -143,6 +144,7 @@ public sealed partial class UIEventSystem : HostSystem
         }
     }
 
+    /// <summary>Reads this frame's pointers and focus commands from <see cref="Input"/> and sends the UI messages, before any Update.</summary>
     protected internal override void BeginFrame()
     {
         AdoptInputSystem();

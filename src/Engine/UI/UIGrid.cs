@@ -5,7 +5,10 @@ namespace Engine.UI;
 /// <summary>Direction a grid fills its lines in.</summary>
 public enum UIGridArrangement
 {
+    /// <summary>Fills lines left to right, then the next line down.</summary>
     Horizontal,
+
+    /// <summary>Fills columns top to bottom, then the next column to the right.</summary>
     Vertical,
 }
 
@@ -16,16 +19,22 @@ public enum UIGridArrangement
 /// </summary>
 public sealed class UIGrid : UILayoutBase
 {
+    /// <summary>Whether lines run across or down. Default <see cref="UIGridArrangement.Horizontal"/>.</summary>
     public UIGridArrangement Arrangement = UIGridArrangement.Horizontal;
 
+    /// <summary>Cell width in the grid's local units (virtual pixels). Default 200.</summary>
     public float CellWidth = 200;
 
+    /// <summary>Cell height in the grid's local units (virtual pixels). Default 200.</summary>
     public float CellHeight = 200;
 
+    /// <summary>Cells per line before the next line starts; 0 (the default) puts every child on one line.</summary>
     public int MaxPerLine;
 
+    /// <summary>Centre the block of cells on the grid's position instead of starting at it.</summary>
     public bool Centered;
 
+    /// <summary>Puts the children at their cell centres (keeping each child's z).</summary>
     protected override void Arrange(List<SceneObject> children)
     {
         var n = children.Count;

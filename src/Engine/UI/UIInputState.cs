@@ -10,6 +10,7 @@ public sealed class UIInputState : IUIInputSource
 {
     private UINavigation _navigation;
 
+    /// <summary>Screen size in pixels, set by the owner. Default <see cref="UIEventSystem.DEFAULT_SCREEN"/>.</summary>
     public Vector2 ScreenSize { get; set; } = UIEventSystem.DEFAULT_SCREEN;
 
     /// <summary>Mouse position in screen pixels (lower left origin).</summary>
@@ -24,6 +25,7 @@ public sealed class UIInputState : IUIInputSource
     /// <summary>Touches held this frame (id, position); cleared by the owner when lifted.</summary>
     public List<(int Id, Vector2 Position)> Touches { get; } = [];
 
+    /// <summary>The command queued by <see cref="Navigate"/>; reading it returns it once and clears it.</summary>
     public UINavigation Navigation
     {
         get
@@ -37,6 +39,7 @@ public sealed class UIInputState : IUIInputSource
     /// <summary>Queues a focus command for the next frame.</summary>
     public void Navigate(int x, int y, bool submit = false) => _navigation = new UINavigation(x, y, submit);
 
+    /// <summary>Adds the mouse (id -1) when <see cref="MousePresent"/>, and every held touch.</summary>
     public void GetPointers(List<UIPointer> into)
     {
         if (MousePresent)

@@ -32,10 +32,13 @@ public sealed partial class UILabel : UIWidget
     /// <summary>The font; null means the default chain (DejaVu Sans, then the Japanese font).</summary>
     public UIFont? Font;
 
+    /// <summary>Placement of each line across the rectangle. Default <see cref="UITextAlignment.Center"/>.</summary>
     public UITextAlignment Alignment = UITextAlignment.Center;
 
+    /// <summary>Placement of the text block in the rectangle's height. Default <see cref="UIVerticalAlignment.Middle"/>.</summary>
     public UIVerticalAlignment VerticalAlignment = UIVerticalAlignment.Middle;
 
+    /// <summary>What happens to text that does not fit. Default <see cref="UILabelOverflow.ShrinkContent"/>.</summary>
     public UILabelOverflow Overflow = UILabelOverflow.ShrinkContent;
 
     /// <summary>Most lines shown; 0 means no limit.</summary>
@@ -90,6 +93,7 @@ public sealed partial class UILabel : UIWidget
     /// <summary>The font the label lays out with: its own, else the store's default chain.</summary>
     public UIFont? ResolvedFont => Font ??= Host is { } h ? UIFont.LoadDefault(h.Resources) : null;
 
+    /// <summary>Sets the rectangle to the unwrapped text's size (rounded up to whole virtual pixels); the overflow setting is kept.</summary>
     public override void MakePixelPerfect()
     {
         var saved = Overflow;

@@ -3,16 +3,26 @@ namespace Engine.UI;
 /// <summary>Horizontal placement of each line in a label's rectangle.</summary>
 public enum UITextAlignment
 {
+    /// <summary>Lines start at the left edge.</summary>
     Left,
+
+    /// <summary>Lines are centred.</summary>
     Center,
+
+    /// <summary>Lines end at the right edge.</summary>
     Right,
 }
 
 /// <summary>Vertical placement of a label's text block.</summary>
 public enum UIVerticalAlignment
 {
+    /// <summary>The block starts at the top edge.</summary>
     Top,
+
+    /// <summary>The block is centred vertically.</summary>
     Middle,
+
+    /// <summary>The block ends at the bottom edge.</summary>
     Bottom,
 }
 

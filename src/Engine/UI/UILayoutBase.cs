@@ -34,8 +34,10 @@ public abstract class UILayoutBase : Component
     /// <summary>Places the given children in order.</summary>
     protected abstract void Arrange(List<SceneObject> children);
 
+    /// <summary>Lays the children out once before the first frame.</summary>
     protected internal override void Start() => Reposition();
 
+    /// <summary>Lays the children out when <see cref="RepositionNow"/> was set, after every Update.</summary>
     protected internal override void LateUpdate()
     {
         if (RepositionNow)
@@ -48,6 +50,7 @@ public abstract class UILayoutBase : Component
     /// <summary>A child's rectangle in its own space (its widget's, else an empty one at its position).</summary>
     protected static UIRect BoundsOf(SceneObject child) => child.GetComponent<UIWidget>()?.LocalRect ?? default;
 
+    /// <summary>Moves a child's local x and y to <paramref name="p"/>, keeping its z.</summary>
     protected static void SetPosition(SceneObject child, Vector2 p) =>
         child.Transform.LocalPosition = new Vector3(p.X, p.Y, child.Transform.LocalPosition.Z);
 }

@@ -5,14 +5,31 @@ namespace Engine.UI;
 /// <summary>The point of a widget that sits on its object's position (also used for anchors).</summary>
 public enum UIPivot
 {
+    /// <summary>Centre of the rectangle.</summary>
     Center,
+
+    /// <summary>Top left corner.</summary>
     TopLeft,
+
+    /// <summary>Middle of the top edge.</summary>
     Top,
+
+    /// <summary>Top right corner.</summary>
     TopRight,
+
+    /// <summary>Middle of the left edge.</summary>
     Left,
+
+    /// <summary>Middle of the right edge.</summary>
     Right,
+
+    /// <summary>Bottom left corner.</summary>
     BottomLeft,
+
+    /// <summary>Middle of the bottom edge.</summary>
     Bottom,
+
+    /// <summary>Bottom right corner.</summary>
     BottomRight,
 }
 

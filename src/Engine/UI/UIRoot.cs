@@ -38,6 +38,7 @@ public sealed class UIRoot : Component
         }
     }
 
+    /// <summary>Sets the scale so virtual pixels map to world units, before anything under the root starts.</summary>
     protected internal override void Awake() => ApplyScale();
 
     /// <summary>Sets the root's scale so virtual pixels map to world units.</summary>

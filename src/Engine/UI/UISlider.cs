@@ -23,6 +23,7 @@ public sealed class UISlider : Component
     /// <summary>Raised when the value changes.</summary>
     public event Action<float>? ValueChanged;
 
+    /// <summary>The shown value, clamped to 0..1 and snapped to <see cref="Steps"/>; setting a different value updates the foreground and thumb and raises <see cref="ValueChanged"/>. Default 1.</summary>
     public float Value
     {
         get => _value;
@@ -43,6 +44,7 @@ public sealed class UISlider : Component
         }
     }
 
+    /// <summary>Shows the initial value.</summary>
     protected internal override void Awake() => Apply();
 
     /// <summary>Shows the value on the foreground and the thumb.</summary>

@@ -36,12 +36,16 @@ public sealed partial class UISprite : UIWidget
     /// <summary>The atlas (a resource path in scene data, e.g. "gui/atlas/main").</summary>
     public UIAtlas? Atlas;
 
+    /// <summary>Name of the sprite in <see cref="Atlas"/>; an unknown name draws nothing.</summary>
     public string SpriteName = "";
 
+    /// <summary>How the sprite covers the rectangle; sliced falls back to simple for a sprite without borders. Default <see cref="UISpriteType.Simple"/>.</summary>
     public UISpriteType SpriteType = UISpriteType.Simple;
 
+    /// <summary>Where a filled sprite starts showing. Default <see cref="UIFillDirection.Horizontal"/>.</summary>
     public UIFillDirection FillDirection = UIFillDirection.Horizontal;
 
+    /// <summary>Reverses the fill direction of a filled sprite (from the right, the top, or anticlockwise).</summary>
     public bool Invert;
 
     /// <summary>Draw the centre of a sliced sprite.</summary>

@@ -8,11 +8,13 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UITable : UILayoutBase
 {
+    /// <summary>Cells per row before the next row starts; 0 (the default) puts every child on one row.</summary>
     public int Columns;
 
     /// <summary>Space around each cell in virtual pixels (x left and right, y above and below).</summary>
     public Vector2 Padding;
 
+    /// <summary>Puts each child's upper left corner at its cell's upper left corner, inside the padding.</summary>
     protected override void Arrange(List<SceneObject> children)
     {
         var n = children.Count;

@@ -45,6 +45,7 @@ public class UIWidget : Component
         set => _color = _color.WithAlpha(value);
     }
 
+    /// <summary><see cref="Width"/> and <see cref="Height"/> together, in virtual pixels.</summary>
     public Vector2 Size
     {
         get => new(Width, Height);
@@ -105,14 +106,17 @@ public class UIWidget : Component
     {
     }
 
+    /// <summary>Follows the anchor point after every Update (see <see cref="UpdateAnchor"/>).</summary>
     protected internal override void LateUpdate() => UpdateAnchor();
 
+    /// <summary>Registers with the host's UI event system (created if missing), so the widget is drawn.</summary>
     protected internal override void OnEnable()
     {
         _system = Host?.GetOrAddSystem<UIEventSystem>();
         _system?.AddWidget(this);
     }
 
+    /// <summary>Leaves the event system; the widget is no longer drawn.</summary>
     protected internal override void OnDisable()
     {
         _system?.RemoveWidget(this);

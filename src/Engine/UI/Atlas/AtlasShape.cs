@@ -5,10 +5,19 @@ namespace Engine.UI.Atlas;
 /// <summary>Kinds of shapes an atlas sprite is drawn as.</summary>
 public enum AtlasShapeKind
 {
+    /// <summary>Axis-aligned rectangle filling the size.</summary>
     Rect,
+
+    /// <summary>Rectangle with corners rounded by the radius (capped at half the smaller side).</summary>
     RoundRect,
+
+    /// <summary>Circle of the smaller side's diameter, centred.</summary>
     Circle,
+
+    /// <summary>Circle outline band of the given thickness in pixels.</summary>
     Ring,
+
+    /// <summary>Triangle pointing right (+X), its base on the left edge.</summary>
     Triangle,
 }
 

@@ -8,6 +8,7 @@ public sealed class UIAtlas
 {
     private readonly Dictionary<string, UISpriteData> _sprites;
 
+    /// <summary>An atlas over <paramref name="pixels"/> (RGBA, straight alpha, rows from the top; taken, not copied), which must hold exactly <paramref name="width"/> × <paramref name="height"/> × 4 bytes. Sprite names must be unique.</summary>
     public UIAtlas(string name, int width, int height, byte[] pixels, IEnumerable<UISpriteData> sprites)
     {
         if (pixels.Length != width * height * 4)
@@ -21,15 +22,19 @@ public sealed class UIAtlas
         _sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 
+    /// <summary>The atlas's name; for loaded atlases the resource path.</summary>
     public string Name { get; }
 
+    /// <summary>Image width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Image height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA bytes, <see cref="Width"/> × <see cref="Height"/>.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>Every sprite of the atlas, in no particular order.</summary>
     public IReadOnlyCollection<UISpriteData> Sprites => _sprites.Values;
 
     /// <summary>Set by the renderer (its texture for this atlas).</summary>

@@ -25,6 +25,7 @@ public static class UIAtlasReader
         }
     }
 
+    /// <summary>Reads and draws the atlas file <paramref name="filePath"/> for the resource <paramref name="resourcePath"/> (also the atlas's name). Throws a format error naming the file and element on bad data.</summary>
     public static UIAtlas ReadFile(string resourcePath, string filePath)
     {
         var file = resourcePath + ".xml";
@@ -40,6 +41,7 @@ public static class UIAtlasReader
         return Read(doc.DocumentElement!, file, resourcePath);
     }
 
+    /// <summary>Reads an &lt;atlas&gt; element and draws its sprites into a new atlas named <paramref name="name"/>; <paramref name="file"/> is named in errors.</summary>
     public static UIAtlas Read(XmlElement root, string file, string name)
     {
         if (root.Name != "atlas")

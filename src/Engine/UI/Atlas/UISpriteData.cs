@@ -8,5 +8,6 @@ namespace Engine.UI.Atlas;
 /// </summary>
 public sealed record UISpriteData(string Name, int X, int Y, int Width, int Height, Vector4 Border)
 {
+    /// <summary>True when any border is non-zero, so the sprite can be drawn as a sliced frame.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 }

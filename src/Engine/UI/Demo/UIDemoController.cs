@@ -22,6 +22,7 @@ public sealed class UIDemoController : Component
     /// <summary>Seconds for the radial fill to run from empty to full.</summary>
     public float CoolTime = 3;
 
+    /// <summary>Disables UI input, hides the panel and plays its show clip (whose event re-enables input).</summary>
     protected internal override void Start()
     {
         _animation = GetComponent<Animation.Animation>();
@@ -30,6 +31,7 @@ public sealed class UIDemoController : Component
         Play("uidemo_panel_show");
     }
 
+    /// <summary>Runs the cool-time fill on game time and shows the frame rate (counted on real time) in the overlay.</summary>
     protected internal override void Update()
     {
         var dt = LiveHost.Time.UnscaledDeltaTime;

@@ -32,19 +32,25 @@ public sealed class TrueTypeMetrics
         ReadCmap(data, Table(tables, "cmap", name), name);
     }
 
+    /// <summary>The name given when parsed, used in error messages.</summary>
     public string Name { get; }
 
+    /// <summary>Font design units per em; the divisor that turns the other metrics into ems.</summary>
     public int UnitsPerEm { get; }
 
+    /// <summary>Height above the baseline in font units ("hhea" ascender).</summary>
     public int Ascent { get; }
 
+    /// <summary>Depth below the baseline in font units, negative ("hhea" descender).</summary>
     public int Descent { get; }
 
+    /// <summary>Extra space between lines in font units ("hhea" line gap).</summary>
     public int LineGap { get; }
 
     /// <summary>Every code point the font maps to a glyph.</summary>
     public IEnumerable<int> CodePoints => _glyphOf.Keys;
 
+    /// <summary>True when the font maps <paramref name="codePoint"/> to a real glyph (not the missing glyph 0).</summary>
     public bool HasGlyph(int codePoint) => _glyphOf.TryGetValue(codePoint, out var g) && g != 0;
 
     /// <summary>Advance of a code point in pixels at a pixel size (the em height); missing glyphs use glyph 0.</summary>

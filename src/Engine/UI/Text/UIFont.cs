@@ -14,6 +14,7 @@ public sealed class UIFont
     /// <summary>Resource path of the Japanese font.</summary>
     public const string JAPANESE = "fonts/VLGothic";
 
+    /// <summary>A font from a TrueType file's bytes (kept, not copied); <paramref name="path"/> is its resource path, <paramref name="file"/> the disk file or null. Throws <see cref="FormatException"/> when the tables cannot be read.</summary>
     public UIFont(string path, byte[] data, string? file = null)
     {
         Path = path;
@@ -31,6 +32,7 @@ public sealed class UIFont
     /// <summary>The file's bytes (the renderer builds glyph atlases from them).</summary>
     public byte[] Data { get; }
 
+    /// <summary>Layout metrics parsed from <see cref="Data"/>.</summary>
     public TrueTypeMetrics Metrics { get; }
 
     /// <summary>Asked for code points this font has no glyph for.</summary>
