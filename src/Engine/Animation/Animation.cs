@@ -57,8 +57,10 @@ public sealed partial class Animation : Component
         }
     }
 
+    /// <summary>True while the named state plays (fading out counts); false for an unknown name.</summary>
     public bool IsPlaying(string name) => this[name]?.enabled == true;
 
+    /// <summary>Number of states (one per distinct clip name, plus those added under other names).</summary>
     public int GetClipCount() => StateList.Count;
 
     /// <summary>Adds a clip under <paramref name="name"/> (default: the clip's name); an existing state of that name is kept.</summary>
@@ -186,6 +188,7 @@ public sealed partial class Animation : Component
         }
     }
 
+    /// <summary>Registers with the host's <see cref="AnimationSystem"/> and, with <see cref="playAutomatically"/>, stops everything and plays <see cref="clip"/> from its start.</summary>
     protected internal override void OnEnable()
     {
         _system = LiveHost.GetOrAddSystem<AnimationSystem>();
@@ -198,12 +201,14 @@ public sealed partial class Animation : Component
         }
     }
 
+    /// <summary>Stops advancing; states keep their times and the pose stays where it was.</summary>
     protected internal override void OnDisable()
     {
         _system?.Remove(this);
         _system = null;
     }
 
+    /// <summary>A copy builds fresh states from its clip list and has no <see cref="Finished"/> handlers.</summary>
     protected internal override void OnCloned(Component source)
     {
         _states = null;

@@ -6,6 +6,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationClip
 {
+    /// <summary>A clip of <paramref name="length"/> seconds (finite, ≥ 0); the lists are copied and the events sorted by time.</summary>
     public AnimationClip(string name, float length, WrapMode wrapMode, IReadOnlyList<AnimationCurve> curves, IReadOnlyList<AnimationEvent> events)
     {
         if (!(length >= 0) || float.IsInfinity(length))
@@ -28,10 +29,12 @@ public sealed class AnimationClip
     /// <summary>The wrap mode new states of this clip start with.</summary>
     public WrapMode WrapMode { get; }
 
+    /// <summary>The curves, in the order given.</summary>
     public IReadOnlyList<AnimationCurve> Curves { get; }
 
     /// <summary>Sorted by time; events at the same time keep their file order.</summary>
     public IReadOnlyList<AnimationEvent> Events { get; }
 
+    /// <summary>Name, length and wrap mode, for logs.</summary>
     public override string ToString() => $"AnimationClip({Name}, {Length}s, {WrapMode})";
 }

@@ -58,23 +58,31 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>Slash path of the driven object below the animated one; "" is the animated object itself.</summary>
     public string Path { get; }
 
+    /// <summary>What the curve drives; decides how the four floats of a value are read.</summary>
     public CurveProperty Property { get; }
 
+    /// <summary>Simple or full type name of the driven component (a base type matches too); "" unless <see cref="Property"/> is Float or Color.</summary>
     public string Component { get; }
 
+    /// <summary>Field or property of <see cref="Component"/> (exact name first, then ignoring case); "" for transform and active curves.</summary>
     public string Member { get; }
 
+    /// <summary>How values move between keys; active curves always step.</summary>
     public CurveInterpolation Interpolation { get; }
 
+    /// <summary>Number of keys, at least 1.</summary>
     public int KeyCount => _times.Length;
 
     /// <summary>Time of the last key, seconds.</summary>
     public float EndTime => _times[^1];
 
+    /// <summary>Time of key <paramref name="index"/> in seconds (0 ≤ index &lt; <see cref="KeyCount"/>).</summary>
     public float KeyTime(int index) => _times[index];
 
+    /// <summary>Value of key <paramref name="index"/> as stored (rotations already sign-continuous with the key before).</summary>
     public Vector4 KeyValue(int index) => _values[index];
 
     /// <summary>The value at <paramref name="time"/> seconds; before the first or after the last key it holds that key.</summary>

@@ -22,6 +22,7 @@ public sealed class AnimationCycler : Component
     /// <summary>The state playing (or fading in) now.</summary>
     public string? Current => states.Count > 0 ? states[_index] : null;
 
+    /// <summary>Finds the <see cref="Animation"/> on this object and plays the first state at once.</summary>
     protected internal override void Start()
     {
         _animation = GetComponent<Animation>();
@@ -33,6 +34,7 @@ public sealed class AnimationCycler : Component
         }
     }
 
+    /// <summary>Counts game time and cross-fades to the next state when <see cref="interval"/> has passed; needs two or more states.</summary>
     protected internal override void Update()
     {
         if (_animation == null || states.Count < 2)

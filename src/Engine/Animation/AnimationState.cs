@@ -27,8 +27,10 @@ public sealed class AnimationState
         wrapMode = clip.WrapMode;
     }
 
+    /// <summary>The shared clip this state plays.</summary>
     public AnimationClip clip { get; }
 
+    /// <summary>The key of this state in its player (the clip's name unless added under another).</summary>
     public string name { get; }
 
     /// <summary>Seconds of the clip's length.</summary>
@@ -62,6 +64,7 @@ public sealed class AnimationState
     /// <summary>Blend weight 0..1 against the other playing states.</summary>
     public float weight { get; set; }
 
+    /// <summary>What happens at the end of the clip; starts as the clip's own, may be changed per state.</summary>
     public WrapMode wrapMode { get; set; }
 
     /// <summary>True while the state plays. A once state turns this off itself when it reaches its length.</summary>
@@ -148,5 +151,6 @@ public sealed class AnimationState
     private static float MoveTowards(float current, float target, float delta) =>
         MathF.Abs(target - current) <= delta ? target : current + MathF.Sign(target - current) * delta;
 
+    /// <summary>Name, time, weight and whether it plays, for logs.</summary>
     public override string ToString() => $"AnimationState({name}, t={_time}, w={weight}, {(enabled ? "playing" : "stopped")})";
 }

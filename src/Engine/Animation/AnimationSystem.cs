@@ -32,6 +32,7 @@ public sealed class AnimationSystem : HostSystem
         }
     }
 
+    /// <summary>Advances each player by <paramref name="dt"/> game seconds (or the frame's real time); an exception in one player is logged and the rest go on (unless the host rethrows).</summary>
     protected internal override void Animate(float dt)
     {
         var realDt = Host.Time.UnscaledDeltaTime;

@@ -6,6 +6,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>A clip over the encoded <paramref name="data"/> (kept, not copied); <paramref name="samples"/> counts sample frames. Throws unless channels and frequency are positive.</summary>
     public AudioClip(string name, int channels, int frequency, long samples, byte[] data, string fileType)
     {
         if (channels <= 0 || frequency <= 0 || samples < 0)
@@ -20,8 +21,10 @@ public sealed class AudioClip
         FileType = fileType;
     }
 
+    /// <summary>The file name without folder or extension ("hit" for "sound/hit").</summary>
     public string Name { get; }
 
+    /// <summary>1 mono, 2 stereo (WAV files allow up to 8).</summary>
     public int Channels { get; }
 
     /// <summary>Sample frames per second.</summary>
@@ -39,5 +42,6 @@ public sealed class AudioClip
     /// <summary>".wav" or ".ogg".</summary>
     public string FileType { get; }
 
+    /// <summary>Name and length in seconds, for logs.</summary>
     public override string ToString() => $"AudioClip({Name}, {Length:0.###}s)";
 }

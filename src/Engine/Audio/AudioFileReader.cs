@@ -6,6 +6,7 @@ namespace Engine.Audio;
 /// <summary>Reads the format and length of WAV (16-bit PCM) and Ogg Vorbis files; errors name the file.</summary>
 public static class AudioFileReader
 {
+    /// <summary>Reads <paramref name="data"/> by the extension of <paramref name="file"/> (".wav" or ".ogg", any case); throws <see cref="InvalidDataException"/> naming the file otherwise or when the data is bad.</summary>
     public static AudioClip Read(string name, string file, byte[] data)
     {
         var ext = Path.GetExtension(file).ToLowerInvariant();

@@ -8,12 +8,14 @@ public sealed class AudioListener : Component
 
     private AudioSystem? _system;
 
+    /// <summary>Becomes the host's listener unless another enabled listener already is.</summary>
     protected internal override void OnEnable()
     {
         _system = LiveHost.GetOrAddSystem<AudioSystem>();
         _system.Listener ??= this;
     }
 
+    /// <summary>Leaves the host without a listener (sources play at volume 1) when this one was it.</summary>
     protected internal override void OnDisable()
     {
         if (_system?.Listener == this)
@@ -23,5 +25,6 @@ public sealed class AudioListener : Component
         _system = null;
     }
 
+    /// <summary>A copy is not registered until it is enabled in a host.</summary>
     protected internal override void OnCloned(Component source) => _system = null;
 }

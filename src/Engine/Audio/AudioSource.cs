@@ -8,6 +8,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>What <see cref="Play"/> plays; null plays nothing. In prefab XML a resource path ("sound/hit").</summary>
     public AudioClip? clip;
 
     /// <summary>0..1, multiplied by the listener's volume.</summary>
@@ -16,11 +17,13 @@ public sealed class AudioSource : Component
     /// <summary>Playback rate; 2 plays twice as fast (and an octave higher). Values ≤ 0 hold the position.</summary>
     public float pitch = 1f;
 
+    /// <summary>Start over at the end instead of stopping.</summary>
     public bool loop;
 
     /// <summary>Start playing <see cref="clip"/> whenever this source becomes enabled.</summary>
     public bool playOnAwake = true;
 
+    /// <summary>Silences the source without stopping it; its position still advances.</summary>
     public bool mute;
 
     private float _time;
@@ -81,6 +84,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Holds the position; <see cref="isPlaying"/> reads false until <see cref="UnPause"/> or <see cref="Play"/>. Does nothing unless playing.</summary>
     public void Pause()
     {
         if (_playing && !_paused)
@@ -90,6 +94,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held it; does nothing unless paused.</summary>
     public void UnPause()
     {
         if (_paused)
@@ -112,6 +117,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Registers with the host's <see cref="AudioSystem"/> and, with <see cref="playOnAwake"/> and a clip, plays from the start.</summary>
     protected internal override void OnEnable()
     {
         _ = System;
@@ -121,6 +127,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stops, rewinds and releases the device voice.</summary>
     protected internal override void OnDisable()
     {
         Stop();
@@ -128,6 +135,7 @@ public sealed class AudioSource : Component
         _system = null;
     }
 
+    /// <summary>A copy starts stopped at position 0, with no device voice, until it is enabled.</summary>
     protected internal override void OnCloned(Component source)
     {
         _system = null;

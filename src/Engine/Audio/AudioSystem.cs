@@ -15,8 +15,10 @@ public sealed class AudioSystem : HostSystem
     /// <summary>A silent system.</summary>
     public AudioSystem() : this(AudioOutput.Silent) { }
 
+    /// <summary>A system that will use <paramref name="output"/>; the device is opened when the system is added to a host.</summary>
     public AudioSystem(AudioOutput output) => Requested = output;
 
+    /// <summary>The output asked for; <see cref="IsDevice"/> says whether a device was actually opened.</summary>
     public AudioOutput Requested { get; }
 
     /// <summary>True when sounds reach an audio device.</summary>
@@ -25,6 +27,7 @@ public sealed class AudioSystem : HostSystem
     /// <summary>The listener whose volume scales every source (the first enabled one).</summary>
     public AudioListener? Listener { get; internal set; }
 
+    /// <summary>Runs after the animation system in the animate phase.</summary>
     public override int Order => 100;
 
     internal IAudioBackend Backend { get; private set; } = new SilentAudioBackend();
@@ -32,6 +35,7 @@ public sealed class AudioSystem : HostSystem
     /// <summary>Enabled sources on this host.</summary>
     public int SourceCount { get; private set; }
 
+    /// <summary>Opens the audio device when one was requested; without one it logs and stays silent.</summary>
     protected internal override void OnAttached()
     {
         if (Requested == AudioOutput.Device)
@@ -66,6 +70,7 @@ public sealed class AudioSystem : HostSystem
         }
     }
 
+    /// <summary>Advances every source by the frame's real time (<paramref name="dt"/>, game time, is not used) and updates the backend.</summary>
     protected internal override void Animate(float dt)
     {
         var real = Host.Time.UnscaledDeltaTime;
@@ -86,6 +91,7 @@ public sealed class AudioSystem : HostSystem
         }
     }
 
+    /// <summary>Closes the device and frees its sounds; sources left over play silently.</summary>
     protected internal override void Shutdown()
     {
         Backend.Dispose();

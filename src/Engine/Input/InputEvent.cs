@@ -2,18 +2,40 @@ using System.Numerics;
 
 namespace Engine.Input;
 
+/// <summary>What an <see cref="InputEvent"/> reports; each member names the fields it uses.</summary>
 public enum InputEventKind
 {
+    /// <summary>A key went down; Code is the <see cref="Key"/>.</summary>
     KeyDown,
+
+    /// <summary>A key went up; Code is the <see cref="Key"/>.</summary>
     KeyUp,
+
+    /// <summary>A mouse button went down at Position; Code 0 left, 1 right, 2 middle.</summary>
     PointerDown,
+
+    /// <summary>A mouse button went up at Position; Code as for <see cref="PointerDown"/>.</summary>
     PointerUp,
+
+    /// <summary>The pointer moved to Position.</summary>
     PointerMove,
+
+    /// <summary>The wheel turned by Value (positive away from the user).</summary>
     Scroll,
+
+    /// <summary>Gamepad Pad (0..3) appeared.</summary>
     GamepadConnected,
+
+    /// <summary>Gamepad Pad went away; its buttons and axes read as released.</summary>
     GamepadDisconnected,
+
+    /// <summary>A button of gamepad Pad went down; Code is the <see cref="GamepadButton"/>.</summary>
     GamepadButtonDown,
+
+    /// <summary>A button of gamepad Pad went up; Code is the <see cref="GamepadButton"/>.</summary>
     GamepadButtonUp,
+
+    /// <summary>Axis Code (a <see cref="Input.GamepadAxis"/>) of gamepad Pad now reads Value (clamped to -1..1).</summary>
     GamepadAxis,
 }
 

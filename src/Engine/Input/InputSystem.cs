@@ -12,6 +12,7 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputSystem : HostSystem
 {
+    /// <summary>Gamepads are numbered 0 to MAX_GAMEPADS - 1; other indices read as not connected.</summary>
     public const int MAX_GAMEPADS = 4;
     private const int MOUSE_BUTTONS = 3;
     private const int AXES = 6;
@@ -42,6 +43,7 @@ public sealed class InputSystem : HostSystem
     /// <summary>Input from a <see cref="ScriptedInputSource"/> (headless hosts and tests).</summary>
     public InputSystem() => Source = new ScriptedInputSource();
 
+    /// <summary>Input from <paramref name="source"/> (the window passes its own).</summary>
     public InputSystem(IInputSource source) => Source = source;
 
     /// <summary>Where events come from; a <see cref="ScriptedInputSource"/> unless the window set its own.</summary>
@@ -50,6 +52,7 @@ public sealed class InputSystem : HostSystem
     /// <summary>The source as a script (tests), or null when the window drives input.</summary>
     public ScriptedInputSource? Script => Source as ScriptedInputSource;
 
+    /// <summary>Runs before every other system so the frame sees this frame's input.</summary>
     public override int Order => -1000;
 
     /// <summary>Pointer position in pixels from the bottom left of the window.</summary>
@@ -58,38 +61,53 @@ public sealed class InputSystem : HostSystem
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>This frame's touches: none, or the left mouse button as touch 0. The list is reused each frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>0 or 1 this frame (see <see cref="Touches"/>).</summary>
     public int TouchCount => _touches.Count;
 
+    /// <summary>Touch <paramref name="index"/> of this frame; throws when index is not below <see cref="TouchCount"/>.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>Raised in BeginFrame when a gamepad appears (true) or goes (false).</summary>
     public event Action<int, bool>? GamepadChanged;
 
+    /// <summary>True while the key is held (as of this frame's poll).</summary>
     public bool GetKey(Key key) => _keys[(int)key];
 
+    /// <summary>True only in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keys[(int)key] && _keyFrame[(int)key] == _frame;
 
+    /// <summary>True only in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keyFrame[(int)key] == _frame;
 
+    /// <summary>True while mouse <paramref name="button"/> is held: 0 left, 1 right, 2 middle; other values throw.</summary>
     public bool GetMouseButton(int button) => _mouse[button];
 
+    /// <summary>True only in the frame the button went down (0 left, 1 right, 2 middle).</summary>
     public bool GetMouseButtonDown(int button) => _mouse[button] && _mouseFrame[button] == _frame;
 
+    /// <summary>True only in the frame the button went up (0 left, 1 right, 2 middle).</summary>
     public bool GetMouseButtonUp(int button) => !_mouse[button] && _mouseFrame[button] == _frame;
 
+    /// <summary>Whether gamepad <paramref name="pad"/> is present this frame; false for indices outside 0..3.</summary>
     public bool IsGamepadConnected(int pad) => (uint)pad < MAX_GAMEPADS && _pads[pad].Connected;
 
+    /// <summary>The axis value, -1..1 (see <see cref="GamepadAxis"/>); 0 when the pad is not connected.</summary>
     public float GetAxis(int pad, GamepadAxis axis) => IsGamepadConnected(pad) ? _pads[pad].Axes[(int)axis] : 0f;
 
+    /// <summary>True while the button is held; false when the pad is not connected.</summary>
     public bool GetButton(int pad, GamepadButton b) => IsGamepadConnected(pad) && _pads[pad].Buttons[(int)b];
 
+    /// <summary>True only in the frame the button went down.</summary>
     public bool GetButtonDown(int pad, GamepadButton b) => GetButton(pad, b) && _pads[pad].ButtonFrame[(int)b] == _frame;
 
+    /// <summary>True only in the frame the button went up; a pad that disconnects reports no button-up.</summary>
     public bool GetButtonUp(int pad, GamepadButton b) =>
         IsGamepadConnected(pad) && !_pads[pad].Buttons[(int)b] && _pads[pad].ButtonFrame[(int)b] == _frame;
 
+    /// <summary>Polls the source and applies its events, first thing in the frame; a second change of the same key, button or pad waits for the next frame.</summary>
     protected internal override void BeginFrame()
     {
         _frame++;

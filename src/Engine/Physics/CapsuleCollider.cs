@@ -14,6 +14,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private int _direction = 1;
 
+    /// <summary>Radius in local units (0.5 by default); scaled by the larger of the two scale axes across <see cref="Direction"/>.</summary>
     public float Radius
     {
         get => _radius;

@@ -17,14 +17,17 @@ public sealed partial class CharacterController : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    /// <summary>A controller whose capsule is centred on the object's origin (0.5 radius, 2 tall).</summary>
     public CharacterController() => Center = Vector3.Zero;
 
+    /// <summary>Capsule radius in local units (0.5 by default), scaled by the larger of the object's X and Z scale.</summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; MarkDirty(); }
     }
 
+    /// <summary>Capsule height in local units including both caps (2 by default), scaled by the object's Y scale; never less than twice the radius.</summary>
     public float Height
     {
         get => _height;
@@ -64,6 +67,7 @@ public sealed partial class CharacterController : Collider
         into.Add(new ColliderShape(this, new CapsuleShape(r, half * 2f), c - offset, JMatrix.Identity));
     }
 
+    /// <summary>A copy starts airborne with no contact flags and no velocity.</summary>
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

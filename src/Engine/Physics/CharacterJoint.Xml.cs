@@ -10,6 +10,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class CharacterJoint : IXmlReadable
 {
+    /// <summary>Reads the limit child elements; a missing number reads as 0, an unknown element throws a <see cref="FormatException"/> naming it.</summary>
     public void ReadXml(XmlElement element, ObjectTreeReader reader)
     {
         foreach (XmlNode node in element.ChildNodes)

@@ -57,24 +57,28 @@ public sealed partial class CharacterJoint : Component
         set { _swingAxis = value; Changed(); }
     }
 
+    /// <summary>Lowest twist about <see cref="Axis"/> from the rest pose, degrees (-20 by default); low and high may be given in either order.</summary>
     public SoftJointLimit LowTwistLimit
     {
         get => _lowTwist;
         set { _lowTwist = value; Changed(); }
     }
 
+    /// <summary>Highest twist about <see cref="Axis"/> from the rest pose, degrees (70 by default).</summary>
     public SoftJointLimit HighTwistLimit
     {
         get => _highTwist;
         set { _highTwist = value; Changed(); }
     }
 
+    /// <summary>Swing about <see cref="SwingAxis"/> either way, degrees (40 by default; the sign is ignored, kept within 0.5..175).</summary>
     public SoftJointLimit Swing1Limit
     {
         get => _swing1;
         set { _swing1 = value; Changed(); }
     }
 
+    /// <summary>Swing about the axis perpendicular to <see cref="Axis"/> and <see cref="SwingAxis"/> either way, degrees (40 by default; kept within 0.5..175).</summary>
     public SoftJointLimit Swing2Limit
     {
         get => _swing2;
@@ -87,16 +91,20 @@ public sealed partial class CharacterJoint : Component
     /// <summary>True once the constraint exists in the world (both bodies registered).</summary>
     public bool IsConnected => _socket != null;
 
+    /// <summary>Registers with the host's physics world; the joint is made at the first step both bodies are registered.</summary>
     protected internal override void OnEnable()
     {
         World = LiveHost.GetOrAddSystem<PhysicsWorld>();
         World.AddJoint(this);
     }
 
+    /// <summary>Removes the joint from the world at once; the bodies move freely again.</summary>
     protected internal override void OnDisable() => World?.RemoveJoint(this);
 
+    /// <summary>Removes the joint from the world.</summary>
     protected internal override void OnDestroy() => World?.RemoveJoint(this);
 
+    /// <summary>A copy is not joined yet; it makes its own joint once enabled in a host.</summary>
     protected internal override void OnCloned(Component source)
     {
         _socket = null;

@@ -44,12 +44,16 @@ public abstract partial class Collider : Component
     /// <summary>Rebuilds the shapes after a size change (at once, so queries right after see it).</summary>
     protected void MarkDirty() => Entry?.MarkDirty();
 
+    /// <summary>Joins the host's physics world (added on first use) on its own object's body; the shapes are built at once.</summary>
     protected internal override void OnEnable() => LiveHost.GetOrAddSystem<PhysicsWorld>().AddCollider(this);
 
+    /// <summary>Leaves the world at once; triggers it was inside get no exit call for it. The body goes when nothing else uses it.</summary>
     protected internal override void OnDisable() => Entry?.World.RemoveCollider(this);
 
+    /// <summary>Leaves the world (see <see cref="OnDisable"/>).</summary>
     protected internal override void OnDestroy() => Entry?.World.RemoveCollider(this);
 
+    /// <summary>A copy is not registered; it joins the world when enabled in a host.</summary>
     protected internal override void OnCloned(Component source)
     {
         Entry = null;

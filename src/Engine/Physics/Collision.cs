@@ -5,6 +5,7 @@ namespace Engine.Physics;
 /// <summary>One solid contact passed to <see cref="Component.OnCollisionEnter"/>.</summary>
 public sealed partial class Collision
 {
+    /// <summary>A contact with <paramref name="collider"/>; the physics world makes these.</summary>
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         Collider = collider;
@@ -16,6 +17,7 @@ public sealed partial class Collision
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The object of the other collider.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>First contact point in world space.</summary>
@@ -24,5 +26,6 @@ public sealed partial class Collision
     /// <summary>Contact normal pointing towards the receiving collider.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The other body's velocity minus the receiver's, units/s, after the step that made the contact.</summary>
     public Vector3 RelativeVelocity { get; }
 }

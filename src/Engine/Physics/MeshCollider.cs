@@ -13,12 +13,14 @@ public sealed class MeshCollider : Collider
     private Vector3[] _vertices = [];
     private int[] _indices = [];
 
+    /// <summary>Vertex positions in local space (offset by <see cref="Collider.Center"/>, scaled by the object's scale). The array is kept, not copied: assign it again after changing its elements.</summary>
     public Vector3[] Vertices
     {
         get => _vertices;
         set { _vertices = value; MarkDirty(); }
     }
 
+    /// <summary>Three vertex indices per triangle; a count that is not a multiple of 3 throws when the mesh is built. Kept, not copied.</summary>
     public int[] Indices
     {
         get => _indices;

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : HostSystem
     private float _lastDt = 0.02f;
 
 
+    /// <summary>An empty world with gravity (0, -9.81, 0) and 2 substeps; hosts add it on first use.</summary>
     public PhysicsWorld()
     {
         _world = new JWorld
@@ -62,6 +63,7 @@ public sealed partial class PhysicsWorld : HostSystem
 
     internal JWorld Jitter => _world;
 
+    /// <summary>Steps the world by <paramref name="dt"/> game seconds, once per fixed step after every FixedUpdate.</summary>
     protected internal override void FixedStep(float dt)
     {
         Step(dt);
@@ -84,6 +86,7 @@ public sealed partial class PhysicsWorld : HostSystem
         UpdateTriggers();
     }
 
+    /// <summary>Frees the Jitter world; later steps do nothing and components leaving the world are let go.</summary>
     protected internal override void Shutdown()
     {
         _shutDown = true;

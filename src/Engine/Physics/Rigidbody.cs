@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingAngular;
     internal BodyEntry? Entry;
 
+    /// <summary>Kilograms (1 by default; at least 1e-4 is used). Inertia follows the colliders' shapes.</summary>
     public float Mass
     {
         get => _mass;
@@ -43,6 +44,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether <see cref="PhysicsWorld.Gravity"/> pulls a dynamic body (true by default); changing it wakes the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -74,6 +76,7 @@ public sealed class Rigidbody : Component
     /// <summary>Spin is clamped to this many radians per second after every step.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
+    /// <summary>Linear velocity in units/s, world axes. Set before the body joins the world it is applied when it does; setting it on a kinematic body in the world does nothing.</summary>
     public Vector3 Velocity
     {
         get => Entry != null ? Entry.Body.Velocity : _pendingVelocity;
@@ -115,6 +118,7 @@ public sealed class Rigidbody : Component
     /// <summary>False while the body sleeps.</summary>
     public bool IsAwake => Entry?.Body.IsActive ?? false;
 
+    /// <summary>Wakes a sleeping body so the next step moves it; does nothing before the body joins the world.</summary>
     public void WakeUp() => Entry?.Body.SetActivationState(true);
 
     /// <summary>Applies a force; see <see cref="ForceMode"/>. Does nothing to kinematic or unregistered bodies.</summary>
@@ -177,11 +181,15 @@ public sealed class Rigidbody : Component
         _pendingAngular = default;
     }
 
+    /// <summary>Joins the host's physics world (added on first use); the object's colliders become this body at once.</summary>
     protected internal override void OnEnable() => LiveHost.GetOrAddSystem<PhysicsWorld>().AddRigidbody(this);
 
+    /// <summary>Leaves the world at once; the object's colliders stay as a static body.</summary>
     protected internal override void OnDisable() => Entry?.World.RemoveRigidbody(this);
 
+    /// <summary>Leaves the world (see <see cref="OnDisable"/>).</summary>
     protected internal override void OnDestroy() => Entry?.World.RemoveRigidbody(this);
 
+    /// <summary>A copy is not registered; it joins the world when enabled in a host.</summary>
     protected internal override void OnCloned(Component source) => Entry = null;
 }
