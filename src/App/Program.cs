@@ -25,14 +25,7 @@ public static class Program
             return 2;
         }
 
-        if (options.DataDir != null)
-        {
-            Config.GameSettings.DataDir = options.DataDir;
-        }
-        Core.MasterData.SelectLang(options.Lang);
-
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
         using var window = new WindowHost(new WindowOptions
         {
             Width = options.Width,
@@ -42,6 +35,7 @@ public static class Program
             ScreenshotPath = options.Screenshot,
         }, store);
         window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+        Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
         try
         {
             window.Host.Scenes.LoadScene(options.Scene);
