@@ -8,6 +8,9 @@ public static partial class DataManager
 {
     private static readonly string[] _InitFileNames = [EQUIP_DB_NAME];
 
+    /// <summary>The folder the packaged files are copied from: the executable's own, unless a test points elsewhere.</summary>
+    internal static string PackageDir { get; set; } = AppContext.BaseDirectory;
+
     /// <summary>Runs the start-up file step on a throw-away object "init" over the coming frames.</summary>
     public static void InitFiles(InitFilesProgress? progress, InitFilesComplete? complete)
     {
@@ -30,7 +33,7 @@ public static partial class DataManager
         {
             var name = _InitFileNames[i];
             var dest = GetDataFilePath(name);
-            var src = GetPackageFilePath(name);
+            var src = Path.Combine(PackageDir, name);
             var fetch = _Try(() => new FileFetch(src, name), host);
             if (fetch == null)
             {
