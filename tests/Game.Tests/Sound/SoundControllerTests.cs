@@ -132,4 +132,20 @@ public sealed class SoundControllerTests : IDisposable
             store.Dispose();
         }
     }
+
+    [Fact]
+    public void A_GUI_sound_plays_each_time_its_object_is_shown()
+    {
+        var obj = _boot.Host.CreateObject("panel");
+        obj.SetActive(false);
+        obj.AddComponent<GUISound>().ClipName = "click";
+        Assert.Empty(SoundController.Items);
+        obj.SetActive(true);
+        Assert.Equal("click", Assert.Single(SoundController.Items).ID);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        _boot.Host.StepFrame(1 / 60f);
+        Assert.Single(SoundController.Items);
+        Assert.Single(_boot.Host.Find("SoundController")!.Components.OfType<AudioSource>());
+    }
 }
