@@ -12,7 +12,7 @@ internal static class MapScene
             w.Material("wallface", t.Wall, texture: "map/tex/" + t.Name + "_wall", scale: "8 1"),
             w.Material("trim", t.Trim),
             w.Material("accent", t.Accent),
-            (key, rgb) => w.Material(key, rgb));
+            (key, rgb) => w.Material(key, rgb, key.Contains("lava") || key.Contains("glow") ? "ConstantColor" : "Standard"));
         w.Line("<scene>");
         w.Line("  <settings fog=\"true\" fogColor=\"" + MapWriter.C(t.Fog) + "\" fogStart=\"" + MapWriter.F(t.FogStart) + "\" fogEnd=\"" +
             MapWriter.F(t.FogEnd) + "\" ambient=\"" + MapWriter.C(t.Ambient) + "\" />");

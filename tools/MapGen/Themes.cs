@@ -12,7 +12,7 @@ internal static class Themes
         new("map01", Rgb(0xD8B98A), Rgb(0xB98B5E), Rgb(0x8C5E3C), Rgb(0xC0392B), Rgb(0xE8D2AE), 26, 75, Rgb(0x6A5A4A), Rgb(0xFFF0D8), new(52, -35, 0), SunbakedYard, Surface.Kind.Ground),
         new("map02", Rgb(0x7E9A58), Rgb(0x8C8C80), Rgb(0x626a5c), Rgb(0xD9A441), Rgb(0xA9BF9A), 24, 66, Rgb(0x4C5A48), Rgb(0xFFF6DF), new(48, 30, 0), MossyRuins, Surface.Kind.Ground),
         new("map03", Rgb(0xDCE8F0), Rgb(0x9DB8CF), Rgb(0x6E8CA8), Rgb(0x7FD3F0), Rgb(0xC8D8E8), 22, 62, Rgb(0x5A6A80), Rgb(0xEAF2FF), new(40, -60, 0), FrostHollow, Surface.Kind.Ground),
-        new("map04", Rgb(0x4A3B36), Rgb(0x5C463C), Rgb(0x2E2522), Rgb(0xFF7A1A), Rgb(0x5A3226), 22, 60, Rgb(0x603A2E), Rgb(0xFFC890), new(58, 20, 0), EmberForge),
+        new("map04", Rgb(0x6A5750), Rgb(0x6E5448), Rgb(0x3A2E2A), Rgb(0xFF7A1A), Rgb(0x5A3226), 22, 60, Rgb(0x7A5040), Rgb(0xFFC890), new(58, 20, 0), EmberForge),
         new("map05", Rgb(0x6B6A3E), Rgb(0x5E5A44), Rgb(0x3F3D2C), Rgb(0x7FCF3A), Rgb(0x6F7A52), 20, 58, Rgb(0x46503A), Rgb(0xE8F0C8), new(50, -20, 0), Bog, Surface.Kind.Ground),
         new("map06", Rgb(0x6E6482), Rgb(0x57506E), Rgb(0xC9A44A), Rgb(0x9B59D0), Rgb(0x3A3658), 22, 62, Rgb(0x4A4468), Rgb(0xD8D0FF), new(45, 60, 0), DuskTemple),
         new("map101", Rgb(0xCFAE7E), Rgb(0xA8825A), Rgb(0xE0C070), Rgb(0xB02A2A), Rgb(0xE0C8A0), 28, 80, Rgb(0x6A5646), Rgb(0xFFEBD0), new(60, -25, 0), Colosseum, Surface.Kind.Ground),
