@@ -10,6 +10,7 @@ public sealed class Sequence
     private Wait? _wait;
     private Sequence? _waitFor;
     private int _lastStepFrame = -1;
+    private bool _moved;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
@@ -64,17 +65,17 @@ public sealed class Sequence
             bool moved;
             try
             {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                Stop();
-                if (host.RethrowExceptions)
+                if (!GameHost.Invoke(host, Owner, GameHost.SEQUENCE_HOOK, this, static (_, s) => s._moved = s._stack.Peek().MoveNext()))
                 {
-                    throw;
+                    Stop();
+                    return;
                 }
-                return;
+                moved = _moved;
+            }
+            catch
+            {
+                Stop();
+                throw;
             }
             if (!IsRunning)
             {
