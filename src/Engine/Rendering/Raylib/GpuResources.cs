@@ -91,14 +91,18 @@ internal sealed class GpuTexture : GpuCopy
     public Texture2D Texture;
     public int Version = -1;
 
-    /// <summary>The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.</summary>
-    public static unsafe GpuTexture Get(Texture source, GpuResourceRegistry registry)
+    /// <summary>
+    /// The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.
+    /// An upload leaves no texture bound on the active slot: <paramref name="unbound"/> is set then.
+    /// </summary>
+    public static unsafe GpuTexture Get(Texture source, GpuResourceRegistry registry, ref bool unbound)
     {
         var gpu = source.GpuData as GpuTexture;
         if (gpu != null && gpu.Version == source.Version)
         {
             return gpu;
         }
+        unbound = true;
         if (gpu == null)
         {
             gpu = new GpuTexture();
