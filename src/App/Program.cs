@@ -21,7 +21,7 @@ public static class Program
         }
         if (!WindowHost.HasDisplay())
         {
-            Console.Error.WriteLine(WindowHost.NO_DISPLAY_MESSAGE);
+            Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);
             return 2;
         }
 
@@ -33,8 +33,10 @@ public static class Program
 
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
+        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
         using var window = new WindowHost(new WindowOptions
         {
+            Title = "Ironvale",
             Width = options.Width,
             Height = options.Height,
             Hidden = options.Hidden,

@@ -53,9 +53,9 @@ public sealed class WindowHost : IDisposable
         Render.AttachBackend(_backend);
     }
 
-    /// <summary>What the game prints when no display is available.</summary>
+    /// <summary>What a program says when no display is available (prefix it with the program's name).</summary>
     public const string NO_DISPLAY_MESSAGE =
-        "ironvale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop session or with xvfb-run -a";
+        "no display found (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop session or with xvfb-run -a";
 
     /// <summary>The host this window drives, on a wall clock (or fixed 1/60 s steps with a frame count).</summary>
     public GameHost Host { get; }

@@ -9,8 +9,8 @@ public sealed class WindowOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 720;
 
-    /// <summary>Window title.</summary>
-    public string Title { get; set; } = "Ironvale";
+    /// <summary>Window title, given by the program that opens the window.</summary>
+    public required string Title { get; set; }
 
     /// <summary>An invisible window (automated pictures and tests).</summary>
     public bool Hidden { get; set; }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Engine;
+using Engine.UI;
 
-namespace Engine.UI.Demo;
+namespace Samples.UI;
 
 /// <summary>
 /// Drives the "uidemo" scene: one click handler for every button (by object name), panels shown and hidden by
@@ -8,7 +10,7 @@ namespace Engine.UI.Demo;
 /// </summary>
 public sealed class UIDemoController : Component
 {
-    private Animation.Animation? _animation;
+    private Engine.Animation.Animation? _animation;
     private bool _panelShown;
     private bool _msgBoxShown;
     private float _fillTime;
@@ -23,16 +25,16 @@ public sealed class UIDemoController : Component
     public float CoolTime = 3;
 
     /// <summary>Disables UI input, hides the panel and plays its show clip (whose event re-enables input).</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
-        _animation = GetComponent<Animation.Animation>();
+        _animation = GetComponent<Engine.Animation.Animation>();
         Events.SetInputEnabled(false);
         Find("panel").SetActive(false);
         Play("uidemo_panel_show");
     }
 
     /// <summary>Runs the cool-time fill on game time and shows the frame rate (counted on real time) in the overlay.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = LiveHost.Time.UnscaledDeltaTime;
         _fillTime += LiveHost.Time.DeltaTime;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Engine.Demo;
+namespace Samples;
 
 /// <summary>Restarts its particle burst every <see cref="Interval"/> game seconds.</summary>
 public sealed class ParticleRepeat : Component
@@ -12,7 +12,7 @@ public sealed class ParticleRepeat : Component
     private float _timer;
 
     /// <summary>Counts game time and calls <see cref="ParticleRenderer.Play"/> once the interval has passed.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         _timer += LiveHost.Time.DeltaTime;
         if (_timer > Interval)

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Engine.Demo;
+namespace Samples;
 
 /// <summary>Dissolves its renderer's material back and forth over <see cref="Period"/> seconds.</summary>
 public sealed class DissolveLoop : Component
@@ -16,10 +16,10 @@ public sealed class DissolveLoop : Component
     private float _time;
 
     /// <summary>Takes this object's renderer's own material copy; without a renderer the loop does nothing.</summary>
-    protected internal override void Start() => _material = GetComponent<Renderer>()?.Material;
+    protected override void Start() => _material = GetComponent<Renderer>()?.Material;
 
     /// <summary>Advances by the frame's game time and sets "_SliceAmount" on the material.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         _time += LiveHost.Time.DeltaTime;
         var phase = (_time / Period + Offset) % 1f;

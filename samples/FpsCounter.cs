@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Rendering;
 
-namespace Engine.Demo;
+namespace Samples;
 
 /// <summary>Shows frames per second (over the last half second of real time) in the object's text mesh,
 /// kept at the top left of the orthographic camera above it.</summary>
@@ -17,7 +17,7 @@ public sealed class FpsCounter : Component
     private int _frames;
 
     /// <summary>Finds the text mesh on this object and the camera on its parent; shows "fps --" until the first count.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         _text = GetComponent<TextMesh>();
         _camera = SceneObject.Parent?.GetComponent<Camera>();
@@ -28,7 +28,7 @@ public sealed class FpsCounter : Component
     }
 
     /// <summary>Counts frames, refreshes the text every half second of real time and keeps the object in the top left corner of an orthographic parent camera.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         var host = LiveHost;
         _frames++;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Engine.Demo;
+namespace Samples;
 
 /// <summary>Circles its object around <see cref="Center"/> at <see cref="Radius"/> and <see cref="Height"/>,
 /// <see cref="Speed"/> degrees per game second, always looking at the centre.</summary>
@@ -23,10 +23,10 @@ public sealed class OrbitCamera : Component
     public float Angle;
 
     /// <summary>Places the object at <see cref="Angle"/> before the first frame.</summary>
-    protected internal override void Start() => Place();
+    protected override void Start() => Place();
 
     /// <summary>Advances <see cref="Angle"/> by the frame's game time and places the object, after every Update.</summary>
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         Angle += Speed * LiveHost.Time.DeltaTime;
         Place();
