@@ -39,7 +39,8 @@ public sealed class RenderSystem : HostSystem
             return d != 0 ? d : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
         }
         // Opaque: group by shader and material (fewer state changes), then near to far.
-        var s = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
+        // Compared as numbers: an enum's CompareTo boxes its argument.
+        var s = ((int)a.Material.Shader.Kind).CompareTo((int)b.Material.Shader.Kind);
         if (s != 0)
         {
             return s;
@@ -198,7 +199,7 @@ public sealed class RenderSystem : HostSystem
             {
                 continue;
             }
-            var center = mesh.VertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
+            var center = mesh.UsedVertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
             var distance = ortho ? Vector3.Dot(center - eye, forward) : Vector3.DistanceSquared(center, eye);
             for (var i = 0; i < r.MaterialCount; i++)
             {

@@ -165,7 +165,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             _texture1 = noise;
         }
         Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
     }
 
     public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view)
