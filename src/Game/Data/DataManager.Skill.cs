@@ -46,7 +46,14 @@ public static partial class DataManager
                     }
                     break;
                 case "action":
-                    actions = _GetActions(child);
+                    try
+                    {
+                        actions = _GetActions(child);
+                    }
+                    catch (FormatException e)
+                    {
+                        throw new FormatException(path + ": " + e.Message, e);
+                    }
                     break;
             }
         }
