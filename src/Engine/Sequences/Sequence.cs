@@ -11,6 +11,7 @@ public sealed class Sequence
     private double _waitMark;
     private Sequence? _waitFor;
     private int _lastStepFrame = -1;
+    private bool _moved;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
@@ -65,17 +66,17 @@ public sealed class Sequence
             bool moved;
             try
             {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                Stop();
-                if (host.RethrowExceptions)
+                if (!GameHost.Invoke(host, Owner, GameHost.SEQUENCE_HOOK, this, static (_, s) => s._moved = s._stack.Peek().MoveNext()))
                 {
-                    throw;
+                    Stop();
+                    return;
                 }
-                return;
+                moved = _moved;
+            }
+            catch
+            {
+                Stop();
+                throw;
             }
             if (!IsRunning)
             {

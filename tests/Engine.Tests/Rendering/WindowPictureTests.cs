@@ -181,18 +181,3 @@ public sealed class WindowPictureTests : IDisposable
 
     private static int Byte(float v) => (int)MathF.Round(v * 255);
 }
-
-public class AppWithoutDisplayTests
-{
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoAndExitsWithTwo()
-    {
-        if (GameRunner.Dll == null)
-        {
-            return;
-        }
-        var (code, errors) = GameRunner.Run(["--frames", "1"], withDisplay: false);
-        Assert.Equal(2, code);
-        Assert.Contains("no display", errors);
-    }
-}

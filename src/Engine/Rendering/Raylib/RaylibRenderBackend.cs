@@ -49,6 +49,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>When set, the next frame is saved to this PNG file before it is shown.</summary>
     public string? CapturePath { get; set; }
 
+    /// <summary>Why the last capture was not written, or null.</summary>
+    public string? CaptureError { get; private set; }
+
     public void BeginFrame()
     {
         BeginDrawing();
@@ -233,15 +236,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             CapturePath = null;
             var image = LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null)
-            {
-                Directory.CreateDirectory(dir);
-            }
-            if (!ExportImage(image, path))
-            {
-                Log.Error($"could not write screenshot '{path}'");
-            }
+            CaptureError = ExportImage(image, path) ? null : $"could not write the screenshot '{path}'";
             UnloadImage(image);
         }
         EndDrawing();
