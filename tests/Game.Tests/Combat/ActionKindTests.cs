@@ -81,8 +81,7 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "add_eff", "anim", "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain",
-        "eff", "knockback", "material", "phy", "set_anim", "set_speed", "shake", "status", "stop",
+        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain", "shake",
         "summon", "text_eff",
     ];
 
@@ -123,6 +122,7 @@ public sealed class ActionKindTests : IDisposable
         Assert.Equal(DataManager.ActionTags.Order(), samples.Keys.Order());
         Assert.Equal(28, samples.Count);
 
+        _store.PutFile("data/eff/e", "<eff><Time>1</Time></eff>");
         var waiting = new List<string>();
         foreach (var (tag, xml) in samples)
         {

@@ -90,6 +90,6 @@ public sealed class MsgLibTests
         Assert.Equal("ja", global::Core.MasterData.Lang);
         Assert.Equal("一時停止中\nバトルに戻りますか？", MsgLib.Get("battle/pause"));
         boot.StepUntil(() => done);
-        Assert.Equal("青銅の剣", Data.DataManager.Player.Status.Equip.Get(Characters.ChrEquipStatus.EquipType.HandR)!.Name);
+        Assert.Equal("青銅の剣", Data.DataManager.Player.Status.Equip.Get(global::Characters.ChrEquipStatus.EquipType.HandR)!.Name);
     }
 }
