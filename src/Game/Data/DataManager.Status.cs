@@ -80,10 +80,10 @@ public static partial class DataManager
                 s.AI = e.InnerText;
                 break;
             case "Atk":
-                s.Atk = AttributeValue.Parse(0f, e);
+                s.Atk = _StatusAttribute(key, e, 0f);
                 break;
             case "Def":
-                s.Def = AttributeValue.Parse(1f, e);
+                s.Def = _StatusAttribute(key, e, 1f);
                 break;
             case "SoulRate":
                 s.SoulRate = _StatusNumber(key, e);
@@ -93,6 +93,18 @@ public static partial class DataManager
                 break;
             default:
                 throw new InvalidDataException("status = " + e.LocalName + " not found!");
+        }
+    }
+
+    private static AttributeValue _StatusAttribute(string key, XmlNode e, float fallback)
+    {
+        try
+        {
+            return AttributeValue.Parse(fallback, e);
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException || ex.GetType() == typeof(Exception))
+        {
+            throw new FormatException($"ChrStatus data/status/{key}: {e.LocalName}: expected Phy, Fire, Ice, Thunder, Poison, Holy, Dark or ALL with a decimal number ({ex.Message})", ex);
         }
     }
 
