@@ -102,9 +102,9 @@ public static partial class DataManager
         {
             return AttributeValue.Parse(fallback, e);
         }
-        catch (Exception ex) when (ex is FormatException or OverflowException || ex.GetType() == typeof(Exception))
+        catch (Exception ex) when (ex is FormatException or OverflowException)
         {
-            throw new FormatException($"ChrStatus data/status/{key}: {e.LocalName}: expected Phy, Fire, Ice, Thunder, Poison, Holy, Dark or ALL with a decimal number ({ex.Message})", ex);
+            throw new FormatException($"ChrStatus data/status/{key}: {e.LocalName}: expected decimal numbers ({ex.Message})", ex);
         }
     }
 
