@@ -34,6 +34,11 @@ internal sealed class ChrWorld : IDisposable
         Host.RethrowExceptions = true;
         World = Host.GetOrAddSystem<PhysicsWorld>();
         GameVar.Init(null);
+        // A stage left over from another test must not kill characters that step below its bottom.
+        if (DataManager.CurrentMapInfo is { } map)
+        {
+            map.AreaBottom = float.NegativeInfinity;
+        }
     }
 
     public ResourceStore Store { get; private set; }
@@ -107,6 +112,10 @@ internal sealed class ChrWorld : IDisposable
     public void Dispose()
     {
         GameVar.Dispose();
+        if (DataManager.CurrentMapInfo is { } map)
+        {
+            map.AreaBottom = float.NegativeInfinity;
+        }
         Host.Shutdown();
         DataManager.Resources = _previous;
         DataManager.ClearCache();
