@@ -82,7 +82,7 @@ public sealed class ActionKindTests : IDisposable
     private static readonly string[] _waiting =
     [
         "add_eff", "anim", "bullet", "bullet_remove", "bullet_time", "call", "cam_shake", "cure", "damage", "drain",
-        "eff", "knockback", "material", "phy", "set_anim", "set_speed", "shake", "sound", "status", "stop",
+        "knockback", "material", "phy", "set_anim", "set_speed", "shake", "sound", "status", "stop",
         "summon", "text_eff",
     ];
 
@@ -123,6 +123,7 @@ public sealed class ActionKindTests : IDisposable
         Assert.Equal(DataManager.ActionTags.Order(), samples.Keys.Order());
         Assert.Equal(28, samples.Count);
 
+        _store.PutFile("data/eff/e", "<eff><Time>1</Time></eff>");
         var waiting = new List<string>();
         foreach (var (tag, xml) in samples)
         {

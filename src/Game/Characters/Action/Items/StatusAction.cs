@@ -1,4 +1,5 @@
 using System.Xml;
+using Data;
 
 namespace Characters.Action.Items;
 
@@ -16,7 +17,7 @@ public sealed class StatusAction : ActionElement
         // An unknown or missing type only fails when the element runs.
         _Type = ActionXml.Optional(node, "type");
         _ActionTime = ActionXml.OptionalFloat(node, "count", float.NaN);
-        _Value = ActionXml.Number(node.InnerText, node.Name, "value");
+        _Value = MasterDataXml.Number(node);
     }
 
     public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("status");
