@@ -14,19 +14,19 @@ internal static class EquipModels
     /// <summary>Grip at the origin, blade up +y (the graphic entry turns it forward in the fist).</summary>
     public static Node Sword(string key, EquipStyle s, Palette p)
     {
-        var width = s.Tier switch { 1 => 0.075f, 2 => 0.085f, _ => 0.1f };
+        var width = s.Tier switch { 1 => 0.1f, 2 => 0.11f, _ => 0.13f };
         var length = s.Tier switch { 1 => 0.78f, 2 => 0.86f, 4 => 0.96f, _ => 0.92f };
         var guard = s.Tier >= 3 ? 0.3f : 0.22f;
         var n = new Node(key).Add(
             P("Grip", "Cube", s.AccentMat(p), V.Of(0, 0, 0), V.Of(0.045f, 0.17f, 0.045f)),
             P("Pommel", "Sphere", s.TrimMat(p), V.Of(0, -0.1f, 0), V.Of(0.07f, 0.07f, 0.07f)),
             P("Guard", "Cube", s.Tier >= 3 ? s.TrimMat(p) : s.MetalMat(p), V.Of(0, 0.095f, 0), V.Of(guard, 0.045f, 0.07f)),
-            P("Blade", "Cube", s.MetalMat(p), V.Of(0, 0.12f + length / 2, 0), V.Of(width, length, 0.022f)),
-            P("Tip", "Cube", s.MetalMat(p), V.Of(0, 0.12f + length, 0), V.Of(width * 0.71f, width * 0.71f, 0.022f), V.Of(0, 0, 45)));
+            P("Blade", "Cube", s.MetalMat(p), V.Of(0, 0.12f + length / 2, 0), V.Of(width, length, 0.035f)),
+            P("Tip", "Cube", s.MetalMat(p), V.Of(0, 0.12f + length, 0), V.Of(width * 0.71f, width * 0.71f, 0.035f), V.Of(0, 0, 45)));
         if (s.GlowMat(p) is { } glow)
         {
             n.Add(s.IsElement
-                ? P("Rune", "Cube", glow, V.Of(0, 0.14f + length * 0.42f, 0), V.Of(width * 0.32f, length * 0.72f, 0.03f))
+                ? P("Rune", "Cube", glow, V.Of(0, 0.14f + length * 0.42f, 0), V.Of(width * 0.3f, length * 0.72f, 0.045f))
                 : P("Gem", "Cube", glow, V.Of(0, 0.095f, 0), V.Of(0.05f, 0.05f, 0.08f), V.Of(0, 0, 45)));
         }
         return n;
@@ -91,10 +91,9 @@ internal static class EquipModels
     /// <summary>Encloses the chest block (centre 0, 0.15, 0; 0.46 x 0.3 x 0.26) on the Chest bone.</summary>
     public static Node Armour(string key, EquipStyle s, Palette p)
     {
-        var shell = s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p);
         var n = new Node(key).Add(
-            P("Cuirass", "Cube", shell, V.Of(0, 0.15f, 0), V.Of(0.5f, 0.32f, 0.3f)),
-            P("Plate", "Cube", s.Tier == 1 ? s.MetalMat(p) : s.AccentMat(p), V.Of(0, 0.17f, 0.152f), V.Of(0.3f, 0.2f, 0.02f)));
+            P("Cuirass", "Cube", s.MetalMat(p), V.Of(0, 0.15f, 0), V.Of(0.5f, 0.32f, 0.3f)),
+            P("Plate", "Cube", s.AccentMat(p), V.Of(0, 0.17f, 0.152f), V.Of(0.3f, 0.2f, 0.02f)));
         if (s.Tier >= 3)
         {
             n.Add(P("Gorget", "Cube", s.TrimMat(p), V.Of(0, 0.31f, 0), V.Of(0.3f, 0.05f, 0.24f)));
