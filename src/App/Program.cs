@@ -28,12 +28,6 @@ public static class Program
             return 2;
         }
 
-        if (options.DataDir != null)
-        {
-            Config.GameSettings.DataDir = options.DataDir;
-        }
-        Core.MasterData.SelectLang(options.Lang);
-
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
@@ -57,6 +51,7 @@ public static class Program
         using (window)
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+            Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
             try
             {
                 window.Host.Scenes.LoadScene(options.Scene);
