@@ -82,8 +82,8 @@ public sealed class ActionKindTests : IDisposable
     private static readonly string[] _waiting =
     [
         "add_eff", "anim", "bullet", "bullet_remove", "bullet_time", "call", "cam_shake", "cure", "damage", "drain",
-        "knockback", "material", "phy", "set_anim", "set_speed", "shake", "sound", "status", "stop",
-        "summon", "text_eff",
+        "knockback", "material", "phy", "set_anim", "set_speed", "sound", "status", "stop",
+        "summon",
     ];
 
     [Fact]
