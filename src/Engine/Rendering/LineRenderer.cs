@@ -113,7 +113,7 @@ public sealed class LineRenderer : Renderer
                 tris.Add(a + 2);
             }
         }
-        _builder.WriteTo(_mesh);
+        _builder.WriteToKeepingCapacity(_mesh);
         return true;
     }
 

@@ -15,7 +15,7 @@ public sealed class MeshRenderer : Renderer
         }
         mesh = _filter?.Mesh!;
         world = default;
-        if (mesh == null || mesh.Triangles.Length == 0)
+        if (mesh == null || mesh.UsedIndexCount == 0)
         {
             return false;
         }

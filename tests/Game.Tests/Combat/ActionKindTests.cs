@@ -81,8 +81,7 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "add_eff", "anim", "bullet", "bullet_remove", "bullet_time", "call", "cam_shake", "cure", "damage", "drain",
-        "knockback", "material", "phy", "set_anim", "set_speed", "sound", "status", "stop",
+        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain",
         "summon",
     ];
 

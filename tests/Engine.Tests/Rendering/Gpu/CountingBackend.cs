@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering.Gpu;
@@ -19,6 +20,11 @@ internal sealed class CountingBackend : IRenderBackend
 
     public List<FakeCopy> Unloaded { get; } = [];
 
+    /// <summary>Every quad drawn so far: its texture and two opposite corners.</summary>
+    public List<(Texture Texture, QuadVertex First, QuadVertex Third)> Quads { get; } = [];
+
+    public int QuadRuns { get; private set; }
+
     public GpuResourceRegistry GpuResources { get; }
 
     public int Width => 640;
@@ -38,6 +44,18 @@ internal sealed class CountingBackend : IRenderBackend
         Upload(item.Mesh, item.Mesh.Name);
         var tex = item.Material.MainTexture ?? Texture.White;
         Upload(tex, tex.Name);
+    }
+
+    public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view) => QuadRuns++;
+
+    public void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d)
+    {
+        Upload(texture, texture.Name);
+        Quads.Add((texture, a, c));
+    }
+
+    public void EndQuads()
+    {
     }
 
     public void EndFrame() => GpuResources.EndFrame();
