@@ -1,3 +1,4 @@
+using Characters;
 using Engine;
 using Engine.UI;
 
@@ -40,6 +41,9 @@ public sealed class EnemyHpBar : Component
             _Widget.Alpha = 0;
         }
     }
+
+    /// <summary>Shows the hit that just took <paramref name="chr"/> from <paramref name="beforeHp"/> to its current HP.</summary>
+    public void SetTarget(float beforeHp, Chr chr) => SetTarget(beforeHp, chr.CurrentHP, chr.Status?.HP ?? 0);
 
     /// <summary>Shows a hit that took a character of <paramref name="maxHp"/> from <paramref name="beforeHp"/> to <paramref name="hp"/>.</summary>
     public void SetTarget(float beforeHp, float hp, float maxHp)
