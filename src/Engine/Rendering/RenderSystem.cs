@@ -178,9 +178,10 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>
     /// Fills <paramref name="items"/> with what <paramref name="camera"/> draws, in drawing order: renderers
-    /// whose object layer is in the culling mask, opaque by queue, then transparent back to front (by distance
-    /// from a perspective camera, by depth along the view of an orthographic one); equal ones in the order
-    /// their renderers were enabled. UI passes order widgets by render queue or z.
+    /// whose object layer is in the culling mask and whose bounds reach into the camera's view, opaque by
+    /// queue, then transparent back to front (by distance from a perspective camera, by depth along the view of
+    /// an orthographic one); equal ones in the order their renderers were enabled. UI passes order widgets by
+    /// render queue or z.
     /// </summary>
     public void CollectDraws(Camera camera, List<DrawItem> items)
     {
@@ -189,6 +190,7 @@ public sealed class RenderSystem : HostSystem
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var ortho = camera.Orthographic;
+        var frustum = new ViewFrustum(camera.ViewMatrix * camera.GetProjectionMatrix(ScreenWidth / (float)ScreenHeight));
         foreach (var r in _renderers)
         {
             if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0)
@@ -199,7 +201,12 @@ public sealed class RenderSystem : HostSystem
             {
                 continue;
             }
-            var center = mesh.UsedVertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
+            var (min, max) = mesh.Bounds;
+            if (!frustum.Intersects(min, max, world))
+            {
+                continue;
+            }
+            var center = mesh.UsedVertexCount > 0 ? Vector3.Transform((min + max) * 0.5f, world) : world.Translation;
             var distance = ortho ? Vector3.Dot(center - eye, forward) : Vector3.DistanceSquared(center, eye);
             for (var i = 0; i < r.MaterialCount; i++)
             {
@@ -289,11 +296,5 @@ public sealed class RenderSystem : HostSystem
             }
             _cameras[j + 1] = c;
         }
-    }
-
-    private static Vector3 Center(Mesh mesh)
-    {
-        var (min, max) = mesh.Bounds;
-        return (min + max) * 0.5f;
     }
 }
