@@ -45,9 +45,14 @@ public sealed partial class Chr
     /// <summary>The effect attached under <paramref name="key"/>, or null.</summary>
     public Component? GetAttachedEff(string key) => _AttachedEff.GetValueOrDefault(key);
 
+    // An effect object fades out on its own; anything else attached goes at once.
     private static void _DisposeEff(Component eff)
     {
-        if (!eff.IsDestroyed)
+        if (eff is X3D.Effect.EffObj effObj)
+        {
+            effObj.Dispose();
+        }
+        else if (!eff.IsDestroyed)
         {
             eff.SceneObject.Destroy();
         }

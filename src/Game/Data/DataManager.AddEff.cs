@@ -18,15 +18,7 @@ public static partial class DataManager
     {
         var path = "data/addeff/" + key;
         var text = LoadText(path) ?? throw new FileNotFoundException(path + " not found!");
-        var doc = new XmlDocument();
-        try
-        {
-            doc.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            throw new InvalidDataException(path + ": " + e.Message, e);
-        }
+        var doc = MasterDataXml.Parse(path, text);
         float time = 0f, updateTime = 0f;
         byte priority = 0;
         string? slot = null;
@@ -62,7 +54,7 @@ public static partial class DataManager
                         break;
                 }
             }
-            catch (Exception e) when (e is not InvalidDataException)
+            catch (Exception e) when (e is not InvalidDataException and not MasterDataException)
             {
                 throw new InvalidDataException(path + ": " + child.Name + ": " + e.Message, e);
             }
