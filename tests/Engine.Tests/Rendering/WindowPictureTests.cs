@@ -141,6 +141,14 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
+    public void TwoRunsOfTheSandboxDrawTheSamePicture()
+    {
+        var first = GameRunner.Picture(_assets.Root, "sandbox", 40);
+        var second = GameRunner.Picture(_assets.Root, "sandbox", 40);
+        Assert.True(first.Pixels.AsSpan().SequenceEqual(second.Pixels), "the sparks and everything else repeat exactly");
+    }
+
+    [WindowFact]
     public void SandboxShowsALitFloorAndNotTheHiddenLayer()
     {
         var pic = GameRunner.Picture(_assets.Root, "sandbox", 90);
