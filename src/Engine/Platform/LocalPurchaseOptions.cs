@@ -14,6 +14,6 @@ public sealed class LocalPurchaseOptions
     /// <summary>The local price table: product id to price in the display culture's currency. Products without a price are not sold.</summary>
     public IReadOnlyDictionary<string, decimal> Prices { get; set; } = new Dictionary<string, decimal>();
 
-    /// <summary>Culture the prices are written in; null means the current culture when the store starts.</summary>
+    /// <summary>Culture the prices are written in; null means the current culture when the store starts (en-US when that is the invariant culture).</summary>
     public CultureInfo? Culture { get; set; }
 }

@@ -95,6 +95,11 @@ public sealed class LocalPurchaseService(LocalPurchaseOptions options, IPurchase
             return;
         }
         var culture = options.Culture ?? CultureInfo.CurrentCulture;
+        if (culture.Name.Length == 0)
+        {
+            // The invariant culture writes the generic sign "¤"; without a locale the table's prices read as dollars.
+            culture = CultureInfo.GetCultureInfo("en-US");
+        }
         foreach (var id in requested)
         {
             if (options.Prices.TryGetValue(id, out var price) && FindProduct(id) == null)
