@@ -40,6 +40,9 @@ public static class Log
     /// <summary>Logs an error with the exception's message and stack trace.</summary>
     public static void Exception(Exception e) => Write(LogLevel.Error, e.Message, e.StackTrace ?? Environment.StackTrace);
 
+    /// <summary>Logs an error line saying where <paramref name="e"/> was caught, with the exception's stack trace.</summary>
+    public static void Exception(string message, Exception e) => Write(LogLevel.Error, message, e.StackTrace ?? Environment.StackTrace);
+
     /// <summary>Logs an error line with the current stack trace.</summary>
     public static void ErrorWithStack(string message) => Write(LogLevel.Error, message, Environment.StackTrace);
 

@@ -141,6 +141,9 @@ public sealed class InputSystem : HostSystem
         UpdateTouch();
     }
 
+    /// <summary>Releases the source when it holds resources (the window's click listener).</summary>
+    protected internal override void Shutdown() => (Source as IDisposable)?.Dispose();
+
     private static (InputEventKind, int, int)? Target(in InputEvent e) => e.Kind switch
     {
         InputEventKind.KeyDown or InputEventKind.KeyUp => (InputEventKind.KeyDown, e.Code, 0),

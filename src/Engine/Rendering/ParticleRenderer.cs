@@ -174,7 +174,7 @@ public sealed class ParticleRenderer : Renderer
             var u = up * h;
             _builder.AddQuad(p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u, normal, c);
         }
-        _builder.WriteTo(_mesh);
+        _builder.WriteToKeepingCapacity(_mesh);
         return true;
     }
 

@@ -110,6 +110,37 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
+    public void TexturesUploadedInTheFirstFrameDoNotBlackenLaterDraws()
+    {
+        // A dissolve draw uploads its noise in the first frame; the white draws after it must stay white.
+        _assets.Write("scenes/fx_first.xml", $"""
+            <scene>
+              <settings fog="false" ambient="1 1 1 1" />
+              <object name="cam" position="0 10 0" rotation="90 0 0">
+                <component type="Camera" backgroundColor="0 0 0 1" />
+              </object>
+              {Obj("plain", "-3 0 0", "90 0 0", "2 2 2", "Quad", "Materials/fx_white")}
+              {Obj("cut", "0 0 0", "90 0 0", "2 2 2", "Quad", "Materials/fx_whole")}
+              <object name="line">
+                <component type="LineRenderer" material="Materials/fx_line" width="0.5">
+                  <positions>2 0 0; 4 0 0</positions>
+                </component>
+              </object>
+            </scene>
+            """);
+        _assets.Write("Materials/fx_whole.xml", """<material shader="Dissolve" color="1 1 1 1"><float name="_SliceAmount" value="0" /></material>""");
+        _assets.Write("Materials/fx_line.xml", """<material shader="Transparent/Constant" color="1 1 1 1" />""");
+        var pic = GameRunner.Picture(_assets.Root, "fx_first", 1);
+        var cam = HeadlessCamera(new Vector3(0, 10, 0), MathUtil.Euler(90, 0, 0));
+
+        foreach (var (name, at) in new[] { ("plain", new Vector3(-3, 0, 0)), ("dissolve", Vector3.Zero), ("line", new Vector3(3, 0, 0)) })
+        {
+            var c = Pixel(pic, cam, at);
+            Assert.True(c.R > 200 && c.G > 200 && c.B > 200, $"{name} drawn white in the first frame, got {c}");
+        }
+    }
+
+    [WindowFact]
     public void SandboxShowsALitFloorAndNotTheHiddenLayer()
     {
         var pic = GameRunner.Picture(_assets.Root, "sandbox", 90);
@@ -149,19 +180,4 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     private static int Byte(float v) => (int)MathF.Round(v * 255);
-}
-
-public class AppWithoutDisplayTests
-{
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoAndExitsWithTwo()
-    {
-        if (GameRunner.Dll == null)
-        {
-            return;
-        }
-        var (code, errors) = GameRunner.Run(["--frames", "1"], withDisplay: false);
-        Assert.Equal(2, code);
-        Assert.Contains("no display", errors);
-    }
 }

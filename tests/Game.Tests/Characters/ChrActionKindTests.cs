@@ -3,6 +3,7 @@ using Characters;
 using Characters.Action;
 using Data;
 using Engine;
+using X3D.Effect;
 
 namespace Game.Tests.Characters;
 
@@ -90,7 +91,7 @@ public sealed class ChrActionKindTests : IDisposable
         Assert.Equal("dmg", _chr.CurrentAnimKey);
 
         _w.Write("data/skill/tst_combo", "<skill><action><anim key=\"attack,attack2\" eff=\"slash\" speed=\"1\" start=\"0\" /></action></skill>");
-        var e = Assert.Throws<FormatException>(() => DataManager.GetSkillInfo("tst_combo"));
+        var e = Assert.ThrowsAny<FormatException>(() => DataManager.GetSkillInfo("tst_combo"));
         Assert.Contains("data/skill/tst_combo", e.Message);
         Assert.Contains("eff", e.Message);
     }
@@ -127,30 +128,43 @@ public sealed class ChrActionKindTests : IDisposable
     [Fact]
     public void Attached_effects_replace_by_key_and_are_removed_by_key()
     {
-        var a = _w.Host.CreateObject("eff_a").AddComponent<Engine.Rendering.MeshFilter>();
-        var b = _w.Host.CreateObject("eff_b").AddComponent<Engine.Rendering.MeshFilter>();
-        var loose = _w.Host.CreateObject("eff_c").AddComponent<Engine.Rendering.MeshFilter>();
-        _chr.AddEff("aura", a);
-        _chr.AddEff("aura", b);
-        _chr.AddEff(null, loose);
-        _w.Frames(1);
-        Assert.False(SceneObject.IsAlive(a.SceneObject));
+        _w.Write("data/eff/tst_aura", "<eff><IsAttach>true</IsAttach><DestroyTime>0.1</DestroyTime></eff>");
+        var a = EffObj.Create(_chr, "tst_aura", "aura");
+        var b = EffObj.Create(_chr, "tst_aura", "aura");
+        var loose = EffObj.Create(_chr, "tst_aura", null);
+        Assert.True(a.IsDisposed);
+        Assert.False(b.IsDisposed || loose.IsDisposed);
         Assert.Same(_chr.SceneObject, b.SceneObject.Parent);
         Assert.Same(_chr.SceneObject, loose.SceneObject.Parent);
         Assert.Same(b, _chr.GetAttachedEff("aura"));
+        _w.Seconds(0.2f);
+        Assert.False(SceneObject.IsAlive(a.SceneObject));
 
-        _chr.RemoveEff("aura");
-        _chr.RemoveEff("nothing");
-        _w.Frames(1);
-        Assert.False(SceneObject.IsAlive(b.SceneObject));
+        Play(_chr, "<eff_remove key=\"aura\" /><eff_remove key=\"nothing\" />", null, 2);
+        Assert.True(b.IsDisposed);
         Assert.Null(_chr.GetAttachedEff("aura"));
-        Assert.True(SceneObject.IsAlive(loose.SceneObject));
+        Assert.False(loose.IsDisposed);
+        var mesh = _w.Host.CreateObject("mesh").AddComponent<Engine.Rendering.MeshFilter>();
+        Assert.Throws<ArgumentException>(() => _chr.AddEff("x", mesh));
+    }
+
+    [Fact]
+    public void Anim_with_effects_creates_the_combo_step_effect_on_the_character()
+    {
+        _w.Write("data/eff/tst_slash1", "<eff><Time>0.5</Time></eff>");
+        _w.Write("data/eff/tst_slash2", "<eff><Time>0.5</Time></eff>");
+        var anim = List("<anim key=\"attack,attack2\" eff=\"tst_slash1,tst_slash2\" speed=\"1\" start=\"0\" />")[0];
+        _chr.AnimIndex = 1;
+        anim.Exec(_chr, _chr);
+        Assert.Equal("attack2", _chr.CurrentAnimKey);
+        Assert.NotNull(_w.Host.Find("tst_slash2"));
+        Assert.Null(_w.Host.Find("tst_slash1"));
     }
 
     [Theory]
-    [InlineData("<Speed>fast</Speed>", "ChrStatus data/status/tst_bad: Speed")]
-    [InlineData("<Def><Fire>hot</Fire></Def>", "ChrStatus data/status/tst_bad: Def")]
-    [InlineData("<IsDamageNoWait>maybe</IsDamageNoWait>", "ChrStatus data/status/tst_bad: IsDamageNoWait")]
+    [InlineData("<Speed>fast</Speed>", "data/status/tst_bad: status/Speed")]
+    [InlineData("<Def><Fire>hot</Fire></Def>", "data/status/tst_bad: status/Def/Fire")]
+    [InlineData("<IsDamageNoWait>maybe</IsDamageNoWait>", "data/status/tst_bad: status/IsDamageNoWait")]
     [InlineData("<Colour>red</Colour>", "status = Colour not found!")]
     public void A_status_document_with_a_bad_value_fails_naming_it(string element, string message)
     {

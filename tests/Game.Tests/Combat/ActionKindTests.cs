@@ -81,8 +81,8 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "bullet", "bullet_remove", "bullet_time", "call", "cam_shake", "cure", "damage", "drain", "eff", "shake",
-        "sound", "summon", "text_eff",
+        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain", "shake",
+        "summon", "text_eff",
     ];
 
     [Fact]
@@ -122,6 +122,7 @@ public sealed class ActionKindTests : IDisposable
         Assert.Equal(DataManager.ActionTags.Order(), samples.Keys.Order());
         Assert.Equal(28, samples.Count);
 
+        _store.PutFile("data/eff/e", "<eff><Time>1</Time></eff>");
         var waiting = new List<string>();
         foreach (var (tag, xml) in samples)
         {

@@ -1,4 +1,5 @@
 using System.Xml;
+using X3D.Effect;
 
 namespace Characters.Action.Items;
 
@@ -18,7 +19,7 @@ public sealed class AnimAction : ActionElement
         _Start = ActionXml.RequiredFloat(node, "start");
         if (_Eff != null && _Eff.Length < _Key.Length)
         {
-            throw new FormatException($"anim: 'eff' lists {_Eff.Length} effects for {_Key.Length} keys, expected one per key");
+            throw Data.MasterDataXml.Error(node, "one 'eff' entry per 'key'", $"{_Eff.Length} effects for {_Key.Length} keys");
         }
     }
 
@@ -35,8 +36,7 @@ public sealed class AnimAction : ActionElement
         chr.StartAnimation(_Key[chr.AnimIndex], _Speed, _Start);
         if (_Eff != null)
         {
-            // Effect objects are not part of the game yet.
-            throw new ActionNotReadyException("anim");
+            EffObj.Create(actor, _Eff[chr.AnimIndex], null);
         }
     }
 }

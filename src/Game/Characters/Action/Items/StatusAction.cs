@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Data;
 using Engine;
 using Scenes;
 
@@ -19,7 +20,7 @@ public sealed class StatusAction : ActionElement
         // An unknown or missing type only fails when the element runs.
         _Type = ActionXml.Optional(node, "type");
         _ActionTime = ActionXml.OptionalFloat(node, "count", float.NaN);
-        _Value = ActionXml.Number(node.InnerText, node.Name, "value");
+        _Value = MasterDataXml.Number(node);
     }
 
     public override void Exec(IActionSender actor, IActionSender sender)
