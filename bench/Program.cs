@@ -24,6 +24,7 @@ public static class Program
         },
         ["render"] = Rendering.RenderBench.Run,
         ["chr"] = _ => Characters.ChrBench.Run(),
+        ["boot"] = Boot.BootBench.Run,
     };
 
     public static int Main(string[] args)

@@ -27,6 +27,13 @@ internal sealed class ChrWorld : IDisposable
         Log.WriteToConsole = false;
         Engine.Random.InitState(1234);
         ChrFixtures.WriteAll(this);
+        // Hits raise damage numbers, which need the shipped bitmap fonts.
+        var fonts = Path.Combine(ResourceStore.DefaultRoot, "tex", "font");
+        Directory.CreateDirectory(Path.Combine(_root, "tex", "font"));
+        foreach (var f in Directory.GetFiles(fonts))
+        {
+            File.Copy(f, Path.Combine(_root, "tex", "font", Path.GetFileName(f)), true);
+        }
         Store = NewStore();
         DataManager.Resources = Store;
         DataManager.ClearCache();

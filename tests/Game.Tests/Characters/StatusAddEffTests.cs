@@ -131,7 +131,9 @@ public sealed class StatusAddEffTests : IDisposable
     public void A_bad_effect_document_fails_naming_it_and_is_not_cached(string xml, string message)
     {
         _w.Write("data/addeff/tst_bad", xml);
-        Assert.Contains(message, Assert.ThrowsAny<Exception>(() => DataManager.GetStatusAddEffInfo("tst_bad")).Message);
+        var error = Assert.ThrowsAny<Exception>(() => DataManager.GetStatusAddEffInfo("tst_bad")).Message;
+        Assert.StartsWith("data/addeff/tst_bad", error);
+        Assert.Contains(message, error);
         _w.Write("data/addeff/tst_bad", "<eff><Key>k</Key></eff>");
         Assert.Equal("k", DataManager.GetStatusAddEffInfo("tst_bad").Key);
         Assert.Contains("data/addeff/none not found!", Assert.ThrowsAny<Exception>(() => DataManager.GetStatusAddEffInfo("none")).Message);
