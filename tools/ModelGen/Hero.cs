@@ -12,9 +12,9 @@ internal sealed class Hero : Character
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("c001_skin", 0.86f, 0.6f, 0.44f);
+        var skin = p.Lit("c001_skin", 0.9f, 0.66f, 0.52f);
         var hair = p.Lit("c001_hair", 0.7f, 0.28f, 0.1f);
-        var leather = p.Lit("c001_leather", 0.42f, 0.27f, 0.16f);
+        var leather = p.Lit("c001_leather", 0.3f, 0.22f, 0.17f);
         var fur = p.Lit("c001_fur", 0.64f, 0.52f, 0.38f);
         var boot = p.Lit("c001_boot", 0.27f, 0.18f, 0.11f);
         var cloth = p.Lit("c001_cloth", 0.68f, 0.17f, 0.12f);
