@@ -52,7 +52,7 @@ internal sealed class Hero : Character
     {
         // Sword held forward, left fist loose, feet a little apart.
         var stance = new Pose()
-            .Both("UpperArm", 8, 0, -8).Set("UpperArm_R", -12, 0, 10).Set("Forearm_R", -38, 0, 0).Set("Forearm_L", -14, 0, 0)
+            .Both("UpperArm", 8, 0, -8).Set("UpperArm_R", -12, 0, 10).Set("Forearm_R", -38, 0, 0).Set("Hand_R", 22, 0, 0).Set("Forearm_L", -14, 0, 0)
             .Both("Thigh", -2, 0, -4).Both("Shin", 4, 0, 0).Both("Foot", -2, 0, 0);
         var breathe = stance.Add("Chest", -3, 0, 0).Add("Head", 2, 6, 0).Add("UpperArm_L", 0, 0, -3).Hips(0, -0.015f, 0);
         yield return new ClipWriter("idle", true, rest, "Standing ready, breathing, sword forward.")
