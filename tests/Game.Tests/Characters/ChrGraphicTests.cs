@@ -94,9 +94,9 @@ public sealed class ChrGraphicTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<g><sword><Attach><ModelKey>m</ModelKey><Bone>b</Bone><OffsetPos>0,x,0</OffsetPos></Attach></sword></g>", "data/graphic/bad: sword/Attach/OffsetPos")]
-    [InlineData("<g><sword><Attach><ModelKey>m</ModelKey><Bone>b</Bone><OffsetRot>0,0</OffsetRot></Attach></sword></g>", "data/graphic/bad: sword/Attach/OffsetRot")]
-    [InlineData("<g><sword><Attach><Bone>b</Bone></Attach></sword></g>", "data/graphic/bad: sword/Attach: ModelKey not found!")]
+    [InlineData("<g><sword><Attach><ModelKey>m</ModelKey><Bone>b</Bone><OffsetPos>0,x,0</OffsetPos></Attach></sword></g>", "data/graphic/bad: g/sword/Attach/OffsetPos")]
+    [InlineData("<g><sword><Attach><ModelKey>m</ModelKey><Bone>b</Bone><OffsetRot>0,0</OffsetRot></Attach></sword></g>", "data/graphic/bad: g/sword/Attach/OffsetRot")]
+    [InlineData("<g><sword><Attach><Bone>b</Bone></Attach></sword></g>", "data/graphic/bad: g/sword/Attach: ModelKey not found!")]
     [InlineData("<g><shield /></g>", "bad sword not found!")]
     [InlineData("<g><sword>", "data/graphic/bad")]
     public void A_bad_graphic_document_fails_naming_it(string xml, string message)

@@ -99,12 +99,12 @@ internal sealed class ChrWorld : IDisposable
         return Create(status, pos, group, dir, alive);
     }
 
-    public Chr Create(ChrStatus status, Vector3 pos, int group = 0, Vector3? dir = null, bool alive = true)
+    public Chr Create(ChrStatus status, Vector3 pos, int group = 0, Vector3? dir = null, bool alive = true, bool exp = false)
     {
         var prefab = Store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL);
         var o = Host.Instantiate(prefab);
         var chr = o.GetComponent<Chr>() ?? throw new InvalidOperationException("model/empty has no Chr");
-        chr.Init(GameVar.PlayerCount++, group, alive, pos, dir ?? Vector3.UnitX, status.ToBinary(), false);
+        chr.Init(GameVar.PlayerCount++, group, alive, pos, dir ?? Vector3.UnitX, status.ToBinary(), exp);
         return chr;
     }
 

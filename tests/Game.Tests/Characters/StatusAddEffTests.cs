@@ -124,9 +124,9 @@ public sealed class StatusAddEffTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<eff><Key>k</Key><Time>long</Time></eff>", "data/addeff/tst_bad: Time")]
-    [InlineData("<eff><Key>k</Key><Priority>300</Priority></eff>", "data/addeff/tst_bad: Priority")]
-    [InlineData("<eff><Key>k</Key><OnStart><fly /></OnStart></eff>", "eff/OnStart: expected one of the action tags")]
+    [InlineData("<eff><Key>k</Key><Time>long</Time></eff>", "data/addeff/tst_bad: eff/Time")]
+    [InlineData("<eff><Key>k</Key><Priority>300</Priority></eff>", "data/addeff/tst_bad: eff/Priority")]
+    [InlineData("<eff><Key>k</Key><OnStart><fly /></OnStart></eff>", "data/addeff/tst_bad: eff/OnStart")]
     [InlineData("<eff><Key>k</Key>", "data/addeff/tst_bad")]
     public void A_bad_effect_document_fails_naming_it_and_is_not_cached(string xml, string message)
     {
