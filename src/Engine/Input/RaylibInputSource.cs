@@ -132,7 +132,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private void PollQueuedButtons(List<InputEvent> events, Vector2 pos)
     {
         var wp = RL.GetWindowPosition();
-        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsCursorOnScreen());
+        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(),
+            RL.IsCursorOnScreen() || RL.IsWindowFocused());
         _queued.Clear();
         _listener.Queue.Drain(_queued, RL.GetScreenHeight());
         foreach (var e in _queued)
