@@ -44,6 +44,9 @@ internal static class WindowProcess
         if (withDisplay && !HasDisplay && !display)
         {
             psi.FileName = FindOnPath("xvfb-run")!;
+            // Runs started at once by parallel tests would all probe the same first free number and collide.
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(NextServerNumber().ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
@@ -84,6 +87,10 @@ internal static class WindowProcess
         }
         return (p.ExitCode, stderr.Result + stdout.Result);
     }
+
+    private static int _runs;
+
+    private static int NextServerNumber() => 100 + Environment.ProcessId % 300 * 16 + Interlocked.Increment(ref _runs) % 16;
 
     public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)

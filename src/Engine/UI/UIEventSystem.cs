@@ -309,18 +309,6 @@ public sealed partial class UIEventSystem : HostSystem
         {
             return;
         }
-        try
-        {
-            MessageDispatcher.Send(target, method, arg, requireReceiver: false);
-        }
-        catch (Exception e)
-        {
-            // A failing handler must not stop the other pointers or the frame.
-            Log.Exception(e);
-            if (Host.RethrowExceptions)
-            {
-                throw;
-            }
-        }
+        MessageDispatcher.Send(target, method, arg, requireReceiver: false);
     }
 }
