@@ -177,7 +177,8 @@ public sealed partial class PhysicsWorld
         _seen.Clear();
         foreach (var h in _hitScratch)
         {
-            if (_seen.Add(h.Collider))
+            // Each shape is hit once, so only a collider of several shapes (a mesh) needs the set.
+            if (h.Collider.Shapes.Count == 1 || _seen.Add(h.Collider))
             {
                 results.Add(h);
             }
