@@ -19,7 +19,6 @@ public static class PhysicsBench
     private const int QueryRounds = 25;
     private static readonly TimeSpan QueryWarmup = TimeSpan.FromSeconds(2);
 
-
     // Both sides take the same warm-up steps in turn, so they are sampled over the same stretch of the same scene,
     // and for long enough that tiered compilation has settled.
     private const int WarmupSteps = 1000;
