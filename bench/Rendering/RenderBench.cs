@@ -20,10 +20,10 @@ public static class RenderBench
         const int frames = 300;
         if (!WindowHost.HasDisplay())
         {
-            Console.Error.WriteLine(WindowHost.NO_DISPLAY_MESSAGE);
+            Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
             return 2;
         }
-        using var window = new WindowHost(new WindowOptions { Hidden = true, VSync = false, Frames = warmup + frames });
+        using var window = new WindowHost(new WindowOptions { Title = "render bench", Hidden = true, VSync = false, Frames = warmup + frames });
         var host = window.Host;
         Build(host, draws, args.Length > 1 ? Enum.Parse<PrimitiveType>(args[1], ignoreCase: true) : null);
         var times = new double[frames];

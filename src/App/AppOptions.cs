@@ -1,15 +1,17 @@
 using System.Globalization;
+using Engine.Hosting;
 
 namespace App;
 
 /// <summary>Command-line options of the game executable.</summary>
 public sealed class AppOptions
 {
+    /// <summary>What --help prints, ending in a newline.</summary>
     public const string USAGE = """
         usage: ironvale [options]
           --scene NAME        start on scenes/NAME (default: start)
-          --width W           window width in pixels (default 1280)
-          --height H          window height in pixels (default 720)
+          --width W           window width in pixels (default 1280, at most 7680)
+          --height H          window height in pixels (default 720, at most 4320)
           --frames N          run N frames at a fixed 1/60 s each, then exit
           --screenshot PATH   save the last frame as a PNG file (with --frames)
           --hidden            keep the window invisible (automated runs)
@@ -18,6 +20,10 @@ public sealed class AppOptions
                               (default $XDG_DATA_HOME/ironvale or ~/.local/share/ironvale)
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
+          --verbose           also print information lines of the log (warnings and errors always print)
+          --help              print this and exit
+        exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
+
         """;
 
     public string Scene { get; private set; } = "start";
@@ -30,6 +36,8 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public string? Lang { get; private set; }
     public bool Mute { get; private set; }
+    public bool Help { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -39,11 +47,14 @@ public sealed class AppOptions
         {
             var a = args[i];
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"option {a} needs a value");
-            int Positive()
+            int Positive(int max = int.MaxValue)
             {
                 var v = Value();
-                return int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-                    ? n : throw new ArgumentException($"option {a} expects a positive whole number, got '{v}'");
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                {
+                    throw new ArgumentException($"option {a} expects a positive whole number, got '{v}'");
+                }
+                return n <= max ? n : throw new ArgumentException($"option {a} expects at most {max}, got {n}");
             }
             switch (a)
             {
@@ -51,10 +62,10 @@ public sealed class AppOptions
                     o.Scene = Value();
                     break;
                 case "--width":
-                    o.Width = Positive();
+                    o.Width = Positive(WindowOptions.MAX_WIDTH);
                     break;
                 case "--height":
-                    o.Height = Positive();
+                    o.Height = Positive(WindowOptions.MAX_HEIGHT);
                     break;
                 case "--frames":
                     o.Frames = Positive();
@@ -80,6 +91,12 @@ public sealed class AppOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{a}'");

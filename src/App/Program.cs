@@ -15,43 +15,68 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("ironvale: " + e.Message);
-            Console.Error.Write(AppOptions.USAGE);
-            return 1;
+            return Fail(e.Message + " (ironvale --help lists the options)");
         }
+        if (options.Help)
+        {
+            Console.Out.Write(AppOptions.USAGE);
+            return 0;
+        }
+        Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
         if (!WindowHost.HasDisplay())
         {
-            Console.Error.WriteLine(WindowHost.NO_DISPLAY_MESSAGE);
+            Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);
             return 2;
         }
 
-        if (options.DataDir != null)
-        {
-            Config.GameSettings.DataDir = options.DataDir;
-        }
-        Core.MasterData.SelectLang(options.Lang);
-
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
-        using var window = new WindowHost(new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Hidden = options.Hidden,
-            Frames = options.Frames,
-            ScreenshotPath = options.Screenshot,
-        }, store);
-        window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
+        WindowHost window;
         try
         {
-            window.Host.Scenes.LoadScene(options.Scene);
+            window = new WindowHost(new WindowOptions
+            {
+                Title = "Ironvale",
+                Width = options.Width,
+                Height = options.Height,
+                Hidden = options.Hidden,
+                Frames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+            }, store);
         }
-        catch (Exception e) when (e is FileNotFoundException or ResourceFormatException)
+        catch (IOException e)
         {
-            Console.Error.WriteLine("ironvale: " + e.Message);
-            return 1;
+            return Fail(e.Message);
         }
-        window.Run();
+        using (window)
+        {
+            window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+            Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            try
+            {
+                window.Host.Scenes.LoadScene(options.Scene);
+            }
+            catch (Exception e) when (e is FileNotFoundException or ResourceFormatException)
+            {
+                return Fail(e.Message);
+            }
+            try
+            {
+                window.Run();
+            }
+            catch (IOException e)
+            {
+                return Fail(e.Message);
+            }
+        }
         return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("ironvale: " + message);
+        return 1;
     }
 }

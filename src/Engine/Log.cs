@@ -28,6 +28,9 @@ public static class Log
     /// <summary>When false, lines are only captured, not written (tests, tools).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>The least level written to the console (captures see every level). Information by default.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
@@ -39,6 +42,9 @@ public static class Log
 
     /// <summary>Logs an error with the exception's message and stack trace.</summary>
     public static void Exception(Exception e) => Write(LogLevel.Error, e.Message, e.StackTrace ?? Environment.StackTrace);
+
+    /// <summary>Logs an error line saying where <paramref name="e"/> was caught, with the exception's stack trace.</summary>
+    public static void Exception(string message, Exception e) => Write(LogLevel.Error, message, e.StackTrace ?? Environment.StackTrace);
 
     /// <summary>Logs an error line with the current stack trace.</summary>
     public static void ErrorWithStack(string message) => Write(LogLevel.Error, message, Environment.StackTrace);
@@ -54,7 +60,7 @@ public static class Log
     private static void Write(LogLevel level, string message, string? stack)
     {
         _capture?.Add(new LogEntry(level, message, stack));
-        if (!WriteToConsole)
+        if (!WriteToConsole || level < ConsoleLevel)
         {
             return;
         }

@@ -45,7 +45,11 @@ public static class MessageDispatcher
             return none;
         });
 
-    /// <summary>Invokes <paramref name="method"/> on one component; exceptions of the callee propagate unwrapped.</summary>
+    /// <summary>
+    /// Invokes <paramref name="method"/> on one component; false when it has no such method. The call is a hook
+    /// like any other: on a running host a throwing callee is logged and contained (unless the host rethrows);
+    /// outside a running scene its exception propagates unwrapped.
+    /// </summary>
     public static bool Invoke(Component target, string method, object? argument)
     {
         var m = FindMethod(target.GetType(), method, argument?.GetType());
@@ -53,6 +57,12 @@ public static class MessageDispatcher
         {
             return false;
         }
+        Hosting.GameHost.Invoke(target.Host, target, method, (m, argument), static (c, a) => Call(c, a.m, a.argument));
+        return true;
+    }
+
+    private static void Call(Component target, MethodInfo m, object? argument)
+    {
         try
         {
             m.Invoke(target, m.GetParameters().Length == 0 ? null : [argument]);
@@ -61,7 +71,6 @@ public static class MessageDispatcher
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
-        return true;
     }
 
     /// <summary>Calls the method on every component of the object that has it.</summary>

@@ -204,17 +204,7 @@ public sealed partial class SceneObject
             var c = _components[i];
             if (c._enableCalled)
             {
-                c._enableCalled = false;
-                var h = c.RegisteredHost;
-                h?.Unregister(c);
-                if (h != null)
-                {
-                    h.Invoke(c, static x => x.OnDisable());
-                }
-                else
-                {
-                    c.OnDisable();
-                }
+                CallDisable(c);
             }
             if (c is Behaviour b)
             {
@@ -234,21 +224,9 @@ public sealed partial class SceneObject
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c._destroyed)
+            if (!c._destroyed)
             {
-                continue;
-            }
-            c._destroyed = true;
-            if (c._awoken)
-            {
-                if (host != null)
-                {
-                    host.Invoke(c, static x => x.OnDestroy());
-                }
-                else
-                {
-                    c.OnDestroy();
-                }
+                CallDestroy(host, c);
             }
         }
         foreach (var child in _children.ToArray())
@@ -275,28 +253,39 @@ public sealed partial class SceneObject
         host.QueueDestroy(c);
     }
 
-    /// <summary>Removes a component now: OnDisable, OnDestroy, then it is gone.</summary>
+    /// <summary>
+    /// Removes a component now: OnDisable, OnDestroy, then it is gone. A throwing hook is contained like any
+    /// other (the component is removed all the same); without a running scene, or on a host that rethrows, the
+    /// exception reaches the caller after the component has been removed.
+    /// </summary>
     public void DestroyComponentImmediate(Component c)
     {
         if (c._destroyed)
         {
             return;
         }
-        if (c._enableCalled)
+        var host = c.RegisteredHost ?? Host;
+        try
         {
-            c._enableCalled = false;
-            c.RegisteredHost?.Unregister(c);
-            c.OnDisable();
+            if (c._enableCalled)
+            {
+                CallDisable(c);
+            }
         }
-        if (c is Behaviour b)
+        finally
         {
-            b.StopAllSequences();
+            if (c is Behaviour b)
+            {
+                b.StopAllSequences();
+            }
+            try
+            {
+                CallDestroy(host, c);
+            }
+            finally
+            {
+                _components.Remove(c);
+            }
         }
-        c._destroyed = true;
-        if (c._awoken)
-        {
-            c.OnDestroy();
-        }
-        _components.Remove(c);
     }
 }

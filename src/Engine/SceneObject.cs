@@ -284,7 +284,7 @@ public sealed partial class SceneObject
         if (objActive && !c._awoken)
         {
             c._awoken = true;
-            host!.Invoke(c, static x => x.Awake());
+            GameHost.Invoke(host, c, nameof(Component.Awake), static x => x.Awake());
             if (c._destroyed)
             {
                 return;
@@ -297,25 +297,34 @@ public sealed partial class SceneObject
         {
             c._enableCalled = true;
             host!.Register(c);
-            host.Invoke(c, static x => x.OnEnable());
+            GameHost.Invoke(host, c, nameof(Component.OnEnable), static x => x.OnEnable());
         }
         else if (!want && c._enableCalled)
         {
-            c._enableCalled = false;
-            var h = c.RegisteredHost;
-            h?.Unregister(c);
-            if (h != null)
-            {
-                h.Invoke(c, static x => x.OnDisable());
-            }
-            else
-            {
-                c.OnDisable();
-            }
+            CallDisable(c);
         }
         if (!objActive && c is Behaviour b)
         {
             b.StopAllSequences();
+        }
+    }
+
+    /// <summary>Unregisters an enabled component and calls its OnDisable on the host it ran on.</summary>
+    private static void CallDisable(Component c)
+    {
+        c._enableCalled = false;
+        var h = c.RegisteredHost;
+        h?.Unregister(c);
+        GameHost.Invoke(h, c, nameof(Component.OnDisable), static x => x.OnDisable());
+    }
+
+    /// <summary>Marks a component destroyed and calls its OnDestroy when it was awoken.</summary>
+    private static void CallDestroy(GameHost? host, Component c)
+    {
+        c._destroyed = true;
+        if (c._awoken)
+        {
+            GameHost.Invoke(host, c, nameof(Component.OnDestroy), static x => x.OnDestroy());
         }
     }
 

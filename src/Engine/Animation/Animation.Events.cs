@@ -78,20 +78,7 @@ public sealed partial class Animation
 
     private void Dispatch(AnimationState s, AnimationEvent ev)
     {
-        bool received;
-        try
-        {
-            received = MessageDispatcher.Send(SceneObject, ev.Method, ev.Argument, requireReceiver: false);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-            if (Host?.RethrowExceptions == true)
-            {
-                throw;
-            }
-            return;
-        }
+        var received = MessageDispatcher.Send(SceneObject, ev.Method, ev.Argument, requireReceiver: false);
         if (!received)
         {
             Log.Warning($"animation event '{ev.Method}' of '{s.name}' on '{SceneObject.GetPath()}' has no receiver");

@@ -45,18 +45,7 @@ public sealed class AnimationSystem : HostSystem
             {
                 continue;
             }
-            try
-            {
-                p.Advance(p.useUnscaledTime ? realDt : dt);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                if (Host.RethrowExceptions)
-                {
-                    throw;
-                }
-            }
+            GameHost.Invoke(Host, p, GameHost.ANIMATE_HOOK, p.useUnscaledTime ? realDt : dt, static (c, t) => ((Animation)c).Advance(t));
         }
         if (_dirty)
         {

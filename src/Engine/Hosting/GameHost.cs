@@ -34,8 +34,11 @@ public sealed partial class GameHost
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>A host that draws nothing and whose clock moves only through <see cref="StepFrame"/>.</summary>
-    public static GameHost CreateHeadless(ResourceStore? resources = null) => new(new ManualClock(), resources);
+    /// <summary>
+    /// A host that draws nothing and whose clock moves only through <see cref="StepFrame"/>. It is made for tests
+    /// and tools, so a throwing hook fails the caller: <see cref="RethrowExceptions"/> starts out true.
+    /// </summary>
+    public static GameHost CreateHeadless(ResourceStore? resources = null) => new(new ManualClock(), resources) { RethrowExceptions = true };
 
     /// <summary>The clock the frame times are read from.</summary>
     public IClock Clock { get; }
@@ -52,7 +55,10 @@ public sealed partial class GameHost
     /// <summary>The timed sequences of every behaviour on this host.</summary>
     public SequenceScheduler Sequences { get; }
 
-    /// <summary>When true, exceptions from hooks and sequences propagate after being logged (tests).</summary>
+    /// <summary>
+    /// When true, exceptions from hooks and sequences propagate after being logged (true by default on
+    /// <see cref="CreateHeadless"/> hosts); when false they are logged and the frame goes on.
+    /// </summary>
     public bool RethrowExceptions { get; set; }
 
     /// <summary>Set when the game asked to quit; the window host closes after this frame.</summary>
@@ -129,7 +135,7 @@ public sealed partial class GameHost
             Time.InFixedStep = true;
             try
             {
-                Walk(_fixedUpdate, static c => c.FixedUpdate());
+                Walk(_fixedUpdate, nameof(Component.FixedUpdate), static c => c.FixedUpdate());
                 var dt = Time.FixedDeltaTime;
                 foreach (var s in _phaseSystems)
                 {
@@ -144,14 +150,14 @@ public sealed partial class GameHost
         }
 
         RunStarts();
-        Walk(_update, static c => c.Update());
+        Walk(_update, nameof(Component.Update), static c => c.Update());
         Sequences.Tick();
         var delta = Time.DeltaTime;
         foreach (var s in _phaseSystems)
         {
             s.Animate(delta);
         }
-        Walk(_lateUpdate, static c => c.LateUpdate());
+        Walk(_lateUpdate, nameof(Component.LateUpdate), static c => c.LateUpdate());
         RunDestroys();
         Scenes.Tick();
         foreach (var s in _phaseSystems)
@@ -299,24 +305,7 @@ public sealed partial class GameHost
     /// <summary>Raised for every object of a destroyed subtree, after its components' OnDestroy.</summary>
     public event Action<SceneObject>? ObjectDestroyed;
 
-    /// <summary>Calls a hook, logging (and optionally rethrowing) what it throws, as the frame must go on.</summary>
-    internal void Invoke(Component c, Action<Component> hook)
-    {
-        try
-        {
-            hook(c);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-            if (RethrowExceptions)
-            {
-                throw;
-            }
-        }
-    }
-
-    private void Walk(ComponentList list, Action<Component> hook)
+    private void Walk(ComponentList list, string name, Action<Component> hook)
     {
         var n = list.Count;
         for (var i = 0; i < n; i++)
@@ -324,7 +313,7 @@ public sealed partial class GameHost
             var c = list[i];
             if (c is { _started: true, _destroyed: false, _enableCalled: true })
             {
-                Invoke(c, hook);
+                Invoke(this, c, name, hook);
             }
         }
         list.Compact();
@@ -346,7 +335,7 @@ public sealed partial class GameHost
                 continue;
             }
             c._started = true;
-            Invoke(c, static x => x.Start());
+            Invoke(this, c, nameof(Component.Start), static x => x.Start());
         }
         _startQueue.Clear();
     }
@@ -366,19 +355,27 @@ public sealed partial class GameHost
                 }
             }
         }
-        // OnDestroy may destroy more; those go in this same pass.
-        for (var i = 0; i < _destroyQueue.Count; i++)
+        // OnDestroy may destroy more; those go in this same pass. A rethrown hook leaves the rest for the next frame.
+        var done = 0;
+        try
         {
-            switch (_destroyQueue[i])
+            while (done < _destroyQueue.Count)
             {
-                case SceneObject o:
-                    o.DestroyImmediate();
-                    break;
-                case Component c when !c.IsDestroyed:
-                    c.SceneObject.DestroyComponentImmediate(c);
-                    break;
+                var target = _destroyQueue[done++];
+                switch (target)
+                {
+                    case SceneObject o:
+                        o.DestroyImmediate();
+                        break;
+                    case Component c when !c.IsDestroyed:
+                        c.SceneObject.DestroyComponentImmediate(c);
+                        break;
+                }
             }
         }
-        _destroyQueue.Clear();
+        finally
+        {
+            _destroyQueue.RemoveRange(0, done);
+        }
     }
 }

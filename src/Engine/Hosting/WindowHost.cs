@@ -20,12 +20,22 @@ public sealed class WindowHost : IDisposable
     private readonly ManualClock? _fixedClock;
     private bool _closed;
 
-    /// <summary>Opens the window (call <see cref="HasDisplay"/> first: without a display the process would crash).</summary>
+    /// <summary>
+    /// Opens the window (call <see cref="HasDisplay"/> first: without a display the process would crash).
+    /// Throws <see cref="ArgumentOutOfRangeException"/> for a size outside 1..<see cref="WindowOptions.MAX_WIDTH"/>
+    /// by 1..<see cref="WindowOptions.MAX_HEIGHT"/> and <see cref="IOException"/> when the screenshot path cannot
+    /// be written, both before any window opens.
+    /// </summary>
     public WindowHost(WindowOptions options, ResourceStore? resources = null)
     {
         if (!HasDisplay())
         {
             throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
+        }
+        CheckSize(options.Width, options.Height);
+        if (options.ScreenshotPath != null)
+        {
+            Screenshot.CheckWritable(options.ScreenshotPath);
         }
         _options = options;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -39,6 +49,7 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         RL.SetConfigFlags(flags);
+        NativeHeap.PinThresholds();
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Frames == null)
@@ -53,9 +64,9 @@ public sealed class WindowHost : IDisposable
         Render.AttachBackend(_backend);
     }
 
-    /// <summary>What the game prints when no display is available.</summary>
+    /// <summary>What a program says when no display is available (prefix it with the program's name).</summary>
     public const string NO_DISPLAY_MESSAGE =
-        "ironvale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop session or with xvfb-run -a";
+        "no display found (DISPLAY and WAYLAND_DISPLAY are unset, or DISPLAY names a display that does not open); run under a desktop session or with xvfb-run -a";
 
     /// <summary>The host this window drives, on a wall clock (or fixed 1/60 s steps with a frame count).</summary>
     public GameHost Host { get; }
@@ -69,12 +80,33 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>True when an X11 or Wayland display is named in the environment.</summary>
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>
+    /// True when a window can be opened: the X11 display named by DISPLAY opens (asked through libX11, without
+    /// opening a window), or, with DISPLAY unset, a Wayland display is named.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return X11Display.Opens() ?? true;
+        }
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
+    /// <summary>Throws when a window of this size cannot be opened.</summary>
+    public static void CheckSize(int width, int height)
+    {
+        if (width < 1 || width > WindowOptions.MAX_WIDTH || height < 1 || height > WindowOptions.MAX_HEIGHT)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width),
+                $"the window size {width}x{height} is outside 1x1 to {WindowOptions.MAX_WIDTH}x{WindowOptions.MAX_HEIGHT}");
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or the frame count is reached. Throws
+    /// <see cref="IOException"/> when the screenshot could not be written.
+    /// </summary>
     public void Run()
     {
         var frames = _options.Frames;
@@ -85,6 +117,10 @@ public sealed class WindowHost : IDisposable
             {
                 break;
             }
+        }
+        if (_backend.CaptureError is { } error)
+        {
+            throw new IOException(error);
         }
     }
 

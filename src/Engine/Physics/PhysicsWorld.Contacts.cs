@@ -176,20 +176,8 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            try
-            {
-                c.OnCollisionEnter(collision);
-            }
-            catch (Exception ex) when (!Rethrow(ex))
-            {
-            }
+            Hosting.GameHost.Invoke(Host, c, nameof(Component.OnCollisionEnter), collision, static (x, col) => x.OnCollisionEnter(col));
         }
         _hookScratch.Clear();
-    }
-
-    private bool Rethrow(Exception ex)
-    {
-        Log.Exception(ex);
-        return Host?.RethrowExceptions == true;
     }
 }

@@ -180,23 +180,17 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case TriggerEventKind.Enter:
-                        c.OnTriggerEnter(other);
-                        break;
-                    case TriggerEventKind.Stay:
-                        c.OnTriggerStay(other);
-                        break;
-                    default:
-                        c.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception ex) when (!Rethrow(ex))
-            {
+                case TriggerEventKind.Enter:
+                    Hosting.GameHost.Invoke(Host, c, nameof(Component.OnTriggerEnter), other, static (x, o) => x.OnTriggerEnter(o));
+                    break;
+                case TriggerEventKind.Stay:
+                    Hosting.GameHost.Invoke(Host, c, nameof(Component.OnTriggerStay), other, static (x, o) => x.OnTriggerStay(o));
+                    break;
+                default:
+                    Hosting.GameHost.Invoke(Host, c, nameof(Component.OnTriggerExit), other, static (x, o) => x.OnTriggerExit(o));
+                    break;
             }
         }
         _hookScratch.Clear();

@@ -8,8 +8,10 @@ public sealed class Sequence
 {
     private readonly Stack<IEnumerator> _stack = new();
     private Wait? _wait;
+    private double _waitMark;
     private Sequence? _waitFor;
     private int _lastStepFrame = -1;
+    private bool _moved;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
@@ -42,7 +44,7 @@ public sealed class Sequence
         {
             return;
         }
-        if (_wait != null && _wait.KeepWaiting(host))
+        if (_wait != null && _wait.KeepWaiting(host, _waitMark))
         {
             return;
         }
@@ -64,17 +66,17 @@ public sealed class Sequence
             bool moved;
             try
             {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-                Stop();
-                if (host.RethrowExceptions)
+                if (!GameHost.Invoke(host, Owner, GameHost.SEQUENCE_HOOK, this, static (_, s) => s._moved = s._stack.Peek().MoveNext()))
                 {
-                    throw;
+                    Stop();
+                    return;
                 }
-                return;
+                moved = _moved;
+            }
+            catch
+            {
+                Stop();
+                throw;
             }
             if (!IsRunning)
             {
@@ -91,7 +93,7 @@ public sealed class Sequence
                     return;
                 case Wait w:
                     _wait = w;
-                    w.Begin(host);
+                    _waitMark = w.Begin(host);
                     return;
                 case Sequence s:
                     if (s.IsRunning)

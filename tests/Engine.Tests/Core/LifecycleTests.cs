@@ -153,6 +153,7 @@ public sealed class LifecycleTests
     public void HookExceptionsAreLoggedAndTheFrameGoesOn()
     {
         var host = GameHost.CreateHeadless();
+        host.RethrowExceptions = false;
         var events = new List<string>();
         var bad = Add(host.CreateObject("bad"), events, "bad");
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
@@ -168,6 +169,6 @@ public sealed class LifecycleTests
             Log.WriteToConsole = true;
         }
         Assert.Contains("good.Update", events);
-        Assert.Contains("boom", log.Messages(LogLevel.Error));
+        Assert.Contains("Update of Recorder on 'bad' threw InvalidOperationException: boom", log.Messages(LogLevel.Error));
     }
 }

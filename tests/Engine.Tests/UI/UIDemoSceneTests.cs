@@ -9,7 +9,9 @@ public class UIDemoSceneTests
     [Fact]
     public void Demo_panel_and_message_box_appear_by_animation_and_answer_clicks()
     {
-        var host = GameHost.CreateHeadless();
+        var store = new Resources.ResourceStore(Resources.ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(Samples.UI.UIDemoController).Assembly);
+        var host = GameHost.CreateHeadless(store);
         host.RethrowExceptions = true;
         var events = UIEventSystem.Of(host);
         var input = (UIInputState)events.Input;

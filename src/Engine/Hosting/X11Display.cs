@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Hosting;
+
+/// <summary>Asks libX11 whether the display named by DISPLAY opens; the window library crashes on one that does not.</summary>
+internal static partial class X11Display
+{
+    private const string LIB = "libX11.so.6";
+
+    [LibraryImport(LIB)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(LIB)]
+    private static partial int XCloseDisplay(nint display);
+
+    /// <summary>True when the display opens; null when libX11 cannot be loaded (nothing to ask).</summary>
+    public static bool? Opens()
+    {
+        try
+        {
+            var d = XOpenDisplay(0);
+            if (d == 0)
+            {
+                return false;
+            }
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Tests.Shared;
+
+namespace App.Tests;
+
+/// <summary>The built game executable, run as a child process.</summary>
+internal static class Game
+{
+    private static readonly Lazy<string?> _dll = new(() => WindowProcess.FindBuilt("src/App", "ironvale.dll"));
+
+    public static string Dll => _dll.Value ?? throw new InvalidOperationException("src/App is not built for this configuration");
+
+    public static (int Code, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true,
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        WindowProcess.Run(Dll, args, withDisplay, environment);
+}
+
+/// <summary>A test that opens the game window: skipped with the reason when neither a display nor Xvfb exists.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowProcess.NoWindowReason is { } why)
+        {
+            Skip = why;
+        }
+    }
+}
+
+/// <summary>A table of cases that open the game window, skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowProcess.NoWindowReason is { } why)
+        {
+            Skip = why;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Resources;
+
+namespace PictureHost;
+
+/// <summary>
+/// Runs one scene in the engine's window for a number of fixed 1/60 s frames and saves the last one:
+/// picture-host --assets DIR --scene NAME --frames N --screenshot PATH [--width W --height H] [--hidden].
+/// Exit codes: 0 done, 1 bad arguments or a failed scene or picture, 2 no display.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = new WindowOptions { Title = "engine picture host", Frames = 1 };
+        string? assets = null;
+        var scene = "start";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--assets":
+                    assets = value;
+                    break;
+                case "--scene":
+                    scene = value ?? scene;
+                    break;
+                case "--frames":
+                    options.Frames = int.Parse(value ?? "1", CultureInfo.InvariantCulture);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = value;
+                    break;
+                case "--width":
+                    options.Width = int.Parse(value ?? "", CultureInfo.InvariantCulture);
+                    break;
+                case "--height":
+                    options.Height = int.Parse(value ?? "", CultureInfo.InvariantCulture);
+                    break;
+                case "--hidden":
+                    options.Hidden = true;
+                    continue;
+                default:
+                    Console.Error.WriteLine($"picture-host: unknown argument '{args[i]}'");
+                    return 1;
+            }
+            i++;
+        }
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("picture-host: " + WindowHost.NO_DISPLAY_MESSAGE);
+            return 2;
+        }
+        var store = new ResourceStore(assets ?? ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        using var window = new WindowHost(options, store);
+        window.Host.RethrowExceptions = true;
+        window.Host.Scenes.LoadScene(scene);
+        window.Run();
+        return 0;
+    }
+}
