@@ -32,6 +32,7 @@ public static class Program
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
         WindowHost window;
         try
         {

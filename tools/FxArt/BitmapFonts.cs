@@ -16,15 +16,18 @@ internal static class BitmapFonts
     public const int HEIGHT = 248;
     private const int START = 33;
 
-    /// <summary>A look: outline radius, glow radius, shadow offset and how much the fill is thickened.</summary>
-    public sealed record Style(string Name, int Size, float Outline, float Glow, int Shadow, float Bold);
+    /// <summary>
+    /// A look: raster size, outline radius, glow radius, shadow offset, how much the fill is thickened, and
+    /// whether the digits fill the cell (numbers read large; descenders are cut short).
+    /// </summary>
+    public sealed record Style(string Name, int Size, float Outline, float Glow, int Shadow, float Bold, bool Numbers);
 
     public static readonly Style[] Styles =
     [
-        new("font1", 40, 3.2f, 0, 2, 0.8f),
-        new("font2", 38, 1.6f, 0, 0, 0),
-        new("font3", 38, 1.2f, 6, 0, 0.4f),
-        new("font4", 42, 2.6f, 0, 4, 1.4f),
+        new("font1", 52, 3.2f, 0, 2, 1f, true),
+        new("font2", 40, 1.6f, 0, 0, 0, false),
+        new("font3", 40, 1.2f, 6, 0, 0.4f, false),
+        new("font4", 44, 2.6f, 0, 4, 1.4f, false),
     ];
 
     public static void Write(string ttf, string outDir)
@@ -51,6 +54,9 @@ internal static class BitmapFonts
     private static Canvas Build(Font font, Style style)
     {
         var coverage = new float[WIDTH * HEIGHT];
+        // Numbers centre the digits in the cell; other fonts centre the whole line box.
+        font.TryGetGlyph('0', out var zero);
+        var lineTop = style.Numbers ? (CELL_H - zero.Height) / 2 - zero.OffsetY : (CELL_H - font.Size) / 2;
         for (var code = 0; code < 99; code++)
         {
             if (!font.TryGetGlyph(START + code, out var g) || g.Width <= 0 || g.Height <= 0)
@@ -65,7 +71,7 @@ internal static class BitmapFonts
             var squeeze = g.Width > room ? room / (float)g.Width : 1f;
             var drawnW = (int)MathF.Round(g.Width * squeeze);
             var x0 = left + (CELL_W - drawnW) / 2;
-            var y0 = top + (CELL_H - font.Size) / 2 + g.OffsetY;
+            var y0 = top + lineTop + g.OffsetY;
             for (var y = 0; y < g.Height; y++)
             {
                 for (var x = 0; x < drawnW; x++)

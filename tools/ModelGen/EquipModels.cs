@@ -49,8 +49,7 @@ internal static class EquipModels
             P("Band", "Cube", s.AccentMat(p), V.Of(0, 0.02f, 0.006f), V.Of(0.1f, h + 0.1f, 0.05f)));
         if (s.Tier >= 3)
         {
-            n.Add(P("Bar", "Cube", s.AccentMat(p), V.Of(0, 0.12f, 0.006f), V.Of(0.46f, 0.08f, 0.05f)),
-                P("Frame", "Cube", s.TrimMat(p), V.Of(0, 0.04f, -0.012f), V.Of(0.5f, h + 0.05f, 0.04f)));
+            n.Add(P("Bar", "Cube", s.AccentMat(p), V.Of(0, 0.12f, 0.006f), V.Of(0.46f, 0.08f, 0.05f)));
         }
         if (s.GlowMat(p) is { } glow)
         {
@@ -64,26 +63,26 @@ internal static class EquipModels
     {
         var shell = s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p);
         var n = new Node(key).Add(
-            P("Dome", "Sphere", shell, V.Of(0, 0.19f, -0.005f), V.Of(0.275f, 0.25f, 0.275f)),
-            P("Band", "Cube", s.Tier == 1 ? s.MetalMat(p) : s.TrimMat(p), V.Of(0, 0.165f, -0.005f), V.Of(0.26f, 0.06f, 0.255f)));
+            P("Dome", "Sphere", shell, V.Of(0, 0.225f, -0.01f), V.Of(0.28f, 0.23f, 0.28f)),
+            P("Band", "Cube", s.Tier == 1 ? s.MetalMat(p) : s.TrimMat(p), V.Of(0, 0.2f, -0.01f), V.Of(0.26f, 0.05f, 0.255f)));
         if (s.Tier >= 2)
         {
-            n.Add(P("Nasal", "Cube", s.TrimMat(p), V.Of(0, 0.115f, 0.127f), V.Of(0.035f, 0.1f, 0.025f)));
+            n.Add(P("Nasal", "Cube", s.TrimMat(p), V.Of(0, 0.15f, 0.122f), V.Of(0.035f, 0.1f, 0.025f)));
         }
         if (s.Tier == 3 || s.IsElement || s.Tier == 1)
         {
             var horn = s.Tier == 1 ? s.TrimMat(p) : s.AccentMat(p);
             var len = s.Tier == 1 ? 0.13f : 0.19f;
-            n.Add(P("Horn_L", "Cube", horn, V.Of(-0.15f, 0.24f, 0), V.Of(0.045f, len, 0.045f), V.Of(0, 0, 38)),
-                P("Horn_R", "Cube", horn, V.Of(0.15f, 0.24f, 0), V.Of(0.045f, len, 0.045f), V.Of(0, 0, -38)));
+            n.Add(P("Horn_L", "Cube", horn, V.Of(-0.15f, 0.27f, 0), V.Of(0.045f, len, 0.045f), V.Of(0, 0, 38)),
+                P("Horn_R", "Cube", horn, V.Of(0.15f, 0.27f, 0), V.Of(0.045f, len, 0.045f), V.Of(0, 0, -38)));
         }
         if (s.Tier == 4)
         {
-            n.Add(P("Crest", "Cube", s.AccentMat(p), V.Of(0, 0.33f, -0.02f), V.Of(0.04f, 0.1f, 0.26f)));
+            n.Add(P("Crest", "Cube", s.AccentMat(p), V.Of(0, 0.35f, -0.02f), V.Of(0.04f, 0.1f, 0.26f)));
         }
         if (s.GlowMat(p) is { } glow)
         {
-            n.Add(P("Gem", "Cube", glow, V.Of(0, 0.2f, 0.135f), V.Of(0.06f, 0.06f, 0.03f), V.Of(0, 0, 45)));
+            n.Add(P("Gem", "Cube", glow, V.Of(0, 0.23f, 0.135f), V.Of(0.06f, 0.06f, 0.03f), V.Of(0, 0, 45)));
         }
         return n;
     }
@@ -92,8 +91,8 @@ internal static class EquipModels
     public static Node Armour(string key, EquipStyle s, Palette p)
     {
         var n = new Node(key).Add(
-            P("Cuirass", "Cube", s.MetalMat(p), V.Of(0, 0.15f, 0), V.Of(0.5f, 0.32f, 0.3f)),
-            P("Plate", "Cube", s.AccentMat(p), V.Of(0, 0.17f, 0.152f), V.Of(0.3f, 0.2f, 0.02f)));
+            P("Cuirass", "Cube", s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p), V.Of(0, 0.15f, 0), V.Of(0.5f, 0.32f, 0.3f)),
+            P("Plate", "Cube", s.Tier == 1 ? s.MetalMat(p) : s.AccentMat(p), V.Of(0, 0.17f, 0.152f), V.Of(0.3f, 0.2f, 0.02f)));
         if (s.Tier >= 3)
         {
             n.Add(P("Gorget", "Cube", s.TrimMat(p), V.Of(0, 0.31f, 0), V.Of(0.3f, 0.05f, 0.24f)));
@@ -109,9 +108,9 @@ internal static class EquipModels
     public static Node Pauldron(string key, EquipStyle s, Palette p)
     {
         var n = new Node(key).Add(P("Guard", "Sphere", s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p), V.Of(0, -0.01f, 0), V.Of(0.22f, 0.15f, 0.22f)));
-        if (s.Tier >= 3)
+        if (s.Tier == 3 && !s.IsElement)
         {
-            n.Add(P("Spike", "Cube", s.IsElement ? s.GlowMat(p)! : s.TrimMat(p), V.Of(0, 0.07f, 0), V.Of(0.05f, 0.1f, 0.05f), V.Of(0, 45, 0)));
+            n.Add(P("Spike", "Cube", s.TrimMat(p), V.Of(0, 0.07f, 0), V.Of(0.05f, 0.1f, 0.05f), V.Of(0, 45, 0)));
         }
         return n;
     }
@@ -139,9 +138,9 @@ internal static class EquipModels
         var n = new Node(key).Add(
             P("Shaft", "Cube", s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p), V.Of(0, -0.3f, 0.005f), V.Of(0.165f, 0.21f, 0.175f)),
             P("Cuff", "Cube", s.GlowMat(p) ?? s.TrimMat(p), V.Of(0, -0.195f, 0.005f), V.Of(0.185f, 0.045f, 0.195f)));
-        if (s.Tier >= 2)
+        if (s.Tier == 2)
         {
-            n.Add(P("Knee", "Cube", s.Tier == 2 ? s.MetalMat(p) : s.AccentMat(p), V.Of(0, -0.02f, 0.085f), V.Of(0.12f, 0.11f, 0.05f)));
+            n.Add(P("Knee", "Cube", s.MetalMat(p), V.Of(0, -0.02f, 0.085f), V.Of(0.12f, 0.11f, 0.05f)));
         }
         return n;
     }

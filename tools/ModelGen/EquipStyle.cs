@@ -10,7 +10,7 @@ internal sealed record EquipStyle(string Suffix, int Tier, Vector3 Metal, Vector
 {
     public static readonly EquipStyle[] All =
     [
-        new("1", 1, V.Of(0.72f, 0.5f, 0.26f), V.Of(0.46f, 0.29f, 0.16f), V.Of(0.3f, 0.2f, 0.12f), null),
+        new("1", 1, V.Of(0.8f, 0.54f, 0.26f), V.Of(0.34f, 0.2f, 0.11f), V.Of(0.22f, 0.14f, 0.09f), null),
         new("2", 2, V.Of(0.72f, 0.75f, 0.8f), V.Of(0.26f, 0.29f, 0.4f), V.Of(0.88f, 0.9f, 0.94f), null),
         new("3", 3, V.Of(0.3f, 0.27f, 0.3f), V.Of(0.66f, 0.14f, 0.12f), V.Of(0.84f, 0.62f, 0.22f), null),
         new("4", 4, V.Of(0.95f, 0.76f, 0.3f), V.Of(0.94f, 0.9f, 0.8f), V.Of(0.7f, 0.5f, 0.16f), V.Of(0.3f, 0.95f, 0.85f)),

@@ -45,6 +45,7 @@ internal static class Equipment
             output.Write("Materials/equip_boots_" + s.Suffix, Palette.WriteMaterial("Standard", Colour((s.Tier == 1 ? s.Accent : s.Metal) * 0.8f)));
             output.Write("Materials/equip_gauntlet_" + s.Suffix, Palette.WriteMaterial("Standard", Colour(s.Tier == 1 ? s.Accent : s.Metal)));
         }
+        output.Write("scenes/equipdemo", EquipRack.Scene(_families.Select(f => f.Family).ToList(), EquipStyle.All));
         var doc = GraphicDocument();
         foreach (var c in Characters.All)
         {

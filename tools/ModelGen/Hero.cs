@@ -12,9 +12,9 @@ internal sealed class Hero : Character
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("c001_skin", 0.86f, 0.6f, 0.44f);
+        var skin = p.Lit("c001_skin", 0.9f, 0.66f, 0.52f);
         var hair = p.Lit("c001_hair", 0.7f, 0.28f, 0.1f);
-        var leather = p.Lit("c001_leather", 0.42f, 0.27f, 0.16f);
+        var leather = p.Lit("c001_leather", 0.3f, 0.22f, 0.17f);
         var fur = p.Lit("c001_fur", 0.64f, 0.52f, 0.38f);
         var boot = p.Lit("c001_boot", 0.27f, 0.18f, 0.11f);
         var cloth = p.Lit("c001_cloth", 0.68f, 0.17f, 0.12f);
@@ -52,7 +52,7 @@ internal sealed class Hero : Character
     {
         // Sword held forward, left fist loose, feet a little apart.
         var stance = new Pose()
-            .Both("UpperArm", 8, 0, -8).Set("UpperArm_R", -12, 0, 10).Set("Forearm_R", -38, 0, 0).Set("Forearm_L", -14, 0, 0)
+            .Both("UpperArm", 8, 0, -8).Set("UpperArm_R", -12, 0, 10).Set("Forearm_R", -38, 0, 0).Set("Hand_R", 22, 0, 0).Set("Forearm_L", -14, 0, 0)
             .Both("Thigh", -2, 0, -4).Both("Shin", 4, 0, 0).Both("Foot", -2, 0, 0);
         var breathe = stance.Add("Chest", -3, 0, 0).Add("Head", 2, 6, 0).Add("UpperArm_L", 0, 0, -3).Hips(0, -0.015f, 0);
         yield return new ClipWriter("idle", true, rest, "Standing ready, breathing, sword forward.")

@@ -35,7 +35,6 @@ internal sealed class Mage : Character
         b.Part(Skeleton.PELVIS, "Skirt", "Cube", robe, V.Of(0, -0.3f, -0.01f), V.Of(0.42f, 0.5f, 0.3f));
         b.Part(Skeleton.PELVIS, "Hem", "Cube", trim, V.Of(0, -0.56f, -0.01f), V.Of(0.44f, 0.05f, 0.32f));
         b.Part("Chest", "Collar", "Cube", trim, V.Of(0, 0.29f, 0), V.Of(0.5f, 0.06f, 0.3f));
-        b.Part("Chest", "Sash", "Cube", trim, V.Of(0, 0.02f, 0.12f), V.Of(0.08f, 0.34f, 0.04f));
         b.Part("Head", "Jaw", "Cube", bone, V.Of(0, 0.0f, 0.03f), V.Of(0.15f, 0.06f, 0.14f));
         b.Part("Head", "Eyes", "Cube", glow, V.Of(0, 0.14f, 0.111f), V.Of(0.14f, 0.035f, 0.01f));
         b.Part("Head", "Hood", "Cube", robeDark, V.Of(0, 0.15f, -0.04f), V.Of(0.29f, 0.32f, 0.27f));

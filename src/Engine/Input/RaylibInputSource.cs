@@ -82,6 +82,11 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             }
         }
 
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            events.Add(new InputEvent(InputEventKind.Text, c));
+        }
+
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, RL.GetScreenHeight() - m.Y);
         if (_listener != null)

@@ -13,17 +13,22 @@ public static class GUIPos
 
     /// <summary>
     /// Projects <paramref name="worldPos"/> to the screen with the main 3D camera and converts that screen point to a
-    /// world position of the UI camera showing the text layer (the first UI camera when none shows it), at the
-    /// camera's plane. The zero vector when either camera is missing.
+    /// world position of the display camera drawing <paramref name="layer"/> (an orthographic camera; the first UI
+    /// camera when none draws that layer), on the camera's plane. The zero vector when either camera is missing.
     /// </summary>
-    public static Vector3 GetGUIPos(GameHost host, Vector3 worldPos)
+    public static Vector3 GetGUIPos(GameHost host, Vector3 worldPos, int layer = TEXT_LAYER)
     {
         var main = MainCamera(host);
-        var ui = TextCamera(host);
-        return main == null || ui == null ? Vector3.Zero : ui.FromWorld(main, worldPos);
+        var display = DisplayCamera(host, layer);
+        if (main == null || display == null)
+        {
+            return Vector3.Zero;
+        }
+        var s = main.WorldToScreenPoint(worldPos);
+        return display.ScreenToWorldPoint(new Vector3(s.X, s.Y, 0));
     }
 
-    /// <summary>The camera tagged "MainCamera", else the first camera that does not draw a UI layer; null when none.</summary>
+    /// <summary>The camera tagged "MainCamera", else the first perspective camera; null when none.</summary>
     public static Camera? MainCamera(GameHost host)
     {
         var rs = host.GetSystem<RenderSystem>();
@@ -38,7 +43,7 @@ public static class GUIPos
             {
                 return c;
             }
-            if (first == null && c.GetComponent<UICamera>() == null)
+            if (first == null && !c.Orthographic)
             {
                 first = c;
             }
@@ -46,21 +51,20 @@ public static class GUIPos
         return first;
     }
 
-    /// <summary>The UI camera serving the text layer, else the first UI camera; null when none.</summary>
-    public static UICamera? TextCamera(GameHost host)
+    /// <summary>The orthographic camera drawing <paramref name="layer"/>, else the first UI camera's; null when none.</summary>
+    public static Camera? DisplayCamera(GameHost host, int layer)
     {
-        var ui = host.GetSystem<UIEventSystem>();
-        if (ui == null)
+        var rs = host.GetSystem<RenderSystem>();
+        if (rs != null)
         {
-            return null;
-        }
-        foreach (var c in ui.Cameras)
-        {
-            if (c.Layers.Contains(TEXT_LAYER))
+            foreach (var c in rs.Cameras)
             {
-                return c;
+                if (c.Orthographic && c.CullingMask != -1 && (c.CullingMask & (1 << layer)) != 0)
+                {
+                    return c;
+                }
             }
         }
-        return ui.First;
+        return host.GetSystem<UIEventSystem>()?.First?.RenderCamera;
     }
 }

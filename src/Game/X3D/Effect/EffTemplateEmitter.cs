@@ -26,6 +26,15 @@ public sealed class EffTemplateEmitter : Component
 
     internal float _EmitTimer;
 
+    /// <summary>An emitter with no wait between bursts (<see cref="EmitTime"/> 0 or less) also bursts at once, so one that lives a single frame still throws its burst.</summary>
+    protected override void Start()
+    {
+        if (EmitTime <= 0)
+        {
+            _Emit();
+        }
+    }
+
     /// <summary>Counts the physics step and spawns a burst when due.</summary>
     protected override void FixedUpdate()
     {
@@ -35,6 +44,11 @@ public sealed class EffTemplateEmitter : Component
             return;
         }
         _EmitTimer = 0;
+        _Emit();
+    }
+
+    private void _Emit()
+    {
         if (Template == null)
         {
             return;

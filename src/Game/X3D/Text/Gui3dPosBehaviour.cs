@@ -16,13 +16,13 @@ public sealed class Gui3dPosBehaviour : Component
         _Offset = offset;
     }
 
-    /// <summary>Moves over the target after the cameras have moved; stays put once the target is gone.</summary>
+    /// <summary>Moves over the target (on the display camera of its own layer) after the cameras have moved; stays put once the target is gone.</summary>
     protected override void LateUpdate()
     {
         if (_Target == null || !SceneObject.IsAlive(_Target))
         {
             return;
         }
-        Transform.Position = GUIPos.GetGUIPos(LiveHost, _Target.Transform.Position + _Offset);
+        Transform.Position = GUIPos.GetGUIPos(LiveHost, _Target.Transform.Position + _Offset, SceneObject.Layer);
     }
 }
