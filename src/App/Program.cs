@@ -22,6 +22,7 @@ public static class Program
             Console.Out.Write(AppOptions.USAGE);
             return 0;
         }
+        Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);

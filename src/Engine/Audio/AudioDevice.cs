@@ -15,7 +15,11 @@ internal static class AudioDevice
         {
             if (_users == 0)
             {
+                AlsaErrors.Silence();
+                // A failed open is reported by the audio system in one line; raylib's own warning would repeat it.
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 if (!Raylib.IsAudioDeviceReady())
                 {
                     return false;

@@ -5,6 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its materials.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    private WorldMatrixCache _world = new();
     private MeshFilter? _filter;
 
     internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world)
@@ -19,7 +20,14 @@ public sealed class MeshRenderer : Renderer
         {
             return false;
         }
-        world = Transform.LocalToWorldMatrix;
+        world = _world.Get(Transform);
         return true;
+    }
+
+    /// <summary>Gives the copy its own world matrix cache (its transform is another).</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _world = new WorldMatrixCache();
     }
 }

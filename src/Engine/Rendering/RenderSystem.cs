@@ -54,8 +54,17 @@ public sealed class RenderSystem : HostSystem
         return near != 0 ? near : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
     };
 
-    /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>
-    public static RenderSystem? Current { get; private set; }
+    /// <summary>Seed of <see cref="Random"/> until <see cref="SeedRandom"/> gives another.</summary>
+    public const int DEFAULT_SEED = 20240;
+
+    /// <summary>
+    /// The random source of visual effects (particle directions and anything else that only changes the
+    /// picture), seeded per host: identical runs draw identical pictures, whatever the game's own draws do.
+    /// </summary>
+    public RandomSource Random { get; private set; } = new(DEFAULT_SEED);
+
+    /// <summary>Restarts <see cref="Random"/> from <paramref name="seed"/>.</summary>
+    public void SeedRandom(int seed) => Random = new RandomSource(seed);
 
     /// <summary>1000: after every lower-ordered system within each phase (the UI event system is 100).</summary>
     public override int Order => 1000;
@@ -178,9 +187,10 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>
     /// Fills <paramref name="items"/> with what <paramref name="camera"/> draws, in drawing order: renderers
-    /// whose object layer is in the culling mask, opaque by queue, then transparent back to front (by distance
-    /// from a perspective camera, by depth along the view of an orthographic one); equal ones in the order
-    /// their renderers were enabled. UI passes order widgets by render queue or z.
+    /// whose object layer is in the culling mask and whose bounds reach into the camera's view, opaque by
+    /// queue, then transparent back to front (by distance from a perspective camera, by depth along the view of
+    /// an orthographic one); equal ones in the order their renderers were enabled. UI passes order widgets by
+    /// render queue or z.
     /// </summary>
     public void CollectDraws(Camera camera, List<DrawItem> items)
     {
@@ -189,6 +199,7 @@ public sealed class RenderSystem : HostSystem
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var ortho = camera.Orthographic;
+        var frustum = new ViewFrustum(camera.ViewMatrix * camera.GetProjectionMatrix(ScreenWidth / (float)ScreenHeight));
         foreach (var r in _renderers)
         {
             if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0)
@@ -199,7 +210,12 @@ public sealed class RenderSystem : HostSystem
             {
                 continue;
             }
-            var center = mesh.UsedVertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
+            var (min, max) = mesh.Bounds;
+            if (!frustum.Intersects(min, max, world))
+            {
+                continue;
+            }
+            var center = mesh.UsedVertexCount > 0 ? Vector3.Transform((min + max) * 0.5f, world) : world.Translation;
             var distance = ortho ? Vector3.Dot(center - eye, forward) : Vector3.DistanceSquared(center, eye);
             for (var i = 0; i < r.MaterialCount; i++)
             {
@@ -209,12 +225,8 @@ public sealed class RenderSystem : HostSystem
         items.Sort(_drawOrder);
     }
 
-    /// <summary>Registers the render resource loaders with the host's store and becomes <see cref="Current"/>.</summary>
-    protected internal override void OnAttached()
-    {
-        RenderResources.Register(Host.Resources);
-        Current = this;
-    }
+    /// <summary>Registers the render resource loaders with the host's store.</summary>
+    protected internal override void OnAttached() => RenderResources.Register(Host.Resources);
 
     /// <summary>Draws the frame when a window backend is attached (the last step of the frame); does nothing headless.</summary>
     protected internal override void Render()
@@ -264,15 +276,11 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Ends the run of quads.</summary>
     internal void EndQuads() => _backend?.EndQuads();
 
-    /// <summary>Closes the window backend and stops being <see cref="Current"/>.</summary>
+    /// <summary>Closes the window backend.</summary>
     protected internal override void Shutdown()
     {
         _backend?.Dispose();
         _backend = null;
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     private void SortCameras()
@@ -289,11 +297,5 @@ public sealed class RenderSystem : HostSystem
             }
             _cameras[j + 1] = c;
         }
-    }
-
-    private static Vector3 Center(Mesh mesh)
-    {
-        var (min, max) = mesh.Bounds;
-        return (min + max) * 0.5f;
     }
 }

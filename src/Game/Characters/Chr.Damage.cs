@@ -1,7 +1,10 @@
+using System.Globalization;
 using Characters.Action;
 using Core;
+using Engine;
 using Lib;
 using Scenes;
+using X3D.Text;
 
 namespace Characters;
 
@@ -70,12 +73,16 @@ public sealed partial class Chr
             + val.Holy * m * (def.Holy * k)
             + val.Dark * m * (def.Dark * k)
             + Engine.Random.Range(0, 10);
+        var strong = m > 1f;
+        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, Color.White,
+            SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)
         {
             _Action.Clear();
             _Action.AddAction(action_queue, sender, false);
         }
+        var beforeHp = CurrentHP;
         CurrentHP -= point;
         if (CurrentHP < 0f)
         {
@@ -85,6 +92,11 @@ public sealed partial class Chr
         if (IsPlayer)
         {
             GameBehaviourScript.UpdateHP(point);
+            CamManager.Shake(0.1f, 0.1f);
+        }
+        else
+        {
+            GameVar.EnemyHpBar?.SetTarget(beforeHp, this);
         }
         return true;
     }

@@ -1,6 +1,7 @@
 using Characters;
 using Engine;
 using Lib.Hide;
+using XBehaviour;
 
 namespace Core;
 
@@ -27,8 +28,7 @@ public static class GameVar
     private static HideValue<int, IntCalculator>? _GetExpCount;
     private static HideValue<int, IntCalculator>? _GetSoulCount;
 
-    // The HUD's enemy health bar; typed loosely until the bar behaviour exists.
-    private static Component? _EnemyHpBar;
+    private static EnemyHpBar? _EnemyHpBar;
 
     public static int ComboCounter;
 
@@ -41,10 +41,11 @@ public static class GameVar
     /// <summary>Souls picked up in this battle.</summary>
     public static HideValue<int, IntCalculator> GetSoulCount => _GetSoulCount ??= new HideValue<int, IntCalculator>(0, 0, int.MaxValue);
 
-    public static Component? EnemyHpBar => _EnemyHpBar;
+    /// <summary>The HUD's enemy health bar, or null outside a battle.</summary>
+    public static EnemyHpBar? EnemyHpBar => _EnemyHpBar;
 
     /// <summary>Opens a battle (or the home scene's display): a fresh character list and counters.</summary>
-    public static void Init(Component? bar)
+    public static void Init(EnemyHpBar? bar)
     {
         if (Player != null)
         {

@@ -81,8 +81,8 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain", "shake",
-        "summon", "text_eff",
+        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain",
+        "summon",
     ];
 
     [Fact]

@@ -24,6 +24,12 @@ public class IconContentTests
             Assert.Equal(96, BinaryPrimitives.ReadInt32BigEndian(head[16..]));
             Assert.Equal(96, BinaryPrimitives.ReadInt32BigEndian(head[20..]));
         }
+
+        var store = new ResourceStore(ResourceStore.DefaultRoot);
+        Engine.UI.Atlas.UIAtlasReader.RegisterLoader(store);
+        var atlas = store.LoadRequired<Engine.UI.Atlas.UIAtlas>("gui/atlas/icons");
+        var missing = keys.Where(k => atlas.GetSprite(k) == null).ToList();
+        Assert.True(missing.Count == 0, "icon atlas lacks " + string.Join(", ", missing.Take(5)));
     }
 
     private static string RepoRoot()

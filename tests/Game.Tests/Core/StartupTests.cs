@@ -176,4 +176,13 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(0, cache.Count);
     }
+
+    [Fact]
+    public void A_message_table_with_a_repeated_key_fails_the_first_scene_and_says_so()
+    {
+        _boot.Write("data/msg_en.xml", "<msg><m key=\"a\">1</m><m key=\"a\">2</m></msg>");
+        var e = Assert.Throws<InvalidDataException>(() => NewScene("first"));
+        Assert.Contains("key \"a\" is given twice", e.Message);
+        Assert.Contains("data/msg_en", GameBoot.StartupError);
+    }
 }

@@ -38,6 +38,15 @@ internal sealed class EffectStore : IDisposable
         Store.Refresh();
     }
 
+    /// <summary>Copies a file of the shipped assets (e.g. "tex/font/font1.png") into this store.</summary>
+    public void CopyAsset(string file)
+    {
+        var to = Path.Combine(_dir, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        File.Copy(Path.Combine(ResourceStore.DefaultRoot, file), to, true);
+        Store.Refresh();
+    }
+
     /// <summary>An effect definition "data/eff/" + key from its children.</summary>
     public void PutEff(string key, string children) => Put("data/eff/" + key, "<eff>" + children + "</eff>");
 

@@ -49,7 +49,7 @@ public abstract class SceneBaseBehaviourScript : Behaviour
 
     /// <summary>The frame-rate label at the top left.</summary>
     protected override void LateUpdate() =>
-        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, "fps" + ((int)RateCounter.Tick(LiveHost.Time.UnscaledDeltaTime)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, RateCounter.Text(LiveHost.Time.UnscaledDeltaTime));
 
     /// <summary>Whether Escape, or the east or back button of any pad, went down this frame.</summary>
     public static bool IsBackPressed(Engine.Hosting.GameHost host)

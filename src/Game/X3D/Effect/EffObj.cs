@@ -3,6 +3,7 @@ using Characters.Action;
 using Data;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace X3D.Effect;
 
@@ -37,7 +38,10 @@ public sealed class EffObj : Component
         return eff;
     }
 
-    /// <summary>Starts the fade-out: the effect is removed after its <see cref="EffStatus.DestroyTime"/>. A second call changes nothing.</summary>
+    /// <summary>
+    /// Starts the fade-out: the model's particle emitters stop, so what they emitted dies out, and the effect is
+    /// removed after its <see cref="EffStatus.DestroyTime"/>. A second call changes nothing.
+    /// </summary>
     public void Dispose()
     {
         if (_IsDisposed)
@@ -46,7 +50,18 @@ public sealed class EffObj : Component
         }
         _IsDisposed = true;
         _Timer = 0;
+        if (!IsDestroyed)
+        {
+            SceneObject.GetComponentsInChildren(_emitters);
+            foreach (var p in _emitters)
+            {
+                p.Stop();
+            }
+            _emitters.Clear();
+        }
     }
+
+    private static readonly List<ParticleRenderer> _emitters = [];
 
     private static SceneObject _LoadModel(GameHost host, string model)
     {

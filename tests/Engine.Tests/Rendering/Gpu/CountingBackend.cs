@@ -10,6 +10,16 @@ internal sealed class FakeCopy(string name) : GpuCopy
 }
 
 /// <summary>
+/// Tests that attach a backend: the shared engine textures (white, noise) have one uploaded copy, as in a
+/// process with one window, so such tests must not run at the same time.
+/// </summary>
+[CollectionDefinition(NAME)]
+public sealed class BackendCollection
+{
+    public const string NAME = "render backend";
+}
+
+/// <summary>
 /// A window backend without GL: draws "upload" meshes and textures into its registry as the real one does,
 /// and the unloads are recorded instead of freeing buffers.
 /// </summary>

@@ -7,6 +7,7 @@ using Engine.UI.Atlas;
 namespace Engine.Tests.Rendering.Gpu;
 
 /// <summary>UI widgets and overlay texts go through the render backend, so a counting backend sees them without a window.</summary>
+[Collection(BackendCollection.NAME)]
 public class UIDrawCountTests
 {
     private const int GUI = 10;
