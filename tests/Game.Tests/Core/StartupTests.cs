@@ -185,4 +185,18 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("key \"a\" is given twice", e.Message);
         Assert.Contains("data/msg_en", GameBoot.StartupError);
     }
+
+    [Fact]
+    public void A_store_that_fails_lets_start_up_go_on_at_once_and_logs_the_reason()
+    {
+        GameServices.PurchaseStart = (_, failed) => failed("NoProductsAvailable");
+        using var log = Log.Capture();
+        var scene = NewScene("first");
+        var frames = _boot.StepUntil(() => scene.Completed > 0);
+        Assert.True(frames < 10);
+        Assert.False(GameServices.IsStoreAvailable);
+        Assert.Contains("OnInitializeFailed InitializationFailureReason:NoProductsAvailable", log.Messages(LogLevel.Error));
+        _boot.Host.StepFrames(250, 1 / 60f);
+        Assert.Equal(1, scene.Completed);
+    }
 }

@@ -98,6 +98,19 @@ public sealed class SceneBaseTests : IDisposable
     }
 
     [Fact]
+    public void The_pad_east_button_is_back_only_where_the_screen_says_so()
+    {
+        _boot.Input.ConnectGamepad(0);
+        _boot.Host.StepFrame(1 / 60f);
+        _boot.Input.GamepadButtonDown(0, GamepadButton.East);
+        _boot.Host.StepFrame(1 / 60f);
+        Assert.True(SceneBaseBehaviourScript.IsBackPressed(_boot.Host));
+        Assert.False(SceneBaseBehaviourScript.IsBackPressed(_boot.Host, padEast: false));
+        _boot.Host.StepFrame(1 / 60f);
+        Assert.False(SceneBaseBehaviourScript.IsBackPressed(_boot.Host));
+    }
+
+    [Fact]
     public void The_back_key_is_ignored_until_start_up_has_completed()
     {
         _boot.Write("scenes/ui.xml", UI_SCENE);
