@@ -23,6 +23,7 @@ public static class Program
             return 0;
         },
         ["render"] = Rendering.RenderBench.Run,
+        ["effects"] = Effects.EffectBench.Run,
     };
 
     public static int Main(string[] args)
