@@ -23,6 +23,8 @@ public static class Program
             return 0;
         },
         ["render"] = Rendering.RenderBench.Run,
+        ["chr"] = _ => Characters.ChrBench.Run(),
+        ["boot"] = Boot.BootBench.Run,
         ["effects"] = Effects.EffectBench.Run,
     };
 

@@ -22,6 +22,7 @@ public static class Program
             Console.Out.Write(AppOptions.USAGE);
             return 0;
         }
+        Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -31,6 +32,7 @@ public static class Program
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
         WindowHost window;
         try
         {

@@ -159,11 +159,11 @@ public static class Sounds
                 var t = (bar * 4 + q) * beat;
                 if (q % 2 == 0)
                 {
-                    s.Tone(b, t, 0.18f, Wave.Sine, 120, 45, 0.7f, new Envelope(0.002f, 0.06f, 0.3f, 0.1f));
+                    s.Tone(b, t, 0.18f, Wave.Sine, 120, 45, 0.4f, new Envelope(0.002f, 0.06f, 0.3f, 0.1f));
                 }
                 else
                 {
-                    s.NoiseBurst(b, t, 0.16f, 5000, 0.35f, new Envelope(0.002f, 0.05f, 0.2f, 0.08f));
+                    s.NoiseBurst(b, t, 0.16f, 5000, 0.22f, new Envelope(0.002f, 0.05f, 0.2f, 0.08f));
                 }
                 s.NoiseBurst(b, t + eighth, 0.05f, 9000, 0.08f, new Envelope(0.001f, 0.02f, 0.1f, 0.02f));
             }

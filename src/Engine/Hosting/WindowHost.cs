@@ -56,6 +56,11 @@ public sealed class WindowHost : IDisposable
         {
             RL.SetTargetFPS(60);
         }
+        if (options.Frames != null)
+        {
+            // Fixed-step runs repeat exactly: the game's random source starts from the same seed as the pictures'.
+            Random.InitState(RenderSystem.DEFAULT_SEED);
+        }
         _fixedClock = options.Frames != null ? new ManualClock() : null;
         Host = new GameHost(_fixedClock ?? (IClock)new StopwatchClock(), resources);
         Input = Host.AddSystem(new InputSystem(new RaylibInputSource()));

@@ -54,8 +54,17 @@ public sealed class RenderSystem : HostSystem
         return near != 0 ? near : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
     };
 
-    /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>
-    public static RenderSystem? Current { get; private set; }
+    /// <summary>Seed of <see cref="Random"/> until <see cref="SeedRandom"/> gives another.</summary>
+    public const int DEFAULT_SEED = 20240;
+
+    /// <summary>
+    /// The random source of visual effects (particle directions and anything else that only changes the
+    /// picture), seeded per host: identical runs draw identical pictures, whatever the game's own draws do.
+    /// </summary>
+    public RandomSource Random { get; private set; } = new(DEFAULT_SEED);
+
+    /// <summary>Restarts <see cref="Random"/> from <paramref name="seed"/>.</summary>
+    public void SeedRandom(int seed) => Random = new RandomSource(seed);
 
     /// <summary>1000: after every lower-ordered system within each phase (the UI event system is 100).</summary>
     public override int Order => 1000;
@@ -216,12 +225,8 @@ public sealed class RenderSystem : HostSystem
         items.Sort(_drawOrder);
     }
 
-    /// <summary>Registers the render resource loaders with the host's store and becomes <see cref="Current"/>.</summary>
-    protected internal override void OnAttached()
-    {
-        RenderResources.Register(Host.Resources);
-        Current = this;
-    }
+    /// <summary>Registers the render resource loaders with the host's store.</summary>
+    protected internal override void OnAttached() => RenderResources.Register(Host.Resources);
 
     /// <summary>Draws the frame when a window backend is attached (the last step of the frame); does nothing headless.</summary>
     protected internal override void Render()
@@ -271,15 +276,11 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Ends the run of quads.</summary>
     internal void EndQuads() => _backend?.EndQuads();
 
-    /// <summary>Closes the window backend and stops being <see cref="Current"/>.</summary>
+    /// <summary>Closes the window backend.</summary>
     protected internal override void Shutdown()
     {
         _backend?.Dispose();
         _backend = null;
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     private void SortCameras()

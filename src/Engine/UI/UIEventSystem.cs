@@ -67,8 +67,21 @@ public sealed partial class UIEventSystem : HostSystem
     /// <summary>UI cameras in event order: highest depth first, then in the order they were enabled.</summary>
     public IReadOnlyList<UICamera> Cameras => _cameras;
 
-    /// <summary>The first camera in event order (the one input blocking switches), or null.</summary>
-    public UICamera? First => _cameras.Count > 0 ? _cameras[0] : null;
+    /// <summary>The first camera in event order that is not an overlay (the one input blocking switches), or null.</summary>
+    public UICamera? First
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (!c.IsOverlay)
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
 
     /// <summary>Receives <c>OnPress</c> and <c>OnDrag</c> for touches that hit no widget.</summary>
     public SceneObject? FallThrough { get; set; }

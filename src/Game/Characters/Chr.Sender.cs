@@ -1,6 +1,7 @@
 using System.Numerics;
 using Characters.Action;
 using Engine;
+using X3D.Effect;
 
 namespace Characters;
 
@@ -17,19 +18,23 @@ public sealed partial class Chr
     public Vector3 GetDirVec() => _DirVec;
 
     /// <summary>
-    /// Parents <paramref name="eff"/> to this character; under a key it replaces (and disposes) the effect
-    /// attached there before. Effects without a key are parented but not tracked.
+    /// Parents the effect object <paramref name="eff"/> to this character; under a key it replaces (and
+    /// disposes) the effect attached there before. Effects without a key are parented but not tracked.
     /// </summary>
     public void AddEff(string? key, Component eff)
     {
+        if (eff is not EffObj fx)
+        {
+            throw new ArgumentException($"Chr.AddEff: {eff} is not an effect object", nameof(eff));
+        }
         if (key != null && _AttachedEff.Remove(key, out var old))
         {
-            _DisposeEff(old);
+            old.Dispose();
         }
-        eff.SceneObject.SetParent(SceneObject);
+        fx.SceneObject.SetParent(SceneObject);
         if (key != null)
         {
-            _AttachedEff[key] = eff;
+            _AttachedEff[key] = fx;
         }
     }
 
@@ -38,23 +43,10 @@ public sealed partial class Chr
     {
         if (_AttachedEff.Remove(key, out var eff))
         {
-            _DisposeEff(eff);
+            eff.Dispose();
         }
     }
 
     /// <summary>The effect attached under <paramref name="key"/>, or null.</summary>
-    public Component? GetAttachedEff(string key) => _AttachedEff.GetValueOrDefault(key);
-
-    // An effect object fades out on its own; anything else attached goes at once.
-    private static void _DisposeEff(Component eff)
-    {
-        if (eff is X3D.Effect.EffObj effObj)
-        {
-            effObj.Dispose();
-        }
-        else if (!eff.IsDestroyed)
-        {
-            eff.SceneObject.Destroy();
-        }
-    }
+    public EffObj? GetAttachedEff(string key) => _AttachedEff.GetValueOrDefault(key);
 }

@@ -3,6 +3,7 @@ using Characters.Action;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using X3D.Effect;
 using AnimationPlayer = Engine.Animation.Animation;
 
 namespace Characters;
@@ -64,7 +65,7 @@ public sealed partial class Chr : Behaviour, IActionSender
     public float CurrentMP;
     public int Uid = -1;
     private bool _Inited;
-    private Dictionary<string, Component> _AttachedEff = [];
+    private Dictionary<string, EffObj> _AttachedEff = [];
     private float _Speed = 1f;
     private float _AnimSpeed;
     private string _AnimKey_Idle = "idle";

@@ -82,6 +82,13 @@ public sealed class CamManager : Component
         Transform.Position = pos;
     }
 
+    internal static void _Forget()
+    {
+        _Target = null;
+        _Singleton = null;
+        _Camera = null;
+    }
+
     protected override void OnDestroy()
     {
         if (_Singleton == this)

@@ -56,6 +56,7 @@ public static class GameBoot
             _host.Scenes.SceneLoaded -= _OnSceneLoaded;
         }
         Sound.SoundController._Forget();
+        CamManager._Forget();
         SequenceRunner._Forget();
         MasterData._Forget();
         DataManager.Dispose();

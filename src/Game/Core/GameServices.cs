@@ -55,7 +55,7 @@ public static class GameServices
         var start = PurchaseStart;
         if (start == null)
         {
-            Log.Warning("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable (no store is plugged in)");
+            Log.Info("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable (no store is plugged in)");
             Finish();
             return;
         }

@@ -30,7 +30,15 @@ public static partial class MasterData
         }
         _IsInited = true;
         SelectLang(GameBoot.LangOption);
-        MsgLib.Init("data/msg_" + Lang);
+        try
+        {
+            MsgLib.Init("data/msg_" + Lang);
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        {
+            _ShowStartupError("The message table cannot be read: " + e.Message);
+            throw;
+        }
         SoundController.Init();
         // The advertisement slots start per-frame sequences on the runner as they are built.
         SequenceRunner.Init();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml;
 using Characters;
 using Characters.Action;
@@ -16,62 +15,39 @@ public static partial class DataManager
 
     private static StatusAddEffInfo _ReadStatusAddEffInfo(string key)
     {
-        var path = "data/addeff/" + key;
-        var text = LoadText(path) ?? throw new FileNotFoundException(path + " not found!");
-        var doc = new XmlDocument();
-        try
-        {
-            doc.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            throw new InvalidDataException(path + ": " + e.Message, e);
-        }
+        var doc = MasterDataXml.Load("data/addeff/" + key);
         float time = 0f, updateTime = 0f;
         byte priority = 0;
         string? slot = null;
         IReadOnlyList<ActionElement>? onStart = null, onTimer = null, onComplete = null;
-        foreach (XmlNode child in doc.DocumentElement!.ChildNodes)
+        foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
-            try
+            switch (child.Name)
             {
-                switch (child.Name)
-                {
-                    case "Time":
-                        time = _AddEffNumber(child);
-                        break;
-                    case "UpdateTime":
-                        updateTime = _AddEffNumber(child);
-                        break;
-                    case "Priority":
-                        priority = byte.TryParse(child.InnerText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p)
-                            ? p
-                            : throw new FormatException($"Priority: expected a whole number from 0 to 255, found \"{child.InnerText}\"");
-                        break;
-                    case "Key":
-                        slot = child.InnerText;
-                        break;
-                    case "OnStart":
-                        onStart = _GetActions(child);
-                        break;
-                    case "OnTimer":
-                        onTimer = _GetActions(child);
-                        break;
-                    case "OnComplete":
-                        onComplete = _GetActions(child);
-                        break;
-                }
-            }
-            catch (Exception e) when (e is not InvalidDataException)
-            {
-                throw new InvalidDataException(path + ": " + child.Name + ": " + e.Message, e);
+                case "Time":
+                    time = MasterDataXml.Number(child);
+                    break;
+                case "UpdateTime":
+                    updateTime = MasterDataXml.Number(child);
+                    break;
+                case "Priority":
+                    var p = MasterDataXml.Integer(child);
+                    priority = p is >= 0 and <= 255 ? (byte)p : throw MasterDataXml.Error(child, "a whole number from 0 to 255", child.InnerText);
+                    break;
+                case "Key":
+                    slot = child.InnerText;
+                    break;
+                case "OnStart":
+                    onStart = _GetActions(child);
+                    break;
+                case "OnTimer":
+                    onTimer = _GetActions(child);
+                    break;
+                case "OnComplete":
+                    onComplete = _GetActions(child);
+                    break;
             }
         }
         return new StatusAddEffInfo(key, time, updateTime, priority, slot, onStart, onTimer, onComplete);
     }
-
-    private static float _AddEffNumber(XmlNode e) =>
-        float.TryParse(e.InnerText, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
-            ? v
-            : throw new FormatException($"expected a decimal number, found \"{e.InnerText}\"");
 }

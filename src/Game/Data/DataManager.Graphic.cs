@@ -21,19 +21,9 @@ public static partial class DataManager
 
     private static IReadOnlyList<ChrGraphicElement> _ReadChrGraphic(string graphic, string key)
     {
-        var path = "data/graphic/" + graphic;
-        var text = LoadText(path) ?? throw new FileNotFoundException(path + " not found!");
-        var doc = new XmlDocument();
-        try
-        {
-            doc.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            throw new InvalidDataException(path + ": " + e.Message, e);
-        }
+        var doc = MasterDataXml.Load("data/graphic/" + graphic);
         XmlElement? entry = null;
-        foreach (XmlNode child in doc.DocumentElement!.ChildNodes)
+        foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
             if (child is XmlElement e && e.Name == key)
             {
@@ -54,23 +44,23 @@ public static partial class DataManager
             }
             if (e.Name == "Attach")
             {
-                list.Add(_ReadAttach(path, key, e));
+                list.Add(_ReadAttach(e));
             }
             else if (e.Name == "Texture")
             {
-                list.Add(new ChrGraphicTexture(_GraphicText(path, key, e, "Target"), _GraphicText(path, key, e, "MaterialName")));
+                list.Add(new ChrGraphicTexture(_GraphicText(e, "Target"), _GraphicText(e, "MaterialName")));
             }
         }
         return list.ToArray();
     }
 
-    private static ChrGraphicAttach _ReadAttach(string path, string key, XmlElement e)
+    private static ChrGraphicAttach _ReadAttach(XmlElement e)
     {
         // A missing rotation means none: an all-zero quaternion would collapse the attached model.
-        var rot = e["OffsetRot"] is { } r ? _EulerRotation(_GraphicVector(path, key, r)) : Quaternion.Identity;
-        var pos = e["OffsetPos"] is { } p ? _GraphicVector(path, key, p) : Vector3.Zero;
-        var scl = e["OffsetScl"] is { } s ? _GraphicVector(path, key, s) : Vector3.Zero;
-        return new ChrGraphicAttach(pos, rot, scl, _GraphicText(path, key, e, "ModelKey"), _GraphicText(path, key, e, "Bone"));
+        var rot = e["OffsetRot"] is { } r ? _EulerRotation(_GraphicVector(r)) : Quaternion.Identity;
+        var pos = e["OffsetPos"] is { } p ? _GraphicVector(p) : Vector3.Zero;
+        var scl = e["OffsetScl"] is { } s ? _GraphicVector(s) : Vector3.Zero;
+        return new ChrGraphicAttach(pos, rot, scl, _GraphicText(e, "ModelKey"), _GraphicText(e, "Bone"));
     }
 
     // A turn about the right axis by x, then about the up axis by y, then about the forward axis by z (degrees).
@@ -83,19 +73,21 @@ public static partial class DataManager
         return qx * qy * qz;
     }
 
-    private static string _GraphicText(string path, string key, XmlElement e, string name) =>
-        e[name]?.InnerText ?? throw new InvalidDataException($"{path}: {key}/{e.Name}: {name} not found!");
+    private static string _GraphicText(XmlElement e, string name) =>
+        e[name]?.InnerText ?? throw new MasterDataException(MasterDataXml.KeyOf(e), MasterDataXml.Where(e), name + " not found!");
 
-    private static Vector3 _GraphicVector(string path, string key, XmlElement e)
+    private const string VECTOR = "three numbers x,y,z";
+
+    private static Vector3 _GraphicVector(XmlElement e)
     {
         var parts = e.InnerText.Split(',');
         if (parts.Length == 3
-            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
-            && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var z))
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) && float.IsFinite(y)
+            && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var z) && float.IsFinite(z))
         {
             return new Vector3(x, y, z);
         }
-        throw new InvalidDataException($"{path}: {key}/{e.ParentNode?.Name}/{e.Name}: expected three numbers x,y,z, found \"{e.InnerText}\"");
+        throw MasterDataXml.Error(e, VECTOR, e.InnerText);
     }
 }

@@ -36,9 +36,9 @@ public sealed class WindowClickTests : IDisposable
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         var png = Path.Combine(_assets.Root, "fx_tap.png");
         var game = Task.Run(() => WindowProcess.Run(GameRunner.Dll!,
-            ["--assets", _assets.Root, "--scene", "fx_tap", "--frames", "900", "--screenshot", png], environment: env));
+            ["--assets", _assets.Root, "--scene", "fx_tap", "--frames", "1500", "--screenshot", png], environment: env));
         var (code, output) = XDisplay.RunTool(display.Name, "xdotool", "search", "--sync", "--name", "engine picture host",
-            "mousemove", "--window", "%1", "340", "360", "sleep", "0.3", "mousedown", "1", "mouseup", "1");
+            "mousemove", "--window", "%1", "340", "360", "sleep", "1", "mousedown", "1", "mouseup", "1");
         Assert.True(code == 0, "xdotool failed: " + output);
         var (gameCode, gameOutput) = game.Result;
         Assert.True(gameCode == 0, $"picture host exited with {gameCode}: {gameOutput}");

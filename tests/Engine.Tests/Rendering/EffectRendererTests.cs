@@ -86,6 +86,32 @@ public class EffectRendererTests
     }
 
     [Fact]
+    public void IdenticalRunsEmitIdenticalParticlesWhateverTheGameDraws()
+    {
+        Vector3[] Run(int gameSeed)
+        {
+            Random.InitState(gameSeed);
+            var host = RenderFixture.Host(out var render);
+            var p = Emitter(host, burst: 20, rate: 30);
+            p.Spread = 60;
+            for (var i = 0; i < 20; i++)
+            {
+                Random.Range(0, 100);
+                host.StepFrame(DT);
+            }
+            var cam = RenderFixture.Camera(host, new Vector3(0, 0, -5), Quaternion.Identity);
+            var items = new List<DrawItem>();
+            render.CollectDraws(cam, items);
+            var mesh = Assert.Single(items).Mesh;
+            return mesh.Vertices[..mesh.UsedVertexCount];
+        }
+
+        var first = Run(1);
+        Assert.Equal(first, Run(1));
+        Assert.Equal(first, Run(2));
+    }
+
+    [Fact]
     public void LineIsAStripThroughItsPointsFacingTheCamera()
     {
         var host = RenderFixture.Host(out _);

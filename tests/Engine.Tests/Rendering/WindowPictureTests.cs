@@ -89,6 +89,35 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
+    public void LitSurfacesShowTwoSoftTonesAndARimOnTheSilhouette()
+    {
+        // Light straight down on a white sphere seen from the side: ambient 0.2, light 0.6.
+        _assets.Write("scenes/fx_ramp.xml", $"""
+            <scene>
+              <settings fog="false" ambient="0.2 0.2 0.2 1" />
+              <object name="cam"><component type="Camera" backgroundColor="0 0 0 1" fieldOfView="30" /></object>
+              <object name="sun" rotation="90 0 0"><component type="Light" intensity="0.6" /></object>
+              {Obj("ball", "0 0 6", "0 0 0", "2 2 2", "Sphere", "Materials/fx_white")}
+            </scene>
+            """);
+        var pic = GameRunner.Picture(_assets.Root, "fx_ramp", 2);
+        var cam = HeadlessCamera(Vector3.Zero, Quaternion.Identity);
+        cam.FieldOfView = 30;
+        int At(Vector3 normal) => Pixel(pic, cam, new Vector3(0, 0, 6) + Vector3.Normalize(normal) * 0.97f).R;
+
+        // Half the light falling on it: plain diffuse light gives 0.2 + 0.3 = 128; the upper tone stays near full.
+        var half = At(new Vector3(0, 0.5f, -0.866f));
+        var full = At(new Vector3(0, 0.866f, -0.5f));
+        Assert.InRange(half, 165, 200);
+        Assert.InRange(full - half, 0, 30);
+        // Below the terminator only ambient (51) is left in the middle, but the silhouette catches a rim.
+        var shade = At(new Vector3(0, -0.5f, -0.866f));
+        var rim = At(new Vector3(0.95f, -0.1f, -0.3f));
+        Assert.InRange(shade, 45, 60);
+        Assert.True(rim > shade + 15, $"rim {rim} against shade {shade}");
+    }
+
+    [WindowFact]
     public void FogFromMinusTenToZeroPaintsEverythingInTheFogColour()
     {
         _assets.Write("scenes/fx_fog.xml", $"""
@@ -138,6 +167,14 @@ public sealed class WindowPictureTests : IDisposable
             var c = Pixel(pic, cam, at);
             Assert.True(c.R > 200 && c.G > 200 && c.B > 200, $"{name} drawn white in the first frame, got {c}");
         }
+    }
+
+    [WindowFact]
+    public void TwoRunsOfTheSandboxDrawTheSamePicture()
+    {
+        var first = GameRunner.Picture(_assets.Root, "sandbox", 40);
+        var second = GameRunner.Picture(_assets.Root, "sandbox", 40);
+        Assert.True(first.Pixels.AsSpan().SequenceEqual(second.Pixels), "the sparks and everything else repeat exactly");
     }
 
     [WindowFact]

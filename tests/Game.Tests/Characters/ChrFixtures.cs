@@ -10,6 +10,7 @@ internal static class ChrFixtures
     {
         w.Write("model/empty", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "model", "empty.xml")));
         w.Write("model/chr/tst", MODEL);
+        w.Write("model/eff/exp_enemy_eff", "<object name=\"exp_enemy_eff\" />");
         w.Write("model/equip/tst_sword", """
             <object name="tst_sword" scale="1 2 1">
               <object name="Blade" position="0 0.4 0" scale="0.05 0.8 0.05">

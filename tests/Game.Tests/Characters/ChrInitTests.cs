@@ -1,6 +1,6 @@
 using System.Numerics;
 using Characters;
-using Engine.Physics;
+using Data;
 
 namespace Game.Tests.Characters;
 
@@ -44,5 +44,46 @@ public sealed class ChrInitTests : IDisposable
         Assert.Equal(90f, pelvis.X, 1f);
         Assert.False(enemy.Animation!.IsPlaying("die1"));
         Assert.Equal(1f, enemy.Animation["die1"]!.time, 0.001f);
+    }
+
+    [Fact]
+    public void Init_again_rebuilds_the_model_and_status_keeps_IsPlayer_and_scales_the_capsule_once()
+    {
+        _w.Floor();
+        var chr = _w.Create(ChrFixtures.PLAYER, new Vector3(0, 1, 0), edit: s => s.Scale = 2f);
+        Assert.Equal((4f, 0.705f), (chr.Controller.Height, chr.Controller.Radius));
+        Assert.Equal(new Vector3(2f), chr.Model!.Transform.LocalScale);
+        Assert.Equal(-2f, chr.Model.Transform.LocalPosition.Y);
+        var oldModel = chr.Model;
+        chr.SetShader("ConstantColor", Engine.Color.Red);
+        chr.CurrentHP = 3f;
+
+        var enemy = DataManager.GetChrStatus(ChrFixtures.ENEMY, "e1", 1);
+        enemy.Scale = 2f;
+        chr.Init(7, -1, true, new Vector3(3, 1, 0), new Vector3(0, 0, -1), enemy.ToBinary(), false);
+        _w.Frames(1);
+        Assert.False(Engine.SceneObject.IsAlive(oldModel));
+        Assert.NotSame(oldModel, chr.Model);
+        Assert.Single(chr.SceneObject.Children);
+        Assert.Equal((4f, 0.705f), (chr.Controller.Height, chr.Controller.Radius));
+        Assert.Equal((7, -1, 110f), (chr.Uid, chr.GroupID, chr.CurrentHP));
+        Assert.True(chr.IsAI);
+        Assert.True(chr.IsPlayer);
+        Assert.Empty(chr.ChangeShaderHistory);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -1), chr.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void An_experience_enemy_carries_its_marker_below_its_centre()
+    {
+        _w.Floor();
+        var status = DataManager.GetChrStatus(ChrFixtures.ENEMY, "e1", 1);
+        var chr = _w.Create(status, new Vector3(0, 1, 0), -1, exp: true);
+        var marker = chr.ExpEnemyEff!;
+        Assert.Same(chr.SceneObject, marker.Parent);
+        Assert.Equal(new Vector3(0, -1, 0), marker.Transform.LocalPosition);
+        Assert.True(chr.IsExpEnemy);
+        _w.Seconds(0.5f);
+        Assert.Equal(chr.Transform.Position.Y - 1f, marker.Transform.Position.Y, 0.001f);
     }
 }

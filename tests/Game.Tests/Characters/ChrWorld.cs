@@ -27,6 +27,13 @@ internal sealed class ChrWorld : IDisposable
         Log.WriteToConsole = false;
         Engine.Random.InitState(1234);
         ChrFixtures.WriteAll(this);
+        // Hits raise damage numbers, which need the shipped bitmap fonts.
+        var fonts = Path.Combine(ResourceStore.DefaultRoot, "tex", "font");
+        Directory.CreateDirectory(Path.Combine(_root, "tex", "font"));
+        foreach (var f in Directory.GetFiles(fonts))
+        {
+            File.Copy(f, Path.Combine(_root, "tex", "font", Path.GetFileName(f)), true);
+        }
         Store = NewStore();
         DataManager.Resources = Store;
         DataManager.ClearCache();
@@ -34,6 +41,11 @@ internal sealed class ChrWorld : IDisposable
         Host.RethrowExceptions = true;
         World = Host.GetOrAddSystem<PhysicsWorld>();
         GameVar.Init(null);
+        // A stage left over from another test must not kill characters that step below its bottom.
+        if (DataManager.CurrentMapInfo is { } map)
+        {
+            map.AreaBottom = float.NegativeInfinity;
+        }
     }
 
     public ResourceStore Store { get; private set; }
@@ -87,12 +99,12 @@ internal sealed class ChrWorld : IDisposable
         return Create(status, pos, group, dir, alive);
     }
 
-    public Chr Create(ChrStatus status, Vector3 pos, int group = 0, Vector3? dir = null, bool alive = true)
+    public Chr Create(ChrStatus status, Vector3 pos, int group = 0, Vector3? dir = null, bool alive = true, bool exp = false)
     {
         var prefab = Store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL);
         var o = Host.Instantiate(prefab);
         var chr = o.GetComponent<Chr>() ?? throw new InvalidOperationException("model/empty has no Chr");
-        chr.Init(GameVar.PlayerCount++, group, alive, pos, dir ?? Vector3.UnitX, status.ToBinary(), false);
+        chr.Init(GameVar.PlayerCount++, group, alive, pos, dir ?? Vector3.UnitX, status.ToBinary(), exp);
         return chr;
     }
 
@@ -107,6 +119,10 @@ internal sealed class ChrWorld : IDisposable
     public void Dispose()
     {
         GameVar.Dispose();
+        if (DataManager.CurrentMapInfo is { } map)
+        {
+            map.AreaBottom = float.NegativeInfinity;
+        }
         Host.Shutdown();
         DataManager.Resources = _previous;
         DataManager.ClearCache();

@@ -176,4 +176,27 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(0, cache.Count);
     }
+
+    [Fact]
+    public void A_message_table_with_a_repeated_key_fails_the_first_scene_and_says_so()
+    {
+        _boot.Write("data/msg_en.xml", "<msg><m key=\"a\">1</m><m key=\"a\">2</m></msg>");
+        var e = Assert.Throws<InvalidDataException>(() => NewScene("first"));
+        Assert.Contains("key \"a\" is given twice", e.Message);
+        Assert.Contains("data/msg_en", GameBoot.StartupError);
+    }
+
+    [Fact]
+    public void A_store_that_fails_lets_start_up_go_on_at_once_and_logs_the_reason()
+    {
+        GameServices.PurchaseStart = (_, failed) => failed("NoProductsAvailable");
+        using var log = Log.Capture();
+        var scene = NewScene("first");
+        var frames = _boot.StepUntil(() => scene.Completed > 0);
+        Assert.True(frames < 10);
+        Assert.False(GameServices.IsStoreAvailable);
+        Assert.Contains("OnInitializeFailed InitializationFailureReason:NoProductsAvailable", log.Messages(LogLevel.Error));
+        _boot.Host.StepFrames(250, 1 / 60f);
+        Assert.Equal(1, scene.Completed);
+    }
 }

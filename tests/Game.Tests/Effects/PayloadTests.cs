@@ -19,9 +19,6 @@ public sealed class PayloadTests : IDisposable
 
     public PayloadTests()
     {
-        var font = Path.Combine(_w.Root, "tex", "font", "font1.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(font)!);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "tex", "font", "font1.png"), font);
         _w.Write("data/eff/orb", "<eff><Time>0</Time><DestroyTime>0.2</DestroyTime></eff>");
         _w.Floor();
         _player = _w.Create(ChrFixtures.PLAYER, new Vector3(0, 1, 0));

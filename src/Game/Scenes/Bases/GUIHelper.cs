@@ -32,7 +32,7 @@ public static class GUIHelper
     /// <summary>Where a world position shows on the UI layer; zero when the main or the UI camera is missing.</summary>
     public static Vector3 GetGUIPos(Vector3 worldPos)
     {
-        var main = Camera.Main;
+        var main = GameBoot.IsAttached ? GameBoot.Host.MainCamera : null;
         var ui = GameBoot.IsAttached ? UIEventSystem.Of(GameBoot.Host).First : null;
         return main == null || ui == null ? Vector3.Zero : ui.FromWorld(main, worldPos);
     }

@@ -6,6 +6,8 @@ public static class RateCounter
     private static int _count;
     private static float _time;
     private static float _rate;
+    private static int _shown = -1;
+    private static string _text = "fps0";
 
     /// <summary>Counts one call of <paramref name="dt"/> seconds and returns the current rate.</summary>
     public static float Tick(float dt)
@@ -19,5 +21,17 @@ public static class RateCounter
             _count = 0;
         }
         return _rate;
+    }
+
+    /// <summary>Counts one call and returns "fps" and the whole rate; the text is rebuilt only when the number changes.</summary>
+    public static string Text(float dt)
+    {
+        var rate = (int)Tick(dt);
+        if (rate != _shown)
+        {
+            _shown = rate;
+            _text = "fps" + rate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return _text;
     }
 }

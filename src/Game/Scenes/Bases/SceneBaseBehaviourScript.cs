@@ -31,6 +31,9 @@ public abstract class SceneBaseBehaviourScript : Behaviour
     {
     }
 
+    /// <summary>Whether the pad's east button counts as back; the battle, where east is a skill, turns it off.</summary>
+    protected virtual bool _PadEastIsBack => true;
+
     protected override void Awake()
     {
         Enabled = false;
@@ -40,7 +43,7 @@ public abstract class SceneBaseBehaviourScript : Behaviour
     /// <summary>The back-key check; overrides call this first.</summary>
     protected override void Update()
     {
-        if (IsBackPressed(LiveHost) && UIEventSystem.Of(LiveHost).First is { InputEnabled: true } cam)
+        if (IsBackPressed(LiveHost, _PadEastIsBack) && UIEventSystem.Of(LiveHost).First is { InputEnabled: true } cam)
         {
             cam.SetInput(false);
             _OnAndroidBack();
@@ -49,10 +52,10 @@ public abstract class SceneBaseBehaviourScript : Behaviour
 
     /// <summary>The frame-rate label at the top left.</summary>
     protected override void LateUpdate() =>
-        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, "fps" + ((int)RateCounter.Tick(LiveHost.Time.UnscaledDeltaTime)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, RateCounter.Text(LiveHost.Time.UnscaledDeltaTime));
 
-    /// <summary>Whether Escape, or the east or back button of any pad, went down this frame.</summary>
-    public static bool IsBackPressed(Engine.Hosting.GameHost host)
+    /// <summary>Whether Escape, or the back (or, with <paramref name="padEast"/>, the east) button of any pad, went down this frame.</summary>
+    public static bool IsBackPressed(Engine.Hosting.GameHost host, bool padEast = true)
     {
         if (host.GetSystem<InputSystem>() is not { } input)
         {
@@ -64,7 +67,7 @@ public abstract class SceneBaseBehaviourScript : Behaviour
         }
         for (var pad = 0; pad < InputSystem.MAX_GAMEPADS; pad++)
         {
-            if (input.GetButtonDown(pad, GamepadButton.East) || input.GetButtonDown(pad, GamepadButton.Back))
+            if ((padEast && input.GetButtonDown(pad, GamepadButton.East)) || input.GetButtonDown(pad, GamepadButton.Back))
             {
                 return true;
             }

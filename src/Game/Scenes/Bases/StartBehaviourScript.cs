@@ -29,7 +29,8 @@ public sealed class StartBehaviourScript : SceneBaseBehaviourScript
     protected override void _InitComplete()
     {
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Log.Info("start-up: first scene ready " + ((int)since.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + " ms after the process started");
+        Log.Info("start-up: first scene ready in frame " + LiveHost.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + ", " +
+            ((int)since.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + " ms after the process started");
         GUIHelper.GetObj("loading").SetActive(false);
         GUIHelper.GetObj("main").SetActive(true);
         GUIHelper.GetObj<UILabel>("main/hint").Text = MsgLib.Get("start/press_escape");

@@ -1,4 +1,5 @@
 using System.Xml;
+using X3D.Effect;
 
 namespace Characters.Action.Items;
 
@@ -35,8 +36,7 @@ public sealed class AnimAction : ActionElement
         chr.StartAnimation(_Key[chr.AnimIndex], _Speed, _Start);
         if (_Eff != null)
         {
-            // Effect objects are not part of the game yet.
-            throw new ActionNotReadyException("anim");
+            EffObj.Create(actor, _Eff[chr.AnimIndex], null);
         }
     }
 }
