@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -7,32 +8,43 @@ using Engine.Physics;
 namespace Bench.Physics;
 
 /// <summary>
-/// One arena's worth of physics: 200 static boxes, 20 walking characters, 50 moving triggers, 3 ragdolls.
-/// Prints medians of the physics step (with contact and trigger processing), of the character moves, and of
-/// 1000 sphere overlaps, 1000 all-hit rays and 1000 all-hit capsule sweeps.
+/// One arena's worth of physics: 200 static boxes, N walking characters (default 20), M moving triggers (default
+/// 50), 3 ragdolls. Prints medians and the worst of the physics step (with contact and trigger processing), of
+/// the character moves, and of 1000 sphere overlaps, 1000 all-hit rays and 1000 all-hit capsule sweeps, with
+/// bytes allocated and gen0 collections. Steps run after a warm-up of <see cref="FrameBench.WARMUP_SECONDS"/>.
 /// </summary>
 public static class PhysicsBench
 {
     private const float Dt = 0.02f;
-    private const int Warmup = 100;
     private const int Samples = 1000;
 
-    /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
-    public static int Run(string[] args)
+    /// <summary>Runs the benchmark: [substeps] [characters] [triggers].</summary>
+    public static int Run(BenchArgs args)
     {
+        args.NoMoreThan(3);
+        var substeps = args.Int(0, "substeps", 1, 64, 0);
+        var characterCount = args.Int(1, "characters", 0, 2000, 20);
+        var triggerCount = args.Int(2, "triggers", 0, 5000, 50);
         Engine.Random.InitState(7);
         var host = GameHost.CreateHeadless();
         var world = host.GetOrAddSystem<PhysicsWorld>();
-        if (args.Length > 0)
+        if (substeps > 0)
         {
-            world.SubstepCount = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
+            world.SubstepCount = substeps;
         }
-        var arena = new Arena(host);
+        var arena = new Arena(host, characterCount, triggerCount);
         var stepTimes = new List<double>();
         var moveTimes = new List<double>();
         var sw = new Stopwatch();
         long allocated = 0;
-        for (var i = 0; i < Warmup + Samples; i++)
+        FrameBench.WarmUp(() =>
+        {
+            arena.MoveCharacters(Dt);
+            arena.MoveTriggers(Dt);
+            world.Step(Dt);
+        });
+        var gen0 = GC.CollectionCount(0);
+        for (var i = 0; i < Samples; i++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
@@ -42,19 +54,18 @@ public static class PhysicsBench
             sw.Restart();
             world.Step(Dt);
             var step = sw.Elapsed.TotalMilliseconds;
-            if (i >= Warmup)
-            {
-                stepTimes.Add(step);
-                moveTimes.Add(moves);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            }
+            stepTimes.Add(step);
+            moveTimes.Add(moves);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+        gen0 = GC.CollectionCount(0) - gen0;
 
         var colliders = new List<Collider>();
         var hits = new List<RaycastHit>();
         var characters = LayerMask.Of(Arena.CharacterLayer);
         var points = Enumerable.Range(0, 1000).Select(_ => new Vector3(Engine.Random.Range(-20f, 20f), 1f, Engine.Random.Range(-20f, 20f))).ToArray();
         var dirs = Enumerable.Range(0, 1000).Select(_ => Vector3.Normalize(new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-0.2f, 0.2f), Engine.Random.Range(-1f, 1f)))).ToArray();
+        var queryBytes = GC.GetAllocatedBytesForCurrentThread();
         var overlapTimes = new List<double>();
         var rayTimes = new List<double>();
         var sweepTimes = new List<double>();
@@ -82,11 +93,14 @@ public static class PhysicsBench
             sweepTimes.Add(sw.Elapsed.TotalMilliseconds);
         }
 
+        queryBytes = GC.GetAllocatedBytesForCurrentThread() - queryBytes;
+
         var triggerEvents = arena.TriggerEvents;
-        Console.WriteLine($"physics: {world.BodyCount} bodies, {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {triggerEvents} trigger events, {found} query results");
-        Console.WriteLine($"physics step (sync, Jitter step, contacts, triggers): median {Median(stepTimes):F3} ms, p95 {Percentile(stepTimes, 0.95):F3} ms");
-        Console.WriteLine($"20 character moves: median {Median(moveTimes):F3} ms");
-        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {allocated / (double)Samples:F0} bytes");
+        Console.WriteLine($"physics: {world.BodyCount} bodies, {world.SubstepCount} substeps, {arena.GroundedCount()} of {arena.CharacterCount} characters grounded, {triggerCount} triggers, {triggerEvents} trigger events, {found} query results");
+        Console.WriteLine($"physics step (sync, Jitter step, contacts, triggers): median {Median(stepTimes):F3} ms, p95 {Percentile(stepTimes, 0.95):F3} ms, worst {stepTimes.Max():F3} ms");
+        Console.WriteLine($"{arena.CharacterCount} character moves: median {Median(moveTimes):F3} ms, worst {moveTimes.Max():F3} ms");
+        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {allocated / (double)Samples:F0} bytes, {gen0} gen0 in {Samples} steps");
+        Console.WriteLine($"allocated by the 75 000 queries: {queryBytes} bytes");
         Console.WriteLine($"1000 sphere overlaps: median {Median(overlapTimes):F3} ms ({Median(overlapTimes):F3} us each)");
         Console.WriteLine($"1000 all-hit rays: median {Median(rayTimes):F3} ms ({Median(rayTimes):F3} us each)");
         Console.WriteLine($"1000 all-hit capsule sweeps: median {Median(sweepTimes):F3} ms ({Median(sweepTimes):F3} us each)");

@@ -20,6 +20,7 @@ public sealed class AppOptions
                               (default $XDG_DATA_HOME/ironvale or ~/.local/share/ironvale)
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
+          --startup-time      print the time from process start to the first frame shown
           --help              print this and exit
         exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
 
@@ -36,6 +37,7 @@ public sealed class AppOptions
     public string? Lang { get; private set; }
     public bool Mute { get; private set; }
     public bool Help { get; private set; }
+    public bool StartupTime { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -89,6 +91,9 @@ public sealed class AppOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--startup-time":
+                    o.StartupTime = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
