@@ -11,7 +11,8 @@ namespace Bench.Physics;
 /// One arena's worth of physics: 200 static boxes, N walking characters (default 20), M moving triggers (default
 /// 50), 3 ragdolls. Prints medians and the worst of the physics step (with contact and trigger processing), of
 /// the character moves, and of 1000 sphere overlaps, 1000 all-hit rays and 1000 all-hit capsule sweeps, with
-/// bytes allocated and gen0 collections. Steps run after a warm-up of <see cref="FrameBench.WARMUP_SECONDS"/>.
+/// bytes allocated and gen0 collections. A same-seed copy of the arena first runs the warm-up of
+/// <see cref="FrameBench.WARMUP_SECONDS"/>, so the measured arena steps the same way on every run.
 /// </summary>
 public static class PhysicsBench
 {
@@ -25,24 +26,32 @@ public static class PhysicsBench
         var substeps = args.Int(0, "substeps", 1, 64, 0);
         var characterCount = args.Int(1, "characters", 0, 2000, 20);
         var triggerCount = args.Int(2, "triggers", 0, 5000, 50);
-        Engine.Random.InitState(7);
-        var host = GameHost.CreateHeadless();
-        var world = host.GetOrAddSystem<PhysicsWorld>();
-        if (substeps > 0)
+        (GameHost, PhysicsWorld, Arena) Build()
         {
-            world.SubstepCount = substeps;
+            Engine.Random.InitState(7);
+            var h = GameHost.CreateHeadless();
+            var w = h.GetOrAddSystem<PhysicsWorld>();
+            if (substeps > 0)
+            {
+                w.SubstepCount = substeps;
+            }
+            return (h, w, new Arena(h, characterCount, triggerCount));
         }
-        var arena = new Arena(host, characterCount, triggerCount);
+
+        // The warm-up runs on a throwaway copy, so the measured arena takes the same steps from the seed every run.
+        var (warmHost, warmWorld, warmArena) = Build();
+        FrameBench.WarmUp(() =>
+        {
+            warmArena.MoveCharacters(Dt);
+            warmArena.MoveTriggers(Dt);
+            warmWorld.Step(Dt);
+        });
+        warmHost.Shutdown();
+        var (_, world, arena) = Build();
         var stepTimes = new List<double>();
         var moveTimes = new List<double>();
         var sw = new Stopwatch();
         long allocated = 0;
-        FrameBench.WarmUp(() =>
-        {
-            arena.MoveCharacters(Dt);
-            arena.MoveTriggers(Dt);
-            world.Step(Dt);
-        });
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < Samples; i++)
         {
