@@ -75,7 +75,7 @@ public static class ChrBench
                 {
                     c.SceneObject.DestroyImmediate();
                 }
-            }, 3, 21);
+            }, 21);
             Console.WriteLine($"wave of 15 enemies built: {wave}");
             host.Shutdown();
             return 0;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -37,15 +38,11 @@ public static class PhysicsBench
         public int Bodies;
     }
 
-    /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
-    public static int Run(string[] args)
+    /// <summary>Runs the benchmark: [substeps] [characters] [triggers].</summary>
+    public static int Run(BenchArgs args)
     {
-        var substeps = 2;
-        if (args.Length > 0 && (!int.TryParse(args[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out substeps) || substeps < 1))
-        {
-            Console.Error.WriteLine("usage: physics [substeps, a whole number of at least 1]");
-            return 2;
-        }
+        args.NoMoreThan(1);
+        var substeps = args.Int(0, "substeps", 1, 64, 2);
         Engine.Random.InitState(11);
         var points = Enumerable.Range(0, 1000).Select(_ => new Vector3(Engine.Random.Range(-20f, 20f), 1f, Engine.Random.Range(-20f, 20f))).ToArray();
         var dirs = Enumerable.Range(0, 1000).Select(_ => Vector3.Normalize(new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-0.2f, 0.2f), Engine.Random.Range(-1f, 1f)))).ToArray();
