@@ -12,8 +12,8 @@ using X3D.Text;
 namespace Bench.Effects;
 
 /// <summary>
-/// GPU memory over many short effects in the real window (1280x720, hidden): <c>effects [N=10000]</c> creates N
-/// effects (hit sparks, slashes, bursts, bolts, each with a floating number) a few per frame and reports the
+/// GPU memory over many short effects in the real window (1280x720, hidden): <c>effects [N=10000] [per frame=8]</c>
+/// creates N effects (hit sparks, slashes, bursts, bolts, each with a floating number) a few per frame and reports the
 /// uploaded meshes and textures (the GPU resource registry's count), live effect objects and frame times.
 /// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
@@ -24,7 +24,7 @@ public static class EffectBench
     public static int Run(string[] args)
     {
         var total = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10000;
-        const int perFrame = 8;
+        var perFrame = args.Length > 1 && int.TryParse(args[1], out var p) && p > 0 ? p : 8;
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
