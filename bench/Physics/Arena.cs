@@ -65,6 +65,16 @@ internal sealed class Arena
 
     public int GroundedCount() => _walkers.Count(w => w.Cc.IsGrounded);
 
+    /// <summary>Where each character stands now, in creation order.</summary>
+    public void WalkerFeet(List<Vector3> into)
+    {
+        into.Clear();
+        foreach (var (cc, _) in _walkers)
+        {
+            into.Add(cc.Transform.Position);
+        }
+    }
+
     public void MoveCharacters(float dt)
     {
         for (var i = 0; i < _walkers.Count; i++)

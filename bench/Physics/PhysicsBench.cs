@@ -28,6 +28,7 @@ public static class PhysicsBench
     private sealed class Figures
     {
         public readonly List<double> Step = new();
+        public readonly List<double> JitterStep = new();
         public readonly List<double> Moves = new();
         public readonly List<double> Overlap = new();
         public readonly List<double> Ray = new();
@@ -54,12 +55,18 @@ public static class PhysicsBench
         world.SubstepCount = substeps;
         var arena = new Arena(host);
         var rawArena = new RawJitterArena(substeps);
+        var feet = new List<Vector3>();
         var engine = new Figures { Bodies = world.BodyCount };
         var raw = new Figures { Bodies = rawArena.BodyCount };
         var sides = new[]
         {
-            new Side(engine, () => arena.MoveCharacters(Dt), () => arena.MoveTriggers(Dt), () => world.Step(Dt), () => arena.TriggerEvents),
-            new Side(raw, null, () => rawArena.Move(Dt), () => rawArena.Step(Dt), () => rawArena.TriggerEvents),
+            new Side(engine, () => arena.MoveCharacters(Dt), () => arena.MoveTriggers(Dt), () => world.Step(Dt), () => arena.TriggerEvents,
+                () => RawJitterArena.SumOf(world.Jitter.DebugTimings)),
+            new Side(raw, null, () =>
+            {
+                arena.WalkerFeet(feet);
+                rawArena.Move(Dt, feet);
+            }, () => rawArena.Step(Dt), () => rawArena.TriggerEvents, () => rawArena.LastJitterStepMs),
         };
         Steps(sides);
 
@@ -75,6 +82,11 @@ public static class PhysicsBench
 
         Console.WriteLine($"physics: {engine.Bodies} bodies (raw {raw.Bodies}), {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {engine.TriggerEvents} trigger events in the sampled steps (raw {raw.TriggerEvents}), {engine.Found} query results (raw {raw.Found})");
         Row("physics step (sync, Jitter step, write-back, contacts, triggers)", engine.Step, raw.Step);
+        // Jitter's own step depends on how the ragdolls happen to lie (runs differ, see the determinism test), so
+        // the work around it is shown apart, and the step again as if both had spent the raw side's Jitter time.
+        var engineAround = Around(engine);
+        var rawAround = Around(raw);
+        Console.WriteLine($"  Jitter's own step: median {Median(engine.JitterStep):F3} ms, raw {Median(raw.JitterStep):F3} ms; around it: median {Median(engineAround):F3} ms, raw {Median(rawAround):F3} ms, ratio {Median(engineAround) / Median(rawAround):F2}x; step at equal Jitter time: ratio {(Median(raw.JitterStep) + Median(engineAround)) / (Median(raw.JitterStep) + Median(rawAround)):F2}x");
         Console.WriteLine($"20 character moves: median {Median(engine.Moves):F3} ms");
         Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {engine.Allocated / (double)Samples:F0} bytes (raw {raw.Allocated / (double)Samples:F0})");
         Row("1000 sphere overlaps", engine.Overlap, raw.Overlap);
@@ -83,7 +95,7 @@ public static class PhysicsBench
         return 0;
     }
 
-    private sealed record Side(Figures Figures, Action? MoveCharacters, Action MoveTriggers, Action Step, Func<int> Events);
+    private sealed record Side(Figures Figures, Action? MoveCharacters, Action MoveTriggers, Action Step, Func<int> Events, Func<double> JitterMs);
 
     private static void Steps(Side[] sides)
     {
@@ -115,6 +127,7 @@ public static class PhysicsBench
                 sw.Restart();
                 side.Step();
                 f.Step.Add(sw.Elapsed.TotalMilliseconds);
+                f.JitterStep.Add(side.JitterMs());
                 f.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         }
@@ -166,6 +179,8 @@ public static class PhysicsBench
         var r = Median(raw);
         Console.WriteLine($"{what}: median {e:F3} ms, raw Jitter2 {r:F3} ms, ratio {e / r:F2}x (p95 {Percentile(engine, 0.95):F3} / {Percentile(raw, 0.95):F3} ms)");
     }
+
+    private static List<double> Around(Figures f) => f.Step.Zip(f.JitterStep, (step, jitter) => step - jitter).ToList();
 
     private static double Median(List<double> v) => Percentile(v, 0.5);
 
