@@ -25,6 +25,7 @@ public static class Program
         ["render"] = Rendering.RenderBench.Run,
         ["chr"] = _ => Characters.ChrBench.Run(),
         ["boot"] = Boot.BootBench.Run,
+        ["battle"] = Battle.BattleBench.Run,
     };
 
     public static int Main(string[] args)
