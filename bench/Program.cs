@@ -25,6 +25,7 @@ public static class Program
         ["chr"] = new("", "battle frames with four fighters and a fifteen-enemy wave build", _ => Characters.ChrBench.Run()),
         ["boot"] = new("", "the game's start-up, headless, cold and warm", a => Boot.BootBench.Run(a.Raw)),
         ["effects"] = new("[effects] [per-frame]", "GPU resources over many short effects, in the window (default 10000 8)", a => Effects.EffectBench.Run(a.Raw)),
+        ["battle"] = new("[--window]", "the battle scene: full frames headless (or rendered), a wave of fifteen built", a => Battle.BattleBench.Run(a.Raw)),
     };
 
     public static int Main(string[] args)

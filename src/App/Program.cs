@@ -59,6 +59,10 @@ public static class Program
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            if (options.Stage != null || options.Mode != null)
+            {
+                Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);
+            }
             try
             {
                 window.Host.Scenes.LoadScene(options.Scene);
