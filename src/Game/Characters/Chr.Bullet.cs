@@ -16,7 +16,7 @@ public sealed partial class Chr
     /// <summary>
     /// Fires bullet <paramref name="key"/> turned <paramref name="dir"/> degrees from the facing and
     /// <paramref name="dist"/> units ahead; with <paramref name="dirAuto"/> the facing first turns to the nearest
-    /// other character in a 60° fan within 10 units. A bullet that stays attached is kept under its key.
+    /// other character in a 60° fan within 10 units. A bullet that stays attached is kept under its key, replacing one kept there before.
     /// </summary>
     public Bullet ShotBullet(string key, float dir, float dist, bool dirAuto)
     {
@@ -27,11 +27,12 @@ public sealed partial class Chr
         var bullet = Bullet.Create(this, key, dir, dist, this);
         if (bullet.Info.IsAttach)
         {
-            if (!_Bullets.TryAdd(key, bullet))
+            // A skill cut short by a hit never reaches its bullet_remove; the next cast replaces what it left.
+            if (_Bullets.Remove(key, out var old))
             {
-                bullet.Destroy();
-                throw new InvalidOperationException($"bullet '{key}' is already attached to {SceneObject.Name}; remove it first");
+                old.Destroy();
             }
+            _Bullets[key] = bullet;
         }
         return bullet;
     }
