@@ -26,6 +26,7 @@ public static class Program
         ["chr"] = _ => Characters.ChrBench.Run(),
         ["boot"] = Boot.BootBench.Run,
         ["effects"] = Effects.EffectBench.Run,
+        ["bullets"] = _ => Bullets.BulletBench.Run(),
     };
 
     public static int Main(string[] args)
