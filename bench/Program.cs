@@ -26,6 +26,7 @@ public static class Program
         ["boot"] = new("", "the game's start-up, headless, cold and warm", a => Boot.BootBench.Run(a.Raw)),
         ["effects"] = new("[effects] [per-frame]", "GPU resources over many short effects, in the window (default 10000 8)", a => Effects.EffectBench.Run(a.Raw)),
         ["battle"] = new("[--window]", "the battle scene: full frames headless (or rendered), a wave of fifteen built", a => Battle.BattleBench.Run(a.Raw)),
+        ["bullets"] = new("", "one battle step with the player, 15 enemies and 40 live bullets", _ => Bullets.BulletBench.Run()),
     };
 
     public static int Main(string[] args)
