@@ -17,7 +17,7 @@ public static class Program
         ["core"] = new("[objects ...]", "frame loop, N objects with one behaviour each (default 100 1000 5000)", Core.CoreBench.Run),
         ["anim"] = new("[figures ...]", "animated figures cross-fading clips (default 4 20 100)", Animation.AnimationBench.Run),
         ["hit-test-fan"] = new("[characters ...]", "one fan hit test in a walled arena (default 4 100)", Combat.HitTestFanBench.Run),
-        ["physics"] = new("[substeps]", "an arena's physics step, moves and queries, beside the same world on raw Jitter2 (default 2)", Physics.PhysicsBench.Run),
+        ["physics"] = new("[substeps] [characters] [triggers]", "an arena's physics step, moves and queries, beside the same world on raw Jitter2 (default 2 20 50)", Physics.PhysicsBench.Run),
         ["ui"] = new("[buttons ...]", "the UI demo screen, HUDs of N buttons, a label layout (default 20 200)", UI.UIBench.Run),
         ["scene"] = new("NAME [frames] [--window]", "frames of a scene file (assets/scenes/NAME.xml), headless or in the window (default 600 frames)", Scenes.SceneBench.Run),
         ["render"] = new("[draws] [cube|sphere|capsule|cylinder]", "window frames of N lit primitives, split into issuing draws and end of frame (default 300)", Rendering.RenderBench.Run),
