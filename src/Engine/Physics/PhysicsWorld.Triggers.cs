@@ -27,7 +27,6 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> _pairList = new();
     private readonly List<(TriggerEventKind Kind, Collider Trigger, Collider Other)> _triggerEvents = new();
     private readonly List<Collider> _touching = new();
-    private readonly HashSet<Collider> _touchingSet = new(ReferenceEqualityComparer.Instance);
     private bool _triggersDirty;
     private int _triggerStamp;
 
@@ -95,7 +94,6 @@ public sealed partial class PhysicsWorld
             // Sweep what moved this step; a jump of more than a few units is a teleport, not a flight.
             var moved = delta.LengthSquared() is > 1e-12f and < 25f;
             _touching.Clear();
-            _touchingSet.Clear();
             var layer = e.Layer;
             foreach (var shape in trig.Shapes)
             {
@@ -109,8 +107,9 @@ public sealed partial class PhysicsWorld
                 _world.DynamicTree.Query(ref sink, box);
                 foreach (var proxy in _candidates)
                 {
+                    // The touching list holds a few colliders at most: a scan beats hashing every candidate.
                     if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry oe } other || oe == e || !LayersCollide(layer, oe.Layer)
-                        || ColliderOf(proxy) is not { } oc || oc.Entry != oe || _touchingSet.Contains(oc))
+                        || ColliderOf(oe, proxy) is not { } oc || oc.Entry != oe || (_touching.Count > 0 && _touching.Contains(oc)))
                     {
                         continue;
                     }
@@ -125,7 +124,6 @@ public sealed partial class PhysicsWorld
                     if (hit)
                     {
                         _touching.Add(oc);
-                        _touchingSet.Add(oc);
                     }
                 }
             }

@@ -266,6 +266,7 @@ public sealed partial class PhysicsWorld : HostSystem
             offset = e.Colliders[0].ScaledCenter(scale);
         }
         e.Offset = offset;
+        e.Lone = e.Colliders.Count == 1 ? e.Colliders[0] : null;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         foreach (var c in e.Colliders)
         {
@@ -333,16 +334,18 @@ public sealed partial class PhysicsWorld : HostSystem
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            var t = e.Owner.Transform;
+            var t = e.Transform;
+            // Most bodies are unmoved roots: the version is the cheapest thing to look at first.
+            var unchanged = t.Version == e.SyncedVersion;
             if (e.IsDynamic)
             {
-                if (t.Version != e.SyncedVersion)
+                if (!unchanged)
                 {
                     Teleport(e);
                 }
                 continue;
             }
-            if (e.Owner.Parent == null && t.Version == e.SyncedVersion)
+            if (unchanged && e.Owner.Parent == null)
             {
                 continue;
             }
@@ -476,4 +479,7 @@ public sealed partial class PhysicsWorld : HostSystem
     internal long NewGroupId() => ++_nextId;
 
     internal static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
+
+    /// <summary>The collider of a shape of <paramref name="e"/>'s body, without the interface cast when the body has one collider.</summary>
+    internal static Collider? ColliderOf(BodyEntry e, object? proxy) => e.Lone ?? ColliderOf(proxy);
 }
