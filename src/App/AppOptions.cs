@@ -21,6 +21,7 @@ public sealed class AppOptions
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
           --startup-time      print the time from process start to the first frame shown
+          --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
         exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
 
@@ -38,6 +39,7 @@ public sealed class AppOptions
     public bool Mute { get; private set; }
     public bool Help { get; private set; }
     public bool StartupTime { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -94,6 +96,9 @@ public sealed class AppOptions
                     break;
                 case "--startup-time":
                     o.StartupTime = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -22,21 +22,17 @@ public static class Program
             Console.Out.Write(AppOptions.USAGE);
             return 0;
         }
+        Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);
             return 2;
         }
 
-        if (options.DataDir != null)
-        {
-            Config.GameSettings.DataDir = options.DataDir;
-        }
-        Core.MasterData.SelectLang(options.Lang);
-
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
         WindowHost window;
         try
         {
@@ -62,6 +58,7 @@ public static class Program
         using (window)
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+            Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
             try
             {
                 window.Host.Scenes.LoadScene(options.Scene);

@@ -11,8 +11,17 @@ public readonly record struct LayerMask(int Value)
     /// <summary>Whether the mask holds a layer (0..31).</summary>
     public bool Contains(int layer) => (Value & (1 << layer)) != 0;
 
-    /// <summary>A mask of the given layers.</summary>
-    public static LayerMask Of(params int[] layers)
+    /// <summary>A mask of one layer (0..31).</summary>
+    public static LayerMask Of(int layer) => new(1 << layer);
+
+    /// <summary>A mask of two layers (0..31).</summary>
+    public static LayerMask Of(int a, int b) => new(1 << a | 1 << b);
+
+    /// <summary>A mask of three layers (0..31).</summary>
+    public static LayerMask Of(int a, int b, int c) => new(1 << a | 1 << b | 1 << c);
+
+    /// <summary>A mask of the given layers (0..31); in optimised builds the arguments stay on the stack.</summary>
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
     {
         var v = 0;
         foreach (var l in layers)

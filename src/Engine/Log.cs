@@ -28,6 +28,9 @@ public static class Log
     /// <summary>When false, lines are only captured, not written (tests, tools).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>The least level written to the console (captures see every level). Information by default.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
@@ -57,7 +60,7 @@ public static class Log
     private static void Write(LogLevel level, string message, string? stack)
     {
         _capture?.Add(new LogEntry(level, message, stack));
-        if (!WriteToConsole)
+        if (!WriteToConsole || level < ConsoleLevel)
         {
             return;
         }

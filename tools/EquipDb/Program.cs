@@ -1,12 +1,22 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Config;
 using Microsoft.Data.Sqlite;
 
 namespace EquipDb;
 
-/// <summary>Usage: EquipDb &lt;equips.csv&gt; &lt;equips.db&gt;. Writes the encrypted table; the key comes from the settings.</summary>
+/// <summary>
+/// Usage: EquipDb [--settings FILE] &lt;equips.csv&gt; &lt;equips.db&gt; writes the encrypted table;
+/// EquipDb [--settings FILE] --key-stamp &lt;stamp&gt; writes a hash of the key for the build to compare.
+/// The key is resolved as the game resolves it: the environment, then IRONVALE_SETTINGS, then FILE (the
+/// settings.ini beside the game).
+/// </summary>
 public static class Program
 {
+    public const string USAGE = "usage: EquipDb [--settings FILE] <equips.csv> <equips.db>\n" +
+        "       EquipDb [--settings FILE] --key-stamp <stamp>";
+
     private static readonly string[] _Stems = ["phy", "fire", "ice", "thu", "poi", "hol", "dar"];
     private static readonly HashSet<string> _SlotNames = ["none", "head", "body", "belt", "leg", "arm", "hand_r", "hand_l"];
     private static readonly string[] _RequiredIds = ["empty", "sword_bronze", "armor_iron", "helmet_leather"];
@@ -16,22 +26,73 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2)
+        string? settings = null;
+        string? stamp = null;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine("usage: EquipDb <equips.csv> <equips.db>");
+            if (args[i] == "--settings" && i + 1 < args.Length)
+            {
+                settings = args[++i];
+            }
+            else if (args[i] == "--key-stamp" && i + 1 < args.Length)
+            {
+                stamp = args[++i];
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+        if (stamp == null ? rest.Count != 2 : rest.Count != 0)
+        {
+            Console.Error.WriteLine(USAGE);
             return 2;
         }
         try
         {
-            var count = Build(args[0], args[1], GameSettings.EQUIP_DB_PASSWORD);
-            Console.WriteLine($"EquipDb: {count} items -> {args[1]}");
+            var password = ResolvePassword(Environment.GetEnvironmentVariable, settings);
+            if (stamp != null)
+            {
+                WriteKeyStamp(stamp, password);
+                return 0;
+            }
+            var count = Build(rest[0], rest[1], password);
+            Console.WriteLine($"EquipDb: {count} items -> {rest[1]}");
             return 0;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or SqliteException)
+        catch (Exception e) when (e is InvalidDataException or IOException or SqliteException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("EquipDb: error: " + e.Message);
             return 1;
         }
+    }
+
+    /// <summary>The database password in force for the game: the environment, IRONVALE_SETTINGS, else <paramref name="settingsFile"/>.</summary>
+    public static string ResolvePassword(Func<string, string?> env, string? settingsFile)
+    {
+        var named = env(GameSettings.SETTINGS_FILE_ENV);
+        return GameSettings.Resolve(env, string.IsNullOrEmpty(named) ? settingsFile : named).EquipDbPassword;
+    }
+
+    /// <summary>
+    /// The stamp's text: a one-way hash of the connection key, never the key itself, labelled so it cannot be
+    /// mistaken for (or used as) the database key.
+    /// </summary>
+    public static string KeyStamp(string password) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("ironvale equips.db key stamp\n" + GameSettings.EquipDbKey(password)))) + "\n";
+
+    /// <summary>Writes the stamp only when it changed, so an unchanged key leaves the build step up to date.</summary>
+    public static bool WriteKeyStamp(string path, string password)
+    {
+        var text = KeyStamp(password);
+        if (File.Exists(path) && File.ReadAllText(path) == text)
+        {
+            return false;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllText(path, text);
+        return true;
     }
 
     private static IEnumerable<string> RealColumns() =>

@@ -109,32 +109,28 @@ public sealed partial class Animation : Component
 
     /// <summary>
     /// Fades a state in to full weight over <paramref name="fadeLength"/> seconds while every other state fades
-    /// out and stops; 0 switches at once. Calling it again each frame with the same target keeps the fade going.
+    /// out and stops; 0 switches at once. Calling it again each frame with the same target keeps the fade going,
+    /// and a once state that has ended keeps holding its last pose instead of starting over.
     /// </summary>
     public bool CrossFade(string name, float fadeLength = 0.3f)
     {
-        if (fadeLength <= 0)
-        {
-            return Play(name);
-        }
         var target = this[name];
         if (target == null)
         {
             return false;
         }
-        var rate = 1f / fadeLength;
-        foreach (var s in _states!)
+        if (target._finished && !target.enabled)
         {
-            if (s == target)
-            {
-                continue;
-            }
-            if (s.enabled)
-            {
-                s._targetWeight = 0;
-                s._fadeRate = rate;
-            }
+            // A once state that ended holds its last pose: fading to it again (every frame, say) does not
+            // start it over. Cross-fading to another state first, or Play, rewinds it.
+            FadeOthersOut(target, fadeLength);
+            return true;
         }
+        if (fadeLength <= 0)
+        {
+            return Play(name);
+        }
+        FadeOthersOut(target, fadeLength);
         if (!target.enabled)
         {
             target.enabled = true;
@@ -143,9 +139,32 @@ public sealed partial class Animation : Component
         if (target.weight < 1f)
         {
             target._targetWeight = 1f;
-            target._fadeRate = rate;
+            target._fadeRate = 1f / fadeLength;
         }
         return true;
+    }
+
+    // Playing states fade out over the fade (0 stops them at once); ended once states are rewound so a
+    // later fade to them plays them from the start.
+    private void FadeOthersOut(AnimationState target, float fadeLength)
+    {
+        var rate = fadeLength > 0 ? 1f / fadeLength : 0f;
+        foreach (var s in _states!)
+        {
+            if (s == target)
+            {
+                continue;
+            }
+            if (s.enabled && rate > 0)
+            {
+                s._targetWeight = 0;
+                s._fadeRate = rate;
+            }
+            else if (s.enabled || s._finished)
+            {
+                StopState(s);
+            }
+        }
     }
 
     /// <summary>Stops every state and rewinds it. The pose stays where it was.</summary>

@@ -50,6 +50,7 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         RL.SetConfigFlags(flags);
+        NativeHeap.PinThresholds();
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -60,6 +61,11 @@ public sealed class WindowHost : IDisposable
         if (options.Frames == null)
         {
             RL.SetTargetFPS(60);
+        }
+        if (options.Frames != null)
+        {
+            // Fixed-step runs repeat exactly: the game's random source starts from the same seed as the pictures'.
+            Random.InitState(RenderSystem.DEFAULT_SEED);
         }
         _fixedClock = options.Frames != null ? new ManualClock() : null;
         Host = new GameHost(_fixedClock ?? (IClock)new StopwatchClock(), resources);

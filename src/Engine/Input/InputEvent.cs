@@ -37,6 +37,9 @@ public enum InputEventKind
 
     /// <summary>Axis Code (a <see cref="Input.GamepadAxis"/>) of gamepad Pad now reads Value (clamped to -1..1).</summary>
     GamepadAxis,
+
+    /// <summary>A character was typed; Code is its Unicode scalar value (after the keyboard layout and input method).</summary>
+    Text,
 }
 
 /// <summary>

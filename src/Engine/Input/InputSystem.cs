@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Engine.Hosting;
 
 namespace Engine.Input;
@@ -27,6 +28,7 @@ public sealed class InputSystem : HostSystem
     private readonly int[] _mouseFrame = new int[MOUSE_BUTTONS];
     private readonly Pad[] _pads = [new(), new(), new(), new()];
     private readonly List<Touch> _touches = [];
+    private readonly List<int> _typed = [];
     private int _frame = 1;
     private Vector2 _lastTouchPosition;
     private bool _touchBegan;
@@ -70,6 +72,9 @@ public sealed class InputSystem : HostSystem
     /// <summary>Touch <paramref name="index"/> of this frame; throws when index is not below <see cref="TouchCount"/>.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>Characters typed since the last frame (Unicode scalar values, in order); the list is reused each frame.</summary>
+    public IReadOnlyList<int> TypedCharacters => _typed;
+
     /// <summary>Raised in BeginFrame when a gamepad appears (true) or goes (false).</summary>
     public event Action<int, bool>? GamepadChanged;
 
@@ -78,6 +83,15 @@ public sealed class InputSystem : HostSystem
 
     /// <summary>True only in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keys[(int)key] && _keyFrame[(int)key] == _frame;
+
+    /// <summary>Makes <see cref="GetKeyDown"/> false for the rest of this frame (a dialog took the key, so the screen behind it does not act on it too).</summary>
+    public void ConsumeKeyDown(Key key)
+    {
+        if (GetKeyDown(key))
+        {
+            _keyFrame[(int)key] = 0;
+        }
+    }
 
     /// <summary>True only in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keyFrame[(int)key] == _frame;
@@ -112,6 +126,7 @@ public sealed class InputSystem : HostSystem
     {
         _frame++;
         ScrollDelta = 0;
+        _typed.Clear();
         _touchBegan = _touchEnded = false;
         _incoming.Clear();
         _incoming.AddRange(_deferred);
@@ -140,6 +155,9 @@ public sealed class InputSystem : HostSystem
         }
         UpdateTouch();
     }
+
+    /// <summary>Releases the source when it holds resources (the window's click listener).</summary>
+    protected internal override void Shutdown() => (Source as IDisposable)?.Dispose();
 
     private static (InputEventKind, int, int)? Target(in InputEvent e) => e.Kind switch
     {
@@ -178,6 +196,12 @@ public sealed class InputSystem : HostSystem
                 return false;
             case InputEventKind.Scroll:
                 ScrollDelta += e.Value;
+                return false;
+            case InputEventKind.Text:
+                if (Rune.IsValid(e.Code))
+                {
+                    _typed.Add(e.Code);
+                }
                 return false;
             case InputEventKind.GamepadConnected:
             case InputEventKind.GamepadDisconnected:

@@ -6,10 +6,14 @@ namespace Engine.Input;
 
 /// <summary>
 /// Reads the Raylib window's keyboard, mouse and gamepads by comparing each frame's state with the last,
-/// plus Raylib's queue of key presses so that a key tapped between two frames is still reported.
+/// plus Raylib's queue of key presses so that a key tapped between two frames is still reported. Raylib keeps
+/// only per-frame button state, so on X11 the mouse buttons come from <see cref="X11ClickListener"/>'s ordered
+/// queue instead (a touchpad tap delivers press and release at once); a button whose state Raylib reports
+/// differently for several frames running is taken from Raylib, so a missed event cannot leave it stuck.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
+    private const int MISMATCH_FRAMES = 3;
     private static readonly (Key Key, KeyboardKey Raylib)[] _map = BuildMap();
     private static readonly Dictionary<KeyboardKey, Key> _reverse = _map.ToDictionary(p => p.Raylib, p => p.Key);
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] _buttons =
@@ -36,7 +40,23 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly bool[,] _padButtons = new bool[InputSystem.MAX_GAMEPADS, _buttons.Length];
     private readonly float[,] _padAxes = new float[InputSystem.MAX_GAMEPADS, 6];
     private readonly HashSet<Key> _tapped = [];
+    private readonly int[] _mismatch = new int[3];
+    private readonly List<InputEvent> _queued = [];
+    private readonly X11ClickListener? _listener;
     private Vector2 _mousePos = new(float.NaN);
+
+    /// <summary>Starts the X11 click listener where there is one; otherwise buttons come from Raylib's per-frame state.</summary>
+    public RaylibInputSource()
+    {
+        _listener = X11ClickListener.TryStart(out var why);
+        if (_listener == null)
+        {
+            Log.Info($"input: mouse buttons read once per frame ({why}); a tap inside one frame can be lost");
+        }
+    }
+
+    /// <summary>Stops the click listener.</summary>
+    public void Dispose() => _listener?.Dispose();
 
     public void Poll(List<InputEvent> events)
     {
@@ -65,13 +85,36 @@ internal sealed class RaylibInputSource : IInputSource
             }
         }
 
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            events.Add(new InputEvent(InputEventKind.Text, c));
+        }
+
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, RL.GetScreenHeight() - m.Y);
+        if (_listener != null)
+        {
+            PollQueuedButtons(events, pos);
+        }
         if (pos != _mousePos)
         {
             events.Add(new InputEvent(InputEventKind.PointerMove, Position: pos));
             _mousePos = pos;
         }
+        if (_listener == null)
+        {
+            PollFrameButtons(events, pos);
+        }
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            events.Add(new InputEvent(InputEventKind.Scroll, Value: wheel));
+        }
+        PollGamepads(events);
+    }
+
+    private void PollFrameButtons(List<InputEvent> events, Vector2 pos)
+    {
         for (var b = 0; b < _mouse.Length; b++)
         {
             var down = RL.IsMouseButtonDown((MouseButton)b);
@@ -87,12 +130,32 @@ internal sealed class RaylibInputSource : IInputSource
                 events.Add(new InputEvent(InputEventKind.PointerUp, b, Position: pos));
             }
         }
-        var wheel = RL.GetMouseWheelMove();
-        if (wheel != 0)
+    }
+
+    private void PollQueuedButtons(List<InputEvent> events, Vector2 pos)
+    {
+        var wp = RL.GetWindowPosition();
+        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(),
+            RL.IsCursorOnScreen() || RL.IsWindowFocused());
+        _queued.Clear();
+        _listener.Queue.Drain(_queued, RL.GetScreenHeight());
+        foreach (var e in _queued)
         {
-            events.Add(new InputEvent(InputEventKind.Scroll, Value: wheel));
+            _mouse[e.Code] = e.Kind == InputEventKind.PointerDown;
+            _mismatch[e.Code] = 0;
+            events.Add(e);
         }
-        PollGamepads(events);
+        for (var b = 0; b < _mouse.Length; b++)
+        {
+            var down = RL.IsMouseButtonDown((MouseButton)b);
+            _mismatch[b] = down == _mouse[b] ? 0 : _mismatch[b] + 1;
+            if (_mismatch[b] >= MISMATCH_FRAMES)
+            {
+                events.Add(new InputEvent(down ? InputEventKind.PointerDown : InputEventKind.PointerUp, b, Position: pos));
+                _mouse[b] = down;
+                _mismatch[b] = 0;
+            }
+        }
     }
 
     private void PollGamepads(List<InputEvent> events)

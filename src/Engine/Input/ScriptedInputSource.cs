@@ -30,6 +30,15 @@ public sealed class ScriptedInputSource : IInputSource
         KeyUp(key);
     }
 
+    /// <summary>Queues typed characters, one event per Unicode scalar value of <paramref name="text"/>.</summary>
+    public void Type(string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+        {
+            Push(new(InputEventKind.Text, r.Value));
+        }
+    }
+
     /// <summary>Queues a mouse button press at <paramref name="position"/> (pixels from the bottom left; button 0 left, 1 right, 2 middle).</summary>
     public void PointerDown(Vector2 position, int button = 0) => Push(new(InputEventKind.PointerDown, button, Position: position));
 

@@ -23,6 +23,9 @@ internal sealed class BodyEntry
     /// <summary>Creation order; the tie-breaker that keeps results and events in a stable order.</summary>
     public long Id { get; }
 
+    /// <summary>The owner's layer, kept here so queries and triggers test it without reaching the object.</summary>
+    public int Layer;
+
     public Rigidbody? Rigidbody;
     public CharacterController? Controller;
     public readonly List<Collider> Colliders = new();
@@ -30,7 +33,7 @@ internal sealed class BodyEntry
     /// <summary>Bodies sharing a non-zero group never collide (the parts of one ragdoll).</summary>
     public long Group;
 
-    /// <summary>Body origin relative to the object, in scaled local space (the centre of mass for dynamic bodies).</summary>
+    /// <summary>Body origin relative to the object, in scaled local space (the centre of mass for dynamic bodies, the centre of a lone collider otherwise).</summary>
     public Vector3 Offset;
 
     /// <summary>Depth in the object tree; parents write their pose back before their children.</summary>
@@ -42,6 +45,12 @@ internal sealed class BodyEntry
     public Quaternion SyncedRotation = Quaternion.Identity;
     public int SyncedVersion = -1;
     public Vector3 KinematicTarget;
+
+    /// <summary>The world pose the last write-back gave the object, the step it ran in and the version it left.</summary>
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenRotation;
+    public int WrittenStep = -1;
+    public int WrittenVersion;
     public bool HasKinematicTarget;
     public Action<Arbiter>? BeginHandler;
     public Action<Arbiter>? EndHandler;

@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
             var moved = delta.LengthSquared() is > 1e-12f and < 25f;
             _touching.Clear();
             _touchingSet.Clear();
-            var layer = e.Owner.Layer;
+            var layer = e.Layer;
             foreach (var shape in trig.Shapes)
             {
                 var box = shape.WorldBoundingBox;
@@ -109,11 +109,8 @@ public sealed partial class PhysicsWorld
                 _world.DynamicTree.Query(ref sink, box);
                 foreach (var proxy in _candidates)
                 {
-                    if (proxy is not RigidBodyShape other || ColliderOf(proxy) is not { } oc || oc.Entry is not { } oe)
-                    {
-                        continue;
-                    }
-                    if (oe == e || _touchingSet.Contains(oc) || !LayersCollide(layer, oe.Owner.Layer))
+                    if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry oe } other || oe == e || !LayersCollide(layer, oe.Layer)
+                        || ColliderOf(proxy) is not { } oc || oc.Entry != oe || _touchingSet.Contains(oc))
                     {
                         continue;
                     }

@@ -54,9 +54,6 @@ public sealed class Camera : Component
     /// <summary>Whether the scene's fog applies to what this camera draws.</summary>
     public bool Fog = true;
 
-    /// <summary>The first enabled camera tagged "MainCamera" of the most recently created render system.</summary>
-    public static Camera? Main => RenderSystem.Current?.MainCamera;
-
     /// <summary>Viewport size in pixels.</summary>
     public Vector2 PixelSize
     {

@@ -62,43 +62,18 @@ public sealed class Font
     }
 
     /// <summary>Rasterises a font file at <paramref name="size"/> pixels for the given code points (default: printable ASCII and Latin-1).</summary>
-    public static unsafe Font LoadFile(string file, int size, string name, IReadOnlyCollection<int>? codepoints = null)
+    public static Font LoadFile(string file, int size, string name, IReadOnlyCollection<int>? codepoints = null)
     {
         var data = File.ReadAllBytes(file);
         var cps = codepoints?.Distinct().ToArray() ?? [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
-        Raylib_cs.GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* c = cps)
+        var raster = Raylib.RaylibImaging.RasterizeFont(data, size, cps, name + "_atlas")
+            ?? throw new Resources.ResourceFormatException(Path.GetFileName(file), "font", "expected a TrueType or OpenType font");
+        var font = new Font(name, size, raster.Atlas);
+        foreach (var (cp, glyph) in raster.Glyphs)
         {
-            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, size, c, cps.Length, Raylib_cs.FontType.Default);
+            font._glyphs[cp] = glyph;
         }
-        if (glyphs == null)
-        {
-            throw new Resources.ResourceFormatException(Path.GetFileName(file), "font", "expected a TrueType or OpenType font");
-        }
-        Raylib_cs.Rectangle* recs = null;
-        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, 2, 0);
-        try
-        {
-            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var atlas = new Texture(image.Width, image.Height, name + "_atlas") { WrapMode = TextureWrapMode.Clamp };
-            new ReadOnlySpan<byte>(image.Data, atlas.Pixels.Length).CopyTo(atlas.Pixels);
-            atlas.Apply();
-            var font = new Font(name, size, atlas);
-            for (var i = 0; i < cps.Length; i++)
-            {
-                var g = glyphs[i];
-                var r = recs[i];
-                font._glyphs[g.Value] = new Glyph((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
-            }
-            return font;
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-            Raylib_cs.Raylib.UnloadFontData(glyphs, cps.Length);
-            Raylib_cs.Raylib.MemFree(recs);
-        }
+        return font;
     }
 
     /// <summary>Width and height of a text in the units of <paramref name="lineHeight"/> (lines split at '\n').</summary>

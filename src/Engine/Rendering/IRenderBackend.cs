@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
 /// <summary>What draws a frame: the window's GL backend. Called by <see cref="RenderSystem"/> on the main thread.</summary>
@@ -16,7 +18,19 @@ internal interface IRenderBackend
 
     void Draw(in DrawItem item);
 
+    /// <summary>Starts a run of textured quads (UI widgets, overlays) with these matrices: no depth test, no culling, alpha blended.</summary>
+    void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view);
+
+    /// <summary>One quad of the run, corners in order around it.</summary>
+    void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d);
+
+    /// <summary>Ends the run of quads and restores the pass's matrices and state.</summary>
+    void EndQuads();
+
     void EndFrame();
 
     void Dispose();
 }
+
+/// <summary>A corner of a screen quad: position in the quad run's space, texture coordinates (0,0 = top left), colour.</summary>
+internal readonly record struct QuadVertex(Vector3 Position, Vector2 Uv, Color Color);

@@ -29,6 +29,7 @@ public sealed class LineRenderer : Renderer
 
     private MeshBuilder _builder = new();
     private Mesh _mesh = new("Line");
+    private WorldMatrixCache _world = new();
 
     /// <summary>Number of points. Setting it drops points from the end or repeats the last point (the origin when empty).</summary>
     public int PositionCount
@@ -71,7 +72,7 @@ public sealed class LineRenderer : Renderer
         {
             return false;
         }
-        var toWorld = UseWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
+        var toWorld = UseWorldSpace ? Matrix4x4.Identity : _world.Get(Transform);
         var eye = camera.Transform.Position;
         var camForward = camera.Transform.Forward;
         _builder.Clear();
@@ -113,7 +114,7 @@ public sealed class LineRenderer : Renderer
                 tris.Add(a + 2);
             }
         }
-        _builder.WriteTo(_mesh);
+        _builder.WriteToKeepingCapacity(_mesh);
         return true;
     }
 
@@ -126,5 +127,6 @@ public sealed class LineRenderer : Renderer
         base.OnCloned(source);
         _builder = new MeshBuilder();
         _mesh = new Mesh("Line");
+        _world = new WorldMatrixCache();
     }
 }

@@ -17,6 +17,8 @@ public sealed class Mesh : IGpuSource
     private int[] _triangles = [];
     private (Vector3, Vector3) _bounds;
     private int _boundsVersion = -1;
+    private int _usedVertices = -1;
+    private int _usedIndices = -1;
 
     /// <summary>An empty mesh; fill it with <see cref="SetData"/> or a <see cref="MeshBuilder"/>.</summary>
     public Mesh(string name = "Mesh") => Name = name;
@@ -33,6 +35,15 @@ public sealed class Mesh : IGpuSource
     /// <summary>Number of vertices (the length of <see cref="Vertices"/>).</summary>
     public int VertexCount => _vertices.Length;
 
+    /// <summary>
+    /// Vertices in use: all of them, except in meshes rebuilt every frame (text, lines, particles), whose arrays
+    /// keep spare room at the end so a changing count does not allocate. Only these are uploaded and bounded.
+    /// </summary>
+    public int UsedVertexCount => _usedVertices < 0 ? _vertices.Length : _usedVertices;
+
+    /// <summary>Indices drawn: the first this many of <see cref="Triangles"/> (all of them unless the mesh keeps spare room).</summary>
+    public int UsedIndexCount => _usedIndices < 0 ? _triangles.Length : _usedIndices;
+
     /// <summary>Vertex positions in the mesh's local space. Setting resizes the other arrays to match.</summary>
     public Vector3[] Vertices
     {
@@ -40,6 +51,7 @@ public sealed class Mesh : IGpuSource
         set
         {
             _vertices = value;
+            _usedVertices = -1;
             Fit(ref _normals, Vector3.UnitY);
             Fit(ref _uv, Vector2.Zero);
             Fit(ref _colors, Color.White);
@@ -86,6 +98,7 @@ public sealed class Mesh : IGpuSource
                 }
             }
             _triangles = value;
+            _usedIndices = -1;
             Changed();
         }
     }
@@ -100,13 +113,14 @@ public sealed class Mesh : IGpuSource
                 return _bounds;
             }
             _boundsVersion = Version;
-            if (_vertices.Length == 0)
+            var used = UsedVertexCount;
+            if (used == 0)
             {
                 return _bounds = (Vector3.Zero, Vector3.Zero);
             }
             var min = _vertices[0];
             var max = min;
-            foreach (var v in _vertices)
+            foreach (var v in _vertices.AsSpan(0, used))
             {
                 min = Vector3.Min(min, v);
                 max = Vector3.Max(max, v);
@@ -121,6 +135,7 @@ public sealed class Mesh : IGpuSource
     /// <summary>Empties every array; the mesh draws nothing until refilled.</summary>
     public void Clear()
     {
+        _usedVertices = _usedIndices = -1;
         _vertices = [];
         _normals = [];
         _uv = [];
@@ -133,6 +148,7 @@ public sealed class Mesh : IGpuSource
     public void SetData(Vector3[] vertices, int[] triangles, Vector2[]? uv = null, Color[]? colors = null, Vector3[]? normals = null)
     {
         _triangles = [];
+        _usedIndices = -1;
         Vertices = vertices;
         if (uv != null)
         {
@@ -196,6 +212,29 @@ public sealed class Mesh : IGpuSource
     {
         get => GpuData;
         set => GpuData = value;
+    }
+
+    /// <summary>
+    /// Makes room for at least <paramref name="vertices"/> vertices and <paramref name="indices"/> indices (arrays
+    /// grow by doubling and are kept otherwise) and marks that many in use; the caller fills them and calls
+    /// <see cref="MarkChanged"/>. Indices past the used ones are never drawn.
+    /// </summary>
+    internal void Reserve(int vertices, int indices)
+    {
+        if (_vertices.Length < vertices)
+        {
+            var n = Math.Max(vertices, _vertices.Length * 2);
+            Array.Resize(ref _vertices, n);
+            Array.Resize(ref _normals, n);
+            Array.Resize(ref _uv, n);
+            Array.Resize(ref _colors, n);
+        }
+        if (_triangles.Length < indices)
+        {
+            Array.Resize(ref _triangles, Math.Max(indices, _triangles.Length * 2));
+        }
+        _usedVertices = vertices;
+        _usedIndices = indices;
     }
 
     private void Changed()

@@ -116,6 +116,22 @@ public sealed class MeshBuilder
         mesh.SetData([.. Vertices], [.. Triangles], [.. Uv], [.. Colors], [.. Normals]);
     }
 
+    /// <summary>
+    /// Copies the lists into the mesh for a rebuild every frame: its arrays grow when too small and are kept
+    /// otherwise, so a count that changes from frame to frame allocates nothing once the largest was seen. Only
+    /// the used part (<see cref="Mesh.UsedVertexCount"/>, <see cref="Mesh.UsedIndexCount"/>) is drawn.
+    /// </summary>
+    public void WriteToKeepingCapacity(Mesh mesh)
+    {
+        mesh.Reserve(Vertices.Count, Triangles.Count);
+        Vertices.CopyTo(mesh.Vertices);
+        Normals.CopyTo(mesh.Normals);
+        Uv.CopyTo(mesh.Uv);
+        Colors.CopyTo(mesh.Colors);
+        Triangles.CopyTo(mesh.Triangles);
+        mesh.MarkChanged();
+    }
+
     /// <summary>Flips triangles whose winding disagrees with their vertex normals.</summary>
     internal static void OrientByNormals(Mesh m)
     {

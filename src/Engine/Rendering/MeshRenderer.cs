@@ -5,6 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its materials.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    private WorldMatrixCache _world = new();
     private MeshFilter? _filter;
 
     internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world)
@@ -15,11 +16,18 @@ public sealed class MeshRenderer : Renderer
         }
         mesh = _filter?.Mesh!;
         world = default;
-        if (mesh == null || mesh.Triangles.Length == 0)
+        if (mesh == null || mesh.UsedIndexCount == 0)
         {
             return false;
         }
-        world = Transform.LocalToWorldMatrix;
+        world = _world.Get(Transform);
         return true;
+    }
+
+    /// <summary>Gives the copy its own world matrix cache (its transform is another).</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _world = new WorldMatrixCache();
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// leaves along the object's forward axis within a cone of <see cref="Spread"/> degrees at
 /// <see cref="StartSpeed"/>, falls with <see cref="Gravity"/>, and fades from the start to the end colour
 /// and size. Particles live in world space and are drawn as camera-facing quads. Steps on game time in
-/// Update with the engine's random source.
+/// Update; directions come from the host's visual random source (<see cref="RenderSystem.Random"/>).
 /// </summary>
 public sealed class ParticleRenderer : Renderer
 {
@@ -93,9 +93,10 @@ public sealed class ParticleRenderer : Renderer
     public void Emit(int count)
     {
         EnsureCapacity();
+        var random = Host?.GetSystem<RenderSystem>()?.Random ?? Engine.Random.Source;
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
-            _particles[_count++] = Spawn();
+            _particles[_count++] = Spawn(random);
         }
     }
 
@@ -174,7 +175,7 @@ public sealed class ParticleRenderer : Renderer
             var u = up * h;
             _builder.AddQuad(p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u, normal, c);
         }
-        _builder.WriteTo(_mesh);
+        _builder.WriteToKeepingCapacity(_mesh);
         return true;
     }
 
@@ -200,13 +201,13 @@ public sealed class ParticleRenderer : Renderer
         }
     }
 
-    private Particle Spawn()
+    private Particle Spawn(RandomSource random)
     {
         var rot = Transform.Rotation;
         // Uniform direction within the cone around forward.
         var cosMax = MathF.Cos(Spread * MathUtil.Deg2Rad);
-        var z = MathUtil.Lerp(cosMax, 1f, Random.Value);
-        var phi = Random.Range(0f, MathF.Tau);
+        var z = MathUtil.Lerp(cosMax, 1f, random.Value);
+        var phi = random.Range(0f, MathF.Tau);
         var s = MathF.Sqrt(MathF.Max(0, 1 - z * z));
         var dir = Vector3.Transform(new Vector3(s * MathF.Cos(phi), s * MathF.Sin(phi), z), rot);
         return new Particle { Position = Transform.Position, Velocity = dir * StartSpeed };

@@ -24,6 +24,7 @@ public sealed class RenderSystem : HostSystem
     private readonly List<DrawItem> _items = [];
     private IRenderBackend? _backend;
     private long _sequence;
+    private int _quads;
 
     private static readonly Comparison<DrawItem> _drawOrder = static (a, b) =>
     {
@@ -38,7 +39,8 @@ public sealed class RenderSystem : HostSystem
             return d != 0 ? d : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
         }
         // Opaque: group by shader and material (fewer state changes), then near to far.
-        var s = a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
+        // Compared as numbers: an enum's CompareTo boxes its argument.
+        var s = ((int)a.Material.Shader.Kind).CompareTo((int)b.Material.Shader.Kind);
         if (s != 0)
         {
             return s;
@@ -52,8 +54,17 @@ public sealed class RenderSystem : HostSystem
         return near != 0 ? near : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
     };
 
-    /// <summary>The most recently added render system (for <see cref="Camera.Main"/>).</summary>
-    public static RenderSystem? Current { get; private set; }
+    /// <summary>Seed of <see cref="Random"/> until <see cref="SeedRandom"/> gives another.</summary>
+    public const int DEFAULT_SEED = 20240;
+
+    /// <summary>
+    /// The random source of visual effects (particle directions and anything else that only changes the
+    /// picture), seeded per host: identical runs draw identical pictures, whatever the game's own draws do.
+    /// </summary>
+    public RandomSource Random { get; private set; } = new(DEFAULT_SEED);
+
+    /// <summary>Restarts <see cref="Random"/> from <paramref name="seed"/>.</summary>
+    public void SeedRandom(int seed) => Random = new RandomSource(seed);
 
     /// <summary>1000: after every lower-ordered system within each phase (the UI event system is 100).</summary>
     public override int Order => 1000;
@@ -84,6 +95,9 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>Wall time of the last window frame's end: flushing the batch, any screenshot, showing the frame; for benchmarks.</summary>
     public TimeSpan EndFrameTime { get; private set; }
+
+    /// <summary>Screen quads (UI widgets and overlay glyphs) issued in the last frame.</summary>
+    public int QuadCount { get; private set; }
 
     /// <summary>Meshes and textures currently uploaded to the GPU (0 without a window); for diagnostics.</summary>
     public int GpuResourceCount => _backend?.GpuResources.Count ?? 0;
@@ -179,9 +193,10 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>
     /// Fills <paramref name="items"/> with what <paramref name="camera"/> draws, in drawing order: renderers
-    /// whose object layer is in the culling mask, opaque by queue, then transparent back to front (by distance
-    /// from a perspective camera, by depth along the view of an orthographic one); equal ones in the order
-    /// their renderers were enabled. UI passes order widgets by render queue or z.
+    /// whose object layer is in the culling mask and whose bounds reach into the camera's view, opaque by
+    /// queue, then transparent back to front (by distance from a perspective camera, by depth along the view of
+    /// an orthographic one); equal ones in the order their renderers were enabled. UI passes order widgets by
+    /// render queue or z.
     /// </summary>
     public void CollectDraws(Camera camera, List<DrawItem> items)
     {
@@ -190,6 +205,7 @@ public sealed class RenderSystem : HostSystem
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var ortho = camera.Orthographic;
+        var frustum = new ViewFrustum(camera.ViewMatrix * camera.GetProjectionMatrix(ScreenWidth / (float)ScreenHeight));
         foreach (var r in _renderers)
         {
             if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0)
@@ -200,7 +216,12 @@ public sealed class RenderSystem : HostSystem
             {
                 continue;
             }
-            var center = mesh.VertexCount > 0 ? Vector3.Transform(Center(mesh), world) : world.Translation;
+            var (min, max) = mesh.Bounds;
+            if (!frustum.Intersects(min, max, world))
+            {
+                continue;
+            }
+            var center = mesh.UsedVertexCount > 0 ? Vector3.Transform((min + max) * 0.5f, world) : world.Translation;
             var distance = ortho ? Vector3.Dot(center - eye, forward) : Vector3.DistanceSquared(center, eye);
             for (var i = 0; i < r.MaterialCount; i++)
             {
@@ -210,12 +231,8 @@ public sealed class RenderSystem : HostSystem
         items.Sort(_drawOrder);
     }
 
-    /// <summary>Registers the render resource loaders with the host's store and becomes <see cref="Current"/>.</summary>
-    protected internal override void OnAttached()
-    {
-        RenderResources.Register(Host.Resources);
-        Current = this;
-    }
+    /// <summary>Registers the render resource loaders with the host's store.</summary>
+    protected internal override void OnAttached() => RenderResources.Register(Host.Resources);
 
     /// <summary>Draws the frame when a window backend is attached (the last step of the frame); does nothing headless.</summary>
     protected internal override void Render()
@@ -231,6 +248,7 @@ public sealed class RenderSystem : HostSystem
         var lighting = GetLighting();
         var aspect = ScreenWidth / (float)ScreenHeight;
         var calls = 0;
+        _quads = 0;
         backend.BeginFrame();
         foreach (var camera in _cameras)
         {
@@ -249,17 +267,30 @@ public sealed class RenderSystem : HostSystem
         EndFrameTime = System.Diagnostics.Stopwatch.GetElapsedTime(issued);
         IssueTime = System.Diagnostics.Stopwatch.GetElapsedTime(start, issued);
         DrawCalls = calls;
+        QuadCount = _quads;
     }
 
-    /// <summary>Closes the window backend and stops being <see cref="Current"/>.</summary>
+    /// <summary>Starts a run of textured quads in the current pass (UI drawers, from <see cref="CameraRendered"/> or <see cref="FrameRendered"/>).</summary>
+    internal void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view) => _backend?.BeginQuads(projection, view);
+
+    /// <summary>One quad of the run started by <see cref="BeginQuads"/>; corners in order around it, texture coordinates from the top left.</summary>
+    internal void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d)
+    {
+        if (_backend != null)
+        {
+            _backend.DrawQuad(texture, a, b, c, d);
+            _quads++;
+        }
+    }
+
+    /// <summary>Ends the run of quads.</summary>
+    internal void EndQuads() => _backend?.EndQuads();
+
+    /// <summary>Closes the window backend.</summary>
     protected internal override void Shutdown()
     {
         _backend?.Dispose();
         _backend = null;
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     private void SortCameras()
@@ -276,11 +307,5 @@ public sealed class RenderSystem : HostSystem
             }
             _cameras[j + 1] = c;
         }
-    }
-
-    private static Vector3 Center(Mesh mesh)
-    {
-        var (min, max) = mesh.Bounds;
-        return (min + max) * 0.5f;
     }
 }

@@ -71,7 +71,7 @@ public sealed class TextMesh : Component
         var topLeft = new Vector2(-size.X * col * 0.5f, size.Y * row * 0.5f);
         _builder.Clear();
         font.AddText(_builder, _text, topLeft, _size, _color);
-        _builder.WriteTo(_mesh);
+        _builder.WriteToKeepingCapacity(_mesh);
         var filter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
         filter.Mesh = _mesh;
         var renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();

@@ -126,7 +126,9 @@ public sealed class Texture : IGpuSource
 
     private static readonly Lazy<Texture> _white = new(() =>
     {
+        // Point sampling: one texel looks the same either way, and the bilinear path costs more per pixel.
         var t = Solid(Color.White, "white");
+        t.FilterMode = FilterMode.Point;
         t.IsShared = true;
         return t;
     });

@@ -9,25 +9,7 @@ public static class TextureLoader
     public static Texture Read(string path, string file)
     {
         var bytes = File.ReadAllBytes(file);
-        var image = Raylib_cs.Raylib.LoadImageFromMemory(Path.GetExtension(file).ToLowerInvariant(), bytes);
-        if (image.Width <= 0 || image.Height <= 0)
-        {
-            throw new ResourceFormatException(path + Path.GetExtension(file), "image", "expected a readable PNG image");
-        }
-        try
-        {
-            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var tex = new Texture(image.Width, image.Height, Path.GetFileName(path));
-            unsafe
-            {
-                new ReadOnlySpan<byte>(image.Data, tex.Pixels.Length).CopyTo(tex.Pixels);
-            }
-            tex.Apply();
-            return tex;
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        return Raylib.RaylibImaging.Decode(Path.GetExtension(file).ToLowerInvariant(), bytes, Path.GetFileName(path))
+            ?? throw new ResourceFormatException(path + Path.GetExtension(file), "image", "expected a readable PNG image");
     }
 }

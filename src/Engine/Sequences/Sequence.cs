@@ -8,6 +8,7 @@ public sealed class Sequence
 {
     private readonly Stack<IEnumerator> _stack = new();
     private Wait? _wait;
+    private double _waitMark;
     private Sequence? _waitFor;
     private int _lastStepFrame = -1;
     private bool _moved;
@@ -43,7 +44,7 @@ public sealed class Sequence
         {
             return;
         }
-        if (_wait != null && _wait.KeepWaiting(host))
+        if (_wait != null && _wait.KeepWaiting(host, _waitMark))
         {
             return;
         }
@@ -92,7 +93,7 @@ public sealed class Sequence
                     return;
                 case Wait w:
                     _wait = w;
-                    w.Begin(host);
+                    _waitMark = w.Begin(host);
                     return;
                 case Sequence s:
                     if (s.IsRunning)

@@ -9,7 +9,7 @@ public enum UIButtonState
     /// <summary>Pressable, not hovered, focused or pressed: the default colour.</summary>
     Normal,
 
-    /// <summary>Under a pointer or holding the keyboard/pad focus.</summary>
+    /// <summary>Under the mouse pointer (keyboard/pad focus shows as a frame instead, see <see cref="UIFocusFrame"/>).</summary>
     Hover,
 
     /// <summary>Held down by a pointer.</summary>
@@ -40,7 +40,7 @@ public sealed class UIButton : Component, IXmlReadable
     /// <summary>The object whose widget is tinted; null means this object.</summary>
     public SceneObject? TweenTarget;
 
-    /// <summary>Tint while hovered or focused.</summary>
+    /// <summary>Tint while hovered.</summary>
     public Color HoverColor = new(225 / 255f, 200 / 255f, 150 / 255f, 1);
 
     /// <summary>Tint while held down.</summary>
@@ -63,6 +63,9 @@ public sealed class UIButton : Component, IXmlReadable
             }
         }
     }
+
+    /// <summary>True while it holds the keyboard or pad focus.</summary>
+    public bool IsFocused => _focused;
 
     /// <summary>Enabled with an enabled collider.</summary>
     public bool IsPressable => Enabled && GetComponent<UICollider>() is { Enabled: true };
@@ -107,7 +110,7 @@ public sealed class UIButton : Component, IXmlReadable
     protected internal override void OnEnable()
     {
         _system = Host?.GetOrAddSystem<UIEventSystem>();
-        _system?.AddButton(this);
+        _system?.AddFocusable(this);
         _pressed = false;
         _hovered = false;
         ApplyState();
@@ -116,7 +119,7 @@ public sealed class UIButton : Component, IXmlReadable
     /// <summary>Leaves the event system, drops press, hover and focus, and reapplies the tint.</summary>
     protected internal override void OnDisable()
     {
-        _system?.RemoveButton(this);
+        _system?.RemoveFocusable(this);
         _system = null;
         _pressed = false;
         _hovered = false;
@@ -157,7 +160,7 @@ public sealed class UIButton : Component, IXmlReadable
     {
         var state = !IsPressable ? UIButtonState.Disabled
             : _pressed ? UIButtonState.Pressed
-            : _hovered || _focused ? UIButtonState.Hover
+            : _hovered ? UIButtonState.Hover
             : UIButtonState.Normal;
         if (state == _state)
         {

@@ -39,6 +39,12 @@ public sealed class UICamera : Component
     /// <summary>Layers whose colliders this camera hits and whose widgets it draws; empty means its own object's layer.</summary>
     public LayerMask EventMask;
 
+    /// <summary>
+    /// A layer over the game's own (platform notices and dialogs): it is asked first for hits by its depth, but
+    /// the game's input blocking (<see cref="UIEventSystem.SetInputEnabled"/>) never switches it.
+    /// </summary>
+    public bool IsOverlay;
+
     /// <summary>Both switches on.</summary>
     public bool InputEnabled => UseMouse && UseTouch;
 

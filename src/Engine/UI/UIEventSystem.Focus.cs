@@ -4,38 +4,42 @@ namespace Engine.UI;
 
 public sealed partial class UIEventSystem
 {
-    private readonly List<UIButton> _buttons = [];
-    private readonly List<UIButton> _candidates = [];
-    private UIButton? _focused;
+    private readonly List<Component> _focusables = [];
+    private readonly List<Component> _candidates = [];
+    private Component? _focused;
+    private UIFocusFrame? _frameOfFocus;
 
-    /// <summary>The button the keyboard or gamepad would press, or null.</summary>
-    public UIButton? Focused => _focused != null && IsFocusable(_focused) ? _focused : null;
+    /// <summary>The button or slider the keyboard or gamepad acts on, or null (none yet, or it can no longer take focus).</summary>
+    public Component? Focused => _focused != null && IsFocusable(_focused) ? _focused : null;
 
-    internal void AddButton(UIButton b) => _buttons.Add(b);
+    /// <summary>The outline drawn around <see cref="Focused"/> (unlike hover, which only tints).</summary>
+    public UIFocusFrame FocusFrame => _frameOfFocus ??= new UIFocusFrame(Host);
 
-    internal void RemoveButton(UIButton b)
+    internal void AddFocusable(Component c) => _focusables.Add(c);
+
+    internal void RemoveFocusable(Component c)
     {
-        _buttons.Remove(b);
-        if (_focused == b)
+        _focusables.Remove(c);
+        if (_focused == c)
         {
             SetFocus(null);
         }
     }
 
-    /// <summary>Moves the focus highlight to a button (null clears it).</summary>
-    public void SetFocus(UIButton? button)
+    /// <summary>Moves the focus to a <see cref="UIButton"/> or <see cref="UISlider"/> (null clears it); the focus frame follows at the next frame.</summary>
+    public void SetFocus(Component? target)
     {
-        if (_focused == button)
+        if (_focused == target)
         {
             return;
         }
         var old = _focused;
-        _focused = button;
-        if (old != null && SceneObject.IsAlive(old.SceneObject))
+        _focused = target;
+        if (old is UIButton ob && SceneObject.IsAlive(ob.SceneObject))
         {
-            old.SetFocused(false);
+            ob.SetFocused(false);
         }
-        button?.SetFocused(true);
+        (target as UIButton)?.SetFocused(true);
     }
 
     /// <summary>
@@ -51,12 +55,17 @@ public sealed partial class UIEventSystem
             return;
         }
         var focused = Focused;
+        if (focused is UISlider slider && nav.X != 0)
+        {
+            slider.StepValue(nav.X);
+            return;
+        }
         if (focused == null || nav.X != 0 || nav.Y != 0)
         {
             SetFocus(focused == null ? FirstFocusable() : Step(focused, nav.X, nav.Y) ?? focused);
             return;
         }
-        if (nav.Submit && focused != null)
+        if (nav.Submit && focused is UIButton)
         {
             var target = focused.SceneObject;
             CurrentPosition = ScreenPosition(focused);
@@ -66,16 +75,33 @@ public sealed partial class UIEventSystem
         }
     }
 
-    /// <summary>A button is focusable while shown, pressable and under a camera whose input is on.</summary>
-    private bool IsFocusable(UIButton b)
+    /// <summary>Places the focus frame around the focused widget, or hides it.</summary>
+    private void UpdateFocusFrame()
     {
-        if (!b.IsActiveAndEnabled || !b.IsPressable)
+        var focused = FocusNavigation ? Focused : null;
+        if (focused == null && _frameOfFocus == null)
+        {
+            return;
+        }
+        FocusFrame.Follow(focused, Host.Time.UnscaledTime);
+    }
+
+    /// <summary>Focusable while shown, interactive, reachable past any modal layer and under a camera whose input is on.</summary>
+    private bool IsFocusable(Component c)
+    {
+        var interactive = c switch
+        {
+            UIButton b => b.IsPressable,
+            UISlider s => s.IsInteractive,
+            _ => false,
+        };
+        if (!interactive || !c.IsActiveAndEnabled || !IsReachable(c.SceneObject))
         {
             return false;
         }
         foreach (var cam in _cameras)
         {
-            if (cam.UseMouse && cam.Layers.Contains(b.SceneObject.Layer))
+            if (cam.UseMouse && cam.Layers.Contains(c.SceneObject.Layer))
             {
                 return true;
             }
@@ -86,47 +112,47 @@ public sealed partial class UIEventSystem
     private void CollectCandidates()
     {
         _candidates.Clear();
-        foreach (var b in _buttons)
+        foreach (var c in _focusables)
         {
-            if (IsFocusable(b))
+            if (IsFocusable(c))
             {
-                _candidates.Add(b);
+                _candidates.Add(c);
             }
         }
     }
 
-    private UIButton? FirstFocusable()
+    private Component? FirstFocusable()
     {
         CollectCandidates();
-        UIButton? best = null;
+        Component? best = null;
         var bestPos = Vector2.Zero;
-        foreach (var b in _candidates)
+        foreach (var c in _candidates)
         {
-            var p = ScreenPosition(b);
+            var p = ScreenPosition(c);
             if (best == null || p.Y > bestPos.Y + 0.5f || (MathF.Abs(p.Y - bestPos.Y) <= 0.5f && p.X < bestPos.X))
             {
-                best = b;
+                best = c;
                 bestPos = p;
             }
         }
         return best;
     }
 
-    /// <summary>The nearest button in a direction, weighting sideways distance twice as much as distance ahead.</summary>
-    private UIButton? Step(UIButton from, int dx, int dy)
+    /// <summary>The nearest focusable in a direction, weighting sideways distance twice as much as distance ahead.</summary>
+    private Component? Step(Component from, int dx, int dy)
     {
         CollectCandidates();
         var origin = ScreenPosition(from);
         var dir = Vector2.Normalize(new Vector2(dx, dy));
-        UIButton? best = null;
+        Component? best = null;
         var bestScore = float.MaxValue;
-        foreach (var b in _candidates)
+        foreach (var c in _candidates)
         {
-            if (b == from)
+            if (c == from)
             {
                 continue;
             }
-            var d = ScreenPosition(b) - origin;
+            var d = ScreenPosition(c) - origin;
             var ahead = Vector2.Dot(d, dir);
             if (ahead <= 0.5f)
             {
@@ -137,7 +163,7 @@ public sealed partial class UIEventSystem
             if (score < bestScore)
             {
                 bestScore = score;
-                best = b;
+                best = c;
             }
         }
         return best;

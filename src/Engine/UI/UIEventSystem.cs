@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// pointer kind is on (cameras asked from the highest depth down); a press that hits nothing, while some camera
 /// accepts it, goes to <see cref="FallThrough"/>. Receivers get the messages <c>OnPress(bool)</c>,
 /// <c>OnDrag(Vector2)</c> (delta in screen pixels), <c>OnClick()</c> (released over the pressed object) and
-/// <c>OnHover(bool)</c> (mouse only).
+/// <c>OnHover(bool)</c> (mouse only). While a <see cref="UIModal"/> is shown only the widgets under it are hit.
 /// </summary>
 public sealed partial class UIEventSystem : HostSystem
 {
@@ -67,8 +67,21 @@ public sealed partial class UIEventSystem : HostSystem
     /// <summary>UI cameras in event order: highest depth first, then in the order they were enabled.</summary>
     public IReadOnlyList<UICamera> Cameras => _cameras;
 
-    /// <summary>The first camera in event order (the one input blocking switches), or null.</summary>
-    public UICamera? First => _cameras.Count > 0 ? _cameras[0] : null;
+    /// <summary>The first camera in event order that is not an overlay (the one input blocking switches), or null.</summary>
+    public UICamera? First
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (!c.IsOverlay)
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
 
     /// <summary>Receives <c>OnPress</c> and <c>OnDrag</c> for touches that hit no widget.</summary>
     public SceneObject? FallThrough { get; set; }
@@ -156,12 +169,14 @@ public sealed partial class UIEventSystem : HostSystem
         }
         ReleaseMissing();
         HandleNavigation(Input.Navigation);
+        UpdateFocusFrame();
     }
 
     /// <summary>The topmost hit at a screen point for a pointer kind; <paramref name="accepted"/> tells whether any camera took it.</summary>
     public UICollider? Raycast(Vector2 screen, UIPointerKind kind, out bool accepted)
     {
         accepted = false;
+        var modal = TopModal;
         foreach (var cam in _cameras)
         {
             if (!(kind == UIPointerKind.Mouse ? cam.UseMouse : cam.UseTouch))
@@ -169,7 +184,7 @@ public sealed partial class UIEventSystem : HostSystem
                 continue;
             }
             accepted = true;
-            var hit = RaycastCamera(cam, screen);
+            var hit = RaycastCamera(cam, screen, modal);
             if (hit != null)
             {
                 return hit;
@@ -178,14 +193,15 @@ public sealed partial class UIEventSystem : HostSystem
         return null;
     }
 
-    private UICollider? RaycastCamera(UICamera cam, Vector2 screen)
+    private UICollider? RaycastCamera(UICamera cam, Vector2 screen, UIModal? modal)
     {
         var world = cam.ScreenToWorld(new Vector3(screen, 0));
         var layers = cam.Layers;
         UICollider? best = null;
         foreach (var c in _colliders)
         {
-            if (!c.Enabled || !c.SceneObject.ActiveInHierarchy || !layers.Contains(c.SceneObject.Layer))
+            if (!c.Enabled || !c.SceneObject.ActiveInHierarchy || !layers.Contains(c.SceneObject.Layer)
+                || (modal != null && !modal.Contains(c.SceneObject)))
             {
                 continue;
             }
@@ -214,7 +230,9 @@ public sealed partial class UIEventSystem : HostSystem
             {
                 return;
             }
-            state = new PressState { Target = hit?.SceneObject ?? FallThrough, Last = p.Position };
+            // Behind a modal layer a press that misses it reaches nobody.
+            var target = hit?.SceneObject ?? (TopModal == null ? FallThrough : null);
+            state = new PressState { Target = target, Last = p.Position };
             _pressed[p.Id] = state;
             Send(state.Target, "OnPress", true);
             return;

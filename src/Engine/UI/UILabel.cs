@@ -17,7 +17,7 @@ public sealed partial class UILabel : UIWidget
     private int _characterCount;
 
     private readonly record struct LayoutKey(string Text, float Width, float Height, float Size, UIFont? Font, UITextAlignment Align,
-        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color);
+        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color, bool Markup);
 
     /// <summary>The text with markup.</summary>
     public string Text
@@ -28,6 +28,9 @@ public sealed partial class UILabel : UIWidget
 
     /// <summary>Pixel size (em height) in virtual pixels.</summary>
     public float FontSize = 24;
+
+    /// <summary>Whether colour and bold tags are read; off, the text shows exactly as written (text a player typed).</summary>
+    public bool SupportMarkup = true;
 
     /// <summary>The font; null means the default chain (DejaVu Sans, then the Japanese font).</summary>
     public UIFont? Font;
@@ -106,13 +109,24 @@ public sealed partial class UILabel : UIWidget
     private void EnsureLayout()
     {
         var key = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
-            VisibleCharacters, Color);
+            VisibleCharacters, Color, SupportMarkup);
         if (key == _laidOut)
         {
             return;
         }
         _laidOut = key;
-        LabelMarkup.Parse(_text, _runs);
+        if (SupportMarkup)
+        {
+            LabelMarkup.Parse(_text, _runs);
+        }
+        else
+        {
+            _runs.Clear();
+            if (_text.Length > 0)
+            {
+                _runs.Add(new TextRun(_text, null, false));
+            }
+        }
         _characterCount = 0;
         foreach (var r in _runs)
         {
@@ -120,7 +134,7 @@ public sealed partial class UILabel : UIWidget
         }
         Layout();
         _laidOut = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
-            VisibleCharacters, Color);
+            VisibleCharacters, Color, SupportMarkup);
     }
 
     private static int CountCodePoints(string s)

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Rendering.Raylib;
 using Engine.UI.Atlas;
 using Engine.UI.Text;
-using Raylib_cs;
 using RenderFont = Engine.Rendering.Font;
 
 namespace Engine.UI;
@@ -92,14 +90,9 @@ internal sealed class UIRenderer : HostSystem
             return;
         }
         _sorted.Sort(_byDepth);
-        // The pass's own draws do not go through the batch: give the batch this camera's matrices.
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
-        var aspect = _render!.ScreenWidth / (float)_render.ScreenHeight;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        Begin();
+        var render = _render!;
+        var aspect = render.ScreenWidth / (float)render.ScreenHeight;
+        render.BeginQuads(camera.GetProjectionMatrix(aspect), camera.ViewMatrix);
         foreach (var w in _sorted)
         {
             var alpha = w.FinalAlpha;
@@ -117,9 +110,7 @@ internal sealed class UIRenderer : HostSystem
                 DrawLabel(l, m, alpha);
             }
         }
-        End();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        render.EndQuads();
     }
 
     private void DrawSprite(UISprite s, Matrix4x4 m, float alpha)
@@ -182,7 +173,6 @@ internal sealed class UIRenderer : HostSystem
         var v0 = (float)g.Y / tex.Height;
         var u1 = (float)(g.X + g.Width) / tex.Width;
         var v1 = (float)(g.Y + g.Height) / tex.Height;
-        var texId = GpuTexture.Get(tex, Gpu).Texture.Id;
         var passes = bold ? 2 : 1;
         for (var p = 0; p < passes; p++)
         {
@@ -191,7 +181,7 @@ internal sealed class UIRenderer : HostSystem
             var b = new UIVertex(new Vector2(left + dx, top), new Vector2(u0, v0), c);
             var e = new UIVertex(new Vector2(left + dx + w, top), new Vector2(u1, v0), c);
             var f = new UIVertex(new Vector2(left + dx + w, top - up * h), new Vector2(u1, v1), c);
-            Quad(texId, a, b, e, f, m);
+            Quad(tex, a, b, e, f, m);
         }
     }
 
@@ -207,13 +197,8 @@ internal sealed class UIRenderer : HostSystem
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
         // Screen pixels, origin upper left, y down.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, _render.ScreenWidth, _render.ScreenHeight, 0, -1, 1)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Begin();
+        _render.BeginQuads(Matrix4x4.CreateOrthographicOffCenter(0, _render.ScreenWidth, _render.ScreenHeight, 0, -1, 1), Matrix4x4.Identity);
         foreach (var label in overlay.Labels)
         {
             var pen = new Vector2(label.X, label.Y + font.AscentRatio * label.Size);
@@ -224,57 +209,16 @@ internal sealed class UIRenderer : HostSystem
                 pen.X += f.Metrics.Advance(rune.Value, label.Size);
             }
         }
-        End();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        _render.EndQuads();
     }
 
-    private static void Begin()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
+    /// <summary>One textured quad through the render backend.</summary>
+    private void Quad(Rendering.Texture texture, in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d, Matrix4x4 m) =>
+        _render!.DrawQuad(texture, Corner(a, m), Corner(b, m), Corner(c, m), Corner(d, m));
 
-    private static void End()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-    }
+    private static QuadVertex Corner(in UIVertex v, Matrix4x4 m) => new(Vector3.Transform(new Vector3(v.Position, 0), m), v.UV, v.Color);
 
-    /// <summary>
-    /// One textured quad through the batch. The texture is set before every quad and the mode is always quads:
-    /// a change of mode would start a draw with the default texture.
-    /// </summary>
-    private static void Quad(uint texture, in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d, Matrix4x4 m)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Emit(a, m);
-        Emit(b, m);
-        Emit(c, m);
-        Emit(d, m);
-        Rlgl.End();
-    }
-
-    private static void Emit(in UIVertex v, Matrix4x4 m)
-    {
-        var p = Vector3.Transform(new Vector3(v.Position, 0), m);
-        Rlgl.Color4ub(Rendering.Texture.ToByte(v.Color.R), Rendering.Texture.ToByte(v.Color.G), Rendering.Texture.ToByte(v.Color.B), Rendering.Texture.ToByte(v.Color.A));
-        Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    /// <summary>The window's uploaded resources (drawing happens only with a window).</summary>
-    private GpuResourceRegistry Gpu => _render!.GpuResources!;
-
-    private uint AtlasTexture(UIAtlas atlas)
+    private Rendering.Texture AtlasTexture(UIAtlas atlas)
     {
         if (atlas.RendererData is not Rendering.Texture tex)
         {
@@ -283,7 +227,7 @@ internal sealed class UIRenderer : HostSystem
             tex.Apply();
             atlas.RendererData = tex;
         }
-        return GpuTexture.Get(tex, Gpu).Texture.Id;
+        return tex;
     }
 
     private FontRaster Raster(UIFont font)

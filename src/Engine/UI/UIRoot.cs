@@ -3,49 +3,75 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// Top of a UI layer. Children are laid out in virtual pixels (origin at the screen centre, y up); the root's
-/// scale maps one virtual pixel to 2 / <see cref="VirtualHeight"/> world units, so a UI camera with a view height
-/// of 2 units shows exactly <see cref="VirtualHeight"/> virtual pixels whatever the window size.
+/// Top of a UI layer. Children are laid out in virtual pixels (origin at the screen centre, y up). The root
+/// fits the whole virtual screen (<see cref="VirtualWidth"/> x <see cref="VirtualHeight"/>) into the window by
+/// its height or by its width, whichever keeps it whole; the spare room on the other axis widens
+/// <see cref="ActiveWidth"/> or <see cref="ActiveHeight"/>, and anchored widgets follow the window's edges there.
+/// The root's scale maps one virtual pixel to 2 / <see cref="ActiveHeight"/> world units, the view height of a UI camera.
 /// </summary>
 public sealed class UIRoot : Component
 {
-    /// <summary>Height of the virtual screen in virtual pixels; the width follows the window's aspect.</summary>
+    /// <summary>Height of the virtual screen the layout was designed for (virtual pixels); always visible whole.</summary>
     public int VirtualHeight = 720;
 
-    /// <summary>Width of the virtual screen the layout was designed for (used when no screen is known yet).</summary>
+    /// <summary>Width of the virtual screen the layout was designed for (virtual pixels); always visible whole.</summary>
     public int VirtualWidth = 1280;
 
-    /// <summary>World units per virtual pixel.</summary>
-    public float PixelSize => 2f / VirtualHeight;
+    private Vector2 Screen => Host?.GetSystem<UIEventSystem>()?.ScreenSize ?? new Vector2(VirtualWidth, VirtualHeight);
 
-    /// <summary>The virtual width for the current screen aspect (virtual pixels).</summary>
+    /// <summary>World units per virtual pixel for the current window.</summary>
+    public float PixelSize => 2f / ActiveHeight;
+
+    /// <summary>Virtual pixels from the bottom to the top of the window: <see cref="VirtualHeight"/>, or more in a window narrower than the virtual aspect.</summary>
+    public float ActiveHeight
+    {
+        get
+        {
+            var s = Screen;
+            if (s.X <= 0 || s.Y <= 0)
+            {
+                return VirtualHeight;
+            }
+            return MathF.Max(VirtualHeight, VirtualWidth * s.Y / s.X);
+        }
+    }
+
+    /// <summary>Virtual pixels from the left to the right edge of the window: <see cref="VirtualWidth"/>, or more in a window wider than the virtual aspect.</summary>
     public float ActiveWidth
     {
         get
         {
-            var screen = Host?.GetSystem<UIEventSystem>()?.ScreenSize ?? new Vector2(VirtualWidth, VirtualHeight);
-            return screen.Y > 0 ? VirtualHeight * screen.X / screen.Y : VirtualWidth;
+            var s = Screen;
+            return s.X > 0 && s.Y > 0 ? ActiveHeight * s.X / s.Y : VirtualWidth;
         }
     }
 
-    /// <summary>The virtual screen as a rectangle centred on the root (virtual pixels).</summary>
+    /// <summary>The window as a rectangle in virtual pixels centred on the root; it always contains the virtual screen.</summary>
     public UIRect VirtualRect
     {
         get
         {
             var w = ActiveWidth;
-            return new UIRect(-w / 2, -VirtualHeight / 2f, w, VirtualHeight);
+            var h = ActiveHeight;
+            return new UIRect(-w / 2, -h / 2, w, h);
         }
     }
 
     /// <summary>Sets the scale so virtual pixels map to world units, before anything under the root starts.</summary>
     protected internal override void Awake() => ApplyScale();
 
-    /// <summary>Sets the root's scale so virtual pixels map to world units.</summary>
+    /// <summary>Follows a resized window before the widgets' anchors are placed in LateUpdate.</summary>
+    protected internal override void Update() => ApplyScale();
+
+    /// <summary>Sets the root's scale so virtual pixels map to world units for the current window.</summary>
     public void ApplyScale()
     {
         var s = PixelSize;
-        Transform.LocalScale = new Vector3(s, s, s);
+        var scale = new Vector3(s, s, s);
+        if (Transform.LocalScale != scale)
+        {
+            Transform.LocalScale = scale;
+        }
     }
 
     /// <summary>The first UI root among a scene's top objects, or null.</summary>

@@ -4,12 +4,17 @@ namespace Engine.UI;
 
 /// <summary>
 /// A value 0..1 shown by a foreground widget: a filled sprite gets it as its fill amount, any other widget is
-/// stretched to that share of its full width. With a <see cref="UICollider"/> the pointer sets the value.
+/// stretched to that share of its full width. With a <see cref="UICollider"/> the pointer sets the value, and the
+/// slider takes keyboard or pad focus, where left and right move it by one step.
 /// </summary>
 public sealed class UISlider : Component
 {
     private float _value = 1;
     private float _fullWidth = -1;
+    private UIEventSystem? _system;
+
+    /// <summary>Share of the range one left or right press moves when <see cref="Steps"/> is 0.</summary>
+    public float KeyStep = 0.1f;
 
     /// <summary>The widget that shows the value (e.g. "@bar_back/bar").</summary>
     public UIWidget? Foreground;
@@ -44,8 +49,32 @@ public sealed class UISlider : Component
         }
     }
 
+    /// <summary>Pointer-driven and focusable: enabled with an enabled collider.</summary>
+    public bool IsInteractive => Enabled && GetComponent<UICollider>() is { Enabled: true };
+
     /// <summary>Shows the initial value.</summary>
     protected internal override void Awake() => Apply();
+
+    /// <summary>Takes part in keyboard and pad focus.</summary>
+    protected internal override void OnEnable()
+    {
+        _system = Host?.GetOrAddSystem<UIEventSystem>();
+        _system?.AddFocusable(this);
+    }
+
+    /// <summary>Leaves keyboard and pad focus.</summary>
+    protected internal override void OnDisable()
+    {
+        _system?.RemoveFocusable(this);
+        _system = null;
+    }
+
+    /// <summary>Moves the value by <paramref name="direction"/> steps: one of <see cref="Steps"/>, or <see cref="KeyStep"/> when continuous.</summary>
+    public void StepValue(int direction)
+    {
+        var step = Steps > 1 ? 1f / (Steps - 1) : KeyStep;
+        Value = _value + direction * step;
+    }
 
     /// <summary>Shows the value on the foreground and the thumb.</summary>
     public void Apply()

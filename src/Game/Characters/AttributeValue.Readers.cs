@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml;
 using Data;
 
@@ -11,7 +10,8 @@ public partial struct AttributeValue
 
     /// <summary>
     /// Reads the XML form: children <c>Phy</c> … <c>Dark</c> and <c>ALL</c>, applied in document order;
-    /// elements no child names keep <paramref name="val"/>. Any other child fails with its name as the message.
+    /// elements no child names keep <paramref name="val"/>. Any other child, or a value that is not a finite
+    /// number, fails naming the document and the child.
     /// </summary>
     public static AttributeValue Parse(float val, XmlNode node)
     {
@@ -45,7 +45,7 @@ public partial struct AttributeValue
                     v.All(ParseNumber(child));
                     break;
                 default:
-                    throw new Exception(child.LocalName);
+                    throw MasterDataXml.NotFound(node, "only Phy, Fire, Ice, Thunder, Poison, Holy, Dark or ALL", "attribute " + child.LocalName + " not found!");
             }
         }
         return v;
@@ -95,6 +95,5 @@ public partial struct AttributeValue
         return _Random(raw, def, spread, range);
     }
 
-    private static float ParseNumber(XmlNode child) =>
-        float.Parse(child.InnerText, NumberStyles.Float, CultureInfo.InvariantCulture);
+    private static float ParseNumber(XmlNode child) => MasterDataXml.Number(child);
 }

@@ -41,7 +41,12 @@ public sealed partial class ChrStatus
         ReadBinary(bytes);
     }
 
-    public void Dispose() => Equip.Dispose();
+    /// <summary>Disposes the equipment slots and drops them: the status is left with seven new empty slots.</summary>
+    public void Dispose()
+    {
+        Equip.Dispose();
+        Equip = new();
+    }
 
     /// <summary>
     /// Overwrites every field with those of <paramref name="source"/>; its filled equipment slots replace

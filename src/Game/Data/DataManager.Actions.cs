@@ -48,7 +48,7 @@ public static partial class DataManager
 
     /// <summary>
     /// Reads the action list held by <paramref name="node"/>: one element per child, in playing order. An
-    /// empty list reads as missing. An unknown tag fails with the tag as the message.
+    /// empty list reads as missing. An unknown tag (a comment too) fails naming the document and the tag.
     /// </summary>
     public static IReadOnlyList<ActionElement>? _GetActions(XmlNode node)
     {
@@ -57,9 +57,10 @@ public static partial class DataManager
         {
             if (child is not XmlElement e || !ActionTable.Readers.TryGetValue(e.Name, out var read))
             {
-                throw new Exception(child.Name);
+                throw MasterDataXml.NotFound(node, "one of the action tags " + string.Join(", ", ActionTable.Readers.Keys),
+                    "action tag " + child.Name + " not found!");
             }
-            var time = e.GetAttributeNode("time") is { } t ? ActionXml.Number(t.Value, e.Name, "time") : 0f;
+            var time = MasterDataXml.OptionalNumber(e, "time", 0f);
             (list ??= []).Add(read(time, e));
         }
         return list?.ToArray();

@@ -31,12 +31,12 @@ public static partial class DataManager
     public static void OpenEquipDB() => OpenEquipDB(GetDataFilePath(EQUIP_DB_NAME));
 
     /// <summary>
-    /// Opens the equipment database read-only with <c>EQUIP_DB_PASSWORD</c> as its key, replacing an open one.
-    /// A wrong key, a file that is not an equipment database or a missing file fails here, naming the file.
+    /// Opens the equipment database read-only with <c>EQUIP_DB_PASSWORD</c> as its key, replacing an open one
+    /// only once the new one has been read. A wrong key, a file that is not an equipment database or a missing
+    /// file fails here, naming the file, and leaves the open database as it was.
     /// </summary>
     public static void OpenEquipDB(string path)
     {
-        Dispose();
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"equipment database {path} not found!", path);
@@ -62,6 +62,7 @@ public static partial class DataManager
             throw new InvalidDataException(
                 $"equipment database {path} cannot be read (wrong key, or not an equipment database): {e.Message}", e);
         }
+        Dispose();
         _SqlDB = db;
     }
 

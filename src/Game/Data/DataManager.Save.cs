@@ -12,6 +12,15 @@ public static partial class DataManager
     public const string SAVE_VERSION = "ver1.2";
     public const string DEFAULT_CHR_NAME = "Hero";
 
+    /// <summary>
+    /// Highest arena or colosseum stage a save may hold. Far beyond any play (a stage takes minutes), and low
+    /// enough that the stage's wave list stays small: stage 100 000 builds 5 007 waves.
+    /// </summary>
+    public const int MAX_STAGE_NUM = 100_000;
+
+    // Flushes a folder's entries to disk; a seam so tests can see the flush happen after the rename.
+    internal static Action<string> _FlushDirectory = FileSync.FlushDirectory;
+
     /// <summary>The one player record of the run.</summary>
     public static PlayerData Player { get; set; } = new();
 
@@ -38,8 +47,9 @@ public static partial class DataManager
     }
 
     /// <summary>
-    /// Writes the enciphered record. The bytes go to a temporary file that is flushed to disk and then renamed
-    /// over the old save, so a crash or a full disk part-way never leaves a damaged or empty save behind.
+    /// Writes the enciphered record. The bytes go to a temporary file, readable by the user only, that is
+    /// flushed to disk and then renamed over the old save; the folder is flushed after the rename so the new
+    /// name survives a power cut. A crash or a full disk part-way never leaves a damaged or empty save behind.
     /// Failures reach the caller.
     /// </summary>
     public static void SaveGame()
@@ -51,7 +61,9 @@ public static partial class DataManager
         var tmp = path + ".tmp";
         try
         {
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A file left by a crash keeps its old permissions if reused, so it is made anew.
+            File.Delete(tmp);
+            using (var f = new FileStream(tmp, _SaveFileOptions))
             {
                 f.Write(data);
                 f.Flush(flushToDisk: true);
@@ -66,6 +78,19 @@ public static partial class DataManager
             }
             throw;
         }
+        _FlushDirectory(Path.GetDirectoryName(path)!);
+    }
+
+    private static readonly FileStreamOptions _SaveFileOptions = _MakeSaveFileOptions();
+
+    private static FileStreamOptions _MakeSaveFileOptions()
+    {
+        var o = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            o.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return o;
     }
 
     /// <summary>
@@ -76,23 +101,24 @@ public static partial class DataManager
     {
         if (accountStr != null)
         {
-            return _LoadGame(Encoding.UTF8.GetBytes(accountStr));
+            return _LoadGame(() => Encoding.UTF8.GetBytes(accountStr));
         }
-        return _LoadGame(GetCryptoKey(0)) || _LoadGame(GetCryptoKey(1));
+        return _LoadGame(() => GetCryptoKey(0)) || _LoadGame(() => GetCryptoKey(1));
     }
 
     /// <summary>
     /// One attempt. The whole record is read into a scratch copy first and applied only when every read
-    /// succeeded, so a failed attempt leaves the player record and the progress exactly as they were.
+    /// succeeded, so a failed attempt leaves the player record and the progress exactly as they were. The key
+    /// is made inside the attempt: an account that is not set up or a bad spare key fails it like a bad file.
     /// </summary>
-    internal static bool _LoadGame(byte[] key)
+    internal static bool _LoadGame(Func<byte[]> key)
     {
         try
         {
             var data = File.ReadAllBytes(_GetSavePath());
-            Crypto.Exec(data, key);
+            Crypto.Exec(data, key());
             using var r = new BinaryReader(new MemoryStream(data, writable: false), ChrStatus.BinaryEncoding);
-            var stage = r.ReadInt32();
+            var stage = _StageNum(r.ReadInt32(), "arena");
             var loaded = new PlayerData();
             loaded.Read(r);
             var colosseum = 0;
@@ -100,14 +126,19 @@ public static partial class DataManager
             if (r.BaseStream.Position < r.BaseStream.Length)
             {
                 r.ReadString();
-                colosseum = r.ReadInt32();
+                colosseum = _StageNum(r.ReadInt32(), "colosseum");
                 chest = r.ReadBoolean();
                 soul = r.ReadBoolean();
                 review = r.ReadBoolean();
             }
 
             Player.Status._CopyFrom(loaded.Status);
-            Player.Skills = loaded.Skills;
+            // Filled in place: a screen holding the map sees the loaded skills.
+            Player.Skills.Clear();
+            foreach (var (skill, learned) in loaded.Skills)
+            {
+                Player.Skills.Add(skill, learned);
+            }
             Player.SoulCount.Set(loaded.SoulCount.Get());
             Player.ExpCount.Set(loaded.ExpCount.Get());
             _SetProgress(stage, colosseum, chest, soul, review);
@@ -120,6 +151,10 @@ public static partial class DataManager
             return false;
         }
     }
+
+    private static int _StageNum(int stage, string ladder) => stage is >= 0 and <= MAX_STAGE_NUM
+        ? stage
+        : throw new InvalidDataException($"{ladder} stage {stage} is outside 0..{MAX_STAGE_NUM}");
 
     private static byte[] _WriteRecord()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml;
 using Characters;
 using Characters.Action;
@@ -17,14 +16,11 @@ public static partial class DataManager
 
     private static SkillInfo _ReadSkillInfo(string key)
     {
-        var path = "data/skill/" + key;
-        var text = LoadText(path) ?? throw new KeyNotFoundException(path + " not found!");
-        var doc = new XmlDocument();
-        doc.LoadXml(text);
+        var doc = MasterDataXml.Load("data/skill/" + key);
         IReadOnlyList<ActionElement>? actions = null;
         var mp = 0;
         var coolTime = 0f;
-        foreach (XmlNode child in doc.DocumentElement!.ChildNodes)
+        foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
             switch (child.Name)
             {
@@ -33,15 +29,11 @@ public static partial class DataManager
                     {
                         if (info.Name == "MP")
                         {
-                            mp = int.TryParse(info.InnerText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
-                                ? v
-                                : throw new FormatException($"{path}: info/MP expected a whole number, got '{info.InnerText}'");
+                            mp = MasterDataXml.Integer(info);
                         }
                         else if (info.Name == "CoolTime")
                         {
-                            coolTime = float.TryParse(info.InnerText, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)
-                                ? f
-                                : throw new FormatException($"{path}: info/CoolTime expected a number, got '{info.InnerText}'");
+                            coolTime = MasterDataXml.Number(info);
                         }
                     }
                     break;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Xml;
 using Characters;
 
@@ -13,19 +12,10 @@ public static partial class DataManager
     public static ChrStatus GetChrStatus(string key, string name, uint level)
     {
         var status = new ChrStatus(key, name);
-        var text = LoadText("data/status/" + key) ?? throw new FileNotFoundException("ChrStatus data/status/" + key + " not found!");
-        var doc = new XmlDocument();
-        try
+        var doc = MasterDataXml.Load("data/status/" + key, path => new FileNotFoundException("ChrStatus " + path + " not found!"));
+        foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
-            doc.LoadXml(text);
-        }
-        catch (XmlException e)
-        {
-            throw new InvalidDataException("ChrStatus data/status/" + key + ": " + e.Message, e);
-        }
-        foreach (XmlNode child in doc.DocumentElement!.ChildNodes)
-        {
-            _ApplyStatusElement(status, key, child);
+            _ApplyStatusElement(status, child);
         }
         status.Lv = level;
         var scale = 1f + 0.1f * level;
@@ -34,7 +24,13 @@ public static partial class DataManager
         return status;
     }
 
-    private static void _ApplyStatusElement(ChrStatus s, string key, XmlNode e)
+    private static readonly string[] _StatusElements =
+    [
+        "GraphicKey", "Speed", "ModelKey", "Scale", "Attack", "Skill1", "Skill2", "Skill3", "HP", "MP",
+        "IsDamageNoWait", "OffsetY", "AI", "Atk", "Def", "SoulRate", "Extinction",
+    ];
+
+    private static void _ApplyStatusElement(ChrStatus s, XmlNode e)
     {
         switch (e.LocalName)
         {
@@ -42,13 +38,13 @@ public static partial class DataManager
                 s.GraphicKey = e.InnerText;
                 break;
             case "Speed":
-                s.Speed = _StatusNumber(key, e);
+                s.Speed = MasterDataXml.Number(e);
                 break;
             case "ModelKey":
                 s.ModelKey = e.InnerText;
                 break;
             case "Scale":
-                s.Scale = _StatusNumber(key, e);
+                s.Scale = MasterDataXml.Number(e);
                 break;
             case "Attack":
                 s.Skill0 = e.InnerText;
@@ -63,18 +59,16 @@ public static partial class DataManager
                 s.Skill3 = e.InnerText;
                 break;
             case "HP":
-                s.HP = _StatusNumber(key, e);
+                s.HP = MasterDataXml.Number(e);
                 break;
             case "MP":
-                s.MP = _StatusNumber(key, e);
+                s.MP = MasterDataXml.Number(e);
                 break;
             case "IsDamageNoWait":
-                s.IsDamageNoWait = bool.TryParse(e.InnerText, out var b)
-                    ? b
-                    : throw new FormatException($"ChrStatus data/status/{key}: IsDamageNoWait: expected true or false, found \"{e.InnerText}\"");
+                s.IsDamageNoWait = MasterDataXml.Bool(e);
                 break;
             case "OffsetY":
-                s.OffsetY = _StatusNumber(key, e);
+                s.OffsetY = MasterDataXml.Number(e);
                 break;
             case "AI":
                 s.AI = e.InnerText;
@@ -86,18 +80,13 @@ public static partial class DataManager
                 s.Def = AttributeValue.Parse(1f, e);
                 break;
             case "SoulRate":
-                s.SoulRate = _StatusNumber(key, e);
+                s.SoulRate = MasterDataXml.Number(e);
                 break;
             case "Extinction":
                 s.Extinction = e.InnerText;
                 break;
             default:
-                throw new InvalidDataException("status = " + e.LocalName + " not found!");
+                throw MasterDataXml.NotFound(e.ParentNode!, "one of " + string.Join(", ", _StatusElements), "status = " + e.LocalName + " not found!");
         }
     }
-
-    private static float _StatusNumber(string key, XmlNode e) =>
-        float.TryParse(e.InnerText, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
-            ? v
-            : throw new FormatException($"ChrStatus data/status/{key}: {e.LocalName}: expected a decimal number, found \"{e.InnerText}\"");
 }

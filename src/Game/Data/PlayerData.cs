@@ -11,6 +11,15 @@ public sealed class PlayerData
     /// <summary>Learned skill keys in the order they were learned (the order written).</summary>
     public OrderedDictionary<string, bool> Skills = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Lowest and highest level a save may hold. Level 0 needs no experience for the next level, so a level-up
+    /// count would never end; the top is far beyond any play and keeps <see cref="GetNextExp"/> (and twice the
+    /// level, used by the chest) well inside 32 bits.
+    /// </summary>
+    public const uint MIN_LEVEL = 1;
+
+    public const uint MAX_LEVEL = 1_000_000;
+
     public HideValue<int, IntCalculator> SoulCount = new(0, 0, int.MaxValue);
     public HideValue<int, IntCalculator> ExpCount = new(0, 0, int.MaxValue);
 
@@ -35,7 +44,7 @@ public sealed class PlayerData
 
     /// <summary>
     /// Reads what <see cref="Write"/> wrote into this record. Fails on a length that does not fit, a read past
-    /// the end, a malformed string, a repeated skill key or an item the equipment table does not know.
+    /// the end, a level out of bounds, a malformed string, a repeated skill key or an item the equipment table does not know.
     /// </summary>
     public void Read(BinaryReader r)
     {
@@ -46,6 +55,10 @@ public sealed class PlayerData
             throw new InvalidDataException($"status length {n} does not fit the {left} bytes left");
         }
         Status.ReadBinary(r.ReadBytes(n));
+        if (Status.Lv is < MIN_LEVEL or > MAX_LEVEL)
+        {
+            throw new InvalidDataException($"level {Status.Lv} is outside {MIN_LEVEL}..{MAX_LEVEL}");
+        }
         var m = r.ReadInt32();
         if (m < 0)
         {

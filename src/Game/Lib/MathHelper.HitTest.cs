@@ -155,7 +155,7 @@ public static partial class MathHelper
         var seen = false;
         foreach (var h in _sightHits)
         {
-            if (h.Layer == wallID)
+            if (_IsWall(h, wallID))
             {
                 break;
             }
@@ -175,7 +175,7 @@ public static partial class MathHelper
         CastSight(world, from, to);
         foreach (var h in _sightHits)
         {
-            if (h.Layer == wallID)
+            if (_IsWall(h, wallID))
             {
                 break;
             }
@@ -187,6 +187,12 @@ public static partial class MathHelper
         }
         _sightHits.Clear();
     }
+
+    /// <summary>
+    /// A wall hit that blocks the sight line. A hit at distance 0 means the eye point lies inside (or on) that
+    /// collider, like the floor a character stands on: it does not stand between the eye and anything.
+    /// </summary>
+    private static bool _IsWall(in RaycastHit h, int wallID) => h.Layer == wallID && h.Distance > 0f;
 
     private static void CastSight(PhysicsWorld world, Vector3 from, Vector3 to)
     {

@@ -44,5 +44,5 @@ public static class StringHelper
         new(Component(parts[0], str), Component(parts[1], str), Component(parts[2], str), Component(parts[3], str));
 
     private static float Component(string part, string str) =>
-        float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException(str);
+        float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw new FormatException(str);
 }

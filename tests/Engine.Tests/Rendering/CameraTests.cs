@@ -5,6 +5,24 @@ namespace Engine.Tests.Rendering;
 
 public class CameraTests
 {
+    [Fact]
+    public void EachHostFindsItsOwnMainCamera()
+    {
+        var a = RenderFixture.Host(out _);
+        var aMain = RenderFixture.Camera(a, Vector3.Zero, Quaternion.Identity);
+        aMain.SceneObject.Tag = "MainCamera";
+        var b = RenderFixture.Host(out _);
+        var bFirst = RenderFixture.Camera(b, Vector3.One, Quaternion.Identity);
+        var c = RenderFixture.Host(out _);
+
+        Assert.Same(aMain, a.MainCamera);
+        Assert.Same(bFirst, b.MainCamera);
+        Assert.Null(c.MainCamera);
+        Assert.Same(aMain, aMain.Host!.MainCamera);
+        b.Shutdown();
+        Assert.Same(aMain, a.MainCamera);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -3,6 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
+[Collection(Gpu.BackendCollection.NAME)]
 public class DrawListTests
 {
     [Fact]
@@ -63,6 +64,59 @@ public class DrawListTests
         Assert.Equal([quads[3], quads[0], quads[1], quads[2], quads[4]], items.Select(i => i.Renderer.SceneObject));
     }
 
+    [Theory]
+    [InlineData("in front", 0f, 0f, 10f, 1f, true)]
+    [InlineData("behind", 0f, 0f, -10f, 1f, false)]
+    [InlineData("past the far plane", 0f, 0f, 120f, 1f, false)]
+    [InlineData("off to the right", 30f, 0f, 10f, 1f, false)]
+    [InlineData("below the view", 0f, -30f, 10f, 1f, false)]
+    [InlineData("centre outside, edge inside", 12f, 0f, 10f, 10f, true)]
+    [InlineData("round the camera", 0f, 0f, 0f, 5f, true)]
+    public void ObjectsWhollyOutsideTheViewAreNotDrawn(string where, float x, float y, float z, float size, bool drawn)
+    {
+        var backend = new Gpu.CountingBackend();
+        var host = RenderFixture.Host(out var render);
+        render.AttachBackend(backend);
+        var cam = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
+        cam.FarClipPlane = 100;
+        var o = RenderFixture.Primitive(host, PrimitiveType.Cube, new Material(Shader.Standard), new Vector3(x, y, z)).Obj;
+        o.Transform.LocalScale = new Vector3(size);
+
+        host.StepFrame(1 / 60f);
+
+        Assert.True(render.DrawCalls == (drawn ? 1 : 0), $"{where}: {render.DrawCalls} draws");
+    }
+
+    [Fact]
+    public void DrawnPlacesFollowMovesOfTheObjectItsParentsAndANewParent()
+    {
+        var host = RenderFixture.Host(out var render);
+        var cam = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
+        var root = host.CreateObject("root");
+        var arm = host.CreateObject("arm", root);
+        var (hand, _) = RenderFixture.Primitive(host, PrimitiveType.Cube, new Material(Shader.Standard), Vector3.Zero);
+        hand.SetParent(arm, worldPositionStays: false);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var items = new List<DrawItem>();
+        Vector3 Drawn()
+        {
+            render.CollectDraws(cam, items);
+            return Assert.Single(items).World.Translation;
+        }
+
+        root.Transform.Position = new Vector3(0, 0, 10);
+        Assert.Equal(new Vector3(0, 0, 11), Drawn());
+        arm.Transform.LocalRotation = MathUtil.Euler(0, 90, 0);
+        Assert.Equal(10f, Drawn().Z, 4);
+        Assert.Equal(1f, Drawn().X, 4);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 2);
+        Assert.Equal(2f, Drawn().X, 4);
+        var other = host.CreateObject("other");
+        other.Transform.Position = new Vector3(0, 0, 20);
+        hand.SetParent(other, worldPositionStays: false);
+        Assert.Equal(new Vector3(0, 0, 22), Drawn());
+    }
+
     [Fact]
     public void CamerasDrawInDepthOrder()
     {
@@ -97,6 +151,9 @@ public class DrawListTests
         host.StepFrames(3, 1 / 60f);
 
         var cam = render.MainCamera!;
+        // Where the orbit starts: the whole arena in view.
+        cam.Transform.Position = new System.Numerics.Vector3(0, 6, -13);
+        cam.Transform.LookAt(new System.Numerics.Vector3(0, 1, 0));
         var items = new List<DrawItem>();
         render.CollectDraws(cam, items);
         var names = items.Select(i => i.Renderer.SceneObject.Name).ToHashSet();

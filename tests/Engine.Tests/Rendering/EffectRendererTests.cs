@@ -38,7 +38,7 @@ public class EffectRendererTests
         var items = new List<DrawItem>();
         host.GetSystem<RenderSystem>()!.CollectDraws(cam, items);
         var mesh = Assert.Single(items).Mesh;
-        Assert.Equal(48, mesh.VertexCount);
+        Assert.Equal(48, mesh.UsedVertexCount);
         Assert.True(mesh.Bounds.Max.Y < -0.1f, "gravity pulled the particles down");
 
         host.StepFrames(10, DT);
@@ -77,11 +77,38 @@ public class EffectRendererTests
         var items = new List<DrawItem>();
         host.GetSystem<RenderSystem>()!.CollectDraws(cam, items);
         var verts = items[0].Mesh.Vertices;
-        for (var i = 0; i < verts.Length; i += 4)
+        Assert.Equal(400, items[0].Mesh.UsedVertexCount);
+        for (var i = 0; i < items[0].Mesh.UsedVertexCount; i += 4)
         {
             var center = (verts[i] + verts[i + 2]) / 2;
             Assert.True(MathUtil.Angle(center, Vector3.UnitY) <= 20.5f, $"particle at {center} left the cone");
         }
+    }
+
+    [Fact]
+    public void IdenticalRunsEmitIdenticalParticlesWhateverTheGameDraws()
+    {
+        Vector3[] Run(int gameSeed)
+        {
+            Random.InitState(gameSeed);
+            var host = RenderFixture.Host(out var render);
+            var p = Emitter(host, burst: 20, rate: 30);
+            p.Spread = 60;
+            for (var i = 0; i < 20; i++)
+            {
+                Random.Range(0, 100);
+                host.StepFrame(DT);
+            }
+            var cam = RenderFixture.Camera(host, new Vector3(0, 0, -5), Quaternion.Identity);
+            var items = new List<DrawItem>();
+            render.CollectDraws(cam, items);
+            var mesh = Assert.Single(items).Mesh;
+            return mesh.Vertices[..mesh.UsedVertexCount];
+        }
+
+        var first = Run(1);
+        Assert.Equal(first, Run(1));
+        Assert.Equal(first, Run(2));
     }
 
     [Fact]
@@ -101,8 +128,8 @@ public class EffectRendererTests
         host.GetSystem<RenderSystem>()!.CollectDraws(cam, items);
         var mesh = Assert.Single(items).Mesh;
 
-        Assert.Equal(6, mesh.VertexCount);
-        Assert.Equal(12, mesh.Triangles.Length);
+        Assert.Equal(6, mesh.UsedVertexCount);
+        Assert.Equal(12, mesh.UsedIndexCount);
         Assert.Equal(0.5f, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1]), 4);
         Assert.Equal(0.25f, MathF.Abs(mesh.Vertices[0].Y), 4);
         Assert.Equal(Color.Red, mesh.Colors[0]);
@@ -122,7 +149,7 @@ public class EffectRendererTests
         host.StepFrame(DT);
 
         var mesh = text.Mesh;
-        Assert.Equal(7 * 4, mesh.VertexCount);
+        Assert.Equal(7 * 4, mesh.UsedVertexCount);
         var (min, max) = mesh.Bounds;
         Assert.InRange(max.Y - min.Y, 1f, 2f);
         Assert.True(MathF.Abs(min.X + max.X) < 0.3f, "centred text straddles the origin");
@@ -132,7 +159,7 @@ public class EffectRendererTests
         text.Text = "Hi there!";
         host.StepFrame(DT);
         Assert.True(mesh.Version > before);
-        Assert.Equal(8 * 4, mesh.VertexCount);
+        Assert.Equal(8 * 4, mesh.UsedVertexCount);
         var font = text.Font!;
         Assert.True(font.Measure("WW", 1).X > font.Measure("ii", 1).X);
     }

@@ -89,6 +89,35 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
+    public void LitSurfacesShowTwoSoftTonesAndARimOnTheSilhouette()
+    {
+        // Light straight down on a white sphere seen from the side: ambient 0.2, light 0.6.
+        _assets.Write("scenes/fx_ramp.xml", $"""
+            <scene>
+              <settings fog="false" ambient="0.2 0.2 0.2 1" />
+              <object name="cam"><component type="Camera" backgroundColor="0 0 0 1" fieldOfView="30" /></object>
+              <object name="sun" rotation="90 0 0"><component type="Light" intensity="0.6" /></object>
+              {Obj("ball", "0 0 6", "0 0 0", "2 2 2", "Sphere", "Materials/fx_white")}
+            </scene>
+            """);
+        var pic = GameRunner.Picture(_assets.Root, "fx_ramp", 2);
+        var cam = HeadlessCamera(Vector3.Zero, Quaternion.Identity);
+        cam.FieldOfView = 30;
+        int At(Vector3 normal) => Pixel(pic, cam, new Vector3(0, 0, 6) + Vector3.Normalize(normal) * 0.97f).R;
+
+        // Half the light falling on it: plain diffuse light gives 0.2 + 0.3 = 128; the upper tone stays near full.
+        var half = At(new Vector3(0, 0.5f, -0.866f));
+        var full = At(new Vector3(0, 0.866f, -0.5f));
+        Assert.InRange(half, 165, 200);
+        Assert.InRange(full - half, 0, 30);
+        // Below the terminator only ambient (51) is left in the middle, but the silhouette catches a rim.
+        var shade = At(new Vector3(0, -0.5f, -0.866f));
+        var rim = At(new Vector3(0.95f, -0.1f, -0.3f));
+        Assert.InRange(shade, 45, 60);
+        Assert.True(rim > shade + 15, $"rim {rim} against shade {shade}");
+    }
+
+    [WindowFact]
     public void FogFromMinusTenToZeroPaintsEverythingInTheFogColour()
     {
         _assets.Write("scenes/fx_fog.xml", $"""
@@ -107,6 +136,45 @@ public sealed class WindowPictureTests : IDisposable
             var c = pic.GetPixel(x, y);
             Assert.Equal((204, 51, 153), (Byte(c.R), Byte(c.G), Byte(c.B)));
         }
+    }
+
+    [WindowFact]
+    public void TexturesUploadedInTheFirstFrameDoNotBlackenLaterDraws()
+    {
+        // A dissolve draw uploads its noise in the first frame; the white draws after it must stay white.
+        _assets.Write("scenes/fx_first.xml", $"""
+            <scene>
+              <settings fog="false" ambient="1 1 1 1" />
+              <object name="cam" position="0 10 0" rotation="90 0 0">
+                <component type="Camera" backgroundColor="0 0 0 1" />
+              </object>
+              {Obj("plain", "-3 0 0", "90 0 0", "2 2 2", "Quad", "Materials/fx_white")}
+              {Obj("cut", "0 0 0", "90 0 0", "2 2 2", "Quad", "Materials/fx_whole")}
+              <object name="line">
+                <component type="LineRenderer" material="Materials/fx_line" width="0.5">
+                  <positions>2 0 0; 4 0 0</positions>
+                </component>
+              </object>
+            </scene>
+            """);
+        _assets.Write("Materials/fx_whole.xml", """<material shader="Dissolve" color="1 1 1 1"><float name="_SliceAmount" value="0" /></material>""");
+        _assets.Write("Materials/fx_line.xml", """<material shader="Transparent/Constant" color="1 1 1 1" />""");
+        var pic = GameRunner.Picture(_assets.Root, "fx_first", 1);
+        var cam = HeadlessCamera(new Vector3(0, 10, 0), MathUtil.Euler(90, 0, 0));
+
+        foreach (var (name, at) in new[] { ("plain", new Vector3(-3, 0, 0)), ("dissolve", Vector3.Zero), ("line", new Vector3(3, 0, 0)) })
+        {
+            var c = Pixel(pic, cam, at);
+            Assert.True(c.R > 200 && c.G > 200 && c.B > 200, $"{name} drawn white in the first frame, got {c}");
+        }
+    }
+
+    [WindowFact]
+    public void TwoRunsOfTheSandboxDrawTheSamePicture()
+    {
+        var first = GameRunner.Picture(_assets.Root, "sandbox", 40);
+        var second = GameRunner.Picture(_assets.Root, "sandbox", 40);
+        Assert.True(first.Pixels.AsSpan().SequenceEqual(second.Pixels), "the sparks and everything else repeat exactly");
     }
 
     [WindowFact]

@@ -21,24 +21,49 @@ public class UIConversionTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1440)]
-    [InlineData(1000, 720)]
-    public void Virtual_pixels_map_to_the_screen_by_height_only(float w, float h)
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(2560, 1440, 1280, 720)]
+    [InlineData(1920, 800, 1728, 720)]
+    [InlineData(800, 600, 1280, 960)]
+    [InlineData(960, 720, 1280, 960)]
+    [InlineData(720, 1280, 1280, 2275.556)]
+    public void The_whole_virtual_screen_stays_visible_at_any_aspect(float w, float h, float activeW, float activeH)
     {
         var f = new UIFixture(w, h);
         var root = f.Root.GetComponent<UIRoot>()!;
-        Assert.Equal(720 * w / h, root.ActiveWidth, 3);
-        // The top of the virtual screen is the top screen row, whatever the window size.
-        var top = f.ScreenOf(new Vector2(0, 360));
-        Assert.Equal(h, top.Y, 2);
-        Assert.Equal(w / 2, top.X, 2);
-        var rightEdge = f.ScreenOf(new Vector2(root.ActiveWidth / 2, 0));
-        Assert.Equal(w, rightEdge.X, 2);
+        Assert.Equal(activeW, root.ActiveWidth, 2);
+        Assert.Equal(activeH, root.ActiveHeight, 2);
+        // The corners of the 1280x720 design lie on or inside the window.
+        foreach (var corner in new[] { new Vector2(-640, -360), new Vector2(640, 360) })
+        {
+            var s = f.ScreenOf(corner);
+            Assert.InRange(s.X, -0.01f, w + 0.01f);
+            Assert.InRange(s.Y, -0.01f, h + 0.01f);
+        }
+        // The window's edges are the active rectangle's edges.
+        var topRight = f.ScreenOf(new Vector2(root.ActiveWidth / 2, root.ActiveHeight / 2));
+        Assert.Equal(w, topRight.X, 1);
+        Assert.Equal(h, topRight.Y, 1);
         // The world view of the camera is 2 units high.
         var bottom = f.Camera.ScreenToWorld(new Vector3(0, 0, 0));
         var upper = f.Camera.ScreenToWorld(new Vector3(0, h, 0));
         Assert.Equal(2f, upper.Y - bottom.Y, 4);
+    }
+
+    [Fact]
+    public void A_resized_window_refits_the_root_and_moves_anchored_widgets_to_its_edges()
+    {
+        var f = new UIFixture(1280, 720);
+        var o = f.AddWidget("back_bt", null, Vector2.Zero, new Vector2(80, 80));
+        var w = o.GetComponent<UIWidget>()!;
+        w.Anchor = UIAnchor.BottomLeft;
+        w.AnchorOffset = new Vector2(60, 60);
+        f.Host.GetSystem<Engine.Rendering.RenderSystem>()!.SetScreenSize(800, 600);
+        f.Host.StepFrame(1 / 60f);
+        var s = f.ScreenOf(new Vector2(o.Transform.LocalPosition.X, o.Transform.LocalPosition.Y));
+        // 800 / 1280 screen pixels per virtual pixel.
+        Assert.Equal(60 * 0.625f, s.X, 2);
+        Assert.Equal(60 * 0.625f, s.Y, 2);
     }
 
     [Fact]

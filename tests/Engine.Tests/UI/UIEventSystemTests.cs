@@ -146,14 +146,14 @@ public class UIEventSystemTests
         f.Input.Navigate(0, -1);
         f.Host.StepFrame(1 / 60f);
         Assert.Same(top, f.Events.Focused);
-        Assert.Equal(UIButtonState.Hover, top.State);
+        Assert.True(top.IsFocused);
 
         f.Input.Navigate(0, -1);
         f.Host.StepFrame(1 / 60f);
         f.Input.Navigate(1, 0);
         f.Host.StepFrame(1 / 60f);
         Assert.Same(right, f.Events.Focused);
-        Assert.Equal(UIButtonState.Normal, top.State);
+        Assert.False(top.IsFocused);
 
         f.Input.Navigate(0, 0, submit: true);
         f.Host.StepFrame(1 / 60f);

@@ -48,6 +48,21 @@ public sealed class UIScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void A_four_by_three_window_shows_the_whole_demo_screen()
+    {
+        var png = Path.Combine(_assets.Root, "uidemo_4x3.png");
+        var (code, errors) = GameRunner.Run(["--assets", _assets.Root, "--scene", "uidemo", "--frames", "90", "--width", "800", "--height", "600", "--screenshot", png, "--hidden"]);
+        Assert.True(code == 0, $"game exited with {code}: {errors}");
+        var pic = TextureLoader.Read("uidemo_4x3", png);
+        Assert.Equal(800, pic.Width);
+        // 800 / 1280 screen pixels per virtual pixel: the leftmost buttons and the message box keep their place.
+        var panelButton = At(pic, 400 + (int)(-605 * 0.625f), 300 - (int)(150 * 0.625f));
+        Assert.True(panelButton.B > 150 && panelButton.R < 140, $"left button body {panelButton}");
+        var ok = At(pic, 400 + (int)((130 - 180) * 0.625f), 300 + (int)((262 + 45) * 0.625f));
+        Assert.True(ok.B > 150 && ok.R < 140, $"OK button body {ok}");
+    }
+
+    [WindowFact]
     public void Widgets_draw_over_the_3D_view_by_depth()
     {
         _assets.Write("scenes/fx_ui_over_3d.xml", """

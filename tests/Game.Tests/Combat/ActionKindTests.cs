@@ -81,9 +81,8 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "add_eff", "anim", "bullet", "bullet_remove", "bullet_time", "call", "cam_shake", "cure", "damage", "drain",
-        "eff", "knockback", "material", "phy", "set_anim", "set_speed", "shake", "sound", "status", "stop",
-        "summon", "text_eff",
+        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain",
+        "summon",
     ];
 
     [Fact]
@@ -123,6 +122,7 @@ public sealed class ActionKindTests : IDisposable
         Assert.Equal(DataManager.ActionTags.Order(), samples.Keys.Order());
         Assert.Equal(28, samples.Count);
 
+        _store.PutFile("data/eff/e", "<eff><Time>1</Time></eff>");
         var waiting = new List<string>();
         foreach (var (tag, xml) in samples)
         {

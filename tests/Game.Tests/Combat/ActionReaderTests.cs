@@ -205,17 +205,19 @@ public sealed class ActionReaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<wait/><jump/>", "jump")]
-    [InlineData("<Wait/>", "Wait")]
-    [InlineData("<wait/><!-- a note -->", "#comment")]
-    [InlineData("<attack dist=\"1\" angle=\"1\" pow=\"1\"><dmg/><miss/></attack>", "miss")]
-    [InlineData("<attack dist=\"1\" angle=\"1\" pow=\"1\"><hit><fly/></hit></attack>", "fly")]
-    [InlineData("<damage><Action><wait/><bogus/></Action></damage>", "bogus")]
-    public void Unknown_tag_or_attack_child_fails_with_its_name(string actions, string message)
+    [InlineData("<wait/><jump/>", "skill/action", "action tag jump not found!")]
+    [InlineData("<Wait/>", "skill/action", "action tag Wait not found!")]
+    [InlineData("<wait/><!-- a note -->", "skill/action", "action tag #comment not found!")]
+    [InlineData("<attack dist=\"1\" angle=\"1\" pow=\"1\"><dmg/><miss/></attack>", "skill/action/attack", "attack child miss not found!")]
+    [InlineData("<attack dist=\"1\" angle=\"1\" pow=\"1\"><hit><fly/></hit></attack>", "skill/action/attack/hit", "action tag fly not found!")]
+    [InlineData("<damage><Action><wait/><bogus/></Action></damage>", "skill/action/damage/Action", "action tag bogus not found!")]
+    public void Unknown_tag_or_attack_child_fails_naming_the_document_the_place_and_the_name(string actions, string where, string ending)
     {
         _store.PutActions("bad", actions);
-        var e = Assert.Throws<Exception>(() => DataManager.GetSkillInfo("bad"));
-        Assert.Equal(message, e.Message);
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetSkillInfo("bad"));
+        Assert.StartsWith("data/skill/bad: " + where + ": expected ", e.Message);
+        Assert.EndsWith("; " + ending, e.Message);
+        Assert.Equal(("data/skill/bad", where), (e.Key, e.Location));
         Assert.False(DataManager._SkillInfos.TryGet("bad", out _));
     }
 
@@ -233,13 +235,15 @@ public sealed class ActionReaderTests : IDisposable
     [InlineData("<wait time=\"soon\"/>", "time")]
     [InlineData("<bullet key=\"k\" dist=\"1,5\"/>", "dist")]
     [InlineData("<bullet key=\"k\" dirAuto=\"yes\"/>", "dirAuto")]
-    [InlineData("<status type=\"hp\"/>", "value")]
+    [InlineData("<status type=\"hp\"/>", "status: expected a finite number")]
     [InlineData("<material shader=\"s\" color=\"pink\"/>", "pink")]
+    [InlineData("<material shader=\"s\" color=\"1,NaN,0,1\"/>", "color: expected a colour")]
     public void Missing_or_bad_attribute_fails_naming_it_and_caches_nothing(string actions, string name)
     {
         _store.PutActions("bad", actions);
-        var e = Assert.ThrowsAny<FormatException>(() => DataManager.GetSkillInfo("bad"));
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetSkillInfo("bad"));
         Assert.Contains(name, e.Message);
+        Assert.StartsWith("data/skill/bad: skill/action/", e.Message);
         Assert.False(DataManager._SkillInfos.TryGet("bad", out _));
 
         _store.PutActions("bad", "<wait/>");
@@ -247,21 +251,42 @@ public sealed class ActionReaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<skill><info><MP>1.5</MP></info></skill>", "MP")]
-    [InlineData("<skill><info><CoolTime>x</CoolTime></info></skill>", "CoolTime")]
-    public void Bad_info_number_fails_naming_the_skill(string xml, string name)
+    [InlineData("<skill><info><MP>1.5</MP></info></skill>", "data/skill/bad: skill/info/MP: expected a whole number, found \"1.5\"")]
+    [InlineData("<skill><info><CoolTime>x</CoolTime></info></skill>", "data/skill/bad: skill/info/CoolTime: expected a finite number with a point as decimal separator, found \"x\"")]
+    [InlineData("<skill><info><CoolTime>NaN</CoolTime></info></skill>", "data/skill/bad: skill/info/CoolTime: expected a finite number with a point as decimal separator, found \"NaN\"")]
+    [InlineData("<skill><info><CoolTime>1<b/>5</CoolTime></info></skill>", "data/skill/bad: skill/info/CoolTime: expected a finite number with a point as decimal separator as plain text, found \"1<b />5\"")]
+    public void Bad_info_number_fails_naming_the_skill(string xml, string message)
     {
         _store.Put("bad", xml);
-        var e = Assert.Throws<FormatException>(() => DataManager.GetSkillInfo("bad"));
-        Assert.Contains(name, e.Message);
-        Assert.Contains("data/skill/bad", e.Message);
+        Assert.Equal(message, Assert.Throws<MasterDataException>(() => DataManager.GetSkillInfo("bad")).Message);
+    }
+
+    [Theory]
+    [InlineData("<wait time=\"NaN\"/>", "skill/action/wait@time", "NaN")]
+    [InlineData("<wait time=\"Infinity\"/>", "skill/action/wait@time", "Infinity")]
+    [InlineData("<wait time=\"-Infinity\"/>", "skill/action/wait@time", "-Infinity")]
+    [InlineData("<wait/><wait time=\"1e39\"/>", "skill/action/wait[2]@time", "1e39")]
+    [InlineData("<shake pow=\"1\" sec=\"\u221E\"/>", "skill/action/shake@sec", "\u221E")]
+    [InlineData("<status type=\"hp\">NaN</status>", "skill/action/status", "NaN")]
+    [InlineData("<status type=\"hp\">1<!-- x -->0</status>", "skill/action/status", "1<!-- x -->0")]
+    [InlineData("<damage><Attribute><Phy>Infinity</Phy></Attribute></damage>", "skill/action/damage/Attribute/Phy", "Infinity")]
+    [InlineData("<damage><Attribute><Fire>2<x>0</x></Fire></Attribute></damage>", "skill/action/damage/Attribute/Fire", "2<x>0</x>")]
+    public void Non_finite_numbers_and_markup_in_numbers_are_refused(string actions, string where, string found)
+    {
+        _store.PutActions("bad", actions);
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetSkillInfo("bad"));
+        Assert.Equal(("data/skill/bad", where), (e.Key, e.Location));
+        Assert.EndsWith("found \"" + found + "\"", e.Message);
+        Assert.Contains(": expected a finite number", e.Message);
     }
 
     [Fact]
-    public void Malformed_xml_fails_and_caches_nothing()
+    public void Malformed_xml_fails_naming_the_document_and_caches_nothing()
     {
         _store.Put("bad", "<skill><action><wait></action></skill>");
-        Assert.Throws<System.Xml.XmlException>(() => DataManager.GetSkillInfo("bad"));
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetSkillInfo("bad"));
+        Assert.StartsWith("data/skill/bad: expected well-formed XML, malformed at line 1, position ", e.Message);
+        Assert.IsType<System.Xml.XmlException>(e.InnerException);
         Assert.Equal(0, DataManager._SkillInfos.Count);
     }
 }

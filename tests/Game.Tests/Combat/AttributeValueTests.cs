@@ -1,5 +1,6 @@
 using System.Xml;
 using Characters;
+using Data;
 using static Characters.AttributeValue;
 
 namespace Game.Tests.Combat;
@@ -125,16 +126,22 @@ public class AttributeValueTests
     [InlineData("<Atk><phy>1</phy></Atk>", "phy")]
     [InlineData("<Atk><Phy>1</Phy><Water>2</Water></Atk>", "Water")]
     [InlineData("<Atk><!-- note --><Phy>1</Phy></Atk>", "#comment")]
-    public void Xml_unknown_child_fails_with_its_name(string xml, string message)
+    public void Xml_unknown_child_fails_with_its_name(string xml, string name)
     {
-        var e = Assert.Throws<Exception>(() => Parse(0f, Xml(xml)));
-        Assert.Equal(message, e.Message);
+        var e = Assert.Throws<MasterDataException>(() => Parse(0f, Xml(xml)));
+        Assert.Equal("Atk", e.Location);
+        Assert.EndsWith("; attribute " + name + " not found!", e.Message);
     }
 
-    [Fact]
-    public void Xml_child_that_is_not_a_number_fails_with_a_format_error()
+    [Theory]
+    [InlineData("<Atk><Fire>hot</Fire></Atk>", "hot")]
+    [InlineData("<Atk><Fire>NaN</Fire></Atk>", "NaN")]
+    [InlineData("<Atk><Fire>-Infinity</Fire></Atk>", "-Infinity")]
+    public void Xml_child_that_is_not_a_finite_number_fails_naming_it(string xml, string found)
     {
-        Assert.Throws<FormatException>(() => Parse(0f, Xml("<Atk><Fire>hot</Fire></Atk>")));
+        var e = Assert.Throws<MasterDataException>(() => Parse(0f, Xml(xml)));
+        Assert.Equal("Atk/Fire", e.Location);
+        Assert.EndsWith("found \"" + found + "\"", e.Message);
     }
 
     [Fact]

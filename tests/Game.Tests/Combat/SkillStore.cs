@@ -24,6 +24,15 @@ internal sealed class SkillStore : IDisposable
         DataManager.Resources.Refresh();
     }
 
+    /// <summary>Writes (or rewrites) any document of the folder, e.g. "data/eff/" + key.</summary>
+    public void PutFile(string path, string xml)
+    {
+        var file = Path.Combine(_dir, path + ".xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, xml);
+        DataManager.Resources.Refresh();
+    }
+
     /// <summary>A skill whose action list is <paramref name="actions"/>.</summary>
     public void PutActions(string key, string actions) => Put(key, "<skill><action>" + actions + "</action></skill>");
 

@@ -36,23 +36,37 @@ public class ChrStatusTests : PersistenceFixture
     }
 
     [Theory]
-    [InlineData("<s><Speed>1</Speed><Wings>2</Wings></s>", "status = Wings not found!")]
-    [InlineData("<s><!-- note --><Speed>1</Speed></s>", "status = #comment not found!")]
-    [InlineData("<s><Atk><Wind>3</Wind></Atk></s>", "Wind")]
-    public void Unknown_elements_fail_the_whole_read(string xml, string message)
+    [InlineData("<s><Speed>1</Speed><Wings>2</Wings></s>", "s", "status = Wings not found!")]
+    [InlineData("<s><!-- note --><Speed>1</Speed></s>", "s", "status = #comment not found!")]
+    [InlineData("<s><Atk><Wind>3</Wind></Atk></s>", "s/Atk", "attribute Wind not found!")]
+    public void Unknown_elements_fail_the_whole_read(string xml, string where, string ending)
     {
         WriteDoc("data/status/bad", xml);
-        Assert.Equal(message, Assert.ThrowsAny<Exception>(() => DataManager.GetChrStatus("bad", "e1", 1)).Message);
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetChrStatus("bad", "e1", 1));
+        Assert.StartsWith("data/status/bad: " + where + ": expected ", e.Message);
+        Assert.EndsWith("; " + ending, e.Message);
     }
 
     [Theory]
-    [InlineData("<s><HP>1,5</HP></s>", "HP")]
-    [InlineData("<s><IsDamageNoWait>yes</IsDamageNoWait></s>", "IsDamageNoWait")]
-    public void Malformed_values_fail_naming_the_document_and_element(string xml, string element)
+    [InlineData("<s><HP>1,5</HP></s>", "s/HP", "a finite number with a point as decimal separator")]
+    [InlineData("<s><Speed>NaN</Speed></s>", "s/Speed", "a finite number with a point as decimal separator")]
+    [InlineData("<s><Scale>Infinity</Scale></s>", "s/Scale", "a finite number with a point as decimal separator")]
+    [InlineData("<s><HP>2<i>0</i>0</HP></s>", "s/HP", "a finite number with a point as decimal separator as plain text")]
+    [InlineData("<s><Speed>1</Speed><Speed>x</Speed></s>", "s/Speed[2]", "a finite number with a point as decimal separator")]
+    [InlineData("<s><IsDamageNoWait>yes</IsDamageNoWait></s>", "s/IsDamageNoWait", "true or false")]
+    public void Malformed_values_fail_naming_the_document_and_element(string xml, string where, string expected)
     {
         WriteDoc("data/status/bad", xml);
-        var e = Assert.Throws<FormatException>(() => DataManager.GetChrStatus("bad", "e1", 1));
-        Assert.StartsWith("ChrStatus data/status/bad: " + element + ": expected", e.Message);
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetChrStatus("bad", "e1", 1));
+        Assert.StartsWith("data/status/bad: " + where + ": expected " + expected + ", found ", e.Message);
+    }
+
+    [Fact]
+    public void Malformed_xml_names_the_document()
+    {
+        WriteDoc("data/status/bad", "<s><HP>1</s>");
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetChrStatus("bad", "e1", 1));
+        Assert.StartsWith("data/status/bad: expected well-formed XML, malformed at line 1", e.Message);
     }
 
     [Fact]
@@ -117,5 +131,18 @@ public class ChrStatusTests : PersistenceFixture
     {
         var s = new ChrStatus("x", "y");
         Assert.Contains("GraphicKey is not set", Assert.Throws<InvalidOperationException>(() => s.ToBinary()).Message);
+    }
+
+    [Fact]
+    public void Dispose_drops_the_items_and_later_adds_take_effect()
+    {
+        var s = DataManager.GetChrStatus("c001", "Hero", 1);
+        var old = s.Equip;
+        s.Equip.Add(DataManager.GetEquip("sword_bronze"));
+        s.Dispose();
+        Assert.NotSame(old, s.Equip);
+        Assert.All(Types, t => Assert.Null(s.Equip.Get(t)));
+        s.Equip.Add(DataManager.GetEquip("armor_iron"));
+        Assert.Equal("armor_iron", s.Equip.Get(EquipType.Body)!.Key);
     }
 }

@@ -94,7 +94,7 @@ public class EquipTests : PersistenceFixture
     };
 
     [Fact]
-    public void Wrong_key_fails_with_a_clear_error_and_the_file_is_not_plain_sqlite()
+    public void Wrong_key_fails_with_a_clear_error_keeps_the_open_database_and_the_file_is_not_plain_sqlite()
     {
         var header = new byte[16];
         using (var f = File.OpenRead(ShippedDb))
@@ -108,7 +108,12 @@ public class EquipTests : PersistenceFixture
         Assert.Contains("wrong key", e.Message);
         Assert.Contains(ShippedDb, e.Message);
         Assert.DoesNotContain("wrong-key-1", e.Message);
-        Assert.False(DataManager.IsEquipDBOpen);
+        Assert.True(DataManager.IsEquipDBOpen);
+        Assert.Equal("armor_iron", DataManager.GetEquip("armor_iron").Key);
+
+        var missing = Path.Combine(Path.GetTempPath(), "ironvale-no-such-" + Guid.NewGuid().ToString("N") + ".db");
+        Assert.Throws<FileNotFoundException>(() => DataManager.OpenEquipDB(missing));
+        Assert.Equal("sword_bronze", DataManager.GetEquip("sword_bronze").Key);
     }
 
     [Fact]

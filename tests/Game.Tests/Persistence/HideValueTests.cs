@@ -91,4 +91,16 @@ public class HideValueTests
         c.Add((ushort)add);
         Assert.Equal(expected, c.Get());
     }
+
+    [Fact]
+    public void Unsigned_offsets_cover_every_byte_of_the_word()
+    {
+        Engine.Random.InitState(99);
+        var calc = new UIntCalculator();
+        var offsets = Enumerable.Range(0, 512).Select(_ => calc.Offset()).ToArray();
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            Assert.True(offsets.Select(o => (o >> shift) & 0xff).Distinct().Count() > 200, "byte " + shift / 8 + " is not drawn uniformly");
+        }
+    }
 }

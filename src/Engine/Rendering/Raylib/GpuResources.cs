@@ -8,6 +8,9 @@ internal sealed class GpuMesh : GpuCopy
     public Raylib_cs.Mesh Mesh;
     public int Version = -1;
 
+    /// <summary>Indices to draw (the source's used ones when it was last refreshed).</summary>
+    public int IndexCount;
+
     /// <summary>The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.</summary>
     public static unsafe GpuMesh Get(Engine.Rendering.Mesh source, GpuResourceRegistry registry)
     {
@@ -16,21 +19,26 @@ internal sealed class GpuMesh : GpuCopy
         {
             return gpu;
         }
+        // Buffers are sized to the source's arrays; rebuilt meshes keep spare room there, so only the used
+        // part is refreshed and a changing count does not reallocate them.
         var n = source.VertexCount;
         var indices = source.Triangles.Length;
+        var used = source.UsedVertexCount;
+        var usedIndices = source.UsedIndexCount;
         if (n > ushort.MaxValue + 1)
         {
             throw new InvalidOperationException($"mesh '{source.Name}' has {n} vertices; at most 65536 can be drawn");
         }
         if (gpu != null && gpu.Mesh.VertexCount == n && gpu.Mesh.TriangleCount * 3 == indices)
         {
-            Fill(ref gpu.Mesh, source);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, n * 12, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, n * 8, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, n * 12, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, n * 4, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 6, gpu.Mesh.Indices, indices * 2, 0);
+            Fill(ref gpu.Mesh, source, used, usedIndices);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, used * 12, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, used * 8, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, used * 12, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, used * 4, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 6, gpu.Mesh.Indices, usedIndices * 2, 0);
             gpu.Version = source.Version;
+            gpu.IndexCount = usedIndices;
             return gpu;
         }
         if (gpu != null)
@@ -49,20 +57,22 @@ internal sealed class GpuMesh : GpuCopy
         m.AllocNormals();
         m.AllocColors();
         m.AllocIndices();
-        Fill(ref m, source);
+        new Span<byte>(m.Indices, indices * 2).Clear();
+        Fill(ref m, source, used, usedIndices);
         Raylib_cs.Raylib.UploadMesh(ref m, true);
         gpu.Mesh = m;
         gpu.Version = source.Version;
+        gpu.IndexCount = usedIndices;
         return gpu;
     }
 
-    private static unsafe void Fill(ref Raylib_cs.Mesh m, Engine.Rendering.Mesh s)
+    private static unsafe void Fill(ref Raylib_cs.Mesh m, Engine.Rendering.Mesh s, int used, int usedIndices)
     {
         var v = s.Vertices;
         var nrm = s.Normals;
         var uv = s.Uv;
         var col = s.Colors;
-        for (var i = 0; i < v.Length; i++)
+        for (var i = 0; i < used; i++)
         {
             m.Vertices[i * 3] = v[i].X;
             m.Vertices[i * 3 + 1] = v[i].Y;
@@ -78,7 +88,7 @@ internal sealed class GpuMesh : GpuCopy
             m.Colors[i * 4 + 3] = Texture.ToByte(col[i].A);
         }
         var t = s.Triangles;
-        for (var i = 0; i < t.Length; i++)
+        for (var i = 0; i < usedIndices; i++)
         {
             m.Indices[i] = (ushort)t[i];
         }
@@ -91,14 +101,18 @@ internal sealed class GpuTexture : GpuCopy
     public Texture2D Texture;
     public int Version = -1;
 
-    /// <summary>The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.</summary>
-    public static unsafe GpuTexture Get(Texture source, GpuResourceRegistry registry)
+    /// <summary>
+    /// The source's current copy, uploaded or refreshed now; a new copy is tracked by <paramref name="registry"/>.
+    /// An upload leaves no texture bound on the active slot: <paramref name="unbound"/> is set then.
+    /// </summary>
+    public static unsafe GpuTexture Get(Texture source, GpuResourceRegistry registry, ref bool unbound)
     {
         var gpu = source.GpuData as GpuTexture;
         if (gpu != null && gpu.Version == source.Version)
         {
             return gpu;
         }
+        unbound = true;
         if (gpu == null)
         {
             gpu = new GpuTexture();

@@ -26,6 +26,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private bool _cullOff;
     private bool _cullFront;
     private BlendMode _blend = BlendMode.Alpha;
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
 
     public RaylibRenderBackend()
     {
@@ -103,8 +105,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var mat = item.Material;
         var program = _programs[(int)mat.Shader.Kind];
         var mesh = GpuMesh.Get(item.Mesh, _resources);
-        var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White, _resources).Texture.Id;
-        var noise = mat.Shader.Kind == ShaderKind.Dissolve ? GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve, _resources).Texture.Id : 0u;
+        var unbound = false;
+        var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White, _resources, ref unbound).Texture.Id;
+        var noise = mat.Shader.Kind == ShaderKind.Dissolve ? GpuTexture.Get(mat.NoiseTexture ?? NoiseTexture.Dissolve, _resources, ref unbound).Texture.Id : 0u;
+        if (unbound)
+        {
+            // Uploading binds the new texture and then none: what the slots held is gone.
+            _texture0 = _texture1 = 0;
+        }
 
         SetDepthMask(!item.Transparent);
         SetBlend(mat.Shader.Kind == ShaderKind.UnlitAdditive ? BlendMode.Additive : BlendMode.Alpha);
@@ -157,7 +165,57 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             _texture1 = noise;
         }
         Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
+    }
+
+    public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        // The pass's own draws do not go through the batch: give the batch these matrices.
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _bound = null;
+        Rlgl.DisableDepthTest();
+        SetCulling(false, false);
+        SetBlend(BlendMode.Alpha);
+    }
+
+    public void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d)
+    {
+        var unbound = false;
+        var id = GpuTexture.Get(texture, _resources, ref unbound).Texture.Id;
+        // The texture is set before every quad and the mode is always quads: a change of mode would start a
+        // draw with the default texture.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Emit(a);
+        Emit(b);
+        Emit(c);
+        Emit(d);
+        Rlgl.End();
+    }
+
+    public void EndQuads()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        _texture0 = _texture1 = 0;
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+    }
+
+    private static void Emit(in QuadVertex v)
+    {
+        var c = v.Color;
+        Rlgl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
     public void EndFrame()

@@ -20,11 +20,13 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragViewPos;
+        out vec3 fragViewNormal;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragViewPos = (matView * world).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragViewNormal = mat3(matView) * fragNormal;
             vec2 st = vertexTexCoord * u_texST.xy + u_texST.zw;
             fragUV = vec2(st.x, 1.0 - st.y);
             fragRawUV = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
@@ -40,6 +42,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragViewPos;
+        in vec3 fragViewNormal;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 u_color;
@@ -52,10 +55,18 @@ internal static class ShaderSources
         uniform float u_burnSize;
         uniform vec4 u_burnColor;
         out vec4 finalColor;
+        // Two tones with a soft edge instead of a plain Lambert gradient, and a rim of light on the silhouette:
+        // figures built from primitives read as shapes at battle distance. Full light where it falls straight on.
+        // Floors and other level faces get no rim: seen at a grazing angle they would wash out.
         vec3 lit(vec3 albedo)
         {
-            float ndl = max(dot(normalize(fragNormal), -u_lightDir), 0.0);
-            return albedo * (u_ambient + u_lightColor * ndl);
+            vec3 n = normalize(fragNormal);
+            float ndl = dot(n, -u_lightDir);
+            float tone = smoothstep(-0.05, 0.3, ndl) * mix(0.7, 1.0, max(ndl, 0.0));
+            float facing = max(dot(normalize(fragViewNormal), normalize(-fragViewPos)), 0.0);
+            float rim = 1.0 - facing;
+            rim = rim * rim * rim * 0.45 * (1.0 - abs(n.y));
+            return albedo * (u_ambient + u_lightColor * (tone + rim));
         }
         vec3 fogged(vec3 rgb)
         {

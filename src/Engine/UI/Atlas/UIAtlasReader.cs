@@ -13,6 +13,8 @@ namespace Engine.UI.Atlas;
 /// &lt;/atlas&gt;
 /// </code>
 /// Shapes: rect, roundrect, circle, ring (thickness), triangle (pointing right). Border: one number or "left bottom right top".
+/// Images: <c>&lt;sprite name="icon" image="gui/icons/sword" /&gt;</c> copies a PNG resource in at its own size, and
+/// <c>&lt;images folder="gui/icons" /&gt;</c> adds every image of a folder as a sprite named by its file name.
 /// </summary>
 public static class UIAtlasReader
 {
@@ -21,12 +23,12 @@ public static class UIAtlasReader
     {
         if (!store.HasLoader(typeof(UIAtlas)))
         {
-            store.RegisterLoader(new DelegateLoader<UIAtlas>([".xml"], static (_, path, file) => ReadFile(path, file)));
+            store.RegisterLoader(new DelegateLoader<UIAtlas>([".xml"], static (store, path, file) => ReadFile(path, file, store)));
         }
     }
 
-    /// <summary>Reads and draws the atlas file <paramref name="filePath"/> for the resource <paramref name="resourcePath"/> (also the atlas's name). Throws a format error naming the file and element on bad data.</summary>
-    public static UIAtlas ReadFile(string resourcePath, string filePath)
+    /// <summary>Reads and draws the atlas file <paramref name="filePath"/> for the resource <paramref name="resourcePath"/> (also the atlas's name); image sprites are loaded from <paramref name="store"/>. Throws a format error naming the file and element on bad data.</summary>
+    public static UIAtlas ReadFile(string resourcePath, string filePath, ResourceStore? store = null)
     {
         var file = resourcePath + ".xml";
         var doc = new XmlDocument();
@@ -38,11 +40,11 @@ public static class UIAtlasReader
         {
             throw new ResourceFormatException(file, $"line {e.LineNumber}", "malformed XML: " + e.Message, e);
         }
-        return Read(doc.DocumentElement!, file, resourcePath);
+        return Read(doc.DocumentElement!, file, resourcePath, store);
     }
 
-    /// <summary>Reads an &lt;atlas&gt; element and draws its sprites into a new atlas named <paramref name="name"/>; <paramref name="file"/> is named in errors.</summary>
-    public static UIAtlas Read(XmlElement root, string file, string name)
+    /// <summary>Reads an &lt;atlas&gt; element and draws its sprites into a new atlas named <paramref name="name"/>; <paramref name="file"/> is named in errors. Image sprites need <paramref name="store"/>.</summary>
+    public static UIAtlas Read(XmlElement root, string file, string name, ResourceStore? store = null)
     {
         if (root.Name != "atlas")
         {
@@ -50,30 +52,72 @@ public static class UIAtlasReader
         }
         var padding = root.HasAttribute("padding") ? Parse<int>(root, "padding", file) : 2;
         var shapes = new List<AtlasShape>();
+        var images = new List<AtlasImage>();
         foreach (var e in root.ChildNodes.OfType<XmlElement>())
         {
-            if (e.Name != "sprite")
+            switch (e.Name)
             {
-                throw new ResourceFormatException(file, $"<{e.Name}>", "expected <sprite>");
+                case "sprite" when e.HasAttribute("image"):
+                    images.Add(ReadImage(e, file, store, e.GetAttribute("image"), e.GetAttribute("name")));
+                    break;
+                case "sprite":
+                    shapes.Add(ReadShape(e, file));
+                    break;
+                case "images":
+                    var folder = e.GetAttribute("folder");
+                    if (folder.Length == 0 || store == null)
+                    {
+                        throw new ResourceFormatException(file, "<images>", store == null ? "image sprites need a resource store" : "missing required attribute 'folder'");
+                    }
+                    foreach (var path in store.List(folder).Where(p => store.Exists(p, ".png")))
+                    {
+                        images.Add(ReadImage(e, file, store, path, path[(path.LastIndexOf('/') + 1)..]));
+                    }
+                    break;
+                default:
+                    throw new ResourceFormatException(file, $"<{e.Name}>", "expected <sprite> or <images>");
             }
-            shapes.Add(ReadShape(e, file));
         }
-        return Build(name, shapes, padding);
+        return Build(name, shapes, padding, images);
     }
 
-    /// <summary>Packs the shapes in shelves (tallest first) and draws them into one image.</summary>
-    public static UIAtlas Build(string name, IReadOnlyList<AtlasShape> shapes, int padding)
+    private static AtlasImage ReadImage(XmlElement e, string file, ResourceStore? store, string path, string name)
     {
+        if (name.Length == 0)
+        {
+            throw new ResourceFormatException(file, "<sprite>", "missing required attribute 'name'");
+        }
+        if (store == null)
+        {
+            throw new ResourceFormatException(file, $"<sprite name=\"{name}\">", "image sprites need a resource store");
+        }
+        var texture = store.Load<Rendering.Texture>(path)
+            ?? throw new ResourceFormatException(file, $"<{e.Name} name=\"{name}\">", $"image '{path}' not found");
+        var border = e.Name == "sprite" && e.HasAttribute("border") ? ReadBorder(e, file) : Vector4.Zero;
+        return new AtlasImage(name, texture, border);
+    }
+
+    /// <summary>Packs the shapes and images in shelves (tallest first) and draws them into one image.</summary>
+    public static UIAtlas Build(string name, IReadOnlyList<AtlasShape> shapes, int padding, IReadOnlyList<AtlasImage>? images = null)
+    {
+        var entries = shapes.Select(s => new Entry(s.Name, s.Width, s.Height, s.Border, s, null))
+            .Concat((images ?? []).Select(i => new Entry(i.Name, i.Texture.Width, i.Texture.Height, i.Border, null, i.Texture)))
+            .ToList();
         var width = 256;
-        foreach (var s in shapes)
+        var area = entries.Sum(s => (long)(s.Width + padding) * (s.Height + padding));
+        while ((long)width * width < area)
+        {
+            width *= 2;
+        }
+        foreach (var s in entries)
         {
             while (s.Width + 2 * padding > width)
             {
                 width *= 2;
             }
         }
-        var order = shapes.Select((s, i) => (s, i)).OrderByDescending(p => p.s.Height).ThenBy(p => p.i).Select(p => p.s).ToList();
-        var placed = new List<(AtlasShape Shape, int X, int Y)>();
+        var order = entries.Select((s, i) => (s, i)).OrderByDescending(p => p.s.Height).ThenBy(p => p.i).Select(p => p.s).ToList();
+        var placed = new List<(Entry Shape, int X, int Y)>();
         int x = padding, y = padding, shelf = 0;
         foreach (var s in order)
         {
@@ -96,7 +140,14 @@ public static class UIAtlasReader
         var sprites = new List<UISpriteData>();
         foreach (var (s, sx, sy) in placed)
         {
-            Paint(s, pixels, width, sx, sy);
+            if (s.Shape != null)
+            {
+                Paint(s.Shape, pixels, width, sx, sy);
+            }
+            else
+            {
+                Copy(s.Image!, pixels, width, sx, sy);
+            }
             sprites.Add(new UISpriteData(s.Name, sx, sy, s.Width, s.Height, s.Border));
         }
         return new UIAtlas(name, width, height, pixels, sprites);
@@ -121,6 +172,17 @@ public static class UIAtlasReader
         }
     }
 
+    private static void Copy(Rendering.Texture image, byte[] pixels, int stride, int ox, int oy)
+    {
+        var row = image.Width * 4;
+        for (var py = 0; py < image.Height; py++)
+        {
+            Buffer.BlockCopy(image.Pixels, py * row, pixels, ((oy + py) * stride + ox) * 4, row);
+        }
+    }
+
+    private sealed record Entry(string Name, int Width, int Height, Vector4 Border, AtlasShape? Shape, Rendering.Texture? Image);
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
     private static AtlasShape ReadShape(XmlElement e, string file)
@@ -136,12 +198,7 @@ public static class UIAtlasReader
         {
             throw new ResourceFormatException(file, $"<sprite name=\"{name}\">", "attribute 'size': expected two sizes of at least 1 pixel");
         }
-        var border = Vector4.Zero;
-        if (e.HasAttribute("border"))
-        {
-            var parts = e.GetAttribute("border").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            border = parts.Length == 1 ? new Vector4(Parse<float>(e, "border", file)) : Parse<Vector4>(e, "border", file);
-        }
+        var border = e.HasAttribute("border") ? ReadBorder(e, file) : Vector4.Zero;
         return new AtlasShape(name, kind, (int)size.X, (int)size.Y,
             e.HasAttribute("color") ? Parse<Color>(e, "color", file) : Color.White,
             e.HasAttribute("gradient") ? Parse<Color>(e, "gradient", file) : null,
@@ -150,6 +207,12 @@ public static class UIAtlasReader
             e.HasAttribute("radius") ? Parse<float>(e, "radius", file) : 0,
             e.HasAttribute("thickness") ? Parse<float>(e, "thickness", file) : 4,
             border);
+    }
+
+    private static Vector4 ReadBorder(XmlElement e, string file)
+    {
+        var parts = e.GetAttribute("border").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length == 1 ? new Vector4(Parse<float>(e, "border", file)) : Parse<Vector4>(e, "border", file);
     }
 
     private static T Parse<T>(XmlElement e, string attr, string file)

@@ -6,8 +6,8 @@ public sealed class UIntCalculator : Calculator<uint>
 
     public override uint Sub(uint a, uint b) => unchecked(a - b);
 
-    // A real in [0, 2^32] truncated: the top end wraps to 0 like the 32-bit conversion it stands for.
-    public override uint Offset() => unchecked((uint)(ulong)((double)Engine.Random.Value * 4294967296.0));
+    // Every 32-bit word equally likely: a scaled single-precision real would leave the low byte always 0.
+    public override uint Offset() => Engine.Random.Source.NextUInt32();
 
     public override uint SumLimit(uint a, uint b, uint min, uint max)
     {

@@ -12,7 +12,7 @@ public static class ServiceHelper
     public static Func<string?> DeviceIdSource { get; set; } =
         () => DeviceId.Read(DeviceId.MACHINE_ID_PATHS, GameSettings.DataDir);
 
-    /// <summary>Fixes key 0: the device identifier, or <c>SPARE_KEY</c> when there is none.</summary>
+    /// <summary>Fixes key 0: the device identifier, or <c>SPARE_KEY</c> when there is none or asking for it fails.</summary>
     public static void Init()
     {
         string? id;
@@ -20,7 +20,7 @@ public static class ServiceHelper
         {
             id = DeviceIdSource();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning("device id unavailable: " + e.Message);
             id = null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering.Gpu;
@@ -6,6 +7,16 @@ namespace Engine.Tests.Rendering.Gpu;
 internal sealed class FakeCopy(string name) : GpuCopy
 {
     public string Name { get; } = name;
+}
+
+/// <summary>
+/// Tests that attach a backend: the shared engine textures (white, noise) have one uploaded copy, as in a
+/// process with one window, so such tests must not run at the same time.
+/// </summary>
+[CollectionDefinition(NAME)]
+public sealed class BackendCollection
+{
+    public const string NAME = "render backend";
 }
 
 /// <summary>
@@ -18,6 +29,11 @@ internal sealed class CountingBackend : IRenderBackend
         GpuResources = new GpuResourceRegistry(c => Unloaded.Add((FakeCopy)c), sweepInterval);
 
     public List<FakeCopy> Unloaded { get; } = [];
+
+    /// <summary>Every quad drawn so far: its texture and two opposite corners.</summary>
+    public List<(Texture Texture, QuadVertex First, QuadVertex Third)> Quads { get; } = [];
+
+    public int QuadRuns { get; private set; }
 
     public GpuResourceRegistry GpuResources { get; }
 
@@ -38,6 +54,18 @@ internal sealed class CountingBackend : IRenderBackend
         Upload(item.Mesh, item.Mesh.Name);
         var tex = item.Material.MainTexture ?? Texture.White;
         Upload(tex, tex.Name);
+    }
+
+    public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view) => QuadRuns++;
+
+    public void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d)
+    {
+        Upload(texture, texture.Name);
+        Quads.Add((texture, a, c));
+    }
+
+    public void EndQuads()
+    {
     }
 
     public void EndFrame() => GpuResources.EndFrame();

@@ -9,6 +9,7 @@ namespace Engine.Tests.Rendering.Gpu;
 /// Uploaded copies of built meshes over a running game: freed when their owners are destroyed or their meshes
 /// collected, so the count stays bounded while objects come and go. The backend counts instead of drawing.
 /// </summary>
+[Collection(BackendCollection.NAME)]
 public class GpuLifetimeTests
 {
     private const float DT = 1 / 60f;

@@ -1,4 +1,5 @@
 using System.Xml;
+using X3D.Effect;
 
 namespace Characters.Action.Items;
 
@@ -16,7 +17,26 @@ public sealed class AnimAction : ActionElement
         _Eff = ActionXml.OptionalList(node, "eff");
         _Speed = ActionXml.RequiredFloat(node, "speed");
         _Start = ActionXml.RequiredFloat(node, "start");
+        if (_Eff != null && _Eff.Length < _Key.Length)
+        {
+            throw Data.MasterDataXml.Error(node, "one 'eff' entry per 'key'", $"{_Eff.Length} effects for {_Key.Length} keys");
+        }
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("anim");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is not Chr chr)
+        {
+            return;
+        }
+        if (chr.AnimIndex >= _Key.Length)
+        {
+            chr.AnimIndex = 0;
+        }
+        chr.StartAnimation(_Key[chr.AnimIndex], _Speed, _Start);
+        if (_Eff != null)
+        {
+            EffObj.Create(actor, _Eff[chr.AnimIndex], null);
+        }
+    }
 }

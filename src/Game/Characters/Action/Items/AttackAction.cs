@@ -28,7 +28,7 @@ public sealed class AttackAction : ActionElement
                     _HitAction = DataManager._GetActions(child);
                     break;
                 default:
-                    throw new Exception(child.Name);
+                    throw MasterDataXml.NotFound(node, "only dmg or hit inside attack", "attack child " + child.Name + " not found!");
             }
         }
     }

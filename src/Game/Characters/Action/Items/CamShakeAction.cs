@@ -2,7 +2,7 @@ using System.Xml;
 
 namespace Characters.Action.Items;
 
-/// <summary>"cam_shake": shakes the camera.</summary>
+/// <summary>"cam_shake": shakes the scene's camera (nothing without a camera rig).</summary>
 public sealed class CamShakeAction : ActionElement
 {
     internal readonly float _Pow;
@@ -14,5 +14,5 @@ public sealed class CamShakeAction : ActionElement
         _Sec = ActionXml.RequiredFloat(node, "sec");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("cam_shake");
+    public override void Exec(IActionSender actor, IActionSender sender) => Core.CamManager.Shake(_Pow, _Sec);
 }

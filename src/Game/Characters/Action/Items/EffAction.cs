@@ -1,4 +1,5 @@
 using System.Xml;
+using X3D.Effect;
 
 namespace Characters.Action.Items;
 
@@ -14,5 +15,5 @@ public sealed class EffAction : ActionElement
         _Key = ActionXml.Optional(node, "key");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("eff");
+    public override void Exec(IActionSender actor, IActionSender sender) => EffObj.Create(actor, _ID, _Key);
 }

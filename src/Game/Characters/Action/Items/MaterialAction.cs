@@ -15,5 +15,11 @@ public sealed class MaterialAction : ActionElement
         _Color = ActionXml.RequiredColor(node, "color");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("material");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.SetShader(_Shader, _Color);
+        }
+    }
 }

@@ -15,5 +15,11 @@ public sealed class PhyAction : ActionElement
         _Vec = new Vector3(ActionXml.RequiredFloat(node, "x"), ActionXml.RequiredFloat(node, "y"), ActionXml.RequiredFloat(node, "z"));
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("phy");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.PhyLocal(_Sec, _Vec);
+        }
+    }
 }

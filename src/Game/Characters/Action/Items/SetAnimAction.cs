@@ -14,5 +14,11 @@ public sealed class SetAnimAction : ActionElement
         _Value = ActionXml.Required(node, "value");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("set_anim");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.SetAnimKey(_Key, _Value);
+        }
+    }
 }

@@ -9,5 +9,11 @@ public sealed class SetSpeedAction : ActionElement
 
     public SetSpeedAction(float time, XmlElement node) : base(time) => _Scale = ActionXml.RequiredFloat(node, "scale");
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("set_speed");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.SetSpeed(_Scale);
+        }
+    }
 }

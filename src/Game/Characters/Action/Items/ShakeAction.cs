@@ -1,4 +1,5 @@
 using System.Xml;
+using XBehaviour;
 
 namespace Characters.Action.Items;
 
@@ -14,5 +15,11 @@ public sealed class ShakeAction : ActionElement
         _Sec = ActionXml.RequiredFloat(node, "sec");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("shake");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor.GetModel() is { } model)
+        {
+            Shake.SetTarget(model, _Pow, _Sec);
+        }
+    }
 }

@@ -16,5 +16,14 @@ public sealed class SoundAction : ActionElement
         _Pitch = ActionXml.OptionalFloat(node, "pitch", 1f);
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("sound");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        var id = _Id.Length == 1 ? _Id[0] : _Id[Engine.Random.Range(0, _Id.Length)];
+        if (!Sound.SoundController.IsInited)
+        {
+            Engine.Log.Warning("sound " + id + ": no sound controller is running");
+            return;
+        }
+        Sound.SoundController.EffPlay(id, _Delay, 0, 0, _Pitch);
+    }
 }

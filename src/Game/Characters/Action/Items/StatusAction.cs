@@ -1,4 +1,8 @@
+using System.Globalization;
 using System.Xml;
+using Data;
+using Engine;
+using Scenes;
 
 namespace Characters.Action.Items;
 
@@ -16,8 +20,55 @@ public sealed class StatusAction : ActionElement
         // An unknown or missing type only fails when the element runs.
         _Type = ActionXml.Optional(node, "type");
         _ActionTime = ActionXml.OptionalFloat(node, "count", float.NaN);
-        _Value = ActionXml.Number(node.InnerText, node.Name, "value");
+        _Value = MasterDataXml.Number(node);
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("status");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is not Chr chr)
+        {
+            return;
+        }
+        switch (_Type)
+        {
+            case "atk":
+                chr.StatusEff.Atk = _Value;
+                if (chr.IsPlayer)
+                {
+                    GameBehaviourScript.UpdateAtkStatus(_Value, _ActionTime);
+                }
+                break;
+            case "def":
+                chr.StatusEff.Def = _Value;
+                if (chr.IsPlayer)
+                {
+                    GameBehaviourScript.UpdateDefStatus(_Value, _ActionTime);
+                }
+                Log.Info("Def=" + _Value.ToString(CultureInfo.InvariantCulture));
+                break;
+            case "hp":
+                chr.CurrentHP = Math.Clamp(chr.CurrentHP + _Value, 0f, MathF.Max(0f, chr.Status?.HP ?? 0f));
+                if (chr.IsPlayer)
+                {
+                    GameBehaviourScript.UpdateHP(0f);
+                }
+                break;
+            case "mp":
+                chr.CurrentMP = Math.Clamp(chr.CurrentMP + _Value, 0f, MathF.Max(0f, chr.Status?.MP ?? 0f));
+                if (chr.IsPlayer)
+                {
+                    GameBehaviourScript.UpdateMP();
+                }
+                break;
+            case "soul":
+                if (chr.IsPlayer)
+                {
+                    // The soul bonus is not part of the game yet.
+                    throw new ActionNotReadyException("status");
+                }
+                break;
+            default:
+                throw new Exception(_Type);
+        }
+    }
 }

@@ -9,5 +9,11 @@ public sealed class StatusAddEffAction : ActionElement
 
     public StatusAddEffAction(float time, XmlElement node) : base(time) => _ID = ActionXml.Required(node, "id");
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("add_eff");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.AddStatusAddEff(_ID);
+        }
+    }
 }

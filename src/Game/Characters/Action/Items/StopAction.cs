@@ -3,5 +3,11 @@ namespace Characters.Action.Items;
 /// <summary>"stop": the character stops moving.</summary>
 public sealed class StopAction(float time) : ActionElement(time)
 {
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("stop");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.Stop();
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Xml;
 using Engine;
+using X3D.Text;
 
 namespace Characters.Action.Items;
 
@@ -19,5 +20,12 @@ public sealed class TextEffAction : ActionElement
         _Color = ActionXml.RequiredColor(node, "color");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("text_eff");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        var at = actor.GetSceneObject();
+        if (at?.Host is { } host)
+        {
+            TextEffect.CreateGameView(host, _Msg, _Scale, _Color, _FontName, at.Transform.Position, 1);
+        }
+    }
 }

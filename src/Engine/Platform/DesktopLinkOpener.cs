@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Opens links with the desktop's link handler (<c>xdg-open</c>): the handler is started directly with the link
+/// as its one argument (no shell), and only links that pass <see cref="LinkPolicy"/> are passed on.
+/// </summary>
+public sealed class DesktopLinkOpener : ILinkOpener
+{
+    /// <summary>The handler program; <c>xdg-open</c> unless a test or a setting names another.</summary>
+    public string Handler { get; init; } = "xdg-open";
+
+    /// <inheritdoc />
+    public event Action<string, string>? Failed;
+
+    /// <summary>Raised with the link, the handler's exit code and what it printed, when it finished (any thread).</summary>
+    public event Action<string, int, string>? Finished;
+
+    /// <inheritdoc />
+    public bool Open(string link)
+    {
+        var checkedLink = LinkPolicy.Check(link, out var why);
+        if (checkedLink == null)
+        {
+            return Fail(link, why);
+        }
+        var psi = new ProcessStartInfo(Handler)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = false,
+        };
+        psi.ArgumentList.Add(checkedLink);
+        try
+        {
+            var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+            var output = new System.Text.StringBuilder();
+            p.OutputDataReceived += (_, e) =>
+            {
+                lock (output)
+                {
+                    output.Append(e.Data == null ? "" : e.Data + "\n");
+                }
+            };
+            p.ErrorDataReceived += (_, _) => { };
+            p.Exited += (_, _) =>
+            {
+                p.WaitForExit();
+                var code = p.ExitCode;
+                p.Dispose();
+                if (code != 0)
+                {
+                    Fail(link, $"{Handler} exited with {code}");
+                }
+                string printed;
+                lock (output)
+                {
+                    printed = output.ToString();
+                }
+                Finished?.Invoke(link, code, printed);
+            };
+            p.Start();
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            return Fail(link, $"cannot start {Handler}: {e.Message}");
+        }
+    }
+
+    private bool Fail(string link, string why)
+    {
+        Log.Warning($"open link '{link}': {why}");
+        Failed?.Invoke(link, why);
+        return false;
+    }
+}

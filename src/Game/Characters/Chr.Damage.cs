@@ -1,0 +1,103 @@
+using System.Globalization;
+using Characters.Action;
+using Core;
+using Engine;
+using Lib;
+using Scenes;
+using X3D.Text;
+
+namespace Characters;
+
+public sealed partial class Chr
+{
+    /// <summary>Seconds a character cannot be hit again after a hit reached it.</summary>
+    public const float DAMAGE_WAIT = 0.3f;
+
+    /// <summary>
+    /// Melee hit from this character: every other character in the fan of radius <paramref name="dist"/> and
+    /// opening <paramref name="angle"/> degrees around the facing takes attack × <paramref name="pow"/> with
+    /// <paramref name="dmg_action"/> as its reaction; for each one damaged, the attacker's offensive equipment
+    /// effects go onto it and this character plays <paramref name="hit_action"/>.
+    /// </summary>
+    public void AttackExec(float dist, float angle, float pow, IReadOnlyList<ActionElement>? dmg_action, IReadOnlyList<ActionElement>? hit_action)
+    {
+        var world = LiveHost.GetSystem<Engine.Physics.PhysicsWorld>();
+        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, 2048, 8);
+        foreach (var o in found)
+        {
+            if (ReferenceEquals(o, SceneObject) || o.GetComponent<Chr>() is not { } target || Status == null)
+            {
+                continue;
+            }
+            var value = Status.Atk * pow;
+            if (!target.Damage(this, this, value, dmg_action))
+            {
+                continue;
+            }
+            foreach (var t in ChrEquipStatus.Types)
+            {
+                if (Status.Equip.Get(t)?.StatusEff_Atk is { Length: > 0 } eff)
+                {
+                    target.AddStatusAddEff(eff);
+                }
+            }
+            SetAction(hit_action);
+        }
+    }
+
+    /// <summary>
+    /// Takes a hit of <paramref name="val"/> from <paramref name="sender"/> (on behalf of <paramref name="actor"/>,
+    /// or of no character); true when it was applied. Refused outside a battle, in the immune window after a
+    /// hit, when dead and from the own group.
+    /// </summary>
+    public bool Damage(IActionSender sender, Chr? actor, AttributeValue val, IReadOnlyList<ActionElement>? action_queue)
+    {
+        if (!GameVar.IsAcive || _DamageTimer > 0f)
+        {
+            return false;
+        }
+        _DamageTimer = DAMAGE_WAIT;
+        if (!IsAlive || (actor != null && actor.GroupID == GroupID) || Status == null)
+        {
+            return false;
+        }
+        Stop();
+        var m = actor?.StatusEff.Atk ?? 1f;
+        var def = Status.Def;
+        var k = StatusEff.Def;
+        var point = val.Phy * m * (def.Phy * k)
+            + val.Fire * m * (def.Fire * k)
+            + val.Ice * m * (def.Ice * k)
+            + val.Thunder * m * (def.Thunder * k)
+            + val.Poison * m * (def.Poison * k)
+            + val.Holy * m * (def.Holy * k)
+            + val.Dark * m * (def.Dark * k)
+            + Engine.Random.Range(0, 10);
+        var strong = m > 1f;
+        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, Color.White,
+            SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
+        _Action.AddAction(Skills.Damage.Actions, this, false);
+        if (action_queue != null && !Status.IsDamageNoWait)
+        {
+            _Action.Clear();
+            _Action.AddAction(action_queue, sender, false);
+        }
+        var beforeHp = CurrentHP;
+        CurrentHP -= point;
+        if (CurrentHP < 0f)
+        {
+            CurrentHP = 0f;
+            _Ded(sender, actor, false);
+        }
+        if (IsPlayer)
+        {
+            GameBehaviourScript.UpdateHP(point);
+            CamManager.Shake(0.1f, 0.1f);
+        }
+        else
+        {
+            GameVar.EnemyHpBar?.SetTarget(beforeHp, this);
+        }
+        return true;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+using Engine;
+using Engine.Sequences;
+
+namespace Core;
+
+/// <summary>The persistent host of timed sequences that no scene object owns; it survives scene loads.</summary>
+public sealed class SequenceRunner : Behaviour
+{
+    private static SequenceRunner? _Singleton;
+
+    /// <summary>Creates the persistent object "SequenceRunner" unless it exists.</summary>
+    public static void Init()
+    {
+        if (_Singleton != null && !_Singleton.IsDestroyed)
+        {
+            return;
+        }
+        var host = GameBoot.Host;
+        var obj = host.CreateObject(nameof(SequenceRunner));
+        host.DontDestroyOnLoad(obj);
+        _Singleton = obj.AddComponent<SequenceRunner>();
+    }
+
+    /// <summary>Runs <paramref name="routine"/> on the persistent host, creating it first if needed.</summary>
+    public static Sequence Run(IEnumerator routine)
+    {
+        Init();
+        return _Singleton!.StartSequence(routine);
+    }
+
+    /// <summary>Whether the persistent host exists.</summary>
+    public static bool IsInited => _Singleton is { IsDestroyed: false };
+
+    internal static void _Forget()
+    {
+        if (_Singleton is { IsDestroyed: false } s)
+        {
+            s.StopAllSequences();
+            s.SceneObject.DestroyImmediate();
+        }
+        _Singleton = null;
+    }
+}

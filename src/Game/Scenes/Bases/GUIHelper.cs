@@ -1,0 +1,42 @@
+using System.Numerics;
+using Core;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Scenes.Bases;
+
+/// <summary>Lookups under the current scene's UI root, world-to-UI positions and button wiring.</summary>
+public static class GUIHelper
+{
+    /// <summary>The UI root object of the active scene; fails when the scene has none.</summary>
+    public static SceneObject GetObj()
+    {
+        var scene = GameBoot.Host.Scenes.ActiveScene;
+        return UIRoot.FindIn(scene)?.SceneObject
+            ?? throw new InvalidOperationException($"scene '{scene.Name}' has no UI root");
+    }
+
+    /// <summary>The object at the slash path under the UI root ("battle/hp_bar"); a path that matches nothing fails.</summary>
+    public static SceneObject GetObj(string path) =>
+        GetObj().Find(path) ?? throw new InvalidOperationException($"GUI object '{path}' not found!");
+
+    /// <summary>The component of type <typeparamref name="T"/> on the object at the path.</summary>
+    public static T GetObj<T>(string path) where T : class =>
+        GetObj(path).GetComponent<T>() ?? throw new InvalidOperationException($"GUI object '{path}' has no {typeof(T).Name}");
+
+    /// <summary>The component of type <typeparamref name="T"/> on the UI root.</summary>
+    public static T GetObj<T>() where T : class =>
+        GetObj().GetComponent<T>() ?? throw new InvalidOperationException($"the UI root has no {typeof(T).Name}");
+
+    /// <summary>Where a world position shows on the UI layer; zero when the main or the UI camera is missing.</summary>
+    public static Vector3 GetGUIPos(Vector3 worldPos)
+    {
+        var main = GameBoot.IsAttached ? GameBoot.Host.MainCamera : null;
+        var ui = GameBoot.IsAttached ? UIEventSystem.Of(GameBoot.Host).First : null;
+        return main == null || ui == null ? Vector3.Zero : ui.FromWorld(main, worldPos);
+    }
+
+    /// <summary>Appends a call of <paramref name="methodName"/> on <paramref name="mono"/> with the button as argument, unless the same call is listed.</summary>
+    public static void AddButtonEvent(Component mono, string methodName, UIButton bt) => bt.AddClick(mono, methodName, bt, noDuplicate: true);
+}

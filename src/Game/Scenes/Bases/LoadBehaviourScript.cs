@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Scenes.Bases;
+
+/// <summary>A marker component with no behaviour.</summary>
+public sealed class LoadBehaviourScript : Component
+{
+}

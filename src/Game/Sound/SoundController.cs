@@ -1,0 +1,184 @@
+using Core;
+using Engine;
+using Engine.Audio;
+
+namespace Sound;
+
+/// <summary>
+/// Music and sound effects by name ("sound/" + id). One controller per process lives on the persistent host
+/// object "SoundController" with the audio listener; every sound gets its own source there. Timers run on
+/// real time, so sounds start, fade and end while the game is paused.
+/// </summary>
+public sealed class SoundController : Component
+{
+    private static bool _Inited;
+    private static SceneObject? _HostObject;
+    private static readonly Dictionary<string, AudioClip> _AudioClipDB = new(StringComparer.Ordinal);
+    private static readonly List<SoundItem> _SoundItemList = [];
+
+    public static readonly VolumeItem BGMVolume = new();
+    public static readonly VolumeItem EffVolume = new();
+
+    /// <summary>Id of the music started last.</summary>
+    public static string? LastPlayBGM { get; private set; }
+
+    /// <summary>Sounds playing or waiting, in start order.</summary>
+    public static IReadOnlyList<SoundItem> Items => _SoundItemList;
+
+    /// <summary>Creates the host object with the controller and the listener; a second call fails.</summary>
+    public static void Init()
+    {
+        if (_Inited)
+        {
+            throw new InvalidOperationException("SoundController.Init called twice");
+        }
+        var host = GameBoot.Host;
+        var obj = host.CreateObject(nameof(SoundController));
+        host.DontDestroyOnLoad(obj);
+        obj.AddComponent<SoundController>();
+        obj.AddComponent<AudioListener>();
+        _HostObject = obj;
+        _AudioClipDB.Clear();
+        BGMVolume.Value = 1;
+        EffVolume.Value = 1;
+        _Inited = true;
+    }
+
+    /// <summary>Whether <see cref="Init"/> has run.</summary>
+    public static bool IsInited => _Inited;
+
+    /// <summary>The persistent host object.</summary>
+    public static SceneObject? GetHostObject() => _HostObject;
+
+    /// <summary>Loads and caches the clip "sound/" + key.</summary>
+    public static void PreLoad(string key)
+    {
+        var clip = GameBoot.Host.Resources.Load<AudioClip>("sound/" + key)
+            ?? throw new FileNotFoundException("Sound " + key + " not found!");
+        _AudioClipDB[key] = clip;
+    }
+
+    /// <summary>Plays an effect; earlier effects with the same id are cut off when this one starts.</summary>
+    public static SoundItem? EffPlay(string id, float delay = 0, float fade_time = 0, int loop_count = 0, float pitch = 1)
+    {
+        foreach (var item in _SoundItemList)
+        {
+            if (item.Type == SoundItem.Types.Eff && item.ID == id)
+            {
+                item.Stop(0, delay);
+            }
+        }
+        return _Play(id, SoundItem.Types.Eff, delay, fade_time, EffVolume, loop_count, pitch);
+    }
+
+    /// <summary>Every effect with the id fades out over <paramref name="fade_time"/> after <paramref name="delay"/> and ends.</summary>
+    public static void EffStop(string id, float delay = 0, float fade_time = 0) => _Stop(SoundItem.Types.Eff, id, delay, fade_time);
+
+    /// <summary>Starts endless music.</summary>
+    public static SoundItem? BGMPlay(string id, float delay = 0, float fade_time = 0, float pitch = 1)
+    {
+        LastPlayBGM = id;
+        return _Play(id, SoundItem.Types.BGM, delay, fade_time, BGMVolume, -1, pitch);
+    }
+
+    /// <summary>Every music item fades out and ends.</summary>
+    public static void BGMStop(float delay = 0, float fade_time = 0) => _Stop(SoundItem.Types.BGM, null, delay, fade_time);
+
+    /// <summary>Music items with the id fade out and end.</summary>
+    public static void BGMStop(string id, float delay, float fade_time) => _Stop(SoundItem.Types.BGM, id, delay, fade_time);
+
+    /// <summary>Sets every current source to volume 0, or back to 1 (a running fade overwrites it next frame).</summary>
+    public static void Mute(bool is_mute)
+    {
+        foreach (var item in _SoundItemList)
+        {
+            item.Source.volume = is_mute ? 0 : 1;
+        }
+    }
+
+    /// <summary>Whether any item with the id is playing or waiting.</summary>
+    public static bool IsPlaying(string id)
+    {
+        foreach (var item in _SoundItemList)
+        {
+            if (item.ID == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The button sound.</summary>
+    public static void ClickSound() => EffPlay("click", 0, 0, 0, 1);
+
+    private static SoundItem? _Play(string? id, SoundItem.Types type, float delay, float fade_time, VolumeItem volume, int loop_count, float pitch)
+    {
+        if (id == null)
+        {
+            return null;
+        }
+        if (!_AudioClipDB.TryGetValue(id, out var clip))
+        {
+            PreLoad(id);
+            clip = _AudioClipDB[id];
+        }
+        var host = _HostObject ?? throw new InvalidOperationException("SoundController.Init has not run");
+        var source = host.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.pitch = pitch;
+        source.loop = type == SoundItem.Types.BGM;
+        var item = new SoundItem(source, type, id, volume);
+        _SoundItemList.Add(item);
+        item.Play(delay, fade_time, loop_count);
+        return item;
+    }
+
+    private static void _Stop(SoundItem.Types type, string? id, float delay, float fade_time)
+    {
+        foreach (var item in _SoundItemList)
+        {
+            if (item.Type == type && (id == null || item.ID == id))
+            {
+                item.Stop(fade_time, delay);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var dt = LiveHost.Time.UnscaledDeltaTime;
+        for (var i = 0; i < _SoundItemList.Count; i++)
+        {
+            var item = _SoundItemList[i];
+            item.Update(dt);
+            if (item.IsRemove)
+            {
+                _SoundItemList.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_HostObject == SceneObject)
+        {
+            _SoundItemList.Clear();
+        }
+    }
+
+    internal static void _Forget()
+    {
+        _SoundItemList.Clear();
+        _AudioClipDB.Clear();
+        if (_HostObject is { IsDestroyed: false } o)
+        {
+            o.DestroyImmediate();
+        }
+        _HostObject = null;
+        _Inited = false;
+        LastPlayBGM = null;
+    }
+}

@@ -1,0 +1,140 @@
+using Engine.Audio;
+
+namespace Sound;
+
+/// <summary>
+/// One playing or waiting sound: its own source, a delay, a fade line and the plays left. Advanced once per
+/// frame by the controller on real time, so fades go on while the game is paused.
+/// </summary>
+public sealed class SoundItem
+{
+    public enum Types
+    {
+        BGM = 1,
+        Eff = 2,
+    }
+
+    public readonly AudioSource Source;
+    private float _Timer;
+    private float _FadeTime;
+    private float _FadeSub;
+    private float _FadeSwitch;
+    private bool _IsFadeing;
+    private bool _IsStoping;
+    public bool IsRemove;
+    private float _Delay;
+    public readonly Types Type;
+    public readonly string ID;
+    private bool _IsPlayed;
+    private readonly VolumeItem _Volume;
+    private int _LoopCount;
+
+    public SoundItem(AudioSource source, Types type, string id, VolumeItem volume)
+    {
+        Source = source;
+        Type = type;
+        ID = id;
+        _Volume = volume;
+    }
+
+    /// <summary>Whether the item is fading out to its end.</summary>
+    public bool IsStoping => _IsStoping;
+
+    /// <summary>Fades in over <paramref name="fade_time"/> after <paramref name="delay"/>, playing <paramref name="loop_count"/> times (negative: endless).</summary>
+    public void Play(float delay, float fade_time, int loop_count)
+    {
+        _IsStoping = false;
+        _LoopCount = loop_count;
+        Source.loop = loop_count < 0;
+        FadeIn(fade_time, delay);
+    }
+
+    public void FadeIn(float time, float delay)
+    {
+        Source.volume = 0;
+        _Timer = 0;
+        _Delay = delay;
+        _FadeTime = time;
+        _FadeSub = 0;
+        _FadeSwitch = -1;
+        _IsFadeing = true;
+    }
+
+    public void FadeOut(float time, float delay)
+    {
+        Source.volume = _Volume.Value;
+        _Timer = 0;
+        _Delay = delay;
+        _FadeTime = time;
+        _FadeSub = 1;
+        _FadeSwitch = 1;
+        _IsFadeing = true;
+    }
+
+    /// <summary>Fades out and ends.</summary>
+    public void Stop(float time, float delay)
+    {
+        FadeOut(time, delay);
+        _IsStoping = true;
+    }
+
+    /// <summary>One frame of <paramref name="realDt"/> seconds of real time.</summary>
+    public void Update(float realDt)
+    {
+        _Timer += realDt;
+        if (_Timer <= _Delay)
+        {
+            return;
+        }
+        if (_IsPlayed)
+        {
+            if (!Source.isPlaying)
+            {
+                _LoopCount--;
+                if (_LoopCount <= 0)
+                {
+                    _Finish();
+                    return;
+                }
+                Source.Play();
+                return;
+            }
+        }
+        else if (!_IsStoping)
+        {
+            Source.Play();
+            _IsPlayed = true;
+        }
+        if (_IsFadeing)
+        {
+            var p = _Timer - _Delay;
+            if (p > _FadeTime)
+            {
+                _IsFadeing = false;
+                if (_IsStoping)
+                {
+                    Source.volume = 0;
+                    _Finish();
+                    return;
+                }
+                p = 1;
+            }
+            else
+            {
+                p /= _FadeTime;
+            }
+            Source.volume = (_FadeSub - p * _FadeSwitch) * _Volume.Value;
+        }
+    }
+
+    /// <summary>Stops and removes the source and marks the item finished.</summary>
+    internal void _Finish()
+    {
+        Source.Stop();
+        if (!Source.IsDestroyed)
+        {
+            Source.SceneObject.DestroyComponentImmediate(Source);
+        }
+        IsRemove = true;
+    }
+}

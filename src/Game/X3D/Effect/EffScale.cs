@@ -1,0 +1,16 @@
+using Engine;
+
+namespace X3D.Effect;
+
+/// <summary>Multiplies its local scale at start by a factor drawn from [<see cref="Min"/>, <see cref="Max"/>].</summary>
+public sealed class EffScale : Component
+{
+    /// <summary>Smallest factor (set on the model).</summary>
+    public float Min = 1;
+
+    /// <summary>Largest factor (set on the model).</summary>
+    public float Max = 1;
+
+    /// <summary>Scales the object.</summary>
+    protected override void Start() => Transform.LocalScale *= Engine.Random.Range(Min, Max);
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+using Core;
+using Data;
+using Engine;
+using Engine.Hosting;
+using Scenes;
+using Sound;
+
+namespace X3D.Text;
+
+/// <summary>The souls a soul orb carries: added to the battle's tally and the player's saved total when it arrives during a battle.</summary>
+public sealed class GeSoulBehaviour : OrbPayload
+{
+    internal int _Count;
+    internal bool _IsBonus;
+
+    /// <summary>Arms the orb with <paramref name="count"/> souls; a bonus orb shows bigger and sounds higher.</summary>
+    public void Init(int count, bool isBonus)
+    {
+        _Count = count;
+        _IsBonus = isBonus;
+    }
+
+    /// <summary>Counts the souls, shows "+" and the amount over the orb and plays the pick-up sound.</summary>
+    protected override void _Deliver(GameHost host)
+    {
+        if (!GameVar.IsAcive)
+        {
+            return;
+        }
+        GameVar.GetSoulCount.Add(_Count);
+        DataManager.Player.SoulCount.Add(_Count);
+        TextEffect.CreateGameView(host, "+" + _Count.ToString(CultureInfo.InvariantCulture), _IsBonus ? 4f : 1.5f,
+            _IsBonus ? new Color(1, 0, 0, 1) : new Color(1, 0, 1, 1), SpriteText3D.Font.Font1, Transform.Position + Vector3.UnitY, 1);
+        GameBehaviourScript.UpdateSoul();
+        if (SoundController.IsInited)
+        {
+            SoundController.EffPlay("get_soul", pitch: _IsBonus ? 1.25f : 1f);
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Engine.Rendering;
+using Engine.Tests.Rendering;
+using Tests.Shared;
+
+namespace Engine.Tests.Input;
+
+/// <summary>Clicks sent to the real window by the X test extension, press and release back to back.</summary>
+public sealed class WindowClickTests : IDisposable
+{
+    private readonly TempAssets _assets = new(copyShipped: true);
+
+    public void Dispose() => _assets.Dispose();
+
+    [ClickFact]
+    public void A_tap_whose_press_and_release_come_together_still_clicks_the_button()
+    {
+        // The button shrinks the red marker to its 8 pixel sprite when clicked.
+        _assets.Write("scenes/fx_tap.xml", """
+            <scene>
+              <object name="UI Root" layer="10">
+                <component type="UIRoot" />
+                <object name="Camera" layer="10"><component type="UICamera" /></object>
+                <object name="tap_bt" layer="10" position="-300 0 0">
+                  <component type="UISprite" atlas="gui/atlas/main" spriteName="white" width="400" height="400" depth="1" color="#3050C0" />
+                  <component type="UICollider" />
+                  <component type="UIButton"><onClick target="@marker" method="MakePixelPerfect" /></component>
+                </object>
+                <object name="marker" layer="10" position="300 0 0">
+                  <component type="UISprite" atlas="gui/atlas/main" spriteName="white" width="400" height="400" depth="1" color="#FF0000" />
+                </object>
+              </object>
+            </scene>
+            """);
+        using var display = XDisplay.Open();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var png = Path.Combine(_assets.Root, "fx_tap.png");
+        var game = Task.Run(() => WindowProcess.Run(GameRunner.Dll!,
+            ["--assets", _assets.Root, "--scene", "fx_tap", "--frames", "1500", "--screenshot", png], environment: env));
+        var (code, output) = XDisplay.RunTool(display.Name, "xdotool", "search", "--sync", "--name", "engine picture host",
+            "mousemove", "--window", "%1", "340", "360", "sleep", "1", "mousedown", "1", "mouseup", "1");
+        Assert.True(code == 0, "xdotool failed: " + output);
+        var (gameCode, gameOutput) = game.Result;
+        Assert.True(gameCode == 0, $"picture host exited with {gameCode}: {gameOutput}");
+        var pic = TextureLoader.Read("fx_tap", png);
+        var c = pic.GetPixel(940, 200);
+        Assert.True(c.R < 0.1f, $"the marker shrank after the tap (pixel {c}); host said: {gameOutput}");
+    }
+}
+
+/// <summary>A test that sends clicks to a window: skipped with the reason when the picture host, Xvfb or xdotool is missing.</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public ClickFactAttribute()
+    {
+        Skip = GameRunner.SkipReason
+            ?? (WindowProcess.FindOnPath("xdotool") == null ? "xdotool is not installed: window click tests skipped (.ci/run installs it)" : null)
+            ?? (!WindowProcess.HasDisplay && WindowProcess.FindOnPath("Xvfb") == null ? "Xvfb is not installed: window click tests skipped" : null);
+    }
+}
+
+/// <summary>The display tests talk to: the one already set, or a private Xvfb started for the test.</summary>
+internal sealed class XDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    private XDisplay(string name, Process? server)
+    {
+        Name = name;
+        _server = server;
+    }
+
+    public string Name { get; }
+
+    public static XDisplay Open()
+    {
+        if (WindowProcess.HasDisplay)
+        {
+            return new XDisplay(Environment.GetEnvironmentVariable("DISPLAY")!, null);
+        }
+        for (var n = 140; n < 200; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+            var psi = new ProcessStartInfo(WindowProcess.FindOnPath("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            var server = Process.Start(psi)!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            for (var i = 0; i < 100 && !server.HasExited; i++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    return new XDisplay($":{n}", server);
+                }
+                Thread.Sleep(50);
+            }
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+            server.Dispose();
+        }
+        throw new InvalidOperationException("could not start Xvfb on any display from :140 to :199");
+    }
+
+    public static (int Code, string Output) RunTool(string display, string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(WindowProcess.FindOnPath(tool)!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill();
+            return (-1, tool + " timed out");
+        }
+        return (p.ExitCode, err.Result + output.Result);
+    }
+
+    public void Dispose()
+    {
+        if (_server is { HasExited: false })
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        _server?.Dispose();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Tests.Rendering.Gpu;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>A steady frame of a scene with particles, changing texts, moving lines and lit objects allocates nothing.</summary>
+[Collection(BackendCollection.NAME)]
+public class FrameAllocationTests
+{
+    private const float DT = 1 / 60f;
+
+    /// <summary>Changes the scene every frame as effects do: texts, line points, a dissolve amount, a moving object.</summary>
+    private sealed class Churn : Component
+    {
+        private static readonly string[] _texts = ["-7", "-12", "-1234", "MISS", "+300 souls"];
+        public TextMesh? Text;
+        public LineRenderer? Line;
+        public Material? Dissolve;
+        public Transform? Mover;
+        private int _frame;
+
+        protected internal override void Update()
+        {
+            _frame++;
+            Text!.Text = _texts[_frame % _texts.Length];
+            var n = 2 + _frame % 4;
+            Line!.PositionCount = n;
+            for (var i = 0; i < n; i++)
+            {
+                Line.SetPosition(i, new Vector3(i, MathF.Sin(_frame * 0.1f + i), 6));
+            }
+            Dissolve!.SetFloat(Material.SLICE_AMOUNT, _frame % 60 / 60f);
+            Mover!.LocalPosition = new Vector3(MathF.Sin(_frame * 0.05f) * 3, 0, 8);
+        }
+    }
+
+    private static GameHost Scene(bool withBackend)
+    {
+        var host = RenderFixture.Host(out var render);
+        if (withBackend)
+        {
+            render.AttachBackend(new CountingBackend());
+        }
+        RenderFixture.Camera(host, new Vector3(0, 2, -6), MathUtil.Euler(10, 0, 0)).SceneObject.Tag = "MainCamera";
+        host.CreateObject("sun").AddComponent<Light>();
+        var lit = new Material(Shader.Standard) { Color = Color.Red };
+        for (var i = 0; i < 20; i++)
+        {
+            RenderFixture.Primitive(host, (PrimitiveType)(i % 4), lit, new Vector3(i % 5 - 2, 0, 4 + i / 5));
+        }
+        var dissolve = RenderFixture.Primitive(host, PrimitiveType.Sphere, new Material(Shader.Dissolve), new Vector3(0, 1, 5)).Renderer.Material!;
+        var mover = RenderFixture.Primitive(host, PrimitiveType.Cube, lit, new Vector3(0, 0, 8)).Obj;
+        for (var i = 0; i < 3; i++)
+        {
+            var sparks = host.CreateObject("sparks" + i);
+            sparks.Transform.Position = new Vector3(i * 2 - 2, 1, 5);
+            var p = sparks.AddComponent<ParticleRenderer>();
+            p.SharedMaterial = new Material(Shader.UnlitEffect);
+            p.Burst = 30;
+            p.Rate = 40 + i * 13;
+            p.Lifetime = 0.4f + i * 0.3f;
+            p.MaxParticles = 100;
+        }
+        var churn = host.CreateObject("churn").AddComponent<Churn>();
+        churn.Text = host.CreateObject("text").AddComponent<TextMesh>();
+        churn.Text.Transform.Position = new Vector3(0, 3, 6);
+        churn.Line = host.CreateObject("line").AddComponent<LineRenderer>();
+        churn.Line.SharedMaterial = new Material(Shader.TransparentConstant);
+        churn.Dissolve = dissolve;
+        churn.Mover = mover.Transform;
+        // Long enough for every count to have reached its largest.
+        host.StepFrames(240, DT);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASteadyFrameAllocatesNothing(bool withBackend)
+    {
+        var host = Scene(withBackend);
+        var render = host.GetSystem<RenderSystem>()!;
+
+        var bytes = AllocationProbe.Least(() => host.StepFrames(60, DT));
+
+        Assert.Equal(0, bytes);
+        if (withBackend)
+        {
+            Assert.True(render.DrawCalls >= 25, $"the scene is drawn, {render.DrawCalls} draws");
+        }
+        host.Shutdown();
+    }
+}

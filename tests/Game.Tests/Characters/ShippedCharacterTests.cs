@@ -1,0 +1,103 @@
+using System.Numerics;
+using Characters;
+using Characters.Action.Items;
+using Core;
+using Data;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Resources;
+
+namespace Game.Tests.Characters;
+
+/// <summary>The shipped player and enemies, built from their statuses on the shipped models, fighting on a floor.</summary>
+public sealed class ShippedCharacterTests : IDisposable
+{
+    private readonly ResourceStore _previous = DataManager.Resources;
+    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
+    private readonly GameHost _host;
+    private readonly bool _previousConsole = Log.WriteToConsole;
+
+    public ShippedCharacterTests()
+    {
+        Log.WriteToConsole = false;
+        Engine.Random.InitState(1234);
+        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
+        DataManager.Resources = _store;
+        DataManager.ClearCache();
+        DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
+        _host = GameHost.CreateHeadless(_store);
+        _host.GetOrAddSystem<PhysicsWorld>();
+        var floor = _host.CreateObject("floor");
+        floor.SetActive(false);
+        floor.Layer = 8;
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
+        floor.SetActive(true);
+        GameVar.Init(null);
+        if (DataManager.CurrentMapInfo is { } map)
+        {
+            map.AreaBottom = float.NegativeInfinity;
+        }
+    }
+
+    public void Dispose()
+    {
+        GameVar.Dispose();
+        _host.Shutdown();
+        DataManager.Dispose();
+        DataManager.Resources = _previous;
+        DataManager.ClearCache();
+        Log.WriteToConsole = _previousConsole;
+    }
+
+    private Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir)
+    {
+        var chr = _host.Instantiate(_store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
+        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY, dir, status.ToBinary(), false);
+        GameVar.AddChr(chr);
+        return chr;
+    }
+
+    [Fact]
+    public void The_player_in_starting_gear_strikes_an_enemy_and_the_mage_poisons_the_player()
+    {
+        var ps = DataManager.GetChrStatus("c001", "hero", 1);
+        foreach (var id in new[] { "sword_bronze", "armor_iron", "helmet_leather" })
+        {
+            var item = DataManager.GetEquip(id);
+            ps.Equip.Add(item, item.Type);
+        }
+        var player = Create(ps, Vector3.Zero, 0, new Vector3(0, 0, 1));
+        GameVar.Player = player;
+        var brute = Create(DataManager.GetChrStatus("e001", "e1", 1), new Vector3(0, 0, 1.8f), -1, new Vector3(0, 0, -1));
+        var mage = Create(DataManager.GetChrStatus("e002", "e1", 1), new Vector3(-2.5f, 0, 0), -1, new Vector3(1, 0, 0));
+        _host.StepFrames(10, 0.02f);
+
+        Assert.Contains(player.Model!.FindDeep("Hand_R")!.Children, c => c.Tag == Chr.ATTACH_TAG);
+        Assert.True(player.Status!.Atk.Phy > 10f);
+        Assert.True(player.Status.Def.Phy < 1f);
+        foreach (var c in new[] { player, brute, mage })
+        {
+            Assert.True(c.Controller.IsGrounded);
+            Assert.Equal(0f, c.Model!.Transform.Position.Y, 0.05f);
+            var attack = (AnimAction)c.Skills.Get(0)![0];
+            foreach (var clip in attack._Key.Append("damage").Append("die1").Append("idle").Append("run"))
+            {
+                Assert.NotNull(c.Animation![clip]);
+            }
+        }
+
+        var hp = brute.CurrentHP;
+        player.Attack(0);
+        _host.StepFrames(30, 0.02f);
+        Assert.True(brute.CurrentHP < hp);
+        Assert.Equal("damage", brute.CurrentAnimKey);
+
+        _host.StepFrames(40, 0.02f);
+        mage.Attack(0);
+        _host.StepFrames(30, 0.02f);
+        Assert.NotNull(player.GetStatusAddEff("poison"));
+        Assert.True(player.CurrentHP < player.Status.HP);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Characters;
+using Data;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Resources;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// The shipped characters played by the real actor: the attack's blow reaches furthest forward at the hit
+/// time skill documents are told to use, and a character initialised dead lies on the floor.
+/// </summary>
+public sealed class ChrClipTimingTests : IDisposable
+{
+    private const float DT = 0.02f;
+
+    private readonly ResourceStore _previous = DataManager.Resources;
+    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
+    private readonly GameHost _host;
+
+    public ChrClipTimingTests()
+    {
+        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
+        DataManager.Resources = _store;
+        DataManager.ClearCache();
+        _host = GameHost.CreateHeadless(_store);
+        _host.RethrowExceptions = true;
+        _host.GetOrAddSystem<PhysicsWorld>();
+        var floor = _host.CreateObject("floor");
+        floor.SetActive(false);
+        floor.Layer = 8;
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        floor.SetActive(true);
+    }
+
+    public void Dispose()
+    {
+        _host.Shutdown();
+        DataManager.Resources = _previous;
+        DataManager.ClearCache();
+    }
+
+    [Theory]
+    [InlineData("c001", "Hand_R", 0.3f)]
+    [InlineData("e001", "Hand_R", 0.36f)]
+    [InlineData("e002", "Hand_R", 0.42f)]
+    public void TheAttackReachesFurthestAtItsHitTime(string key, string bone, float hit)
+    {
+        var chr = Create(key, true);
+        _host.StepFrames(10, DT);
+        chr.StartAnimation("attack1", 1f, 0f);
+        var hand = chr.SceneObject.FindDeep(bone)!.Transform;
+        var (best, bestTime) = (float.MinValue, 0f);
+        for (var t = DT; t < 0.8f; t += DT)
+        {
+            _host.StepFrame(DT);
+            var reach = Vector3.Dot(hand.Position - chr.Transform.Position, Vector3.UnitZ);
+            if (reach > best)
+            {
+                (best, bestTime) = (reach, t);
+            }
+        }
+        Assert.InRange(bestTime, hit - 0.07f, hit + 0.07f);
+        Assert.True(best > 0.35f, $"{key} reaches only {best} forward");
+    }
+
+    [Theory]
+    [InlineData("c001")]
+    [InlineData("e001")]
+    [InlineData("e002")]
+    public void ACharacterInitialisedDeadLiesOnTheFloor(string key)
+    {
+        var chr = Create(key, false);
+        _host.StepFrames(30, DT);
+        var pelvis = chr.SceneObject.FindDeep("BarbarianPelvis")!.Transform.Position.Y;
+        var head = chr.SceneObject.FindDeep("Head")!.Transform.Position.Y;
+        Assert.InRange(pelvis, 0f, 0.45f);
+        Assert.InRange(head, 0f, 0.6f);
+    }
+
+    private Chr Create(string key, bool alive)
+    {
+        var status = new ChrStatus(key, "t") { ModelKey = key, GraphicKey = key, Scale = 1, OffsetY = -1, Speed = 4, HP = 10 };
+        var chr = _host.Instantiate(_store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
+        chr.Init(0, 0, alive, new Vector3(0, 1.01f, 0), Vector3.UnitZ, status.ToBinary(), false);
+        return chr;
+    }
+}

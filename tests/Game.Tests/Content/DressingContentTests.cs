@@ -1,0 +1,104 @@
+using Characters;
+using Data;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Resources;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// Every character model wears every equipment graphic key through the game's own model loading, with the
+/// shipped table, graphic documents and models, and stays inside its draw budget.
+/// </summary>
+public sealed class DressingContentTests : IDisposable
+{
+    private const int MAX_DRAWS = 64;
+
+    private readonly ResourceStore _previous = DataManager.Resources;
+    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
+    private readonly GameHost _host;
+
+    public DressingContentTests()
+    {
+        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
+        DataManager.Resources = _store;
+        DataManager.ClearCache();
+        DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
+        _host = GameHost.CreateHeadless(_store);
+        _host.RethrowExceptions = true;
+    }
+
+    public void Dispose()
+    {
+        _host.Shutdown();
+        DataManager.Dispose();
+        DataManager.Resources = _previous;
+        DataManager.ClearCache();
+    }
+
+    public static TheoryData<string> Styles() => ["1", "2", "3", "4", "fire", "ice", "thu", "poi", "hol", "dar"];
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void EveryCharacterWearsAFullSetOfOneStyle(string style)
+    {
+        var ids = ItemsOfStyle(style);
+        Assert.Equal(7, ids.Count);
+        foreach (var key in new[] { "c001", "e001", "e002" })
+        {
+            var status = new ChrStatus(key, "t") { ModelKey = key, GraphicKey = key, Scale = 1 };
+            foreach (var id in ids)
+            {
+                status.Equip.Add(DataManager.GetEquip(id));
+            }
+            var parent = _host.CreateObject("p");
+            var model = Chr.LoadModel(parent, null, status, null);
+
+            var attached = Descendants(model).Where(o => o.Tag == Chr.ATTACH_TAG).ToList();
+            Assert.Equal(11, attached.Count);
+            Assert.Equal("Hand_R", attached.Single(o => o.Name == "sword_" + style).Parent!.Name);
+            Assert.Same(_store.Load<Material>("Materials/equip_boots_" + style), model.FindDeep("FootMesh_L")!.GetComponent<Renderer>()!.SharedMaterial);
+            var draws = model.GetComponentsInChildren<Renderer>(true).Count;
+            Assert.True(draws <= MAX_DRAWS, $"{key} in style {style} needs {draws} draws");
+        }
+    }
+
+    [Fact]
+    public void ThePlayerInStartingEquipmentKeepsItsFaceAndHands()
+    {
+        var status = new ChrStatus("c001", "t") { ModelKey = "c001", GraphicKey = "c001", Scale = 1 };
+        foreach (var id in new[] { "sword_bronze", "armor_iron", "helmet_leather" })
+        {
+            status.Equip.Add(DataManager.GetEquip(id));
+        }
+        var model = Chr.LoadModel(_host.CreateObject("p"), null, status, null);
+        Assert.NotNull(model.Find("BarbarianPelvis/Spine/Chest/Neck/Head/helmet_1"));
+        Assert.NotNull(model.Find("BarbarianPelvis/Spine/Chest/UpperArm_R/Forearm_R/Hand_R/sword_1"));
+        Assert.Same(_store.Load<Material>("Materials/equip_armor_1"), model.FindDeep("SpineMesh")!.GetComponent<Renderer>()!.SharedMaterial);
+        Assert.Same(_store.Load<Material>("model/chr/Materials/c001_skin"), model.FindDeep("HandMesh_R")!.GetComponent<Renderer>()!.SharedMaterial);
+    }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject o) => o.Children.SelectMany(c => Descendants(c).Prepend(c));
+
+    private static List<string> ItemsOfStyle(string style)
+    {
+        var lines = File.ReadAllLines(Path.Combine(RepoRoot(), "tools", "EquipDb", "equips.csv"));
+        var head = lines[0].Split(',');
+        int id = Array.IndexOf(head, "id"), graphic = Array.IndexOf(head, "graphic");
+        return [.. lines.Skip(1).Select(l => l.Split(',')).Where(c => c[graphic].EndsWith("_" + style, StringComparison.Ordinal))
+            .GroupBy(c => c[graphic]).Select(g => g.First()[id])];
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Ironvale.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("repository root above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,148 @@
+using SkiaSharp;
+
+namespace IconGen;
+
+/// <summary>Paints one 96 x 96 icon: a framed tile, a silhouette with a soft shadow, and element and tier marks.</summary>
+internal static class IconPainter
+{
+    public const int SIZE = 96;
+
+    public static byte[] Equipment(string slot, string graphic, int level, string? element)
+    {
+        var tier = Palette.TierOf(level);
+        return Paint(canvas =>
+        {
+            Frame(canvas, Palette.Tier(tier));
+            if (element != null)
+            {
+                Glow(canvas, Palette.Element(element));
+            }
+            using var glyph = Glyphs.Slot(slot, graphic);
+            var metal = element != null ? Blend(Palette.Metal(tier), Palette.Element(element), 0.45f) : Palette.Metal(tier);
+            Silhouette(canvas, glyph, metal, metal);
+            if (element != null)
+            {
+                Gem(canvas, Palette.Element(element));
+            }
+            Pips(canvas, tier + 1);
+        });
+    }
+
+    public static byte[] Skill(string kind, string? element)
+    {
+        var colour = Palette.Element(element);
+        return Paint(canvas =>
+        {
+            Frame(canvas, (new SKColor(0x30, 0x36, 0x4A), new SKColor(0x12, 0x14, 0x1E), colour));
+            Glow(canvas, colour);
+            using var glyph = Glyphs.Skill(kind);
+            Silhouette(canvas, glyph, SKColors.White, colour);
+        });
+    }
+
+    /// <summary>The frames the skill tree puts behind and around skill icons.</summary>
+    public static byte[] Back(SKColor top, SKColor bottom, SKColor rim, bool locked) => Paint(canvas =>
+    {
+        Frame(canvas, (top, bottom, rim));
+        if (locked)
+        {
+            using var lockPaint = new SKPaint { Color = new SKColor(0, 0, 0, 120), IsAntialias = true };
+            canvas.DrawRoundRect(new SKRect(6, 6, 90, 90), 14, 14, lockPaint);
+            using var shackle = new SKPaint { Color = new SKColor(0xB0, 0xB4, 0xC0), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
+            canvas.DrawArc(new SKRect(36, 26, 60, 54), 180, 180, false, shackle);
+            using var body = new SKPaint { Color = new SKColor(0xB0, 0xB4, 0xC0), IsAntialias = true };
+            canvas.DrawRoundRect(new SKRect(30, 42, 66, 70), 4, 4, body);
+        }
+    });
+
+    public static byte[] Border(SKColor colour, float width) => Paint(canvas =>
+    {
+        using var paint = new SKPaint { Color = colour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width };
+        canvas.DrawRoundRect(new SKRect(width / 2 + 1, width / 2 + 1, SIZE - width / 2 - 1, SIZE - width / 2 - 1), 16, 16, paint);
+    });
+
+    private static byte[] Paint(Action<SKCanvas> draw)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(SIZE, SIZE, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        draw(surface.Canvas);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static void Frame(SKCanvas canvas, (SKColor Top, SKColor Bottom, SKColor Rim) c)
+    {
+        var rect = new SKRect(3, 3, SIZE - 3, SIZE - 3);
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SIZE), [c.Top, c.Bottom], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawRoundRect(rect, 14, 14, fill);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = c.Rim };
+        canvas.DrawRoundRect(rect, 14, 14, rim);
+        using var shine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new SKColor(255, 255, 255, 60) };
+        canvas.DrawRoundRect(new SKRect(8, 8, SIZE - 8, SIZE - 8), 10, 10, shine);
+    }
+
+    private static void Glow(SKCanvas canvas, SKColor colour)
+    {
+        using var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(48, 50), 40, [colour.WithAlpha(150), colour.WithAlpha(0)], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawCircle(48, 50, 40, glow);
+    }
+
+    private static void Silhouette(SKCanvas canvas, SKPath glyph, SKColor fill, SKColor edge)
+    {
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 140), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f) };
+        canvas.Save();
+        canvas.Translate(2, 3);
+        canvas.DrawPath(glyph, shadow);
+        canvas.Restore();
+        using var body = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 14), new SKPoint(0, 86), [Lighten(fill, 0.25f), Darken(fill, 0.35f)], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawPath(glyph, body);
+        using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = Darken(edge, 0.55f) };
+        canvas.DrawPath(glyph, outline);
+    }
+
+    private static void Gem(SKCanvas canvas, SKColor colour)
+    {
+        using var fill = new SKPaint { IsAntialias = true, Color = colour };
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = Darken(colour, 0.6f) };
+        using var gem = new SKPath();
+        gem.MoveTo(78, 8);
+        gem.LineTo(88, 18);
+        gem.LineTo(78, 28);
+        gem.LineTo(68, 18);
+        gem.Close();
+        canvas.DrawPath(gem, fill);
+        canvas.DrawPath(gem, rim);
+    }
+
+    private static void Pips(SKCanvas canvas, int count)
+    {
+        using var fill = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xE4, 0x80) };
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = new SKColor(0x50, 0x38, 0x10) };
+        for (var i = 0; i < count; i++)
+        {
+            var x = 14 + i * 9;
+            canvas.DrawCircle(x, 84, 3.5f, fill);
+            canvas.DrawCircle(x, 84, 3.5f, rim);
+        }
+    }
+
+    private static SKColor Blend(SKColor a, SKColor b, float t) =>
+        new((byte)(a.Red + (b.Red - a.Red) * t), (byte)(a.Green + (b.Green - a.Green) * t), (byte)(a.Blue + (b.Blue - a.Blue) * t), 255);
+
+    private static SKColor Lighten(SKColor c, float t) => new((byte)(c.Red + (255 - c.Red) * t), (byte)(c.Green + (255 - c.Green) * t), (byte)(c.Blue + (255 - c.Blue) * t), c.Alpha);
+
+    private static SKColor Darken(SKColor c, float t) => new((byte)(c.Red * (1 - t)), (byte)(c.Green * (1 - t)), (byte)(c.Blue * (1 - t)), c.Alpha);
+}
