@@ -114,6 +114,13 @@ public static class ChrBench
             File.WriteAllText(file, xml);
         }
         Put("model/empty", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "model", "empty.xml")));
+        // Damage numbers float up in the shipped font.
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "tex", "font");
+        Directory.CreateDirectory(Path.Combine(root, "tex", "font"));
+        foreach (var font in Directory.GetFiles(fonts))
+        {
+            File.Copy(font, Path.Combine(root, "tex", "font", Path.GetFileName(font)));
+        }
         var parts = string.Concat(Enumerable.Range(0, 14).Select(i =>
             $"<object name=\"P{i}\" position=\"0 {i * 0.06f:0.00} 0\" scale=\"0.2 0.1 0.2\"><component type=\"MeshFilter\" primitive=\"Cube\" /><component type=\"MeshRenderer\" material=\"Materials/b\" /></object>"));
         Put("model/chr/b", $"<object name=\"b\"><component type=\"Animation\" clips=\"anim/b/idle;anim/b/run;anim/b/attack;anim/b/die1\" clip=\"anim/b/idle\" /><object name=\"BarbarianPelvis\" position=\"0 1 0\">{parts}</object></object>");
