@@ -1,6 +1,6 @@
+using Bench.Harness;
 using System.Diagnostics;
 using System.Numerics;
-using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -39,7 +39,7 @@ public static class PhysicsBench
         public int Bodies;
     }
 
-    /// <summary>Runs the benchmark: [substeps] [characters] [triggers].</summary>
+    /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
     public static int Run(BenchArgs args)
     {
         args.NoMoreThan(3);
