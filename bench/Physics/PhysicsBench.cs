@@ -1,6 +1,6 @@
-using Bench.Harness;
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
