@@ -26,15 +26,7 @@ public static class SettingsApply
     /// <summary>Applies <paramref name="s"/>; the language only when it differs from the one in use.</summary>
     public static void Apply(GameHost host, PlayerSettings s)
     {
-        SoundController.BGMVolume.Value = s.MusicVolume;
-        SoundController.EffVolume.Value = s.EffectVolume;
-        foreach (var item in SoundController.Items)
-        {
-            if (!item.IsStoping)
-            {
-                item.Source.volume = item.Type == SoundItem.Types.BGM ? s.MusicVolume : s.EffectVolume;
-            }
-        }
+        ApplyVolumes(s);
         if (host.GetSystem<WindowControl>() is { } window)
         {
             window.Fullscreen = s.Fullscreen;
@@ -45,6 +37,20 @@ public static class SettingsApply
             MasterData.Lang = lang;
             MsgLib.Init("data/msg_" + lang);
             LangChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Sets both volume factors and the sources now playing steadily (a running fade reaches the new level itself).</summary>
+    public static void ApplyVolumes(PlayerSettings s)
+    {
+        SoundController.BGMVolume.Value = s.MusicVolume;
+        SoundController.EffVolume.Value = s.EffectVolume;
+        foreach (var item in SoundController.Items)
+        {
+            if (!item.IsStoping)
+            {
+                item.Source.volume = item.Type == SoundItem.Types.BGM ? s.MusicVolume : s.EffectVolume;
+            }
         }
     }
 }
