@@ -67,6 +67,7 @@ public static class Program
                 Autoplay.Attach(window.Host, watched);
             }
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            Config.SettingsApply.KeepWindowSize = options.SizeGiven;
             if (options.Stage != null || options.Mode != null)
             {
                 Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);
