@@ -54,6 +54,7 @@ public static class Program
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
             try
             {
                 window.Host.Scenes.LoadScene(options.Scene);
