@@ -71,6 +71,11 @@ public static class Program
             {
                 return Fail(e.Message);
             }
+            finally
+            {
+                // Closes the database and writes the analytics events still queued.
+                Core.GameBoot.Detach();
+            }
         }
         return 0;
     }
