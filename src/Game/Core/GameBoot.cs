@@ -56,6 +56,10 @@ public static partial class GameBoot
             _host.Scenes.SceneLoaded -= _OnSceneLoaded;
         }
         Monetize.AdvertisementHelper._Forget();
+        if (Scenes.Battle.BattleAds.Service is Monetize.BattleRewardedAd)
+        {
+            Scenes.Battle.BattleAds.Service = null;
+        }
         Monetize.Purchaser._Forget();
         (GameServices.Platform?.Analytics as IDisposable)?.Dispose();
         Sound.SoundController._Forget();

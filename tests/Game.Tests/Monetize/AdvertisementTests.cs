@@ -155,4 +155,28 @@ public sealed class AdvertisementTests : IDisposable
         _s.StepUntil(() => result != null);
         Assert.Equal(ShowResult.Finished, result);
     }
+
+    [Theory]
+    [InlineData(2.0, AdOutcome.Skipped)]
+    [InlineData(0.0, AdOutcome.Finished)]
+    public void The_battles_continue_offer_is_served_by_the_rewarded_slot(double closeAfter, AdOutcome expected)
+    {
+        _s.StartAds();
+        var offer = Assert.IsType<BattleRewardedAd>(global::Scenes.Battle.BattleAds.Service);
+        Assert.False(offer.Show(_ => { }));
+        _s.StepUntil(() => Slot(AdTypes.Reward).IsReady);
+        var outcomes = new List<AdOutcome>();
+
+        Assert.True(offer.Show(outcomes.Add));
+        Assert.True(SoundController.IsMuted);
+        if (closeAfter > 0)
+        {
+            _s.Step((int)(closeAfter * 60));
+            ((LocalAdvertisement)Slot(AdTypes.Reward).Advertisement!).Close();
+        }
+        _s.StepUntil(() => outcomes.Count > 0);
+
+        Assert.Equal([expected], outcomes);
+        Assert.False(SoundController.IsMuted);
+    }
 }
