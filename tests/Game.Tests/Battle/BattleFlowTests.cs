@@ -146,4 +146,18 @@ public sealed class BattleFlowTests : IDisposable
         _b.Frames(10);
         Assert.True(_b.Host.Time.FrameGameTime > game);
     }
+
+    [Fact]
+    public void The_window_losing_focus_opens_the_pause_box()
+    {
+        _b.Start();
+        _b.Frames(10);
+        _b.Input.LoseFocus();
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0, 120);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+        _b.Input.GainFocus();
+        _b.Input.LoseFocus();
+        _b.Frames(5);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+    }
 }
