@@ -26,6 +26,7 @@ public static class Program
         ["chr"] = _ => Characters.ChrBench.Run(),
         ["boot"] = Boot.BootBench.Run,
         ["battle"] = Battle.BattleBench.Run,
+        ["battle-render"] = Battle.BattleBench.RunRendered,
     };
 
     public static int Main(string[] args)

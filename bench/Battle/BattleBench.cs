@@ -61,8 +61,74 @@ public static class BattleBench
             };
             var stats = FrameBench.Measure(host, 120, 1200);
             Console.WriteLine($"battle: full frame (player, 3 enemies, HUD, effects, text) {stats}");
+            var builds = new double[7];
+            for (var i = 0; i < builds.Length; i++)
+            {
+                battle._CurrentWaveIndex = 0;
+                battle._PreDrawEnemies();
+                battle._BuildWave(new StageRandom(0));
+                builds[i] = battle.LastWaveBuildSeconds * 1000;
+                foreach (var c in battle._CurrentEnemies!)
+                {
+                    c.SceneObject.Destroy();
+                }
+                battle._CurrentEnemies.Clear();
+                host.StepFrame(1 / 60f);
+            }
+            Console.WriteLine($"battle: wave of 15 built again (pre-drawn equipment, warm) {Stats.Of(builds)}");
             GameBoot.Detach();
             host.Shutdown();
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(root, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Frame time of the real window (1280x720, hidden, no vsync) drawing the battle on map01 with the first wave out; needs a display.</summary>
+    public static int RunRendered(string[] args)
+    {
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
+            return 2;
+        }
+        var root = Path.Combine(Path.GetTempPath(), "ironvale-battlebench-" + Guid.NewGuid().ToString("N"));
+        var assets = Path.Combine(root, "assets");
+        Link(ResourceStore.DefaultRoot, assets);
+        FillIn(assets, "data/status", ["e003", "e004", "e005", "e006", "e007", "e008", "e009"], "e001");
+        FillIn(assets, "data/skill", ["summon_hell_emissary", "shock_pulse", "whirlwind"], "slash");
+        Log.WriteToConsole = false;
+        try
+        {
+            const int frames = 600;
+            using var window = new WindowHost(new WindowOptions { Title = "battle bench", Width = 1280, Height = 720, Hidden = true, VSync = false, Frames = 100000 }, new ResourceStore(assets));
+            var host = window.Host;
+            GameBoot.Attach(host, Path.Combine(root, "data"), "en");
+            BattleLaunch.Set(0, BattleMode.Arena);
+            host.Scenes.LoadScene("battle");
+            for (var i = 0; i < 3000 && !(GameBehaviourScript.Singleton is { } b && b.CurrentWaveIndex > 0 && b.ActiveEnemyCount == 3); i++)
+            {
+                window.RunOneFrame();
+            }
+            var times = new double[frames];
+            var sw = new System.Diagnostics.Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                sw.Restart();
+                window.RunOneFrame();
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            var stats = Stats.Of(times);
+            Console.WriteLine($"battle rendered 1280x720: {stats}, {1000 / stats.Median:0} fps at the median");
+            GameBoot.Detach();
             return 0;
         }
         finally
