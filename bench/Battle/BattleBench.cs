@@ -20,6 +20,10 @@ public static class BattleBench
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("--window"))
+        {
+            return RunRendered(args);
+        }
         var root = Path.Combine(Path.GetTempPath(), "ironvale-battlebench-" + Guid.NewGuid().ToString("N"));
         var assets = Path.Combine(root, "assets");
         Link(ResourceStore.DefaultRoot, assets);
@@ -75,7 +79,7 @@ public static class BattleBench
                 battle._CurrentEnemies.Clear();
                 host.StepFrame(1 / 60f);
             }
-            Console.WriteLine($"battle: wave of 15 built again (pre-drawn equipment, warm) {Stats.Of(builds)}");
+            Console.WriteLine($"battle: wave of 15 built again (pre-drawn equipment, warm) {Stats.Of(builds, 0, 0)}");
             GameBoot.Detach();
             host.Shutdown();
             return 0;
@@ -126,7 +130,7 @@ public static class BattleBench
                 window.RunOneFrame();
                 times[i] = sw.Elapsed.TotalMilliseconds;
             }
-            var stats = Stats.Of(times);
+            var stats = Stats.Of(times, 0, 0);
             Console.WriteLine($"battle rendered 1280x720: {stats}, {1000 / stats.Median:0} fps at the median");
             GameBoot.Detach();
             return 0;

@@ -21,11 +21,13 @@ public static class BootBench
             var cold = Once(dataDir);
             Console.WriteLine($"boot (cold, first in process): {cold.Ms:0.0} ms, {cold.Frames} frames");
             var samples = new double[runs];
+            var gen0 = GC.CollectionCount(0);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < runs; i++)
             {
                 samples[i] = Once(dataDir).Ms;
             }
-            Console.WriteLine($"boot (warm): {Stats.Of(samples)}");
+            Console.WriteLine($"boot (warm): {Stats.Of(samples, GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(0) - gen0)}");
             return 0;
         }
         finally

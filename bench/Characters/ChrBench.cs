@@ -75,7 +75,7 @@ public static class ChrBench
                 {
                     c.SceneObject.DestroyImmediate();
                 }
-            }, 3, 21);
+            }, 21);
             Console.WriteLine($"wave of 15 enemies built: {wave}");
             host.Shutdown();
             return 0;
@@ -94,7 +94,7 @@ public static class ChrBench
         protected internal override void Update() => Step?.Invoke();
     }
 
-    private static void Floor(GameHost host)
+    internal static void Floor(GameHost host)
     {
         var o = host.CreateObject("floor");
         o.SetActive(false);
@@ -104,7 +104,7 @@ public static class ChrBench
         o.SetActive(true);
     }
 
-    private static void Write(string root)
+    internal static void Write(string root)
     {
         void Put(string path, string xml)
         {

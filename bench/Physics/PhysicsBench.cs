@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -7,91 +8,179 @@ using Engine.Physics;
 namespace Bench.Physics;
 
 /// <summary>
-/// One arena's worth of physics: 200 static boxes, 20 walking characters, 50 moving triggers, 3 ragdolls.
-/// Prints medians of the physics step (with contact and trigger processing), of the character moves, and of
-/// 1000 sphere overlaps, 1000 all-hit rays and 1000 all-hit capsule sweeps.
+/// One arena's worth of physics: 200 static boxes, 20 walking characters, 50 moving triggers, 3 ragdolls, run
+/// through the engine and, side by side, straight on Jitter2 (<see cref="RawJitterArena"/>). Prints medians of the
+/// physics step (with contact and trigger processing), of the character moves, and of 1000 sphere overlaps,
+/// 1000 all-hit rays and 1000 all-hit capsule sweeps, with the engine-to-raw ratio of each.
 /// </summary>
 public static class PhysicsBench
 {
     private const float Dt = 0.02f;
-    private const int Warmup = 100;
     private const int Samples = 1000;
+    private const int QueryRounds = 25;
+    private static readonly TimeSpan QueryWarmup = TimeSpan.FromSeconds(2);
 
-    /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
-    public static int Run(string[] args)
+    // Both sides take the same warm-up steps in turn, so they are sampled over the same stretch of the same scene,
+    // and for long enough that tiered compilation has settled.
+    private const int WarmupSteps = 1000;
+    private static readonly TimeSpan StepWarmup = TimeSpan.FromSeconds(2);
+
+    private sealed class Figures
     {
+        public readonly List<double> Step = new();
+        public readonly List<double> JitterStep = new();
+        public readonly List<double> Moves = new();
+        public readonly List<double> Overlap = new();
+        public readonly List<double> Ray = new();
+        public readonly List<double> Sweep = new();
+        public long Allocated;
+        public long Found;
+        public int TriggerEvents;
+        public int Bodies;
+    }
+
+    /// <summary>Runs the benchmark: [substeps] [characters] [triggers].</summary>
+    public static int Run(BenchArgs args)
+    {
+        args.NoMoreThan(1);
+        var substeps = args.Int(0, "substeps", 1, 64, 2);
+        Engine.Random.InitState(11);
+        var points = Enumerable.Range(0, 1000).Select(_ => new Vector3(Engine.Random.Range(-20f, 20f), 1f, Engine.Random.Range(-20f, 20f))).ToArray();
+        var dirs = Enumerable.Range(0, 1000).Select(_ => Vector3.Normalize(new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-0.2f, 0.2f), Engine.Random.Range(-1f, 1f)))).ToArray();
+
+        // Both worlds live side by side and are stepped and queried in turn, so a busy machine slows both alike.
         Engine.Random.InitState(7);
         var host = GameHost.CreateHeadless();
         var world = host.GetOrAddSystem<PhysicsWorld>();
-        if (args.Length > 0)
-        {
-            world.SubstepCount = int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
-        }
+        world.SubstepCount = substeps;
         var arena = new Arena(host);
-        var stepTimes = new List<double>();
-        var moveTimes = new List<double>();
-        var sw = new Stopwatch();
-        long allocated = 0;
-        for (var i = 0; i < Warmup + Samples; i++)
+        var rawArena = new RawJitterArena(substeps);
+        var feet = new List<Vector3>();
+        var engine = new Figures { Bodies = world.BodyCount };
+        var raw = new Figures { Bodies = rawArena.BodyCount };
+        var sides = new[]
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            arena.MoveCharacters(Dt);
-            var moves = sw.Elapsed.TotalMilliseconds;
-            arena.MoveTriggers(Dt);
-            sw.Restart();
-            world.Step(Dt);
-            var step = sw.Elapsed.TotalMilliseconds;
-            if (i >= Warmup)
+            new Side(engine, () => arena.MoveCharacters(Dt), () => arena.MoveTriggers(Dt), () => world.Step(Dt), () => arena.TriggerEvents,
+                () => RawJitterArena.SumOf(world.Jitter.DebugTimings)),
+            new Side(raw, null, () =>
             {
-                stepTimes.Add(step);
-                moveTimes.Add(moves);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            }
-        }
+                arena.WalkerFeet(feet);
+                rawArena.Move(Dt, feet);
+            }, () => rawArena.Step(Dt), () => rawArena.TriggerEvents, () => rawArena.LastJitterStepMs),
+        };
+        Steps(sides);
 
         var colliders = new List<Collider>();
         var hits = new List<RaycastHit>();
         var characters = LayerMask.Of(Arena.CharacterLayer);
-        var points = Enumerable.Range(0, 1000).Select(_ => new Vector3(Engine.Random.Range(-20f, 20f), 1f, Engine.Random.Range(-20f, 20f))).ToArray();
-        var dirs = Enumerable.Range(0, 1000).Select(_ => Vector3.Normalize(new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-0.2f, 0.2f), Engine.Random.Range(-1f, 1f)))).ToArray();
-        var overlapTimes = new List<double>();
-        var rayTimes = new List<double>();
-        var sweepTimes = new List<double>();
-        long found = 0;
-        for (var round = 0; round < 25; round++)
-        {
-            sw.Restart();
-            for (var i = 0; i < 1000; i++)
-            {
-                found += world.OverlapSphere(points[i], 3f, characters, colliders);
-            }
-            overlapTimes.Add(sw.Elapsed.TotalMilliseconds);
-            sw.Restart();
-            for (var i = 0; i < 1000; i++)
-            {
-                found += world.RaycastAll(points[i], dirs[i], 20f, LayerMask.Everything, hits);
-            }
-            rayTimes.Add(sw.Elapsed.TotalMilliseconds);
-            sw.Restart();
-            for (var i = 0; i < 1000; i++)
-            {
-                var p = points[i];
-                found += world.CapsuleCastAll(p, p + new Vector3(0f, 1f, 0f), 0.5f, dirs[i], 5f, characters, hits);
-            }
-            sweepTimes.Add(sw.Elapsed.TotalMilliseconds);
-        }
+        var mask = 1 << Arena.CharacterLayer;
+        Queries(
+            (engine, i => world.OverlapSphere(points[i], 3f, characters, colliders), i => world.RaycastAll(points[i], dirs[i], 20f, LayerMask.Everything, hits),
+                i => world.CapsuleCastAll(points[i], points[i] + new Vector3(0f, 1f, 0f), 0.5f, dirs[i], 5f, characters, hits)),
+            (raw, i => rawArena.OverlapSphere(points[i], 3f, mask), i => rawArena.RaycastAll(points[i], dirs[i], 20f, -1),
+                i => rawArena.CapsuleCastAll(points[i], points[i] + new Vector3(0f, 1f, 0f), 0.5f, dirs[i], 5f, mask)));
 
-        var triggerEvents = arena.TriggerEvents;
-        Console.WriteLine($"physics: {world.BodyCount} bodies, {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {triggerEvents} trigger events, {found} query results");
-        Console.WriteLine($"physics step (sync, Jitter step, contacts, triggers): median {Median(stepTimes):F3} ms, p95 {Percentile(stepTimes, 0.95):F3} ms");
-        Console.WriteLine($"20 character moves: median {Median(moveTimes):F3} ms");
-        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {allocated / (double)Samples:F0} bytes");
-        Console.WriteLine($"1000 sphere overlaps: median {Median(overlapTimes):F3} ms ({Median(overlapTimes):F3} us each)");
-        Console.WriteLine($"1000 all-hit rays: median {Median(rayTimes):F3} ms ({Median(rayTimes):F3} us each)");
-        Console.WriteLine($"1000 all-hit capsule sweeps: median {Median(sweepTimes):F3} ms ({Median(sweepTimes):F3} us each)");
+        Console.WriteLine($"physics: {engine.Bodies} bodies (raw {raw.Bodies}), {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {engine.TriggerEvents} trigger events in the sampled steps (raw {raw.TriggerEvents}), {engine.Found} query results (raw {raw.Found})");
+        Row("physics step (sync, Jitter step, write-back, contacts, triggers)", engine.Step, raw.Step);
+        // Jitter's own step depends on how the ragdolls happen to lie (runs differ, see the determinism test), so
+        // the work around it is shown apart, and the step again as if both had spent the raw side's Jitter time.
+        var engineAround = Around(engine);
+        var rawAround = Around(raw);
+        Console.WriteLine($"  Jitter's own step: median {Median(engine.JitterStep):F3} ms, raw {Median(raw.JitterStep):F3} ms; around it: median {Median(engineAround):F3} ms, raw {Median(rawAround):F3} ms, ratio {Median(engineAround) / Median(rawAround):F2}x; step at equal Jitter time: ratio {(Median(raw.JitterStep) + Median(engineAround)) / (Median(raw.JitterStep) + Median(rawAround)):F2}x");
+        Console.WriteLine($"20 character moves: median {Median(engine.Moves):F3} ms");
+        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {engine.Allocated / (double)Samples:F0} bytes (raw {raw.Allocated / (double)Samples:F0})");
+        Row("1000 sphere overlaps", engine.Overlap, raw.Overlap);
+        Row("1000 all-hit rays", engine.Ray, raw.Ray);
+        Row("1000 all-hit capsule sweeps", engine.Sweep, raw.Sweep);
         return 0;
     }
+
+    private sealed record Side(Figures Figures, Action? MoveCharacters, Action MoveTriggers, Action Step, Func<int> Events, Func<double> JitterMs);
+
+    private static void Steps(Side[] sides)
+    {
+        var sw = new Stopwatch();
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < WarmupSteps || warm.Elapsed < StepWarmup; i++)
+        {
+            foreach (var side in sides)
+            {
+                side.MoveCharacters?.Invoke();
+                side.MoveTriggers();
+                side.Step();
+            }
+        }
+        var before = sides.Select(s => s.Events()).ToArray();
+        for (var i = 0; i < Samples; i++)
+        {
+            foreach (var side in sides)
+            {
+                var f = side.Figures;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                if (side.MoveCharacters != null)
+                {
+                    sw.Restart();
+                    side.MoveCharacters();
+                    f.Moves.Add(sw.Elapsed.TotalMilliseconds);
+                }
+                side.MoveTriggers();
+                sw.Restart();
+                side.Step();
+                f.Step.Add(sw.Elapsed.TotalMilliseconds);
+                f.JitterStep.Add(side.JitterMs());
+                f.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+        }
+        for (var k = 0; k < sides.Length; k++)
+        {
+            sides[k].Figures.TriggerEvents = sides[k].Events() - before[k];
+        }
+    }
+
+    private static void Queries(params (Figures Figures, Func<int, int> Overlap, Func<int, int> Ray, Func<int, int> Sweep)[] sides)
+    {
+        var sw = new Stopwatch();
+        // Warm-up rounds run for a fixed time, not a count: tiered compilation promotes a method only some time
+        // after its first calls, and a few rounds leave unoptimised code in the samples.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < QueryWarmup)
+        {
+            foreach (var (_, overlap, ray, sweep) in sides)
+            {
+                for (var i = 0; i < 1000; i++)
+                {
+                    overlap(i);
+                    ray(i);
+                    sweep(i);
+                }
+            }
+        }
+        for (var round = 0; round < QueryRounds; round++)
+        {
+            for (var kind = 0; kind < 3; kind++)
+            {
+                foreach (var (f, overlap, ray, sweep) in sides)
+                {
+                    var (query, into) = kind switch { 0 => (overlap, f.Overlap), 1 => (ray, f.Ray), _ => (sweep, f.Sweep) };
+                    sw.Restart();
+                    for (var i = 0; i < 1000; i++)
+                    {
+                        f.Found += query(i);
+                    }
+                    into.Add(sw.Elapsed.TotalMilliseconds);
+                }
+            }
+        }
+    }
+
+    private static void Row(string what, List<double> engine, List<double> raw)
+    {
+        var e = Median(engine);
+        var r = Median(raw);
+        Console.WriteLine($"{what}: median {e:F3} ms, raw Jitter2 {r:F3} ms, ratio {e / r:F2}x (p95 {Percentile(engine, 0.95):F3} / {Percentile(raw, 0.95):F3} ms)");
+    }
+
+    private static List<double> Around(Figures f) => f.Step.Zip(f.JitterStep, (step, jitter) => step - jitter).ToList();
 
     private static double Median(List<double> v) => Percentile(v, 0.5);
 

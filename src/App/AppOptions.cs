@@ -23,6 +23,7 @@ public sealed class AppOptions
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
           --verbose           also print information lines of the log (warnings and errors always print)
+          --startup-time      print the time from process start to the first frame shown
           --help              print this and exit
         exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
 
@@ -42,6 +43,7 @@ public sealed class AppOptions
     public string? Mode { get; private set; }
     public bool Help { get; private set; }
     public bool Verbose { get; private set; }
+    public bool StartupTime { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -113,6 +115,9 @@ public sealed class AppOptions
                     break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--startup-time":
+                    o.StartupTime = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

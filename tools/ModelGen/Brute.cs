@@ -25,7 +25,7 @@ internal sealed class Brute : Character
         b.Bone("Head", 0, 0.02f, 0, 0.95f);
         b.Bones("UpperArm", -0.31f, 0.23f, 0);
         b.Bones("Forearm", 0, -0.29f, 0);
-        b.Bones("Hand", 0, -0.27f, 0, 1.15f);
+        b.Bones("Hand", 0, -0.27f, 0);
         b.Bones("Thigh", -0.14f, -0.05f, 0, 0.72f);
         b.Bones("Shin", 0, -0.42f, 0);
         b.Bones("Foot", 0, -0.4f, 0, 1.2f);
@@ -37,14 +37,16 @@ internal sealed class Brute : Character
         b.Part("Chest", "Spike_L", "Cube", bone, V.Of(-0.1f, 0.36f, -0.12f), V.Of(0.05f, 0.16f, 0.05f), V.Of(-25, 0, 20));
         b.Part("Chest", "Spike_R", "Cube", bone, V.Of(0.1f, 0.36f, -0.12f), V.Of(0.05f, 0.16f, 0.05f), V.Of(-25, 0, -20));
         b.Part("Head", "Jaw", "Cube", skin, V.Of(0, 0.02f, 0.04f), V.Of(0.25f, 0.09f, 0.2f));
-        b.Part("Head", "Eyes", "Cube", eyes, V.Of(0, 0.15f, 0.111f), V.Of(0.15f, 0.035f, 0.01f));
+        b.Part("Head", "Eye_L", "Cube", eyes, V.Of(-0.05f, 0.14f, 0.111f), V.Of(0.05f, 0.035f, 0.01f), V.Of(0, 0, -12));
+        b.Part("Head", "Eye_R", "Cube", eyes, V.Of(0.05f, 0.14f, 0.111f), V.Of(0.05f, 0.035f, 0.01f), V.Of(0, 0, 12));
+        b.Part("Head", "Brow", "Cube", dark, V.Of(0, 0.175f, 0.112f), V.Of(0.2f, 0.035f, 0.02f));
         b.Part("Head", "Tusk_L", "Cube", bone, V.Of(-0.07f, 0.09f, 0.13f), V.Of(0.035f, 0.07f, 0.035f), V.Of(0, 0, 12));
         b.Part("Head", "Tusk_R", "Cube", bone, V.Of(0.07f, 0.09f, 0.13f), V.Of(0.035f, 0.07f, 0.035f), V.Of(0, 0, -12));
         b.Part("Head", "Ear_L", "Cube", dark, V.Of(-0.17f, 0.16f, -0.02f), V.Of(0.2f, 0.07f, 0.025f), V.Of(0, 25, 25));
         b.Part("Head", "Ear_R", "Cube", dark, V.Of(0.17f, 0.16f, -0.02f), V.Of(0.2f, 0.07f, 0.025f), V.Of(0, -25, -25));
         b.Parts("UpperArm", "UpperArmMesh", "Cube", skin, V.Of(0, -0.14f, 0), V.Of(0.17f, 0.32f, 0.17f));
         b.Parts("Forearm", "ForearmMesh", "Cube", skin, V.Of(0, -0.13f, 0), V.Of(0.15f, 0.27f, 0.15f));
-        b.Parts("Hand", "HandMesh", "Cube", dark, V.Of(0, -0.06f, 0.01f), V.Of(0.15f, 0.14f, 0.16f));
+        b.Parts("Hand", "HandMesh", "Cube", dark, V.Of(0, -0.07f, 0.01f), V.Of(0.17f, 0.16f, 0.18f));
         b.Parts("Thigh", "ThighMesh", "Cube", hide, V.Of(0, -0.21f, 0), V.Of(0.2f, 0.42f, 0.2f));
         b.Parts("Shin", "ShinMesh", "Cube", skin, V.Of(0, -0.2f, 0), V.Of(0.16f, 0.4f, 0.16f));
         b.Parts("Foot", "FootMesh", "Cube", dark, V.Of(0, -0.035f, 0.05f), V.Of(0.15f, 0.07f, 0.24f));

@@ -75,16 +75,16 @@ internal sealed class Hero : Character
         yield return slash(new ClipWriter("attack", false, rest, "Diagonal overhead slash (same as attack1)."));
         yield return slash(new ClipWriter("attack1", false, rest, "Diagonal overhead slash."));
 
-        var backWind = stance.Set("Chest", 0, -35, 0).Set("Spine", 8, -10, 0).Set("UpperArm_R", -80, 0, -55).Set("Forearm_R", -60, 0, 0)
+        var backWind = stance.Set("Chest", 0, -35, 0).Set("Spine", 8, -10, 0).Set("UpperArm_R", -80, 0, -55).Set("Forearm_R", -60, 0, 0).Set("Hand_R", 80, 0, 0)
             .Set("UpperArm_L", 10, 0, -30).Set("Thigh_L", -25, 0, -6).Set("Shin_L", 25, 0, 0).Hips(0, -0.05f, 0);
-        var backCut = stance.Set("Chest", 0, 38, 0).Set("Spine", 12, 12, 0).Set("UpperArm_R", -85, 0, 65).Set("Forearm_R", -8, 0, 0)
-            .Set("Hand_R", 0, 0, 0).Set("UpperArm_L", 20, 0, -35).Set("Thigh_L", -30, 0, -6).Set("Shin_L", 30, 0, 0).Set("Thigh_R", 18, 0, 4)
+        var backCut = stance.Set("Chest", 0, 12, 0).Set("Spine", 12, 4, 0).Set("UpperArm_R", -85, 0, 22).Set("Forearm_R", -8, 0, 0)
+            .Set("Hand_R", 85, 0, 0).Set("UpperArm_L", 20, 0, -35).Set("Thigh_L", -30, 0, -6).Set("Shin_L", 30, 0, 0).Set("Thigh_R", 18, 0, 4)
             .Hips(0, -0.07f, 0.04f);
-        var backFollow = backCut.Set("Chest", 0, 48, 0).Set("UpperArm_R", -65, 0, 85);
+        var backFollow = backCut.Set("Chest", 0, 45, 0).Set("Spine", 12, 12, 0).Set("UpperArm_R", -70, 0, 80);
         yield return new ClipWriter("attack2", false, rest, "Horizontal backhand sweep from left to right.")
             .Key(0, stance).Key(0.16f, backWind).Key(0.28f, backCut, true).Key(0.42f, backFollow).Key(0.7f, stance).Hit(0.28f);
 
-        var spinArms = stance.Set("UpperArm_R", -80, 0, 80).Set("Forearm_R", -10, 0, 0).Set("UpperArm_L", -20, 0, -75)
+        var spinArms = stance.Set("UpperArm_R", -80, 0, 80).Set("Forearm_R", -10, 0, 0).Set("Hand_R", 80, 0, 0).Set("UpperArm_L", -20, 0, -75)
             .Set("Spine", 10, 0, 0).Both("Thigh", -20, 0, -10).Both("Shin", 30, 0, 0).Hips(0, -0.1f, 0);
         var crouch = spinArms.Set(Skeleton.PELVIS, 0, -40, 0).Set("Chest", 0, -20, 0).Hips(0, -0.14f, 0);
         yield return new ClipWriter("skill1", false, rest, "Whirlwind: one full turn with the sword held out.")
@@ -117,10 +117,10 @@ internal sealed class Hero : Character
 
     private static Func<ClipWriter, ClipWriter> Slash(Pose stance)
     {
-        var wind = stance.Set("Chest", 0, 28, 0).Set("Spine", -6, 0, 0).Set("UpperArm_R", -155, 0, 25).Set("Forearm_R", -70, 0, 0)
+        var wind = stance.Set("Chest", 0, 28, 0).Set("Spine", -6, 0, 0).Set("UpperArm_R", -155, 0, 25).Set("Forearm_R", -25, 0, 0).Set("Hand_R", 25, 0, 0)
             .Set("UpperArm_L", -35, 0, -20).Set("Thigh_L", -22, 0, -5).Set("Shin_L", 15, 0, 0).Set("Thigh_R", 12, 0, 4);
         var cut = stance.Set("Chest", 0, -30, 0).Set("Spine", 20, 0, 0).Set("UpperArm_R", -62, 0, -12).Set("Forearm_R", -10, 0, 0)
-            .Set("Hand_R", 40, 0, 0).Set("UpperArm_L", 25, 0, -28).Set("Thigh_L", -42, 0, -5).Set("Shin_L", 38, 0, 0)
+            .Set("Hand_R", 75, 0, 0).Set("UpperArm_L", 25, 0, -28).Set("Thigh_L", -42, 0, -5).Set("Shin_L", 38, 0, 0)
             .Set("Thigh_R", 22, 0, 4).Set("Shin_R", 16, 0, 0).Hips(0, -0.09f, 0.06f);
         var follow = cut.Set("Chest", 0, -40, 0).Set("Spine", 24, 0, 0).Set("UpperArm_R", -28, 0, -30).Set("Forearm_R", -18, 0, 0);
         return c => c.Key(0, stance).Key(0.18f, wind).Key(0.3f, cut, true).Key(0.44f, follow).Key(0.75f, stance).Hit(0.3f);

@@ -8,7 +8,7 @@ namespace App.Showcase;
 /// <summary>
 /// Creates a real character at its object, the way a battle does ("model/empty", a status with equipment
 /// from the table, <see cref="Chr.Init"/> with the status bytes), and puts it through its paces for the
-/// "chrdemo" scene: standing, running a small circle, then a blow, in turn.
+/// "chrdemo" scene: standing, running a small circle, then its attack skill (or a named clip), in turn.
 /// </summary>
 public sealed class ChrShowcase : Component
 {
@@ -24,14 +24,15 @@ public sealed class ChrShowcase : Component
     /// <summary>Equipment ids to wear, each in its own slot.</summary>
     public List<string> items = [];
 
-    /// <summary>"idle", "run", or a clip name played at once; taken in turn.</summary>
-    public List<string> states = ["idle", "run", "attack1"];
+    /// <summary>"idle", "run", "attack" (the attack skill) or a clip name played at once; taken in turn.</summary>
+    public List<string> states = ["idle", "run", "attack"];
 
     /// <summary>Seconds of each state.</summary>
     public float interval = 1.5f;
 
     private Chr? _Chr;
     private Vector3 _Facing;
+    private Vector3 _Home;
     private float _Timer;
     private int _State = -1;
 
@@ -50,7 +51,8 @@ public sealed class ChrShowcase : Component
         var prefab = LiveHost.Resources.LoadRequired<SceneObject>(Chr.EMPTY_MODEL);
         _Chr = Instantiate(prefab).GetComponent<Chr>() ?? throw new InvalidOperationException(Chr.EMPTY_MODEL + " has no Chr");
         _Facing = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
-        _Chr.Init(0, 0, true, Transform.Position + Vector3.UnitY * 1.01f, _Facing, s.ToBinary(), false);
+        _Home = Transform.Position + Vector3.UnitY * 1.01f;
+        _Chr.Init(0, 0, true, _Home, _Facing, s.ToBinary(), false);
     }
 
     /// <summary>Steps through the states; the run circles once per state so the character comes back to its mark.</summary>
@@ -74,24 +76,34 @@ public sealed class ChrShowcase : Component
             return;
         }
         _State = state;
-        if (name != "run")
+        if (name == "run")
         {
-            _Chr.Move(Vector3.Zero, 0f);
-            _Chr.SetDir(_Facing);
-            if (name != "idle")
-            {
-                _Chr.StartAnimation(name, 1f, 0f);
-            }
+            return;
+        }
+        _Chr.Move(Vector3.Zero, 0f);
+        _Chr.SetDir(_Facing);
+        if (name == "idle")
+        {
+            // Attack lunges add up over the cycles; each stand starts from the mark again.
+            _Chr.Transform.Position = _Home;
+        }
+        else if (name == "attack" && _Chr.Skills.Slots[0] != null)
+        {
+            _Chr.Attack(0);
+        }
+        else
+        {
+            _Chr.StartAnimation(name, 1f, 0f);
         }
     }
 
-    // The showcase plays clips itself, so the status keeps no skill keys that the battle would need documents for.
+    // The showcase drives every character itself, so a status read from its document loses its AI.
     private ChrStatus _MakeStatus()
     {
         if (status.Length > 0 && DataManager.Resources.Exists("data/status/" + status))
         {
             var read = DataManager.GetChrStatus(status, "showcase", 1);
-            read.Skill0 = read.Skill1 = read.Skill2 = read.Skill3 = "";
+            read.AI = "";
             return read;
         }
         return new ChrStatus(model, "showcase") { ModelKey = model, GraphicKey = model, Scale = 1f, OffsetY = -1f, Speed = speed, HP = 100f, MP = 10f };

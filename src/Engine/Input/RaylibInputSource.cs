@@ -49,7 +49,10 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     public RaylibInputSource()
     {
         _listener = X11ClickListener.TryStart(out var why);
-        Log.Info(_listener != null ? "input: mouse buttons read in order from XInput2" : $"input: mouse buttons read once per frame ({why})");
+        if (_listener == null)
+        {
+            Log.Info($"input: mouse buttons read once per frame ({why}); a tap inside one frame can be lost");
+        }
     }
 
     /// <summary>Stops the click listener.</summary>
@@ -140,7 +143,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private void PollQueuedButtons(List<InputEvent> events, Vector2 pos)
     {
         var wp = RL.GetWindowPosition();
-        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsCursorOnScreen());
+        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(),
+            RL.IsCursorOnScreen() || RL.IsWindowFocused());
         _queued.Clear();
         _listener.Queue.Drain(_queued, RL.GetScreenHeight());
         foreach (var e in _queued)

@@ -7,7 +7,7 @@ namespace Engine.Input;
 /// window, which other clients' selections and grabs do not disturb) and queues every press and release in
 /// order. Raw events carry no position: the pointer is read from the root window when the event arrives, and a
 /// press counts only inside the game window's rectangle while the pointer is over the window (not over another
-/// window covering it), as last reported by the frame loop.
+/// window covering it) or the window has focus, as last reported by the frame loop.
 /// Only the root window is ever queried, so no window can vanish under a request.
 /// </summary>
 internal sealed unsafe class X11ClickListener : IDisposable
@@ -54,12 +54,12 @@ internal sealed unsafe class X11ClickListener : IDisposable
         return listener;
     }
 
-    /// <summary>The window's client area on the screen (pixels) and whether the pointer is over it; set by the frame loop every frame.</summary>
-    public void SetWindow(int x, int y, int width, int height, bool pointerOver)
+    /// <summary>The window's client area on the screen (pixels) and whether presses inside it count (pointer over it or focused); set by the frame loop every frame.</summary>
+    public void SetWindow(int x, int y, int width, int height, bool accepting)
     {
         // One 64-bit write keeps the four numbers consistent for the listener thread.
         var packed = ((long)(ushort)(short)x << 48) | ((long)(ushort)(short)y << 32) | ((long)(ushort)width << 16) | (ushort)height;
-        Interlocked.Exchange(ref _window, pointerOver ? packed : 0);
+        Interlocked.Exchange(ref _window, accepting ? packed : 0);
     }
 
     private void Run()

@@ -10,6 +10,7 @@ internal sealed class BodyEntry
     {
         World = world;
         Owner = owner;
+        Transform = owner.Transform;
         Body = body;
         Id = id;
     }
@@ -18,19 +19,28 @@ internal sealed class BodyEntry
 
     public SceneObject Owner { get; }
 
+    /// <summary>The owner's transform, kept at hand for the per-step sync.</summary>
+    public Transform Transform { get; }
+
     public RigidBody Body { get; }
 
     /// <summary>Creation order; the tie-breaker that keeps results and events in a stable order.</summary>
     public long Id { get; }
 
+    /// <summary>The owner's layer, kept here so queries and triggers test it without reaching the object.</summary>
+    public int Layer;
+
     public Rigidbody? Rigidbody;
     public CharacterController? Controller;
     public readonly List<Collider> Colliders = new();
 
+    /// <summary>The body's only collider when it has exactly one (every shape of the body is then that collider's), else null.</summary>
+    public Collider? Lone;
+
     /// <summary>Bodies sharing a non-zero group never collide (the parts of one ragdoll).</summary>
     public long Group;
 
-    /// <summary>Body origin relative to the object, in scaled local space (the centre of mass for dynamic bodies).</summary>
+    /// <summary>Body origin relative to the object, in scaled local space (the centre of mass for dynamic bodies, the centre of a lone collider otherwise).</summary>
     public Vector3 Offset;
 
     /// <summary>Depth in the object tree; parents write their pose back before their children.</summary>
@@ -42,6 +52,12 @@ internal sealed class BodyEntry
     public Quaternion SyncedRotation = Quaternion.Identity;
     public int SyncedVersion = -1;
     public Vector3 KinematicTarget;
+
+    /// <summary>The world pose the last write-back gave the object, the step it ran in and the version it left.</summary>
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenRotation;
+    public int WrittenStep = -1;
+    public int WrittenVersion;
     public bool HasKinematicTarget;
     public Action<Arbiter>? BeginHandler;
     public Action<Arbiter>? EndHandler;

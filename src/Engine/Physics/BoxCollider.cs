@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -19,6 +18,6 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(Vector3 scale, Vector3 offset, List<RigidBodyShape> into)
     {
         var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
-        into.Add(new ColliderShape(this, new BoxShape(s.X, s.Y, s.Z), ScaledCenter(scale) - offset, JMatrix.Identity));
+        into.Add(ColliderShapes.Box(this, s, ScaledCenter(scale) - offset));
     }
 }

@@ -60,6 +60,6 @@ public sealed class CapsuleCollider : Collider
             2 => JMatrix.CreateRotationX(MathF.PI / 2f),
             _ => JMatrix.Identity,
         };
-        into.Add(new ColliderShape(this, new CapsuleShape(radius, length), ScaledCenter(scale) - offset, orientation));
+        into.Add(ColliderShapes.Capsule(this, radius, length, ScaledCenter(scale) - offset, orientation));
     }
 }

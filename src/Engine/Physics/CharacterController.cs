@@ -64,7 +64,7 @@ public sealed partial class CharacterController : Collider
     internal override void BuildShapes(Vector3 scale, Vector3 offset, List<RigidBodyShape> into)
     {
         CapsuleSize(out var r, out var half, out var c);
-        into.Add(new ColliderShape(this, new CapsuleShape(r, half * 2f), c - offset, JMatrix.Identity));
+        into.Add(ColliderShapes.Capsule(this, r, half * 2f, c - offset, JMatrix.Identity));
     }
 
     /// <summary>A copy starts airborne with no contact flags and no velocity.</summary>

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         }
         foreach (var e in _entries)
         {
-            if (e.Owner.Layer == a || e.Owner.Layer == b)
+            if (e.Layer == a || e.Layer == b)
             {
                 ClearArbiters(e, null);
                 e.Body.SetActivationState(true);
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether two solid bodies may make contacts: not triggers, not one body, layers collide, not parts of one ragdoll.</summary>
     internal bool MayCollide(BodyEntry ea, BodyEntry eb)
     {
-        if (ea == eb || !LayersCollide(ea.Owner.Layer, eb.Owner.Layer))
+        if (ea == eb || !LayersCollide(ea.Layer, eb.Layer))
         {
             return false;
         }

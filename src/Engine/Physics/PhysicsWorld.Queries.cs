@@ -49,18 +49,25 @@ public sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { } col || col.Entry is not { } e)
+            // The layer first: it turns most candidates away without touching their collider.
+            if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry e } shape || !mask.Contains(e.Layer)
+                || ColliderOf(e, proxy) is not { } col || col.Entry != e)
             {
                 continue;
             }
-            if (!mask.Contains(e.Owner.Layer) || (col.IsTrigger && !includeTriggers) || _seen.Contains(col))
+            // Only a collider of several shapes (a mesh) can be met twice.
+            var several = col.Shapes.Count > 1;
+            if ((col.IsTrigger && !includeTriggers) || (several && _seen.Contains(col)))
             {
                 continue;
             }
             var body = e.Body;
             if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position))
             {
-                _seen.Add(col);
+                if (several)
+                {
+                    _seen.Add(col);
+                }
                 results.Add(col);
             }
         }
@@ -170,7 +177,8 @@ public sealed partial class PhysicsWorld
         _seen.Clear();
         foreach (var h in _hitScratch)
         {
-            if (_seen.Add(h.Collider))
+            // Each shape is hit once, so only a collider of several shapes (a mesh) needs the set.
+            if (h.Collider.Shapes.Count == 1 || _seen.Add(h.Collider))
             {
                 results.Add(h);
             }
@@ -180,7 +188,8 @@ public sealed partial class PhysicsWorld
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        ColliderOf(proxy) is { Entry: { } e } col && (_qMask & (1 << e.Owner.Layer)) != 0 && (_qTriggers || !col.IsTrigger);
+        proxy is RigidBodyShape { RigidBody.Tag: BodyEntry e } && (_qMask & (1 << e.Layer)) != 0
+            && ColliderOf(e, proxy) is { } col && col.Entry == e && (_qTriggers || !col.IsTrigger);
 
     private bool RayPre(IDynamicTreeProxy proxy) => AcceptProxy(proxy);
 

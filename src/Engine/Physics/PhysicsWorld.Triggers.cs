@@ -27,7 +27,6 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> _pairList = new();
     private readonly List<(TriggerEventKind Kind, Collider Trigger, Collider Other)> _triggerEvents = new();
     private readonly List<Collider> _touching = new();
-    private readonly HashSet<Collider> _touchingSet = new(ReferenceEqualityComparer.Instance);
     private bool _triggersDirty;
     private int _triggerStamp;
 
@@ -95,8 +94,7 @@ public sealed partial class PhysicsWorld
             // Sweep what moved this step; a jump of more than a few units is a teleport, not a flight.
             var moved = delta.LengthSquared() is > 1e-12f and < 25f;
             _touching.Clear();
-            _touchingSet.Clear();
-            var layer = e.Owner.Layer;
+            var layer = e.Layer;
             foreach (var shape in trig.Shapes)
             {
                 var box = shape.WorldBoundingBox;
@@ -109,11 +107,9 @@ public sealed partial class PhysicsWorld
                 _world.DynamicTree.Query(ref sink, box);
                 foreach (var proxy in _candidates)
                 {
-                    if (proxy is not RigidBodyShape other || ColliderOf(proxy) is not { } oc || oc.Entry is not { } oe)
-                    {
-                        continue;
-                    }
-                    if (oe == e || _touchingSet.Contains(oc) || !LayersCollide(layer, oe.Owner.Layer))
+                    // The touching list holds a few colliders at most: a scan beats hashing every candidate.
+                    if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry oe } other || oe == e || !LayersCollide(layer, oe.Layer)
+                        || ColliderOf(oe, proxy) is not { } oc || oc.Entry != oe || (_touching.Count > 0 && _touching.Contains(oc)))
                     {
                         continue;
                     }
@@ -128,7 +124,6 @@ public sealed partial class PhysicsWorld
                     if (hit)
                     {
                         _touching.Add(oc);
-                        _touchingSet.Add(oc);
                     }
                 }
             }

@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld : HostSystem
         }
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        e = new BodyEntry(this, owner, body, ++_nextId);
+        e = new BodyEntry(this, owner, body, ++_nextId) { Layer = owner.Layer };
         body.Tag = e;
         var captured = e;
         e.BeginHandler = a => OnBeginCollide(captured, a);
@@ -138,6 +138,7 @@ public sealed partial class PhysicsWorld : HostSystem
     {
         if (_byObject.TryGetValue(obj, out var e))
         {
+            e.Layer = obj.Layer;
             // Cached pairs were accepted under the old layer; drop them so the filter runs again.
             foreach (var c in e.Colliders)
             {
@@ -259,7 +260,13 @@ public sealed partial class PhysicsWorld : HostSystem
             }
             offset = n > 0 ? offset / n : Vector3.Zero;
         }
+        else if (e.Colliders.Count == 1 && e.Colliders[0] is not MeshCollider)
+        {
+            // A lone collider puts the body origin at its centre, so its shape needs no offset wrapper.
+            offset = e.Colliders[0].ScaledCenter(scale);
+        }
         e.Offset = offset;
+        e.Lone = e.Colliders.Count == 1 ? e.Colliders[0] : null;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         foreach (var c in e.Colliders)
         {
@@ -327,16 +334,18 @@ public sealed partial class PhysicsWorld : HostSystem
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            var t = e.Owner.Transform;
+            var t = e.Transform;
+            // Most bodies are unmoved roots: the version is the cheapest thing to look at first.
+            var unchanged = t.Version == e.SyncedVersion;
             if (e.IsDynamic)
             {
-                if (t.Version != e.SyncedVersion)
+                if (!unchanged)
                 {
                     Teleport(e);
                 }
                 continue;
             }
-            if (e.Owner.Parent == null && t.Version == e.SyncedVersion)
+            if (unchanged && e.Owner.Parent == null)
             {
                 continue;
             }
@@ -411,12 +420,58 @@ public sealed partial class PhysicsWorld : HostSystem
             var t = e.Owner.Transform;
             Quaternion rot = body.Orientation;
             Vector3 pos = body.Position;
-            t.Rotation = rot;
-            t.Position = e.Offset == Vector3.Zero ? pos : pos - Vector3.Transform(e.Offset, rot);
+            var objectPos = e.Offset == Vector3.Zero ? pos : pos - Vector3.Transform(e.Offset, rot);
+            WritePose(e, t, objectPos, rot);
             e.SyncedPosition = pos;
             e.SyncedRotation = rot;
             e.SyncedVersion = t.Version;
         }
+    }
+
+    /// <summary>
+    /// Sets a dynamic body's object to a world pose. Under an unscaled parent the local pose comes straight from
+    /// the parent's world pose (taken from the parent's own write-back this step when it is a body, parents being
+    /// written first), instead of inverting the parent chain's matrices.
+    /// </summary>
+    private void WritePose(BodyEntry e, Transform t, Vector3 position, Quaternion rotation)
+    {
+        var parent = e.Owner.Parent;
+        if (parent == null)
+        {
+            t.LocalRotation = rotation;
+            t.LocalPosition = position;
+        }
+        else
+        {
+            var pt = parent.Transform;
+            if (pt.LossyScale != Vector3.One)
+            {
+                t.Rotation = rotation;
+                t.Position = position;
+            }
+            else
+            {
+                Vector3 pp;
+                Quaternion pr;
+                if (_byObject.TryGetValue(parent, out var pe) && pe.WrittenStep == StepCount && pe.WrittenVersion == pt.Version)
+                {
+                    pp = pe.WrittenPosition;
+                    pr = pe.WrittenRotation;
+                }
+                else
+                {
+                    pp = pt.Position;
+                    pr = pt.Rotation;
+                }
+                var inverse = Quaternion.Conjugate(pr);
+                t.LocalRotation = inverse * rotation;
+                t.LocalPosition = Vector3.Transform(position - pp, inverse);
+            }
+        }
+        e.WrittenPosition = position;
+        e.WrittenRotation = rotation;
+        e.WrittenStep = StepCount;
+        e.WrittenVersion = t.Version;
     }
 
     internal BodyEntry? EntryOf(SceneObject obj) => _byObject.GetValueOrDefault(obj);
@@ -424,4 +479,7 @@ public sealed partial class PhysicsWorld : HostSystem
     internal long NewGroupId() => ++_nextId;
 
     internal static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
+
+    /// <summary>The collider of a shape of <paramref name="e"/>'s body, without the interface cast when the body has one collider.</summary>
+    internal static Collider? ColliderOf(BodyEntry e, object? proxy) => e.Lone ?? ColliderOf(proxy);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -20,6 +19,6 @@ public sealed class SphereCollider : Collider
     {
         var s = Vector3.Abs(scale);
         var r = MathF.Max(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-4f);
-        into.Add(new ColliderShape(this, new SphereShape(r), ScaledCenter(scale) - offset, JMatrix.Identity));
+        into.Add(ColliderShapes.Sphere(this, r, ScaledCenter(scale) - offset));
     }
 }

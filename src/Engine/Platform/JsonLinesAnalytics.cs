@@ -22,6 +22,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private int _written;
     private int _queued;
     private int _failed;
+    private int _failures;
 
     /// <summary>Appends to <see cref="FILE_NAME"/> in <paramref name="dataFolder"/> (created if missing), stamping events with <paramref name="time"/> (the system clock by default).</summary>
     public JsonLinesAnalytics(string dataFolder, TimeProvider? time = null)
@@ -33,6 +34,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     /// <summary>The events file.</summary>
     public string Path { get; }
+
+    /// <summary>Events that could not be recorded (each failure counted, only the first logged).</summary>
+    public int Failures => Volatile.Read(ref _failures);
 
     /// <inheritdoc />
     public void Send(string name, IReadOnlyDictionary<string, object?> values)
@@ -148,6 +152,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     private void FailOnce(string message)
     {
+        Interlocked.Increment(ref _failures);
         if (Interlocked.Exchange(ref _failed, 1) == 0)
         {
             Log.Warning(message + " (further failures are not logged)");

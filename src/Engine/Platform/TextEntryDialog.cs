@@ -7,7 +7,7 @@ namespace Engine.Platform;
 /// <summary>
 /// The desktop's text entry: a modal panel on the <see cref="PlatformOverlay"/> with a title, a one-line field
 /// with a blinking caret, and OK / Cancel buttons. Typed characters (any Unicode), Ctrl+V (clipboard),
-/// Backspace, Enter (confirm) and Escape (cancel) act on it; those keys are consumed so the screen behind does
+/// Backspace (repeating while held), Enter (confirm) and Escape (cancel) act on it; those keys are consumed so the screen behind does
 /// not act on them too. The result arrives through the callback on the main thread.
 /// </summary>
 public sealed class TextEntryDialog(IClipboard clipboard) : Hosting.HostSystem, ITextEntry
@@ -20,6 +20,10 @@ public sealed class TextEntryDialog(IClipboard clipboard) : Hosting.HostSystem, 
     private TextEditBuffer _buffer = new(256);
     private Action<TextEntryResult>? _done;
     private int _openedFrame = -1;
+    private double _backspaceRepeatAt = double.PositiveInfinity;
+
+    /// <summary>Seconds Backspace is held before it repeats, and between repeats.</summary>
+    private const double REPEAT_DELAY = 0.45, REPEAT_INTERVAL = 0.05;
 
     /// <summary>Caption of the confirm button (the caller's language).</summary>
     public string OkText { get; set; } = "OK";
@@ -84,9 +88,20 @@ public sealed class TextEntryDialog(IClipboard clipboard) : Hosting.HostSystem, 
             {
                 _buffer.Insert(pasted);
             }
+            var now = Host.Time.UnscaledTime;
             if (Take(input, Key.Backspace))
             {
                 _buffer.Backspace();
+                _backspaceRepeatAt = now + REPEAT_DELAY;
+            }
+            else if (!input.GetKey(Key.Backspace))
+            {
+                _backspaceRepeatAt = double.PositiveInfinity;
+            }
+            else if (now >= _backspaceRepeatAt)
+            {
+                _buffer.Backspace();
+                _backspaceRepeatAt = now + REPEAT_INTERVAL;
             }
             if (Take(input, Key.Enter))
             {

@@ -5,15 +5,17 @@ namespace Engine.UI;
 
 /// <summary>
 /// A glowing outline around the widget that holds the keyboard or pad focus, so focus reads differently from
-/// hover (which only tints). The frame is one sliced sprite under the focused widget's <see cref="UIRoot"/>,
+/// hover (which only tints). The frame is a sliced outline with a fainter, wider one behind it (the glow), under the focused widget's <see cref="UIRoot"/>,
 /// drawn just above the widget and everything below it, its alpha pulsing about once a second.
 /// </summary>
 public sealed class UIFocusFrame
 {
     private const float MARGIN = 6;
+    private const float GLOW = 4;
     private readonly GameHost _host;
     private SceneObject? _object;
     private UISprite? _sprite;
+    private UISprite? _glow;
     private Component? _target;
 
     internal UIFocusFrame(GameHost host) => _host = host;
@@ -44,8 +46,10 @@ public sealed class UIFocusFrame
         if (target != _target)
         {
             _target = target;
-            _sprite!.Depth = MaxDepth(target!.SceneObject) + 1;
+            _sprite!.Depth = MaxDepth(target!.SceneObject) + 2;
+            _glow!.Depth = _sprite.Depth - 1;
             _object!.Layer = target.SceneObject.Layer;
+            _object.Children[0].Layer = _object.Layer;
         }
         Span<Vector3> corners = stackalloc Vector3[4];
         widget.GetWorldCorners(corners);
@@ -56,8 +60,11 @@ public sealed class UIFocusFrame
         _object!.Transform.LocalPosition = new Vector3((min.X + max.X) / 2, (min.Y + max.Y) / 2, 0);
         _sprite!.Width = max.X - min.X + 2 * MARGIN;
         _sprite.Height = max.Y - min.Y + 2 * MARGIN;
+        _glow!.Width = _sprite.Width + 2 * GLOW;
+        _glow.Height = _sprite.Height + 2 * GLOW;
         var pulse = 0.8f + 0.2f * MathF.Sin((float)(time * Math.Tau));
         _sprite.Color = Color.WithAlpha(Color.A * pulse);
+        _glow.Color = Color.WithAlpha(Color.A * pulse * 0.35f);
         if (!_object.ActiveSelf)
         {
             _object.SetActive(true);
@@ -80,6 +87,11 @@ public sealed class UIFocusFrame
         _sprite.Atlas = UIKitAtlas.Atlas;
         _sprite.SpriteName = "frame";
         _sprite.SpriteType = UISpriteType.Sliced;
+        var glow = _host.CreateObject("glow", _object);
+        _glow = glow.AddComponent<UISprite>();
+        _glow.Atlas = UIKitAtlas.Atlas;
+        _glow.SpriteName = "frame";
+        _glow.SpriteType = UISpriteType.Sliced;
         return true;
     }
 

@@ -186,5 +186,5 @@ public sealed class MapItem : Component, IActionSender
     public void RemoveEff(string key) => throw new NotSupportedException();
 
     /// <inheritdoc />
-    public IActionSender? GetActorChr() => throw new NotSupportedException();
+    public Chr? GetActorChr() => throw new NotSupportedException();
 }

@@ -6,7 +6,8 @@ namespace Lib;
 public static class FileSync
 {
     private const int O_RDONLY = 0;
-    private const int O_DIRECTORY = 0x10000;
+
+    // Linux's value (the same on every architecture it runs on here); elsewhere a plain read-only open serves.
     private const int O_CLOEXEC = 0x80000;
 
     /// <summary>Flushes the entries of <paramref name="dir"/> to disk. Windows has no such call and needs none.</summary>
@@ -16,7 +17,7 @@ public static class FileSync
         {
             return;
         }
-        var fd = open(dir, O_RDONLY | O_DIRECTORY | O_CLOEXEC);
+        var fd = open(dir, OperatingSystem.IsLinux() ? O_RDONLY | O_CLOEXEC : O_RDONLY);
         if (fd < 0)
         {
             throw new IOException($"cannot open folder {dir} to flush it (errno {Marshal.GetLastPInvokeError()})");

@@ -51,6 +51,7 @@ public sealed class AnalyticsTests : IDisposable
             analytics.Send("startBattle", new Dictionary<string, object?> { ["lv"] = i });
         }
         Assert.True(analytics.Flush(TimeSpan.FromSeconds(5)));
+        Assert.Equal(3, analytics.Failures);
         Assert.False(File.Exists(Path.Combine(blocker, JsonLinesAnalytics.FILE_NAME)));
     }
 }

@@ -48,6 +48,11 @@ public class PurchaseStandInTests
             new LocalPurchaseOptions { Prices = new Dictionary<string, decimal> { ["soul_3000"] = 120 }, Culture = new CultureInfo("ja-JP") });
         Step(jaHost, 40);
         Assert.Equal(120m.ToString("C", new CultureInfo("ja-JP")), ja.FindProduct("soul_3000")!.PriceText);
+
+        // Without a locale the generic currency sign would show; the table reads as dollars.
+        var (plainHost, plain, _) = Started(new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions { Prices = PRICES, Culture = CultureInfo.InvariantCulture });
+        Step(plainHost, 40);
+        Assert.Equal("$0.99", plain.FindProduct("soul_3000")!.PriceText);
     }
 
     [Theory]

@@ -87,6 +87,33 @@ public class TextEntryTests
     }
 
     [Fact]
+    public void A_held_backspace_repeats_after_a_pause()
+    {
+        var r = new Rig("abcdefghij");
+        r.Script.KeyDown(Key.Backspace);
+        r.Frame();
+        Assert.Equal("abcdefghi", r.Dialog.Text);
+        for (var i = 0; i < 20; i++)
+        {
+            r.Frame();
+        }
+        Assert.Equal("abcdefghi", r.Dialog.Text);
+        for (var i = 0; i < 12; i++)
+        {
+            r.Frame();
+        }
+        Assert.True(r.Dialog.Text.Length is > 0 and < 8, r.Dialog.Text);
+        r.Script.KeyUp(Key.Backspace);
+        r.Frame();
+        var left = r.Dialog.Text;
+        for (var i = 0; i < 60; i++)
+        {
+            r.Frame();
+        }
+        Assert.Equal(left, r.Dialog.Text);
+    }
+
+    [Fact]
     public void Ctrl_V_pastes_the_clipboard_without_line_breaks_up_to_the_limit()
     {
         var r = new Rig("id:", maxLength: 10);

@@ -107,4 +107,19 @@ public class UIModalAndFocusTests
         f.Host.StepFrame(1 / 60f);
         Assert.False(f.Events.FocusFrame.IsShown);
     }
+
+    [Fact]
+    public void Input_blocking_switches_the_game_s_camera_and_never_the_platform_overlay()
+    {
+        var f = new UIFixture();
+        var overlay = Engine.Platform.PlatformOverlay.Of(f.Host).Root;
+        var (button, rec) = f.AddButton("dialog_bt", Vector2.Zero, new Vector2(200, 80), parent: overlay);
+        button.SceneObject.Layer = Engine.Platform.PlatformOverlay.LAYER;
+        f.Host.StepFrame(1 / 60f);
+        Assert.Same(f.Camera, f.Events.First);
+        f.Events.SetInputEnabled(false);
+        Assert.False(f.Camera.UseMouse);
+        f.Click(f.ScreenOf(Vector2.Zero));
+        Assert.Contains("click:dialog_bt", rec.Calls);
+    }
 }

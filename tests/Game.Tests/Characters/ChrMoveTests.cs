@@ -148,4 +148,20 @@ public sealed class ChrMoveTests : IDisposable
         Assert.Equal([true], deaths);
         Assert.True(chr.Transform.Position.Y < -10f);
     }
+
+    [Fact]
+    public void A_busy_character_keeps_its_facing_and_a_dead_one_ignores_the_stick()
+    {
+        var chr = Player();
+        chr.Attack(0);
+        chr.SetDir(new Vector3(0, 0, -1));
+        Assert.Equal(Vector3.UnitX, chr.DirVec);
+        _w.Seconds(1f);
+        chr.SetDir(new Vector3(0, 0, -3));
+        Assert.Equal(new Vector3(0, 0, -3), chr.DirVec);
+
+        chr._Ded(chr, null, false);
+        chr.Move(new Vector3(1, 0, 0), 0);
+        Assert.Equal((Vector3.Zero, false), (chr.MoveVec, chr.IsMove));
+    }
 }

@@ -81,8 +81,7 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain",
-        "summon",
+        "call",
     ];
 
     [Fact]
@@ -123,6 +122,7 @@ public sealed class ActionKindTests : IDisposable
         Assert.Equal(28, samples.Count);
 
         _store.PutFile("data/eff/e", "<eff><Time>1</Time></eff>");
+        _store.PutFile("data/bullet/b", "<bullet><Radius>0.5</Radius></bullet>");
         var waiting = new List<string>();
         foreach (var (tag, xml) in samples)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Core;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using X3D.Effect;
 using X3D.Text;
@@ -23,6 +24,7 @@ public sealed class FxDemo : Behaviour
     private FxDummy _player = null!;
     private FxDummy[] _foes = [];
     private FxDummy _fallen = null!;
+    private FxDummy _drop = null!;
     private float _time;
     private int _next;
 
@@ -38,13 +40,20 @@ public sealed class FxDemo : Behaviour
             _Fighter("foe3", new Vector3(0.2f, 1, 3.4f), -150, new Color(0.7f, 0.95f, 0.55f, 1)),
         ];
         _fallen = _Fighter("fallen", new Vector3(-4.6f, 1, -2.4f), 150, new Color(0.8f, 0.6f, 0.95f, 1));
+        // A dropped item lands 2 above the ground, where its stomp is made.
+        _drop = LiveHost.CreateObject("drop").AddComponent<FxDummy>();
+        _drop.Transform.Position = new Vector3(3.6f, 2, -1.6f);
         _BuildTimeline();
         _StartDissolve();
     }
 
-    /// <summary>Runs the events that are due and drives the dissolve.</summary>
+    /// <summary>Runs the events that are due and drives the dissolve; Escape quits.</summary>
     protected override void Update()
     {
+        if (LiveHost.GetSystem<InputSystem>()?.GetKeyDown(Key.Escape) == true)
+        {
+            LiveHost.RequestQuit();
+        }
         _time += LiveHost.Time.DeltaTime;
         while (_next < _timeline.Count && _timeline[_next].At <= _time)
         {
@@ -94,7 +103,7 @@ public sealed class FxDemo : Behaviour
         });
         _At(1.85f, () => EffObj.Create(f3, "thunder_strike", null));
         _At(1.9f, () => _Hit(f2, 97, false));
-        _At(2.3f, () => EffObj.Create(f1, "ground_stomp", null));
+        _At(2.3f, () => EffObj.Create(_drop, "ground_stomp", null));
         _At(2.6f, () => _Hit(f3, 412, true));
         _At(3.0f, () => _Hit(f1, 66, false));
         _At(3.3f, () => _Souls(f1, 4, false, 0.6f, 1.2f));
