@@ -52,7 +52,7 @@ internal sealed class RawJitterArena
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private int _mask;
 
-    public RawJitterArena(int substeps)
+    public RawJitterArena(int substeps, int characters = 20, int triggers = 50)
     {
         Engine.Random.InitState(7);
         _world = new World { BroadPhaseFilter = new LayerFilter(), SubstepCount = substeps, Gravity = new JVector(0f, -9.81f, 0f) };
@@ -62,7 +62,7 @@ internal sealed class RawJitterArena
             var p = new Vector3(Engine.Random.Range(-24f, 24f), 0.75f, Engine.Random.Range(-24f, 24f));
             Static(p, new Vector3(Engine.Random.Range(0.5f, 2f), 1.5f, Engine.Random.Range(0.5f, 2f)));
         }
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < characters; i++)
         {
             var feet = new Vector3(Engine.Random.Range(-20f, 20f), 0.05f, Engine.Random.Range(-20f, 20f));
             var body = Body(feet + new Vector3(0f, 0.9f, 0f), new CapsuleShape(0.4f, 1f), MotionType.Kinematic, Arena.CharacterLayer, 0);
@@ -70,7 +70,7 @@ internal sealed class RawJitterArena
             Engine.Random.Range(0f, MathF.Tau);
             _walkers.Add(body);
         }
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < triggers; i++)
         {
             var centre = new Vector3(Engine.Random.Range(-15f, 15f), 1f, Engine.Random.Range(-15f, 15f));
             var body = Body(centre, new SphereShape(0.3f), MotionType.Kinematic, Arena.BulletLayer, 0);

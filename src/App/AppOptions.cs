@@ -18,12 +18,12 @@ public sealed class AppOptions
           --assets DIR        read resources from DIR instead of the assets next to the executable
           --data-dir DIR      keep the save file and the data copies in DIR
                               (default $XDG_DATA_HOME/ironvale or ~/.local/share/ironvale)
-          --stage N           battle scene: stage number from 0 (default: the saved one)
-          --mode arena|colosseum  battle scene: which battle (default arena)
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
-          --verbose           also print information lines of the log (warnings and errors always print)
+          --stage N           battle scene: stage number from 0 (default: the saved one)
+          --mode arena|colosseum  battle scene: which battle (default arena)
           --startup-time      print the time from process start to the first frame shown
+          --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
         exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
 
@@ -39,11 +39,11 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public string? Lang { get; private set; }
     public bool Mute { get; private set; }
+    public bool Help { get; private set; }
+    public bool StartupTime { get; private set; }
+    public bool Verbose { get; private set; }
     public int? Stage { get; private set; }
     public string? Mode { get; private set; }
-    public bool Help { get; private set; }
-    public bool Verbose { get; private set; }
-    public bool StartupTime { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -95,11 +95,20 @@ public sealed class AppOptions
                         throw new ArgumentException($"option --lang expects ja or en, got '{o.Lang}'");
                     }
                     break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                case "--startup-time":
+                    o.StartupTime = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
                 case "--stage":
                     var sv = Value();
-                    if (!int.TryParse(sv, NumberStyles.None, CultureInfo.InvariantCulture, out var st) || st > 1_000_000)
+                    if (!int.TryParse(sv, NumberStyles.None, CultureInfo.InvariantCulture, out var st) || st > 100_000)
                     {
-                        throw new ArgumentException($"option --stage expects a whole number from 0 to 1000000, got '{sv}'");
+                        throw new ArgumentException($"option --stage expects a whole number from 0 to 100000, got '{sv}'");
                     }
                     o.Stage = st;
                     break;
@@ -109,15 +118,6 @@ public sealed class AppOptions
                     {
                         throw new ArgumentException($"option --mode expects arena or colosseum, got '{o.Mode}'");
                     }
-                    break;
-                case "--mute":
-                    o.Mute = true;
-                    break;
-                case "--verbose":
-                    o.Verbose = true;
-                    break;
-                case "--startup-time":
-                    o.StartupTime = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
