@@ -11,9 +11,9 @@ using Scenes.Battle;
 namespace Bench.Battle;
 
 /// <summary>
-/// The real battle scene on map01, headless: the building of stage 0's first wave (fifteen enemies in one
-/// frame) and whole battle frames with the player swinging and walking among three released enemies, with the
-/// HUD, cool times, hit numbers and effects. Enemy statuses and skills not shipped yet are filled in from the
+/// The real battle scene on map01, headless: the building of stage 30's first wave (fifteen enemies in one
+/// frame) and whole battle frames with the player fighting the nearest of three released enemies and casting its three
+/// skills (bullets, summons), enemies dying and the next ones coming out, with the HUD, cool times, hit numbers and effects. Enemy statuses and skills not shipped yet are filled in from the
 /// shipped ones.
 /// </summary>
 public static class BattleBench
@@ -38,7 +38,7 @@ public static class BattleBench
             host.AddSystem(new InputSystem(input));
             GameBoot.Attach(host, Path.Combine(root, "data"), "en");
             BattleAds.Service = null;
-            BattleLaunch.Set(0, BattleMode.Arena);
+            BattleLaunch.Set(30, BattleMode.Arena);
             host.Scenes.LoadScene("battle");
             for (var i = 0; i < 3000 && !(GameBehaviourScript.Singleton is { } b && b.CurrentWaveIndex > 0 && b.ActiveEnemyCount == 3); i++)
             {
@@ -46,25 +46,34 @@ public static class BattleBench
             }
             var battle = GameBehaviourScript.Singleton ?? throw new InvalidOperationException("no battle");
             Console.WriteLine($"battle: wave of {DataManager.CurrentMapInfo!.WaveList[0].Length} enemies built in {battle.LastWaveBuildSeconds * 1000:0.00} ms");
+            // The player fights the nearest enemy by itself and casts its skills in turn.
+            host.CreateObject("demo").AddComponent<BattleDemo>();
             var frame = 0;
             host.CreateObject("drive").AddComponent<Driver>().Step = () =>
             {
                 frame++;
-                if (frame % 20 == 0)
+                if (frame % 90 == 45)
                 {
-                    input.Tap(Key.J);
-                }
-                if (frame % 120 == 0)
-                {
-                    input.KeyDown(Key.D);
-                }
-                else if (frame % 120 == 60)
-                {
-                    input.KeyUp(Key.D);
+                    input.Tap((frame / 90 % 3) switch { 0 => Key.K, 1 => Key.L, _ => Key.I });
                 }
             };
-            var stats = FrameBench.Measure(host, 120, 1200);
+            host.StepFrames(120, 1 / 60f);
+            // Only frames with enemies out count: between waves the field is empty for nine seconds.
+            var samples = new List<double>();
+            var watch = new System.Diagnostics.Stopwatch();
+            for (var i = 0; i < 6000 && samples.Count < 600 && GameBehaviourScript.Singleton != null; i++)
+            {
+                var fighting = battle.ActiveEnemyCount > 0;
+                watch.Restart();
+                host.StepFrame(1 / 60f);
+                if (fighting)
+                {
+                    samples.Add(watch.Elapsed.TotalMilliseconds);
+                }
+            }
+            var stats = Stats.Of([.. samples], 0, 0) with { Unit = "frame" };
             Console.WriteLine($"battle: full frame (player, 3 enemies, HUD, effects, text) {stats}");
+            Console.WriteLine($"battle: after the frames: time scale {host.Time.TimeScale}, box {battle.BoxState}, {battle.ActiveEnemyCount} enemies out, wave {battle.CurrentWaveIndex}, player alive {GameVar.Player?.IsAlive}, {GameVar.Chrs?.Count} characters");
             var builds = new double[7];
             for (var i = 0; i < builds.Length; i++)
             {
