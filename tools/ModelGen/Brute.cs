@@ -37,7 +37,9 @@ internal sealed class Brute : Character
         b.Part("Chest", "Spike_L", "Cube", bone, V.Of(-0.1f, 0.36f, -0.12f), V.Of(0.05f, 0.16f, 0.05f), V.Of(-25, 0, 20));
         b.Part("Chest", "Spike_R", "Cube", bone, V.Of(0.1f, 0.36f, -0.12f), V.Of(0.05f, 0.16f, 0.05f), V.Of(-25, 0, -20));
         b.Part("Head", "Jaw", "Cube", skin, V.Of(0, 0.02f, 0.04f), V.Of(0.25f, 0.09f, 0.2f));
-        b.Part("Head", "Eyes", "Cube", eyes, V.Of(0, 0.15f, 0.111f), V.Of(0.15f, 0.035f, 0.01f));
+        b.Part("Head", "Eye_L", "Cube", eyes, V.Of(-0.05f, 0.14f, 0.111f), V.Of(0.05f, 0.035f, 0.01f), V.Of(0, 0, -12));
+        b.Part("Head", "Eye_R", "Cube", eyes, V.Of(0.05f, 0.14f, 0.111f), V.Of(0.05f, 0.035f, 0.01f), V.Of(0, 0, 12));
+        b.Part("Head", "Brow", "Cube", dark, V.Of(0, 0.175f, 0.112f), V.Of(0.2f, 0.035f, 0.02f));
         b.Part("Head", "Tusk_L", "Cube", bone, V.Of(-0.07f, 0.09f, 0.13f), V.Of(0.035f, 0.07f, 0.035f), V.Of(0, 0, 12));
         b.Part("Head", "Tusk_R", "Cube", bone, V.Of(0.07f, 0.09f, 0.13f), V.Of(0.035f, 0.07f, 0.035f), V.Of(0, 0, -12));
         b.Part("Head", "Ear_L", "Cube", dark, V.Of(-0.17f, 0.16f, -0.02f), V.Of(0.2f, 0.07f, 0.025f), V.Of(0, 25, 25));

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Characters;
+using Core;
+using Data;
+using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
+using Item;
+using Scenes;
+using Scenes.Bases;
+using Scenes.Battle;
+
+namespace Game.Tests.Battle;
+
+public sealed class BattleFlowTests : IDisposable
+{
+    private readonly BattleHost _b = new();
+
+    public void Dispose() => _b.Dispose();
+
+    [Fact]
+    public void Stage_0_runs_through_every_wave_with_chests_taken_and_goes_home_when_cleared()
+    {
+        _b.Start();
+        Assert.False(GUIHelper.GetObj("loading").ActiveSelf);
+        Assert.True(GUIHelper.GetObj("battle").ActiveSelf);
+        Assert.Equal("map01", _b.Host.Scenes.ActiveScene.Name);
+        var waves = DataManager.CurrentMapInfo!.WaveList.Count;
+        DataManager.Player.Status.Atk = AttributeValue.Of(1000);
+        _b.Player.Status!.Atk = AttributeValue.Of(1000);
+        var banners = new HashSet<string>();
+        var chests = new List<MapItem>();
+        var dropped = new HashSet<Chr>();
+        var taken = 0;
+        var maxActive = 0;
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 200, () =>
+        {
+            if (GameBehaviourScript.Singleton is not { } battle)
+            {
+                return;
+            }
+            banners.Add(GUIHelper.GetObj<UILabel>("battle/wave_text").Text);
+            maxActive = Math.Max(maxActive, battle.ActiveEnemyCount);
+            foreach (var c in GameVar.Chrs ?? [])
+            {
+                // The characters' own death sequence drops the chest when the body has gone; here it drops at once.
+                if (c.IsLastEnemy && dropped.Add(c))
+                {
+                    chests.Add(MapItem.Create(c, c.Transform.Position));
+                }
+            }
+            if (chests.FirstOrDefault(c => c.Chest != null) is { } chest)
+            {
+                _b.Player.Transform.Position = chest.Transform.Position;
+                return;
+            }
+            taken = chests.Count;
+            if (_b.LivingEnemies().FirstOrDefault() is { } enemy)
+            {
+                _b.StandBefore(enemy);
+                _b.Input.Tap(Key.J);
+            }
+        });
+        Assert.Equal(waves, banners.Count(t => t.StartsWith("Wave ", StringComparison.Ordinal)));
+        Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
+        Assert.Equal(waves, chests.Count);
+        Assert.Equal(waves, taken);
+    }
+
+    [Fact]
+    public void A_dead_player_continues_through_the_advertisement_and_revives_at_start_point_0_with_full_health()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        var player = _b.Player;
+        player.Transform.Position = new Vector3(3, 1, 3);
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        Assert.True(player.IsDead);
+        _b.Seconds(4.9f);
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        Assert.Equal("You have fallen.\nWatch a short video to fight on?", GUIHelper.GetObj<UILabel>("msgbox/text").Text);
+
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        Assert.True(_b.Ads.Advertisement.IsShowing);
+        var ad = (LocalAdvertisement)_b.Ads.Advertisement;
+        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        ad.Close();
+        _b.StepUntil(() => player.IsAlive, 600, () => Thread.Sleep(2));
+        var p0 = DataManager.CurrentMapInfo!.StartPoints[0];
+        Assert.Equal(p0.X, player.Transform.Position.X, 1);
+        Assert.Equal(p0.Z, player.Transform.Position.Z, 1);
+        Assert.Equal(player.Status!.HP, player.CurrentHP);
+        Assert.False(GUIHelper.GetObj("battle/ded_screen").ActiveSelf);
+        Assert.True(UIEventSystem.Of(_b.Host).IsInputEnabled);
+    }
+
+    [Fact]
+    public void A_skipped_advertisement_asks_again_and_no_gives_the_game_up()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        _b.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        ((LocalAdvertisement)_b.Ads.Advertisement).Close();
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.AdsCancel, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
+        Assert.False(GameVar.IsAcive);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 300);
+    }
+
+    [Fact]
+    public void Pausing_stops_game_time_and_the_back_key_resumes()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.Frames(30);
+        _b.Input.Tap(Key.P);
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0, 120);
+        Assert.Equal(MsgBoxState.Pause, battle.BoxState);
+        var game = _b.Host.Time.FrameGameTime;
+        var cool = battle._CoolTime![0].Timer;
+        var pos = _b.Player.Transform.Position;
+        _b.Input.KeyDown(Key.W);
+        _b.Frames(120);
+        _b.Input.KeyUp(Key.W);
+        Assert.Equal(game, _b.Host.Time.FrameGameTime);
+        Assert.Equal(cool, battle._CoolTime![0].Timer);
+        Assert.Equal(pos, _b.Player.Transform.Position);
+
+        _b.Input.Tap(Key.Escape);
+        _b.Frames(1);
+        Assert.Equal(1, _b.Host.Time.TimeScale);
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 60);
+        _b.Frames(10);
+        Assert.True(_b.Host.Time.FrameGameTime > game);
+    }
+}
