@@ -137,4 +137,20 @@ public sealed class BulletHitTests : IDisposable
         Assert.InRange(target.CurrentHP, 110f - 19f, 110f - 10f);
         Assert.Equal(110f, player.CurrentHP);
     }
+
+    [Fact]
+    public void An_attached_aura_strikes_enemies_its_shooter_walks_up_to()
+    {
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: System.Numerics.Vector3.UnitX);
+        var enemy = _w.Stand(ChrFixtures.ENEMY, 7f, 0f, group: -1);
+        _w.Frames(2);
+        player.ShotBullet("tst_aura", 0f, 0f, false);
+        _w.Seconds(0.3f);
+        Assert.Equal(110f, enemy.CurrentHP);
+
+        player.Move(System.Numerics.Vector3.UnitX, 0f);
+        _w.Seconds(1.2f);
+        Assert.True(player.Transform.Position.X > 3f, "the shooter walked");
+        Assert.True(enemy.CurrentHP < 110f);
+    }
 }
