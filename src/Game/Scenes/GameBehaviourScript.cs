@@ -23,6 +23,11 @@ public sealed partial class GameBehaviourScript : Behaviour
     /// <summary>Shows the player's defence multiplier and its remaining seconds.</summary>
     public static void UpdateDefStatus(float value, float actionTime) => Singleton?._UpdateDefStatus(value, actionTime);
 
+    /// <summary>A character's death skill reports its death to the battle.</summary>
+    public static void Ded(Characters.Chr chr) => Singleton?._OnDed(chr);
+
+    partial void _OnDed(Characters.Chr chr);
+
     partial void _OnUpdateHP(float point);
 
     partial void _OnUpdateMP();

@@ -81,7 +81,7 @@ public sealed class ActionKindTests : IDisposable
     // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
     private static readonly string[] _waiting =
     [
-        "bullet", "bullet_remove", "bullet_time", "call", "cure", "damage", "drain",
+        "bullet", "bullet_remove", "bullet_time", "cure", "damage", "drain",
         "summon",
     ];
 
