@@ -108,6 +108,9 @@ public sealed partial class GameBehaviourScript
         _MpBarWidth = (int)_MpBarWidget.Width;
         var bar = GUIHelper.GetObj("battle/enemy_hp");
         GameVar.Init(bar.GetComponent<EnemyHpBar>() ?? bar.AddComponent<EnemyHpBar>());
+        // A kill of an earlier battle never counts for this one's combo.
+        GameVar.ComboCounter = 0;
+        GameVar.LastComboTime = -1f;
         _ClientGroupID = 0;
         _CoolTime = new CoolTimeManager();
         _CoolTime.Add(new CoolTimeData(GUIHelper.GetObj<UISprite>("battle/atk_ico_over"), GUIHelper.GetObj<UISprite>("battle/atk_ico_over")));

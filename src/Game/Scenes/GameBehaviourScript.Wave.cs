@@ -49,7 +49,7 @@ public sealed partial class GameBehaviourScript
         return points[_StartPointIndex];
     }
 
-    private void _PreDrawEnemies()
+    internal void _PreDrawEnemies()
     {
         var map = DataManager.CurrentMapInfo!;
         var e = DataManager.GetCurrentStageAttrType();
@@ -124,7 +124,7 @@ public sealed partial class GameBehaviourScript
         _BornEnemy();
     }
 
-    private void _BuildWave(StageRandom random)
+    internal void _BuildWave(StageRandom random)
     {
         var watch = Stopwatch.StartNew();
         var player = DataManager.Player.Status;

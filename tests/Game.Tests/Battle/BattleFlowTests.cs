@@ -146,4 +146,36 @@ public sealed class BattleFlowTests : IDisposable
         _b.Frames(10);
         Assert.True(_b.Host.Time.FrameGameTime > game);
     }
+
+    [Fact]
+    public void The_window_losing_focus_opens_the_pause_box()
+    {
+        _b.Start();
+        _b.Frames(10);
+        _b.Input.LoseFocus();
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0, 120);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+        _b.Input.GainFocus();
+        _b.Input.LoseFocus();
+        _b.Frames(5);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+    }
+
+    [Fact]
+    public void A_player_who_falls_after_the_last_enemy_gets_no_continue_question()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.StepUntil(() => battle.IsStageCleared, 60 * 200, () =>
+        {
+            foreach (var c in _b.LivingEnemies())
+            {
+                c.Damage(_b.Player, _b.Player, AttributeValue.Of(1_000_000), null);
+            }
+        });
+        var foe = _b.Player;
+        _b.Player.Damage(foe, null, AttributeValue.Of(1_000_000), null);
+        Assert.True(_b.Player.IsDead);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 12, () => Assert.Equal(MsgBoxState.None, battle.BoxState));
+    }
 }
