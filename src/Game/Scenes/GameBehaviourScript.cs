@@ -111,9 +111,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
 
     private UIEventSystem? GetUIEvents() => Host is { } h ? UIEventSystem.Of(h) : null;
 
-    private static void _SendEvent(string name) =>
-        Log.Info("analytics " + name + " currentStage=" + DataManager.GetCurrentStage() + " lv=" + DataManager.Player.Status.Lv
-            + " soulCount=" + DataManager.Player.SoulCount.Get());
+    private static void _SendEvent(string name) => Lib.Service.AnalyticsHelper.Send(name);
 
     private static Camera? _MainCamera() => Core.CamManager.GetCameraObject()?.GetComponent<Camera>();
 }
