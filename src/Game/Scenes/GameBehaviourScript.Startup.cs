@@ -55,7 +55,17 @@ public sealed partial class GameBehaviourScript
             yield return null;
         }
         _MapScene = op.Scene!;
-        _OnMapLoaded(map);
+        try
+        {
+            _OnMapLoaded(map);
+        }
+        catch (Exception e) when (e is FileNotFoundException or KeyNotFoundException or InvalidDataException or MasterDataException)
+        {
+            // Bad or missing stage data: say so on screen instead of leaving the loading bar standing.
+            Log.Error("battle: " + e.Message);
+            StartupErrorView.Show(e.Message);
+            yield break;
+        }
         yield return null;
         host.Scenes.SetActiveScene(_MapScene);
         if (_MapScene.Settings.Fog)

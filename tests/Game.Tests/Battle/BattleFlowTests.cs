@@ -29,9 +29,7 @@ public sealed class BattleFlowTests : IDisposable
         DataManager.Player.Status.Atk = AttributeValue.Of(1000);
         _b.Player.Status!.Atk = AttributeValue.Of(1000);
         var banners = new HashSet<string>();
-        var chests = new List<MapItem>();
-        var dropped = new HashSet<Chr>();
-        var taken = 0;
+        var chests = new HashSet<MapItem>();
         var maxActive = 0;
         _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 200, () =>
         {
@@ -41,26 +39,25 @@ public sealed class BattleFlowTests : IDisposable
             }
             banners.Add(GUIHelper.GetObj<UILabel>("battle/wave_text").Text);
             maxActive = Math.Max(maxActive, battle.ActiveEnemyCount);
-            foreach (var c in GameVar.Chrs ?? [])
+            foreach (var root in _b.Host.Scenes.ActiveScene.Roots)
             {
-                // The characters' own death sequence drops the chest when the body has gone; here it drops at once.
-                if (c.IsLastEnemy && dropped.Add(c))
+                if (root.GetComponentInChildren<MapItem>() is { } found)
                 {
-                    chests.Add(MapItem.Create(c, c.Transform.Position));
+                    chests.Add(found);
                 }
             }
-            if (chests.FirstOrDefault(c => c.Chest != null) is { } chest)
+            if (chests.FirstOrDefault(c => !c.IsDestroyed && c.Chest != null) is { } chest)
             {
                 _b.Player.Transform.Position = chest.Transform.Position;
                 return;
             }
-            taken = chests.Count;
             if (_b.LivingEnemies().FirstOrDefault() is { } enemy)
             {
                 _b.StandBefore(enemy);
                 _b.Input.Tap(Key.J);
             }
         });
+        var taken = chests.Count(c => c._Timer <= MapItem.TIME_MAX);
         Assert.Equal(waves, banners.Count(t => t.StartsWith("Wave ", StringComparison.Ordinal)));
         Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
         Assert.Equal(waves, chests.Count);
