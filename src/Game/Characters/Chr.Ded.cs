@@ -133,7 +133,12 @@ public sealed partial class Chr
     private void _GoLimp()
     {
         _Controller.Enabled = false;
-        _Animation?.Stop();
+        if (_Animation != null)
+        {
+            // Off as well as stopped: the per-frame cross-fade would start it again and pin the bones.
+            _Animation.Stop();
+            _Animation.Enabled = false;
+        }
         if (_Model == null || Status == null)
         {
             return;
