@@ -216,7 +216,12 @@ public sealed partial class Chr
         _DedMaterials.Clear();
         foreach (var r in _ModelRenderers())
         {
+            // Low-poly models carry their colour in the material rather than a texture: both are kept.
             var m = new Material(source) { MainTexture = r.SharedMaterial?.MainTexture };
+            if (r.SharedMaterial is { } own)
+            {
+                m.Color = own.Color;
+            }
             r.SharedMaterial = m;
             _DedMaterials.Add(m);
         }
