@@ -136,8 +136,9 @@ public sealed partial class HomeBehaviourScript
                 }
                 else
                 {
-                    _StartChest();
+                    // Paid before the chest starts: a chest that ends at once saves the paid count.
                     DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() - _GetUseSoulPoint());
+                    _StartChest();
                 }
                 break;
         }

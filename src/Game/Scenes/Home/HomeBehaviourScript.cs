@@ -75,7 +75,17 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         }
     }
 
-    protected override void _InitComplete()
+    // After the first start-up this runs while the scene is still being created (its UI camera not yet
+    // listening), so the screen is built on the next frame.
+    protected override void _InitComplete() => StartSequence(_BuildNextFrame());
+
+    private System.Collections.IEnumerator _BuildNextFrame()
+    {
+        yield return null;
+        _Build();
+    }
+
+    private void _Build()
     {
         Singleton = this;
         GameVar.Init(null);
@@ -124,6 +134,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
             _Label(_StorePanelPath(BONUS_CHANCE_SOUL_PANEL_INDEX) + "/text").Text = MsgLib.Get("home/bonus_chance_soul_panel");
         }
 
+        SetInputEnabled(false);
         StartSequence(_ShowHome());
         SoundController.BGMStop("result", 0, 0.5f);
         SoundController.BGMPlay("home", 0, 1, 1);

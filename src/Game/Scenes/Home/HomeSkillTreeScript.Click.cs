@@ -111,7 +111,8 @@ public sealed partial class HomeSkillTreeScript
         }
         SoundController.EffPlay("apply", 0, 0, 0, 1);
         _HidePopup();
-        _EquipSkill();
+        // Learning equips at once; a skill already worn (a default one) stays worn rather than toggling off.
+        _EquipSkill(toggle: !_EquipSkills.Contains(s.Key));
         _RefreshApplyBt();
     }
 
@@ -152,7 +153,7 @@ public sealed partial class HomeSkillTreeScript
     }
 
     /// <summary>Toggles the selected skill in the equipped list (at most three, the oldest dropped) and writes the status.</summary>
-    private void _EquipSkill()
+    private void _EquipSkill(bool toggle = true)
     {
         foreach (var key in _EquipSkills)
         {
@@ -164,7 +165,7 @@ public sealed partial class HomeSkillTreeScript
         {
             badge?.SetActive(false);
         }
-        if (_SelectedSkillData is { } s && DataManager.Player.Skills.ContainsKey(s.Key))
+        if (toggle && _SelectedSkillData is { } s && DataManager.Player.Skills.ContainsKey(s.Key))
         {
             if (!_EquipSkills.Remove(s.Key))
             {

@@ -28,6 +28,8 @@ internal sealed class MetaHost : IDisposable
         });
         MetaServices.Platform = Platform;
         HomeBehaviourScript.Chest = null;
+        // The battle host asks for stage 0 in the arena; here home chooses.
+        global::Scenes.Battle.BattleLaunch.Set(null, null);
     }
 
     public PlatformServices Platform { get; }
