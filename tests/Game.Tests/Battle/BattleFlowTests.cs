@@ -31,7 +31,7 @@ public sealed class BattleFlowTests : IDisposable
         var banners = new HashSet<string>();
         var chests = new HashSet<MapItem>();
         var maxActive = 0;
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 200, () =>
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 60 * 200, () =>
         {
             if (GameBehaviourScript.Singleton is not { } battle)
             {
@@ -113,7 +113,7 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         Assert.False(GameVar.IsAcive);
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 300);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 300);
     }
 
     [Fact]

@@ -46,7 +46,25 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         _PopupCamera.SetInput(on);
     }
 
+    // After the first start-up this runs while the scene is still being created, before the popup layer
+    // (a later root object) exists; the screen is then built on the next frame.
     protected override void _InitComplete()
+    {
+        if (LiveHost.Find(POPUP_ROOT) == null)
+        {
+            StartSequence(_BuildNextFrame());
+            return;
+        }
+        _Build();
+    }
+
+    private System.Collections.IEnumerator _BuildNextFrame()
+    {
+        yield return null;
+        _Build();
+    }
+
+    private void _Build()
     {
         var buttons = GUIHelper.GetObj("buttons");
         buttons.SetActive(true);
