@@ -9,7 +9,7 @@ public sealed class AppOptions
     /// <summary>What --help prints, ending in a newline.</summary>
     public const string USAGE = """
         usage: ironvale [options]
-          --scene NAME        start on scenes/NAME (default: start)
+          --scene NAME        start on scenes/NAME (default: title)
           --width W           window width in pixels (default 1280, at most 7680)
           --height H          window height in pixels (default 720, at most 4320)
           --frames N          run N frames at a fixed 1/60 s each, then exit
@@ -31,7 +31,7 @@ public sealed class AppOptions
 
         """;
 
-    public string Scene { get; private set; } = "start";
+    public string Scene { get; private set; } = "title";
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int? Frames { get; private set; }

@@ -68,6 +68,7 @@ public static class Program
             }
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
             Config.SettingsApply.KeepWindowSize = options.SizeGiven;
+            Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
             if (options.Stage != null || options.Mode != null)
             {
                 Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);
@@ -91,6 +92,11 @@ public static class Program
             catch (IOException e)
             {
                 return Fail(e.Message);
+            }
+            finally
+            {
+                // Closes the database and writes the analytics events still queued.
+                Core.GameBoot.Detach();
             }
         }
         return 0;
