@@ -1,40 +1,68 @@
+using Bench.Harness;
+
 namespace Bench;
 
-/// <summary>Headless performance harness: `dotnet run -c Release --project bench -- name [arguments]`.</summary>
+/// <summary>
+/// Performance harness: <c>dotnet run -c Release --project bench -- NAME [arguments]</c>. Every benchmark prints
+/// medians, the worst sample and allocations. Exit codes: 0 done, 1 bad arguments, 2 no display (window benchmarks).
+/// </summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Func<string[], int>> _entries = new()
+    private sealed record Entry(string Usage, string What, Func<BenchArgs, int> Run);
+
+    // A new benchmark is one more row. Building a battle's wave from its scene joins here once the battle scene
+    // exists (FrameBench.Once times a one-off build with its allocations); chr builds characters directly for now.
+    private static readonly Dictionary<string, Entry> _entries = new()
     {
-        ["core"] = _ =>
-        {
-            Core.CoreBench.Run();
-            return 0;
-        },
-        ["physics"] = Physics.PhysicsBench.Run,
-        ["hit-test-fan"] = _ => Combat.HitTestFanBench.Run(),
-        ["anim"] = _ =>
-        {
-            Animation.AnimationBench.Run();
-            return 0;
-        },
-        ["ui"] = _ =>
-        {
-            UI.UIBench.Run();
-            return 0;
-        },
-        ["render"] = Rendering.RenderBench.Run,
-        ["chr"] = _ => Characters.ChrBench.Run(),
-        ["boot"] = Boot.BootBench.Run,
-        ["effects"] = Effects.EffectBench.Run,
+        ["core"] = new("[objects ...]", "frame loop, N objects with one behaviour each (default 100 1000 5000)", Core.CoreBench.Run),
+        ["anim"] = new("[figures ...]", "animated figures cross-fading clips (default 4 20 100)", Animation.AnimationBench.Run),
+        ["hit-test-fan"] = new("[characters ...]", "one fan hit test in a walled arena (default 4 100)", Combat.HitTestFanBench.Run),
+        ["physics"] = new("[substeps] [characters] [triggers]", "an arena's physics step, moves and queries (default 2 20 50)", Physics.PhysicsBench.Run),
+        ["ui"] = new("[buttons ...]", "the UI demo screen, HUDs of N buttons, a label layout (default 20 200)", UI.UIBench.Run),
+        ["scene"] = new("NAME [frames] [--window]", "frames of a scene file (assets/scenes/NAME.xml), headless or in the window (default 600 frames)", Scenes.SceneBench.Run),
+        ["render"] = new("[draws] [cube|sphere|capsule|cylinder]", "window frames of N lit primitives, split into issuing draws and end of frame (default 300)", Rendering.RenderBench.Run),
+        ["startup"] = new("[scene] [runs]", "the built game from process start to its first frame shown (default start 10)", Startup.StartupBench.Run),
+        ["boot"] = new("[runs]", "the game's start-up headless, bootstrap to the start scene's completion (default 20)", Boot.BootBench.Run),
+        ["chr"] = new("", "battle frames of the player and three enemies, and a wave of fifteen enemies built", Characters.ChrBench.Run),
+        ["effects"] = new("[effects]", "GPU resources and frames over many short effects in the window (default 10000)", Effects.EffectBench.Run),
+        ["battle"] = new("[--window]", "the battle scene: full frames headless (or rendered), a wave of fifteen built", a => Battle.BattleBench.Run(a.Raw)),
+        ["bullets"] = new("", "one battle step with the player, 15 enemies and 40 live bullets", Bullets.BulletBench.Run),
     };
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] is "--help" or "-h")
+        {
+            Console.Out.Write(Usage());
+            return 0;
+        }
         if (args.Length == 0 || !_entries.TryGetValue(args[0], out var entry))
         {
-            Console.Error.WriteLine($"usage: Ironvale.Bench <{string.Join('|', _entries.Keys)}> [arguments]");
-            return 2;
+            Console.Error.WriteLine(args.Length == 0 ? "bench: name a benchmark" : $"bench: unknown benchmark '{args[0]}'");
+            Console.Error.Write(Usage());
+            return 1;
         }
-        return entry(args[1..]);
+        try
+        {
+            return entry.Run(new BenchArgs(args[0], entry.Usage, args[1..]));
+        }
+        catch (BenchArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static string Usage()
+    {
+        var w = new StringWriter { NewLine = "\n" };
+        w.WriteLine("usage: dotnet run -c Release --project bench -- NAME [arguments]");
+        foreach (var (name, e) in _entries)
+        {
+            w.WriteLine($"  {name} {e.Usage}");
+            w.WriteLine($"      {e.What}");
+        }
+        w.WriteLine("window benchmarks (render, effects, scene --window, startup) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        return w.ToString();
     }
 }

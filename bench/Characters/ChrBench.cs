@@ -17,8 +17,9 @@ namespace Bench.Characters;
 /// </summary>
 public static class ChrBench
 {
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.NoMoreThan(0);
         var root = Path.Combine(Path.GetTempPath(), "ironvale-chrbench-" + Guid.NewGuid().ToString("N"));
         Write(root);
         var store = new ResourceStore(root);
@@ -61,7 +62,7 @@ public static class ChrBench
                     }
                 }
             };
-            var battle = FrameBench.Measure(host, 120, 1200);
+            var battle = FrameBench.Measure(host, 1200);
             Console.WriteLine($"battle frame, player + 3 enemies: {battle}");
 
             var wave = FrameBench.Time(() =>
@@ -75,7 +76,7 @@ public static class ChrBench
                 {
                     c.SceneObject.DestroyImmediate();
                 }
-            }, 3, 21);
+            }, 21);
             Console.WriteLine($"wave of 15 enemies built: {wave}");
             host.Shutdown();
             return 0;
@@ -94,7 +95,7 @@ public static class ChrBench
         protected internal override void Update() => Step?.Invoke();
     }
 
-    private static void Floor(GameHost host)
+    internal static void Floor(GameHost host)
     {
         var o = host.CreateObject("floor");
         o.SetActive(false);
@@ -104,7 +105,7 @@ public static class ChrBench
         o.SetActive(true);
     }
 
-    private static void Write(string root)
+    internal static void Write(string root)
     {
         void Put(string path, string xml)
         {
@@ -113,6 +114,13 @@ public static class ChrBench
             File.WriteAllText(file, xml);
         }
         Put("model/empty", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "model", "empty.xml")));
+        // Damage numbers float up in the shipped font.
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "tex", "font");
+        Directory.CreateDirectory(Path.Combine(root, "tex", "font"));
+        foreach (var font in Directory.GetFiles(fonts))
+        {
+            File.Copy(font, Path.Combine(root, "tex", "font", Path.GetFileName(font)));
+        }
         var parts = string.Concat(Enumerable.Range(0, 14).Select(i =>
             $"<object name=\"P{i}\" position=\"0 {i * 0.06f:0.00} 0\" scale=\"0.2 0.1 0.2\"><component type=\"MeshFilter\" primitive=\"Cube\" /><component type=\"MeshRenderer\" material=\"Materials/b\" /></object>"));
         Put("model/chr/b", $"<object name=\"b\"><component type=\"Animation\" clips=\"anim/b/idle;anim/b/run;anim/b/attack;anim/b/die1\" clip=\"anim/b/idle\" /><object name=\"BarbarianPelvis\" position=\"0 1 0\">{parts}</object></object>");

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -10,17 +10,19 @@ namespace Bench.Combat;
 /// <summary>
 /// Cost of one <see cref="MathHelper.HitTestFan(PhysicsWorld?, Vector3, float, float, float, int, int)"/> call in a
 /// walled 20 × 20 arena with pillars, for a melee swing (radius 3, 90°) and the bullet action's full-circle search
-/// (radius 100, 360°), with 4 and with 100 characters. Prints medians of per-call time and bytes allocated.
+/// (radius 100, 360°), with N characters (default 4 and 100). Prints the median and worst per-call time of
+/// batches of calls, bytes allocated per call and gen0 collections.
 /// </summary>
 public static class HitTestFanBench
 {
     private const int SAMPLES = 21;
     private const int CALLS = 2000;
 
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
-        Console.WriteLine("HitTestFan            chars  hits   median µs/call  bytes/call");
-        foreach (var count in new[] { 4, 100 })
+        var counts = args.Ints(0, "characters", 1, 10_000, [4, 100]);
+        Console.WriteLine("HitTestFan            chars  hits   median µs/call  worst µs/call  bytes/call  gen0");
+        foreach (var count in counts)
         {
             var (host, attacker) = BuildArena(count);
             var world = host.GetOrAddSystem<PhysicsWorld>();
@@ -35,28 +37,15 @@ public static class HitTestFanBench
     {
         var pos = attacker.Transform.Position;
         var angle = MathHelper.GetRotY(attacker);
-        var hits = 0;
-        for (var i = 0; i < 200; i++)
+        var hits = MathHelper.HitTestFan(world, pos, distance, angle, range, 2048, 8).Count;
+        var stats = FrameBench.Time(() =>
         {
-            hits = MathHelper.HitTestFan(world, pos, distance, angle, range, 2048, 8).Count;
-        }
-        var times = new double[SAMPLES];
-        var bytes = new long[SAMPLES];
-        for (var s = 0; s < SAMPLES; s++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
             for (var i = 0; i < CALLS; i++)
             {
                 MathHelper.HitTestFan(world, pos, distance, angle, range, 2048, 8);
             }
-            sw.Stop();
-            bytes[s] = (GC.GetAllocatedBytesForCurrentThread() - before) / CALLS;
-            times[s] = sw.Elapsed.TotalMicroseconds / CALLS;
-        }
-        Array.Sort(times);
-        Array.Sort(bytes);
-        Console.WriteLine($"{label,-20} {count,6} {hits,5} {times[SAMPLES / 2],16:0.00} {bytes[SAMPLES / 2],11}");
+        }, SAMPLES);
+        Console.WriteLine($"{label,-20} {count,6} {hits,5} {stats.Median * 1000 / CALLS,16:0.00} {stats.Worst * 1000 / CALLS,14:0.00} {stats.BytesPerRun / CALLS,11:0} {stats.Gen0,5}");
     }
 
     private static (GameHost, SceneObject) BuildArena(int count)

@@ -18,27 +18,18 @@ public static class CoreBench
         }
     }
 
-    public static void Run()
+    public static int Run(BenchArgs args)
     {
-        // The first pass only brings the JIT to its final tier.
-        Measure(1000, print: false);
-        foreach (var count in new[] { 100, 1000, 5000 })
+        var counts = args.Ints(0, "objects", 1, 1_000_000, [100, 1000, 5000]);
+        foreach (var count in counts)
         {
-            Measure(count, print: true);
+            var host = GameHost.CreateHeadless();
+            for (var i = 0; i < count; i++)
+            {
+                host.CreateObject("o" + i).AddComponent<Spinner>();
+            }
+            Console.WriteLine($"core: {count} objects x 1 behaviour: frame {FrameBench.Measure(host, frames: 2000)}");
         }
-    }
-
-    private static void Measure(int count, bool print)
-    {
-        var host = GameHost.CreateHeadless();
-        for (var i = 0; i < count; i++)
-        {
-            host.CreateObject("o" + i).AddComponent<Spinner>();
-        }
-        var stats = FrameBench.Measure(host, warmup: 300, frames: 2000);
-        if (print)
-        {
-            Console.WriteLine($"core: {count} objects x 1 behaviour: frame {stats}");
-        }
+        return 0;
     }
 }

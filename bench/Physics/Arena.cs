@@ -17,7 +17,7 @@ internal sealed class Arena
     private readonly List<(Rigidbody Body, Vector3 Centre, float Radius, float Speed, float Angle)> _triggers = new();
     private readonly Counter _counter;
 
-    public Arena(GameHost host)
+    public Arena(GameHost host, int characters = 20, int triggers = 50)
     {
         var counterObj = host.CreateObject("counter");
         _counter = counterObj.AddComponent<Counter>();
@@ -27,7 +27,7 @@ internal sealed class Arena
             var p = new Vector3(Engine.Random.Range(-24f, 24f), 0.75f, Engine.Random.Range(-24f, 24f));
             Box(host, "box" + i, p, new Vector3(Engine.Random.Range(0.5f, 2f), 1.5f, Engine.Random.Range(0.5f, 2f)));
         }
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < characters; i++)
         {
             var o = host.CreateObject("chr" + i);
             o.Layer = CharacterLayer;
@@ -39,7 +39,7 @@ internal sealed class Arena
             var a = Engine.Random.Range(0f, MathF.Tau);
             _walkers.Add((cc, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a))));
         }
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < triggers; i++)
         {
             var o = host.CreateObject("bullet" + i, null);
             o.Layer = BulletLayer;
@@ -61,7 +61,19 @@ internal sealed class Arena
 
     public int TriggerEvents => _counter.Count;
 
+    public int CharacterCount => _walkers.Count;
+
     public int GroundedCount() => _walkers.Count(w => w.Cc.IsGrounded);
+
+    /// <summary>Where each character stands now, in creation order.</summary>
+    public void WalkerFeet(List<Vector3> into)
+    {
+        into.Clear();
+        foreach (var (cc, _) in _walkers)
+        {
+            into.Add(cc.Transform.Position);
+        }
+    }
 
     public void MoveCharacters(float dt)
     {

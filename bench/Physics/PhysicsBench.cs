@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -27,6 +28,7 @@ public static class PhysicsBench
     private sealed class Figures
     {
         public readonly List<double> Step = new();
+        public readonly List<double> JitterStep = new();
         public readonly List<double> Moves = new();
         public readonly List<double> Overlap = new();
         public readonly List<double> Ray = new();
@@ -38,14 +40,12 @@ public static class PhysicsBench
     }
 
     /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var substeps = 2;
-        if (args.Length > 0 && (!int.TryParse(args[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out substeps) || substeps < 1))
-        {
-            Console.Error.WriteLine("usage: physics [substeps, a whole number of at least 1]");
-            return 2;
-        }
+        args.NoMoreThan(3);
+        var substeps = args.Int(0, "substeps", 1, 64, 2);
+        var characterCount = args.Int(1, "characters", 0, 2000, 20);
+        var triggerCount = args.Int(2, "triggers", 0, 5000, 50);
         Engine.Random.InitState(11);
         var points = Enumerable.Range(0, 1000).Select(_ => new Vector3(Engine.Random.Range(-20f, 20f), 1f, Engine.Random.Range(-20f, 20f))).ToArray();
         var dirs = Enumerable.Range(0, 1000).Select(_ => Vector3.Normalize(new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-0.2f, 0.2f), Engine.Random.Range(-1f, 1f)))).ToArray();
@@ -55,14 +55,20 @@ public static class PhysicsBench
         var host = GameHost.CreateHeadless();
         var world = host.GetOrAddSystem<PhysicsWorld>();
         world.SubstepCount = substeps;
-        var arena = new Arena(host);
-        var rawArena = new RawJitterArena(substeps);
+        var arena = new Arena(host, characterCount, triggerCount);
+        var rawArena = new RawJitterArena(substeps, characterCount, triggerCount);
+        var feet = new List<Vector3>();
         var engine = new Figures { Bodies = world.BodyCount };
         var raw = new Figures { Bodies = rawArena.BodyCount };
         var sides = new[]
         {
-            new Side(engine, () => arena.MoveCharacters(Dt), () => arena.MoveTriggers(Dt), () => world.Step(Dt), () => arena.TriggerEvents),
-            new Side(raw, null, () => rawArena.Move(Dt), () => rawArena.Step(Dt), () => rawArena.TriggerEvents),
+            new Side(engine, () => arena.MoveCharacters(Dt), () => arena.MoveTriggers(Dt), () => world.Step(Dt), () => arena.TriggerEvents,
+                () => RawJitterArena.SumOf(world.Jitter.DebugTimings)),
+            new Side(raw, null, () =>
+            {
+                arena.WalkerFeet(feet);
+                rawArena.Move(Dt, feet);
+            }, () => rawArena.Step(Dt), () => rawArena.TriggerEvents, () => rawArena.LastJitterStepMs),
         };
         Steps(sides);
 
@@ -76,9 +82,14 @@ public static class PhysicsBench
             (raw, i => rawArena.OverlapSphere(points[i], 3f, mask), i => rawArena.RaycastAll(points[i], dirs[i], 20f, -1),
                 i => rawArena.CapsuleCastAll(points[i], points[i] + new Vector3(0f, 1f, 0f), 0.5f, dirs[i], 5f, mask)));
 
-        Console.WriteLine($"physics: {engine.Bodies} bodies (raw {raw.Bodies}), {world.SubstepCount} substeps, {arena.GroundedCount()} of 20 characters grounded, {engine.TriggerEvents} trigger events in the sampled steps (raw {raw.TriggerEvents}), {engine.Found} query results (raw {raw.Found})");
+        Console.WriteLine($"physics: {engine.Bodies} bodies (raw {raw.Bodies}), {world.SubstepCount} substeps, {arena.GroundedCount()} of {arena.CharacterCount} characters grounded, {engine.TriggerEvents} trigger events in the sampled steps (raw {raw.TriggerEvents}), {engine.Found} query results (raw {raw.Found})");
         Row("physics step (sync, Jitter step, write-back, contacts, triggers)", engine.Step, raw.Step);
-        Console.WriteLine($"20 character moves: median {Median(engine.Moves):F3} ms");
+        // Jitter's own step depends on how the ragdolls happen to lie (runs differ, see the determinism test), so
+        // the work around it is shown apart, and the step again as if both had spent the raw side's Jitter time.
+        var engineAround = Around(engine);
+        var rawAround = Around(raw);
+        Console.WriteLine($"  Jitter's own step: median {Median(engine.JitterStep):F3} ms, raw {Median(raw.JitterStep):F3} ms; around it: median {Median(engineAround):F3} ms, raw {Median(rawAround):F3} ms, ratio {Median(engineAround) / Median(rawAround):F2}x; step at equal Jitter time: ratio {(Median(raw.JitterStep) + Median(engineAround)) / (Median(raw.JitterStep) + Median(rawAround)):F2}x");
+        Console.WriteLine($"{arena.CharacterCount} character moves: median {Median(engine.Moves):F3} ms");
         Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {engine.Allocated / (double)Samples:F0} bytes (raw {raw.Allocated / (double)Samples:F0})");
         Row("1000 sphere overlaps", engine.Overlap, raw.Overlap);
         Row("1000 all-hit rays", engine.Ray, raw.Ray);
@@ -86,7 +97,7 @@ public static class PhysicsBench
         return 0;
     }
 
-    private sealed record Side(Figures Figures, Action? MoveCharacters, Action MoveTriggers, Action Step, Func<int> Events);
+    private sealed record Side(Figures Figures, Action? MoveCharacters, Action MoveTriggers, Action Step, Func<int> Events, Func<double> JitterMs);
 
     private static void Steps(Side[] sides)
     {
@@ -118,6 +129,7 @@ public static class PhysicsBench
                 sw.Restart();
                 side.Step();
                 f.Step.Add(sw.Elapsed.TotalMilliseconds);
+                f.JitterStep.Add(side.JitterMs());
                 f.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         }
@@ -169,6 +181,8 @@ public static class PhysicsBench
         var r = Median(raw);
         Console.WriteLine($"{what}: median {e:F3} ms, raw Jitter2 {r:F3} ms, ratio {e / r:F2}x (p95 {Percentile(engine, 0.95):F3} / {Percentile(raw, 0.95):F3} ms)");
     }
+
+    private static List<double> Around(Figures f) => f.Step.Zip(f.JitterStep, (step, jitter) => step - jitter).ToList();
 
     private static double Median(List<double> v) => Percentile(v, 0.5);
 

@@ -40,7 +40,7 @@ internal sealed class RawJitterArena
     }
 
     private readonly World _world;
-    private readonly List<(RigidBody Body, Vector3 Dir)> _walkers = new();
+    private readonly List<RigidBody> _walkers = new();
     private readonly List<(RigidBody Body, Vector3 Centre, float Radius, float Speed, float Angle, JVector Previous)> _triggers = new();
     private readonly List<RigidBody> _dynamic = new();
     private readonly Vector3[] _poses;
@@ -50,10 +50,9 @@ internal sealed class RawJitterArena
     private readonly List<(float Lambda, RigidBodyShape Shape)> _hits = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly System.Random _turns = new(7);
     private int _mask;
 
-    public RawJitterArena(int substeps)
+    public RawJitterArena(int substeps, int characters = 20, int triggers = 50)
     {
         Engine.Random.InitState(7);
         _world = new World { BroadPhaseFilter = new LayerFilter(), SubstepCount = substeps, Gravity = new JVector(0f, -9.81f, 0f) };
@@ -63,14 +62,15 @@ internal sealed class RawJitterArena
             var p = new Vector3(Engine.Random.Range(-24f, 24f), 0.75f, Engine.Random.Range(-24f, 24f));
             Static(p, new Vector3(Engine.Random.Range(0.5f, 2f), 1.5f, Engine.Random.Range(0.5f, 2f)));
         }
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < characters; i++)
         {
             var feet = new Vector3(Engine.Random.Range(-20f, 20f), 0.05f, Engine.Random.Range(-20f, 20f));
             var body = Body(feet + new Vector3(0f, 0.9f, 0f), new CapsuleShape(0.4f, 1f), MotionType.Kinematic, Arena.CharacterLayer, 0);
-            var a = Engine.Random.Range(0f, MathF.Tau);
-            _walkers.Add((body, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a))));
+            // The engine arena draws a heading here; drawing it too keeps the rest of the layout the same.
+            Engine.Random.Range(0f, MathF.Tau);
+            _walkers.Add(body);
         }
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < triggers; i++)
         {
             var centre = new Vector3(Engine.Random.Range(-15f, 15f), 1f, Engine.Random.Range(-15f, 15f));
             var body = Body(centre, new SphereShape(0.3f), MotionType.Kinematic, Arena.BulletLayer, 0);
@@ -91,22 +91,31 @@ internal sealed class RawJitterArena
 
     public int BodyCount => _world.RigidBodies.Count;
 
+    /// <summary>Jitter's own time for its last step, in milliseconds (the sum of its phase timings).</summary>
+    public double LastJitterStepMs => SumOf(_world.DebugTimings);
+
+    public static double SumOf(ReadOnlySpan<double> timings)
+    {
+        var sum = 0.0;
+        foreach (var t in timings)
+        {
+            sum += t;
+        }
+        return sum;
+    }
+
     public int TriggerEvents { get; private set; }
 
-    /// <summary>Walkers walk (turning back at the edge) and triggers circle, both as kinematic velocities.</summary>
-    public void Move(float dt)
+    /// <summary>
+    /// Walkers go where the engine's characters went this frame (so both worlds see the same kinematic motion and
+    /// push the ragdolls alike) and triggers circle, both as kinematic velocities.
+    /// </summary>
+    public void Move(float dt, IReadOnlyList<Vector3> walkerFeet)
     {
         for (var i = 0; i < _walkers.Count; i++)
         {
-            var (body, dir) = _walkers[i];
-            Vector3 p = body.Position;
-            if (p.X * p.X + p.Z * p.Z > 22f * 22f)
-            {
-                var a = MathF.Atan2(-p.Z, -p.X) + (float)(_turns.NextDouble() * 2.0 - 1.0);
-                dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                _walkers[i] = (body, dir);
-            }
-            body.Velocity = dir * 4f;
+            var body = _walkers[i];
+            body.Velocity = (walkerFeet[i] + new Vector3(0f, 0.9f, 0f) - (Vector3)body.Position) / dt;
         }
         for (var i = 0; i < _triggers.Count; i++)
         {

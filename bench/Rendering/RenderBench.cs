@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -8,39 +8,32 @@ namespace Bench.Rendering;
 
 /// <summary>
 /// Frame time of the real window (1280x720, hidden, no vsync) drawing N lit primitives with fog and one
-/// light: <c>render [N=300] [cube|sphere|capsule|cylinder]</c>. Needs a display: run under
-/// xvfb-run -a -s "-screen 0 1280x720x24".
+/// light: <c>render [N=300] [cube|sphere|capsule|cylinder]</c>, split into issuing the draws and the end of the
+/// frame. Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 public static class RenderBench
 {
-    public static int Run(string[] args)
+    private const int FRAMES = 300;
+
+    public static int Run(BenchArgs args)
     {
-        var draws = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
-        const int warmup = 60;
-        const int frames = 300;
-        if (!WindowHost.HasDisplay())
+        args.NoMoreThan(2);
+        var draws = args.Int(0, "draws", 0, 100_000, 300);
+        PrimitiveType? only = null;
+        if (args.Word(1, null) is { } shape)
         {
-            Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
+            only = Enum.TryParse<PrimitiveType>(shape, ignoreCase: true, out var k) && k is PrimitiveType.Cube or PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder
+                ? k : throw args.Fail($"shape must be cube, sphere, capsule or cylinder, got '{shape}'");
+        }
+        using var window = WindowFrames.Open("render bench");
+        if (window == null)
+        {
             return 2;
         }
-        using var window = new WindowHost(new WindowOptions { Title = "render bench", Hidden = true, VSync = false, Frames = warmup + frames });
-        var host = window.Host;
-        Build(host, draws, args.Length > 1 ? Enum.Parse<PrimitiveType>(args[1], ignoreCase: true) : null);
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < warmup + frames; i++)
-        {
-            sw.Restart();
-            window.RunOneFrame();
-            if (i >= warmup)
-            {
-                times[i - warmup] = sw.Elapsed.TotalMilliseconds;
-            }
-        }
-        Array.Sort(times);
-        var median = times[frames / 2];
-        Console.WriteLine($"render: {draws} lit draws at {window.Render.ScreenWidth}x{window.Render.ScreenHeight}, {window.Render.DrawCalls} draw calls/frame");
-        Console.WriteLine($"render: median frame {median:0.00} ms ({1000 / median:0} fps), p90 {times[frames * 9 / 10]:0.00} ms, over {frames} frames");
+        Build(window.Host, draws, only);
+        var stats = WindowFrames.Measure(window, FRAMES);
+        Console.WriteLine($"render: {draws} lit draws at {window.Render.ScreenWidth}x{window.Render.ScreenHeight}, {window.Render.DrawCalls} draw calls/frame, {1000 / stats.Frame.Median:0} fps at the median");
+        Console.WriteLine($"render: {stats}");
         return 0;
     }
 

@@ -9,25 +9,29 @@ namespace Bench.UI;
 /// <summary>Headless cost of the UI: a frame of the demo screen with the pointer moving, a HUD of many buttons, and one label layout.</summary>
 public static class UIBench
 {
-    public static void Run()
+    public static int Run(BenchArgs args)
     {
+        var counts = args.Ints(0, "buttons", 1, 100_000, [20, 200]);
         Demo();
-        foreach (var count in new[] { 20, 200 })
+        foreach (var count in counts)
         {
             Buttons(count);
         }
         LabelLayout();
+        return 0;
     }
 
     private static void Demo()
     {
-        var host = GameHost.CreateHeadless();
+        var store = new Engine.Resources.ResourceStore(Engine.Resources.ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(Samples.UI.UIDemoController).Assembly);
+        var host = GameHost.CreateHeadless(store);
         host.AddSystem(new Engine.Rendering.RenderSystem());
         var input = (UIInputState)UIEventSystem.Of(host).Input;
         host.Scenes.LoadScene("uidemo");
         var t = 0f;
         host.AddSystem(new MovePointer(input, () => t += 0.05f));
-        Console.WriteLine($"ui: demo screen, pointer moving: frame {FrameBench.Measure(host, warmup: 120, frames: 2000)}");
+        Console.WriteLine($"ui: demo screen, pointer moving: frame {FrameBench.Measure(host, frames: 2000)}");
     }
 
     private static void Buttons(int count)
@@ -53,7 +57,7 @@ public static class UIBench
         var input = (UIInputState)UIEventSystem.Of(host).Input;
         var t = 0f;
         host.AddSystem(new MovePointer(input, () => t += 0.05f));
-        Console.WriteLine($"ui: {count} buttons with labels, pointer moving: frame {FrameBench.Measure(host, warmup: 120, frames: 2000)}");
+        Console.WriteLine($"ui: {count} buttons with labels, pointer moving: frame {FrameBench.Measure(host, frames: 2000)}");
     }
 
     private static void LabelLayout()
@@ -67,7 +71,7 @@ public static class UIBench
             "魂の数を数える [b]x1,234,567[/b] ようこそ、[FFCC00]鉄の谷[-]へ！",
         };
         var i = 0;
-        var stats = FrameBench.Time(() => { label.Text = texts[i++ & 1]; _ = label.Glyphs; }, warmup: 200, runs: 2000);
+        var stats = FrameBench.Time(() => { label.Text = texts[i++ & 1]; _ = label.Glyphs; }, runs: 2000);
         Console.WriteLine($"ui: label markup and layout after a text change: {stats}");
     }
 

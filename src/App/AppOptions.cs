@@ -9,7 +9,7 @@ public sealed class AppOptions
     /// <summary>What --help prints, ending in a newline.</summary>
     public const string USAGE = """
         usage: ironvale [options]
-          --scene NAME        start on scenes/NAME (default: start)
+          --scene NAME        start on scenes/NAME (default: title)
           --width W           window width in pixels (default 1280, at most 7680)
           --height H          window height in pixels (default 720, at most 4320)
           --frames N          run N frames at a fixed 1/60 s each, then exit
@@ -20,13 +20,16 @@ public sealed class AppOptions
                               (default $XDG_DATA_HOME/ironvale or ~/.local/share/ironvale)
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
+          --stage N           battle scene: stage number from 0 (default: the saved one)
+          --mode arena|colosseum  battle scene: which battle (default arena)
+          --startup-time      print the time from process start to the first frame shown
           --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
         exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
 
         """;
 
-    public string Scene { get; private set; } = "start";
+    public string Scene { get; private set; } = "title";
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int? Frames { get; private set; }
@@ -37,7 +40,10 @@ public sealed class AppOptions
     public string? Lang { get; private set; }
     public bool Mute { get; private set; }
     public bool Help { get; private set; }
+    public bool StartupTime { get; private set; }
     public bool Verbose { get; private set; }
+    public int? Stage { get; private set; }
+    public string? Mode { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -92,8 +98,26 @@ public sealed class AppOptions
                 case "--mute":
                     o.Mute = true;
                     break;
+                case "--startup-time":
+                    o.StartupTime = true;
+                    break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--stage":
+                    var sv = Value();
+                    if (!int.TryParse(sv, NumberStyles.None, CultureInfo.InvariantCulture, out var st) || st > 100_000)
+                    {
+                        throw new ArgumentException($"option --stage expects a whole number from 0 to 100000, got '{sv}'");
+                    }
+                    o.Stage = st;
+                    break;
+                case "--mode":
+                    o.Mode = Value();
+                    if (o.Mode is not ("arena" or "colosseum"))
+                    {
+                        throw new ArgumentException($"option --mode expects arena or colosseum, got '{o.Mode}'");
+                    }
                     break;
                 case "--help" or "-h":
                     o.Help = true;

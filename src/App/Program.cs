@@ -50,10 +50,20 @@ public static class Program
         {
             return Fail(e.Message);
         }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("ironvale: " + e.Message);
+            return 2;
+        }
         using (window)
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
+            if (options.Stage != null || options.Mode != null)
+            {
+                Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);
+            }
             try
             {
                 window.Host.Scenes.LoadScene(options.Scene);
@@ -61,6 +71,10 @@ public static class Program
             catch (Exception e) when (e is FileNotFoundException or ResourceFormatException)
             {
                 return Fail(e.Message);
+            }
+            if (options.StartupTime)
+            {
+                window.FrameShown += ReportStartup;
             }
             try
             {
@@ -70,8 +84,23 @@ public static class Program
             {
                 return Fail(e.Message);
             }
+            finally
+            {
+                // Closes the database and writes the analytics events still queued.
+                Core.GameBoot.Detach();
+            }
         }
         return 0;
+    }
+
+    private static void ReportStartup(WindowHost window)
+    {
+        if (window.FrameCount == 1)
+        {
+            var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Console.Out.WriteLine($"ironvale: first frame shown {ms:0} ms after process start, {GC.GetTotalAllocatedBytes() / 1048576.0:0.0} MiB allocated");
+            Console.Out.Flush();
+        }
     }
 
     private static int Fail(string message)

@@ -189,11 +189,24 @@ public sealed partial class SceneObject
         {
             return;
         }
-        DisableTree();
-        DestroyTree();
-        DetachFromParentOrScene();
-        _parent = null;
-        _scene = null;
+        // A hook rethrown by a test host still leaves the object destroyed and detached.
+        try
+        {
+            DisableTree();
+        }
+        finally
+        {
+            try
+            {
+                DestroyTree();
+            }
+            finally
+            {
+                DetachFromParentOrScene();
+                _parent = null;
+                _scene = null;
+            }
+        }
     }
 
     private void DisableTree()

@@ -55,10 +55,22 @@ public static class Program
         }
         var store = new ResourceStore(assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
-        using var window = new WindowHost(options, store);
-        window.Host.RethrowExceptions = true;
-        window.Host.Scenes.LoadScene(scene);
-        window.Run();
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(options, store);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("picture-host: " + e.Message);
+            return 2;
+        }
+        using (window)
+        {
+            window.Host.RethrowExceptions = true;
+            window.Host.Scenes.LoadScene(scene);
+            window.Run();
+        }
         return 0;
     }
 }

@@ -2,15 +2,39 @@ using System.Diagnostics;
 
 namespace Tests.Shared;
 
-/// <summary>Runs a built executable of this repository as a child process, under Xvfb when no display is set.</summary>
+/// <summary>Runs a built executable of this repository as a child process, on a virtual display (Xvfb) when no display is set.</summary>
 internal static class WindowProcess
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
-    public static string? NoWindowReason => !HasDisplay && FindOnPath("xvfb-run") == null
-        ? "Xvfb (xvfb-run) is not installed and no DISPLAY is set: window tests skipped (.ci/run installs it)"
+    public static string? NoWindowReason => !HasDisplay && FindOnPath("Xvfb") == null
+        ? "Xvfb is not installed and no DISPLAY is set: window tests skipped (.ci/run installs it)"
         : null;
+
+    // One virtual display for every window this test process opens. Xvfb picks a free display number itself
+    // (-displayfd), so test processes running side by side never share or kill each other's server.
+    private static readonly Lazy<string> _xvfb = new(StartXvfb);
+
+    private static string StartXvfb()
+    {
+        var psi = new ProcessStartInfo(FindOnPath("Xvfb")!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        var server = Process.Start(psi)!;
+        var errors = server.StandardError.ReadToEndAsync();
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.WaitForExit(5000);
+            throw new InvalidOperationException("Xvfb did not start: " + errors.Result);
+        }
+        // A terminated server removes its lock file and socket; a killed one leaves them for the next to take over.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Terminate(server.Id);
+        return ":" + number.Trim();
+    }
 
     /// <summary>The dll a project of this repository built for the same configuration and framework as these tests, or null.</summary>
     public static string? FindBuilt(string projectDir, string dllName)
@@ -38,23 +62,29 @@ internal static class WindowProcess
     public static (int Code, string Output) Run(string dll, IReadOnlyList<string> args, bool withDisplay = true,
         IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        var display = environment?.ContainsKey("DISPLAY") == true;
-        if (withDisplay && !HasDisplay && !display)
+        var ownDisplay = withDisplay && !HasDisplay && environment?.ContainsKey("DISPLAY") != true;
+        for (var attempt = 1; ; attempt++)
         {
-            psi.FileName = FindOnPath("xvfb-run")!;
-            // Runs started at once by parallel tests would all probe the same first free number and collide.
-            psi.ArgumentList.Add("-n");
-            psi.ArgumentList.Add(NextServerNumber().ToString(System.Globalization.CultureInfo.InvariantCulture));
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
-            psi.ArgumentList.Add(dotnet);
+            var (code, output) = RunOnce(dll, args, withDisplay, ownDisplay, environment, timeoutMs);
+            // A loaded machine's X server now and then refuses a connection; the window library then crashes
+            // (139) or the program says there is no display (2). That is the test machine, not the program.
+            var refused = ownDisplay && (code == 139 && output.Contains("Failed to open display") || code == 2 && output.Contains("no display found"));
+            if (!refused || attempt == 3)
+            {
+                return (code, output);
+            }
         }
-        else
+    }
+
+    private static (int Code, string Output) RunOnce(string dll, IReadOnlyList<string> args, bool withDisplay, bool ownDisplay,
+        IReadOnlyDictionary<string, string?>? environment, int timeoutMs)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (ownDisplay)
         {
-            psi.FileName = dotnet;
+            psi.Environment["DISPLAY"] = _xvfb.Value;
+            psi.Environment.Remove("XAUTHORITY");
         }
         if (!withDisplay)
         {
@@ -88,9 +118,10 @@ internal static class WindowProcess
         return (p.ExitCode, stderr.Result + stdout.Result);
     }
 
-    private static int _runs;
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
-    private static int NextServerNumber() => 100 + Environment.ProcessId % 300 * 16 + Interlocked.Increment(ref _runs) % 16;
+    private static void Terminate(int pid) => Kill(pid, 15);
 
     public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)

@@ -21,7 +21,8 @@ public sealed class WindowHost : IDisposable
     private bool _closed;
 
     /// <summary>
-    /// Opens the window (call <see cref="HasDisplay"/> first: without a display the process would crash).
+    /// Opens the window; throws <see cref="NoDisplayException"/> when no display opens (check <see cref="HasDisplay"/>
+    /// first to say so before any other work).
     /// Throws <see cref="ArgumentOutOfRangeException"/> for a size outside 1..<see cref="WindowOptions.MAX_WIDTH"/>
     /// by 1..<see cref="WindowOptions.MAX_HEIGHT"/> and <see cref="IOException"/> when the screenshot path cannot
     /// be written, both before any window opens.
@@ -30,7 +31,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!HasDisplay())
         {
-            throw new InvalidOperationException(NO_DISPLAY_MESSAGE);
+            throw new NoDisplayException();
         }
         CheckSize(options.Width, options.Height);
         if (options.ScreenshotPath != null)
@@ -51,6 +52,11 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags);
         NativeHeap.PinThresholds();
         RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // The display went away after it was checked; any further call would crash the process.
+            throw new NoDisplayException();
+        }
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Frames == null)
         {
@@ -84,6 +90,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
+
+    /// <summary>Raised after each frame has been shown, with <see cref="FrameCount"/> already counting it.</summary>
+    public event Action<WindowHost>? FrameShown;
 
     /// <summary>
     /// True when a window can be opened: the X11 display named by DISPLAY opens (asked through libX11, without
@@ -139,6 +148,7 @@ public sealed class WindowHost : IDisposable
         _fixedClock?.Advance(1.0 / 60.0);
         Host.RunFrame();
         FrameCount++;
+        FrameShown?.Invoke(this);
         if (Input.GetKeyDown(Key.F11))
         {
             RL.ToggleBorderlessWindowed();

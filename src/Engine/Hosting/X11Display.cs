@@ -13,18 +13,25 @@ internal static partial class X11Display
     [LibraryImport(LIB)]
     private static partial int XCloseDisplay(nint display);
 
-    /// <summary>True when the display opens; null when libX11 cannot be loaded (nothing to ask).</summary>
+    /// <summary>
+    /// True when the display opens; null when libX11 cannot be loaded (nothing to ask). A busy server can refuse
+    /// a connection now and then, so a refusal is asked again a few times before it counts.
+    /// </summary>
     public static bool? Opens()
     {
         try
         {
-            var d = XOpenDisplay(0);
-            if (d == 0)
+            for (var attempt = 0; attempt < 4; attempt++)
             {
-                return false;
+                var d = XOpenDisplay(0);
+                if (d != 0)
+                {
+                    XCloseDisplay(d);
+                    return true;
+                }
+                Thread.Sleep(50 << attempt);
             }
-            XCloseDisplay(d);
-            return true;
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

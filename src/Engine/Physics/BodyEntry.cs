@@ -10,6 +10,7 @@ internal sealed class BodyEntry
     {
         World = world;
         Owner = owner;
+        Transform = owner.Transform;
         Body = body;
         Id = id;
     }
@@ -17,6 +18,9 @@ internal sealed class BodyEntry
     public PhysicsWorld World { get; }
 
     public SceneObject Owner { get; }
+
+    /// <summary>The owner's transform, kept at hand for the per-step sync.</summary>
+    public Transform Transform { get; }
 
     public RigidBody Body { get; }
 
@@ -29,6 +33,9 @@ internal sealed class BodyEntry
     public Rigidbody? Rigidbody;
     public CharacterController? Controller;
     public readonly List<Collider> Colliders = new();
+
+    /// <summary>The body's only collider when it has exactly one (every shape of the body is then that collider's), else null.</summary>
+    public Collider? Lone;
 
     /// <summary>Bodies sharing a non-zero group never collide (the parts of one ragdoll).</summary>
     public long Group;

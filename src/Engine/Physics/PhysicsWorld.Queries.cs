@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
         {
             // The layer first: it turns most candidates away without touching their collider.
             if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry e } shape || !mask.Contains(e.Layer)
-                || ColliderOf(proxy) is not { } col || col.Entry != e)
+                || ColliderOf(e, proxy) is not { } col || col.Entry != e)
             {
                 continue;
             }
@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: BodyEntry e } && (_qMask & (1 << e.Layer)) != 0
-            && ColliderOf(proxy) is { } col && col.Entry == e && (_qTriggers || !col.IsTrigger);
+            && ColliderOf(e, proxy) is { } col && col.Entry == e && (_qTriggers || !col.IsTrigger);
 
     private bool RayPre(IDynamicTreeProxy proxy) => AcceptProxy(proxy);
 

@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld : HostSystem
     private readonly List<BodyEntry> _entries = new();
     private readonly List<BodyEntry> _dynamicByDepth = new();
     private readonly List<CharacterJoint> _joints = new();
+
+    // Kinematic bodies moved by velocity this step, put exactly on their targets after it.
+    private readonly List<BodyEntry> _kinematicMoves = new();
     private bool _dynamicOrderDirty;
     private long _nextId;
     private float _lastDt = 0.02f;
@@ -266,6 +269,7 @@ public sealed partial class PhysicsWorld : HostSystem
             offset = e.Colliders[0].ScaledCenter(scale);
         }
         e.Offset = offset;
+        e.Lone = e.Colliders.Count == 1 ? e.Colliders[0] : null;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         foreach (var c in e.Colliders)
         {
@@ -333,16 +337,18 @@ public sealed partial class PhysicsWorld : HostSystem
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            var t = e.Owner.Transform;
+            var t = e.Transform;
+            // Most bodies are unmoved roots: the version is the cheapest thing to look at first.
+            var unchanged = t.Version == e.SyncedVersion;
             if (e.IsDynamic)
             {
-                if (t.Version != e.SyncedVersion)
+                if (!unchanged)
                 {
                     Teleport(e);
                 }
                 continue;
             }
-            if (e.Owner.Parent == null && t.Version == e.SyncedVersion)
+            if (unchanged && e.Owner.Parent == null)
             {
                 continue;
             }
@@ -365,7 +371,11 @@ public sealed partial class PhysicsWorld : HostSystem
             {
                 body.Velocity = delta / dt;
                 e.KinematicTarget = pos;
-                e.HasKinematicTarget = true;
+                if (!e.HasKinematicTarget)
+                {
+                    e.HasKinematicTarget = true;
+                    _kinematicMoves.Add(e);
+                }
             }
             else
             {
@@ -388,10 +398,10 @@ public sealed partial class PhysicsWorld : HostSystem
             _dynamicOrderDirty = false;
             _dynamicByDepth.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
         }
-        for (var i = 0; i < _entries.Count; i++)
+        for (var i = 0; i < _kinematicMoves.Count; i++)
         {
-            var e = _entries[i];
-            if (e.HasKinematicTarget)
+            var e = _kinematicMoves[i];
+            if (e.HasKinematicTarget && !e.Removed)
             {
                 e.HasKinematicTarget = false;
                 var body = e.Body;
@@ -403,6 +413,7 @@ public sealed partial class PhysicsWorld : HostSystem
                 }
             }
         }
+        _kinematicMoves.Clear();
         for (var i = 0; i < _dynamicByDepth.Count; i++)
         {
             var e = _dynamicByDepth[i];
@@ -476,4 +487,7 @@ public sealed partial class PhysicsWorld : HostSystem
     internal long NewGroupId() => ++_nextId;
 
     internal static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
+
+    /// <summary>The collider of a shape of <paramref name="e"/>'s body, without the interface cast when the body has one collider.</summary>
+    internal static Collider? ColliderOf(BodyEntry e, object? proxy) => e.Lone ?? ColliderOf(proxy);
 }

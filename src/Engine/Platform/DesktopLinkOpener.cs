@@ -35,7 +35,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
         psi.ArgumentList.Add(checkedLink);
         try
         {
-            var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+            var p = new Process { StartInfo = psi };
             var output = new System.Text.StringBuilder();
             p.OutputDataReceived += (_, e) =>
             {
@@ -45,31 +45,34 @@ public sealed class DesktopLinkOpener : ILinkOpener
                 }
             };
             p.ErrorDataReceived += (_, _) => { };
-            p.Exited += (_, _) =>
-            {
-                p.WaitForExit();
-                var code = p.ExitCode;
-                p.Dispose();
-                if (code != 0)
-                {
-                    Fail(link, $"{Handler} exited with {code}");
-                }
-                string printed;
-                lock (output)
-                {
-                    printed = output.ToString();
-                }
-                Finished?.Invoke(link, code, printed);
-            };
             p.Start();
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
+            // The handler is watched off the frame loop; it may well have finished already.
+            _ = Task.Run(() => Watch(p, link, output));
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             return Fail(link, $"cannot start {Handler}: {e.Message}");
         }
+    }
+
+    private void Watch(Process p, string link, System.Text.StringBuilder output)
+    {
+        p.WaitForExit();
+        var code = p.ExitCode;
+        p.Dispose();
+        if (code != 0)
+        {
+            Fail(link, $"{Handler} exited with {code}");
+        }
+        string printed;
+        lock (output)
+        {
+            printed = output.ToString();
+        }
+        Finished?.Invoke(link, code, printed);
     }
 
     private bool Fail(string link, string why)

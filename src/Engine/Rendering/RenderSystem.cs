@@ -90,6 +90,12 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Wall time of the last window frame from its start to the last draw issued (cameras, draws, overlays); for benchmarks.</summary>
+    public TimeSpan IssueTime { get; private set; }
+
+    /// <summary>Wall time of the last window frame's end: flushing the batch, any screenshot, showing the frame; for benchmarks.</summary>
+    public TimeSpan EndFrameTime { get; private set; }
+
     /// <summary>Screen quads (UI widgets and overlay glyphs) issued in the last frame.</summary>
     public int QuadCount { get; private set; }
 
@@ -236,6 +242,7 @@ public sealed class RenderSystem : HostSystem
         {
             return;
         }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         SetScreenSize(backend.Width, backend.Height);
         SortCameras();
         var lighting = GetLighting();
@@ -255,7 +262,10 @@ public sealed class RenderSystem : HostSystem
             CameraRendered?.Invoke(camera);
         }
         FrameRendered?.Invoke();
+        var issued = System.Diagnostics.Stopwatch.GetTimestamp();
         backend.EndFrame();
+        EndFrameTime = System.Diagnostics.Stopwatch.GetElapsedTime(issued);
+        IssueTime = System.Diagnostics.Stopwatch.GetElapsedTime(start, issued);
         DrawCalls = calls;
         QuadCount = _quads;
     }

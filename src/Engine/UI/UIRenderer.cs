@@ -78,8 +78,11 @@ internal sealed class UIRenderer : HostSystem
         }
         var mask = ui.Layers;
         _sorted.Clear();
-        foreach (var w in events.Widgets)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var widgets = events.Widgets;
+        for (var i = 0; i < widgets.Count; i++)
         {
+            var w = widgets[i];
             if (mask.Contains(w.SceneObject.Layer) && w.IsVisible && (w is UISprite || w is UILabel))
             {
                 _sorted.Add(w);
@@ -135,8 +138,10 @@ internal sealed class UIRenderer : HostSystem
 
     private void DrawLabel(UILabel l, Matrix4x4 m, float alpha)
     {
-        foreach (var g in l.Glyphs)
+        var glyphs = l.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             var c = g.Color.WithAlpha(g.Color.A * alpha);
             DrawGlyph(g.Font, g.CodePoint, g.Position, g.Size, c, g.Bold, m, yDown: false);
         }
@@ -199,8 +204,10 @@ internal sealed class UIRenderer : HostSystem
         }
         // Screen pixels, origin upper left, y down.
         _render.BeginQuads(Matrix4x4.CreateOrthographicOffCenter(0, _render.ScreenWidth, _render.ScreenHeight, 0, -1, 1), Matrix4x4.Identity);
-        foreach (var label in overlay.Labels)
+        var labels = overlay.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             var pen = new Vector2(label.X, label.Y + font.AscentRatio * label.Size);
             foreach (var rune in label.Text.EnumerateRunes())
             {

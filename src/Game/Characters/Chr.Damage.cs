@@ -13,6 +13,9 @@ public sealed partial class Chr
     /// <summary>Seconds a character cannot be hit again after a hit reached it.</summary>
     public const float DAMAGE_WAIT = 0.3f;
 
+    // Melee hits are not re-entrant: a hit reaction never strikes within the same call.
+    private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>
     /// Melee hit from this character: every other character in the fan of radius <paramref name="dist"/> and
     /// opening <paramref name="angle"/> degrees around the facing takes attack × <paramref name="pow"/> with
@@ -23,9 +26,12 @@ public sealed partial class Chr
     {
         var world = LiveHost.GetSystem<Engine.Physics.PhysicsWorld>();
         var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, 2048, 8);
+        _struck.Clear();
         foreach (var o in found)
         {
-            if (ReferenceEquals(o, SceneObject) || o.GetComponent<Chr>() is not { } target || Status == null)
+            // A character reached through several of its colliders is struck once.
+            if (ReferenceEquals(o, SceneObject) || o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, this)
+                || Status == null || !_struck.Add(target))
             {
                 continue;
             }
@@ -43,6 +49,7 @@ public sealed partial class Chr
             }
             SetAction(hit_action);
         }
+        _struck.Clear();
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed partial class Chr
 
     public SceneObject? GetSceneObject() => IsDestroyed ? null : SceneObject;
 
-    public IActionSender? GetActorChr() => this;
+    public Chr? GetActorChr() => this;
 
     public SceneObject? GetBoneRoot() => _BoneRoot;
 

@@ -70,7 +70,7 @@ public sealed partial class Chr : Behaviour, IActionSender
     private float _AnimSpeed;
     private string _AnimKey_Idle = "idle";
     private string _AnimKey_Run = "run";
-    private Dictionary<string, IActionSender> _Bullets = [];
+    private Dictionary<string, Bullets.Bullet> _Bullets = [];
     private float _DamageTimer;
     private Chr? _SummonChr;
     private bool _IsExpEnemy;

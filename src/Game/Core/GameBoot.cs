@@ -12,7 +12,7 @@ namespace Core;
 /// the language option, makes the game's components nameable in scene files, and empties the master-data
 /// caches after every single scene load.
 /// </summary>
-public static class GameBoot
+public static partial class GameBoot
 {
     private static GameHost? _host;
 
@@ -55,6 +55,13 @@ public static class GameBoot
         {
             _host.Scenes.SceneLoaded -= _OnSceneLoaded;
         }
+        Monetize.AdvertisementHelper._Forget();
+        if (Scenes.Battle.BattleAds.Service is Monetize.BattleRewardedAd)
+        {
+            Scenes.Battle.BattleAds.Service = null;
+        }
+        Monetize.Purchaser._Forget();
+        (GameServices.Platform?.Analytics as IDisposable)?.Dispose();
         Sound.SoundController._Forget();
         CamManager._Forget();
         SequenceRunner._Forget();

@@ -1,46 +1,119 @@
+using System.Numerics;
+using Characters;
+using Data;
+using Data.CoolTime;
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Scenes.Bases;
+using Scenes.Battle;
 
 namespace Scenes;
 
 /// <summary>
-/// The battle scene's controller. The static entry points forward to the live battle and do nothing while
-/// there is none; the battle fills in the partial hooks.
+/// The controller of the scene "battle": loads the stage's map behind the loading screen, creates the player,
+/// runs the HUD, the stick and buttons, the message box, the player's death and the waves. Other code reaches
+/// it through <see cref="Singleton"/> and the static entry points, which do nothing while there is no battle.
 /// </summary>
-public sealed partial class GameBehaviourScript : Behaviour
+public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
 {
     /// <summary>The battle in progress, or null.</summary>
     public static GameBehaviourScript? Singleton;
 
-    /// <summary>Refreshes the player's HP display (the argument is not used).</summary>
-    public static void UpdateHP(float point) => Singleton?._UpdateHP(point);
+    internal MsgBoxState _MsgBoxState;
+    internal CoolTimeManager? _CoolTime;
+    internal int _ClientGroupID;
+    internal int _HpBarWidth;
+    internal int _MpBarWidth;
+    internal UISprite? _AnalogIn;
+    internal UISprite? _AnalogOut;
+    internal Vector2 _MouseDownPos;
+    internal Vector3[]? _StartPoints;
+    internal int _StartPointIndex;
+    internal int _CurrentWaveIndex;
+    internal List<Chr>? _CurrentEnemies;
+    internal List<Equip?>? _EnemyEquips;
+    internal int _ActiveEnemyCount;
+    internal IBattleResult? _ResultScript;
 
-    /// <summary>Refreshes the player's MP display.</summary>
-    public static void UpdateMP() => Singleton?._UpdateMP();
+    internal Engine.Scenes.Scene? _MapScene;
+    internal bool _IsStageCleared;
+    private readonly HashSet<Chr> _DedHandled = [];
+    private readonly HashSet<Chr> _ChestDropped = [];
 
-    /// <summary>Shows the player's attack multiplier and its remaining seconds.</summary>
-    public static void UpdateAtkStatus(float value, float actionTime) => Singleton?._UpdateAtkStatus(value, actionTime);
+    // HUD parts looked up once at start-up.
+    private SceneObject? _HpBar;
+    private UIWidget? _HpBarWidget;
+    private UIWidget? _MpBarWidget;
+    private SceneObject? _DedScreen;
+    private UILabel? _SoulText;
+    private SceneObject? _PauseBt;
+    private SceneObject? _ResultPanel;
 
-    /// <summary>Shows the player's defence multiplier and its remaining seconds.</summary>
-    public static void UpdateDefStatus(float value, float actionTime) => Singleton?._UpdateDefStatus(value, actionTime);
+    /// <summary>Whether the map has been loaded and the player created.</summary>
+    public bool IsReady { get; private set; }
 
-    /// <summary>A character's death skill reports its death to the battle.</summary>
-    public static void Ded(Characters.Chr chr) => Singleton?._OnDed(chr);
+    /// <summary>The map scene under the battle, once loaded.</summary>
+    public Engine.Scenes.Scene? MapScene => _MapScene;
 
-    partial void _OnDed(Characters.Chr chr);
+    /// <summary>Seconds spent building the last wave's enemies.</summary>
+    public double LastWaveBuildSeconds { get; private set; }
 
-    partial void _OnUpdateHP(float point);
+    protected override bool _PadEastIsBack => false;
 
-    partial void _OnUpdateMP();
+    protected override void _InitComplete()
+    {
+        if (Singleton != null)
+        {
+            Log.Error("GameBehaviour not singleton!");
+        }
+        Singleton = this;
+        GUIHelper.GetObj("loading").SetActive(true);
+        GUIHelper.GetObj("battle").SetActive(false);
+        GUIHelper.GetObj("result").SetActive(false);
+        StartSequence(_StartUp());
+        _SendEvent("startBattle");
+    }
 
-    partial void _OnUpdateAtkStatus(float value, float actionTime);
+    protected override void Update()
+    {
+        base.Update();
+        _CoolTime?.Tick();
+        BattleAds.Service?.Poll();
+        _DesktopInput();
+    }
 
-    partial void _OnUpdateDefStatus(float value, float actionTime);
+    protected override void OnDestroy()
+    {
+        if (Singleton != this)
+        {
+            return;
+        }
+        Core.GameVar.Dispose();
+        Singleton = null;
+        _CoolTime?.Dispose();
+        _CoolTime = null;
+        if (GetUIEvents() is { } events && events.FallThrough == SceneObject)
+        {
+            events.FallThrough = null;
+        }
+        _StartPoints = null;
+        _CurrentEnemies?.Clear();
+        _CurrentEnemies = null;
+        _EnemyEquips?.Clear();
+        _EnemyEquips = null;
+        _DedHandled.Clear();
+        _ChestDropped.Clear();
+        // A battle left from the pause box must not leave the next scene frozen.
+        if (Host is { } host)
+        {
+            host.Time.TimeScale = 1;
+        }
+    }
 
-    private void _UpdateHP(float point) => _OnUpdateHP(point);
+    private UIEventSystem? GetUIEvents() => Host is { } h ? UIEventSystem.Of(h) : null;
 
-    private void _UpdateMP() => _OnUpdateMP();
+    private static void _SendEvent(string name) => Lib.Service.AnalyticsHelper.Send(name);
 
-    private void _UpdateAtkStatus(float value, float actionTime) => _OnUpdateAtkStatus(value, actionTime);
-
-    private void _UpdateDefStatus(float value, float actionTime) => _OnUpdateDefStatus(value, actionTime);
+    private static Camera? _MainCamera() => Core.CamManager.GetCameraObject()?.GetComponent<Camera>();
 }

@@ -108,6 +108,27 @@ public sealed class HookFailureTests
     }
 
     [Fact]
+    public void AnObjectWhoseHookRethrowsIsStillDestroyedAndDetached()
+    {
+        var (host, obj) = Scene();
+        var bad = Add(obj, "OnDisable");
+        Component.Destroy(obj);
+
+        Log.WriteToConsole = false;
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => host.StepFrame(1 / 60f));
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+        Assert.True(obj.IsDestroyed);
+        Assert.Null(host.Find("arena/goblin"));
+        Assert.Equal(["OnDisable", "OnDestroy"], bad.Calls);
+    }
+
+    [Fact]
     public void AThrowingMessageReceiverIsNamedByMethodTypeAndPath()
     {
         var (host, obj) = Scene();

@@ -62,13 +62,19 @@ public sealed class ClickFactAttribute : FactAttribute
 /// <summary>The display tests talk to: the one already set, or a private Xvfb started for the test.</summary>
 internal sealed class XDisplay : IDisposable
 {
+    private const int SIGTERM = 15;
     private readonly Process? _server;
+    private readonly int _number;
 
-    private XDisplay(string name, Process? server)
+    private XDisplay(string name, Process? server, int number = -1)
     {
         Name = name;
         _server = server;
+        _number = number;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Signal(int pid, int signal);
 
     public string Name { get; }
 
@@ -80,7 +86,8 @@ internal sealed class XDisplay : IDisposable
         }
         for (var n = 140; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            // A lock whose server is gone is stale: Xvfb takes the number over by itself.
+            if (LockOwner(n) is { } owner && IsAlive(owner))
             {
                 continue;
             }
@@ -94,9 +101,9 @@ internal sealed class XDisplay : IDisposable
             server.BeginErrorReadLine();
             for (var i = 0; i < 100 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (LockOwner(n) == server.Id && File.Exists($"/tmp/.X11-unix/X{n}"))
                 {
-                    return new XDisplay($":{n}", server);
+                    return new XDisplay($":{n}", server, n);
                 }
                 Thread.Sleep(50);
             }
@@ -108,6 +115,24 @@ internal sealed class XDisplay : IDisposable
         }
         throw new InvalidOperationException("could not start Xvfb on any display from :140 to :199");
     }
+
+    private static int? LockOwner(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsAlive(int pid) => Directory.Exists($"/proc/{pid}");
 
     public static (int Code, string Output) RunTool(string display, string tool, params string[] args)
     {
@@ -128,13 +153,25 @@ internal sealed class XDisplay : IDisposable
         return (p.ExitCode, err.Result + output.Result);
     }
 
+    /// <summary>Stops our server politely, so it removes its lock and socket; a killed one would leave them behind.</summary>
     public void Dispose()
     {
+        var pid = _server?.Id;
         if (_server is { HasExited: false })
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            Signal(_server.Id, SIGTERM);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
         }
         _server?.Dispose();
+        // Only what our own server left; another server may own the number by now.
+        if (_number >= 0 && pid != null && LockOwner(_number) == pid)
+        {
+            File.Delete($"/tmp/.X{_number}-lock");
+            File.Delete($"/tmp/.X11-unix/X{_number}");
+        }
     }
 }

@@ -76,5 +76,16 @@ public class ToastAndLinkTests
         Assert.False(opener.Open("https://example.org/"));
         Assert.Contains("cannot start", reason);
         Assert.False(opener.Open("file:///etc/passwd"));
+
+        var failing = new DesktopLinkOpener { Handler = "/bin/false" };
+        using var failed = new ManualResetEventSlim();
+        failing.Failed += (_, why) =>
+        {
+            reason = why;
+            failed.Set();
+        };
+        Assert.True(failing.Open("https://example.org/"));
+        Assert.True(failed.Wait(10_000));
+        Assert.Equal("/bin/false exited with 1", reason);
     }
 }

@@ -50,7 +50,7 @@ internal sealed class TestActor : Component, IActionSender
 
     public SceneObject? GetSceneObject() => SceneObject;
 
-    public IActionSender? GetActorChr() => this;
+    public global::Characters.Chr? GetActorChr() => null;
 
     public override string ToString() => "TestActor(" + Name + ")";
 }

@@ -22,7 +22,7 @@ public sealed class MsgLibTests
         using var boot = new BootHost();
         MsgLib.Init("data/msg_en");
         Assert.Equal("battle/no_such_key", MsgLib.Get("battle/no_such_key"));
-        Assert.Equal("Paused\nReturn to the battle?", MsgLib.Get("battle/pause"));
+        Assert.Equal("Paused\nGive up this battle and go home?", MsgLib.Get("battle/pause"));
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class MsgLibTests
         var done = false;
         global::Core.MasterData.Init(_ => { }, () => done = true);
         Assert.Equal("ja", global::Core.MasterData.Lang);
-        Assert.Equal("一時停止中\nバトルに戻りますか？", MsgLib.Get("battle/pause"));
+        Assert.Equal("ポーズ中\nこのバトルをあきらめてホームに戻りますか？", MsgLib.Get("battle/pause"));
         boot.StepUntil(() => done);
         Assert.Equal("青銅の剣", Data.DataManager.Player.Status.Equip.Get(global::Characters.ChrEquipStatus.EquipType.HandR)!.Name);
     }

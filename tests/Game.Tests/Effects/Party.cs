@@ -51,5 +51,5 @@ internal sealed class Party : Component, IActionSender
 
     public SceneObject? GetSceneObject() => SceneObject;
 
-    public IActionSender? GetActorChr() => this;
+    public global::Characters.Chr? GetActorChr() => null;
 }

@@ -27,5 +27,5 @@ public interface IActionSender
     SceneObject? GetSceneObject();
 
     /// <summary>The character responsible for this party: a bullet's shooter, a character itself.</summary>
-    IActionSender? GetActorChr();
+    Chr? GetActorChr();
 }

@@ -9,12 +9,23 @@ namespace Scenes.Bases;
 /// <summary>Lookups under the current scene's UI root, world-to-UI positions and button wiring.</summary>
 public static class GUIHelper
 {
-    /// <summary>The UI root object of the active scene; fails when the scene has none.</summary>
+    /// <summary>The UI root object of the active scene, else of the first loaded scene that has one (the battle under its map); fails when none has.</summary>
     public static SceneObject GetObj()
     {
-        var scene = GameBoot.Host.Scenes.ActiveScene;
-        return UIRoot.FindIn(scene)?.SceneObject
-            ?? throw new InvalidOperationException($"scene '{scene.Name}' has no UI root");
+        var scenes = GameBoot.Host.Scenes;
+        var scene = scenes.ActiveScene;
+        if (UIRoot.FindIn(scene) is { } root)
+        {
+            return root.SceneObject;
+        }
+        foreach (var s in scenes.LoadedScenes)
+        {
+            if (UIRoot.FindIn(s) is { } other)
+            {
+                return other.SceneObject;
+            }
+        }
+        throw new InvalidOperationException($"scene '{scene.Name}' has no UI root");
     }
 
     /// <summary>The object at the slash path under the UI root ("battle/hp_bar"); a path that matches nothing fails.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Core;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using X3D.Effect;
 using X3D.Text;
@@ -46,9 +47,13 @@ public sealed class FxDemo : Behaviour
         _StartDissolve();
     }
 
-    /// <summary>Runs the events that are due and drives the dissolve.</summary>
+    /// <summary>Runs the events that are due and drives the dissolve; Escape quits.</summary>
     protected override void Update()
     {
+        if (LiveHost.GetSystem<InputSystem>()?.GetKeyDown(Key.Escape) == true)
+        {
+            LiveHost.RequestQuit();
+        }
         _time += LiveHost.Time.DeltaTime;
         while (_next < _timeline.Count && _timeline[_next].At <= _time)
         {

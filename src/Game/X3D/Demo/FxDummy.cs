@@ -50,5 +50,5 @@ public sealed class FxDummy : Component, IActionSender
     public SceneObject? GetSceneObject() => IsDestroyed ? null : SceneObject;
 
     /// <summary>Itself.</summary>
-    public IActionSender? GetActorChr() => this;
+    public Characters.Chr? GetActorChr() => null;
 }

@@ -28,6 +28,11 @@ internal sealed class CountingBackend : IRenderBackend
     public CountingBackend(int sweepInterval = GpuResourceRegistry.DEFAULT_SWEEP_INTERVAL) =>
         GpuResources = new GpuResourceRegistry(c => Unloaded.Add((FakeCopy)c), sweepInterval);
 
+    /// <summary>When false, quads are only counted (<see cref="QuadTotal"/>), so steady frames stay free of the list's growth.</summary>
+    public bool RecordQuads { get; set; } = true;
+
+    public int QuadTotal { get; private set; }
+
     public List<FakeCopy> Unloaded { get; } = [];
 
     /// <summary>Every quad drawn so far: its texture and two opposite corners.</summary>
@@ -61,7 +66,11 @@ internal sealed class CountingBackend : IRenderBackend
     public void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d)
     {
         Upload(texture, texture.Name);
-        Quads.Add((texture, a, c));
+        QuadTotal++;
+        if (RecordQuads)
+        {
+            Quads.Add((texture, a, c));
+        }
     }
 
     public void EndQuads()

@@ -12,10 +12,8 @@ public class UIDrawCountTests
 {
     private const int GUI = 10;
 
-    [Fact]
-    public void SpritesLabelsAndOverlayTextsAreDrawnAsBackendQuads()
+    private static (GameHost Host, RenderSystem Render, UIAtlas Atlas) Screen(CountingBackend backend)
     {
-        var backend = new CountingBackend();
         var host = RenderFixture.Host(out var render);
         render.AttachBackend(backend);
         UIEventSystem.Of(host);
@@ -40,6 +38,14 @@ public class UIDrawCountTests
         label.Size = new Vector2(300, 60);
         label.Text = "Hi";
         host.CreateObject("overlay").AddComponent<OverlayText>();
+        return (host, render, atlas);
+    }
+
+    [Fact]
+    public void SpritesLabelsAndOverlayTextsAreDrawnAsBackendQuads()
+    {
+        var backend = new CountingBackend();
+        var (host, render, atlas) = Screen(backend);
 
         host.StepFrames(3, 1 / 60f);
         backend.Quads.Clear();
@@ -51,6 +57,20 @@ public class UIDrawCountTests
         Assert.Equal(2 + 2, glyphQuads);
         Assert.Equal(backend.Quads.Count, render.QuadCount);
         Assert.True(backend.QuadRuns >= 2, "the UI camera's pass and the overlay each start a run");
+        host.Shutdown();
+    }
+
+    [Fact]
+    public void DrawingASteadyScreenAllocatesNothing()
+    {
+        var backend = new CountingBackend { RecordQuads = false };
+        var (host, render, _) = Screen(backend);
+        host.StepFrames(3, 1 / 60f);
+
+        var bytes = Rendering.AllocationProbe.Least(() => host.StepFrames(30, 1 / 60f));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(6, render.QuadCount);
         host.Shutdown();
     }
 }

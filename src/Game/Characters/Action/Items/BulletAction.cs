@@ -1,10 +1,16 @@
+using System.Numerics;
 using System.Xml;
+using Bullets;
+using Engine.Physics;
+using Lib;
 
 namespace Characters.Action.Items;
 
 /// <summary>"bullet": fires a bullet, from the character or, in a bullet's or item's list, towards the nearest other character.</summary>
 public sealed class BulletAction : ActionElement
 {
+    private const float SEARCH_DIST = 100f;
+
     internal readonly string _Key;
     internal readonly float _Dir;
     internal readonly float _Dist;
@@ -18,5 +24,39 @@ public sealed class BulletAction : ActionElement
         _DirAuto = ActionXml.OptionalBool(node, "dirAuto", true);
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("bullet");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (sender is Chr chr)
+        {
+            // In a bullet's or item's list a character is the sender only as the target it touched, which
+            // has nothing to fire here.
+            if (actor is Chr)
+            {
+                chr.ShotBullet(_Key, _Dir, _Dist, _DirAuto);
+            }
+            return;
+        }
+        if (actor.GetSceneObject() is not { } from)
+        {
+            return;
+        }
+        var shooter = actor.GetActorChr();
+        var pos = from.Transform.Position;
+        var world = from.Host?.GetSystem<PhysicsWorld>();
+        var h = 0f;
+        foreach (var o in MathHelper.HitTestFan(world, pos, SEARCH_DIST, 0f, 360f, 1 << Chr.LAYER, 8))
+        {
+            if (o.GetComponentInParent<Chr>() is not { } other || ReferenceEquals(other, shooter))
+            {
+                continue;
+            }
+            var to = other.Transform.Position - pos;
+            if (to.LengthSquared() > 1e-8f)
+            {
+                h = MathHelper.GetRotY(Vector3.Normalize(to));
+            }
+            break;
+        }
+        Bullet.Create(shooter, _Key, h + _Dir, _Dist, sender);
+    }
 }

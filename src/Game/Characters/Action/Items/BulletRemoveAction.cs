@@ -9,5 +9,11 @@ public sealed class BulletRemoveAction : ActionElement
 
     public BulletRemoveAction(float time, XmlElement node) : base(time) => _Key = ActionXml.Required(node, "key");
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("bullet_remove");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.RemoveBullet(_Key);
+        }
+    }
 }

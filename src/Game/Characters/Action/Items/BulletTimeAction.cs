@@ -9,5 +9,11 @@ public sealed class BulletTimeAction : ActionElement
 
     public BulletTimeAction(float time, XmlElement node) : base(time) => _Add = ActionXml.RequiredFloat(node, "add");
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("bullet_time");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Bullets.Bullet bullet)
+        {
+            bullet.AddTimer(_Add);
+        }
+    }
 }

@@ -1,13 +1,36 @@
+using System.Globalization;
 using System.Xml;
+using Engine;
+using Scenes;
+using X3D.Effect;
+using X3D.Text;
 
 namespace Characters.Action.Items;
 
 /// <summary>"cure": heals the sender's character by half its maximum HP and shows an effect on it.</summary>
 public sealed class CureAction : ActionElement
 {
+    private static readonly Color HEAL_COLOR = new(0, 1, 0, 1);
+
     internal readonly string _EffId;
 
     public CureAction(float time, XmlElement node) : base(time) => _EffId = ActionXml.Required(node, "id");
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("cure");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (sender.GetActorChr() is not { Status: { } status } chr || chr.GetSceneObject() is not { Host: { } host } obj)
+        {
+            return;
+        }
+        var max = (int)status.HP;
+        var heal = max / 2;
+        TextEffect.CreateGameView(host, heal.ToString(CultureInfo.InvariantCulture), 2.5f, HEAL_COLOR, SpriteText3D.Font.Font1,
+            obj.Transform.Position, 1f);
+        chr.CurrentHP = MathF.Min(chr.CurrentHP + heal, status.HP);
+        if (chr.IsPlayer)
+        {
+            GameBehaviourScript.UpdateHP(0f);
+        }
+        EffObj.Create(chr, _EffId, _EffId);
+    }
 }

@@ -25,5 +25,11 @@ public sealed class DamageAction : ActionElement
         }
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("damage");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.Damage(chr, null, _Attribute, _ActionQueue);
+        }
+    }
 }

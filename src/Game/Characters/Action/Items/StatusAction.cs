@@ -63,8 +63,7 @@ public sealed class StatusAction : ActionElement
             case "soul":
                 if (chr.IsPlayer)
                 {
-                    // The soul bonus is not part of the game yet.
-                    throw new ActionNotReadyException("status");
+                    SoulBonusManager.Create();
                 }
                 break;
             default:

@@ -14,5 +14,11 @@ public sealed class SummonAction : ActionElement
         _LifeTime = ActionXml.RequiredFloat(node, "life_time");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => throw new ActionNotReadyException("summon");
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        if (actor is Chr chr)
+        {
+            chr.Summon(_Key, _LifeTime);
+        }
+    }
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Bench.Harness;
+using Bullets;
+using Characters;
+using Core;
+using Data;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Resources;
+
+namespace Bench.Bullets;
+
+/// <summary>
+/// One battle step with the player, fifteen enemies and forty live bullets: an aura riding on the player and
+/// thirty-nine shots crossing the field, each fired again as soon as one ends, hitting, reacting and timing out.
+/// </summary>
+public static class BulletBench
+{
+    private const int LIVE = 40;
+
+    public static int Run(BenchArgs args)
+    {
+        args.NoMoreThan(0);
+        var root = Path.Combine(Path.GetTempPath(), "ironvale-bulletbench-" + Guid.NewGuid().ToString("N"));
+        Characters.ChrBench.Write(root);
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "data", "bullet")).FullName, "p.xml"),
+            "<b><Speed>12</Speed><Radius>0.3</Radius><Time>1.2</Time><OnHit><destroy /></OnHit><OnTimeComplete><destroy /></OnTimeComplete></b>");
+        File.WriteAllText(Path.Combine(root, "data", "bullet", "a.xml"),
+            "<b><Radius>2.5</Radius><IsAttach>true</IsAttach><HitTimer>0.5</HitTimer></b>");
+        var store = new ResourceStore(root);
+        store.Components.RegisterAssembly(typeof(Chr).Assembly);
+        var previous = DataManager.Resources;
+        DataManager.Resources = store;
+        Log.WriteToConsole = false;
+        try
+        {
+            Engine.Random.InitState(1234);
+            var host = GameHost.CreateHeadless(store);
+            host.GetOrAddSystem<PhysicsWorld>();
+            Characters.ChrBench.Floor(host);
+            GameVar.Init(null);
+            var prefab = store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL);
+            var bytes = DataManager.GetChrStatus("b", "b", 1).ToBinary();
+            Chr Make(Vector3 p, int group)
+            {
+                var chr = host.Instantiate(prefab).GetComponent<Chr>()!;
+                chr.Init(GameVar.PlayerCount++, group, true, p, Vector3.UnitX, bytes, false);
+                return chr;
+            }
+            var player = Make(Vector3.UnitY, 0);
+            var enemies = new Chr[15];
+            for (var i = 0; i < enemies.Length; i++)
+            {
+                var a = i * MathF.Tau / enemies.Length;
+                enemies[i] = Make(new Vector3(MathF.Cos(a) * 7f, 1f, MathF.Sin(a) * 7f), -1);
+                enemies[i].SetDir(-enemies[i].Transform.Position with { Y = 0 });
+            }
+            var live = new List<Bullet>(LIVE) { player.ShotBullet("a", 0, 0, false) };
+            var shots = 0;
+            var drive = host.CreateObject("drive").AddComponent<Driver>();
+            drive.Step = () =>
+            {
+                live.RemoveAll(static b => b.IsDestroyed);
+                while (live.Count < LIVE)
+                {
+                    shots++;
+                    var from = shots % 3 == 0 ? player : enemies[shots % enemies.Length];
+                    live.Add(from.ShotBullet("p", (shots * 37 % 60) - 30, 0.8f, false));
+                }
+            };
+            var step = FrameBench.Measure(host, 1200);
+            Console.WriteLine($"battle step, player + 15 enemies + {LIVE} live bullets: {step}");
+            Console.WriteLine($"shots fired: {shots}");
+            host.Shutdown();
+            return 0;
+        }
+        finally
+        {
+            DataManager.Resources = previous;
+            Directory.Delete(root, true);
+        }
+    }
+
+    private sealed class Driver : Component
+    {
+        public Action? Step;
+
+        protected internal override void Update() => Step?.Invoke();
+    }
+}

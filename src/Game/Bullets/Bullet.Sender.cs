@@ -1,0 +1,22 @@
+using Characters;
+using Engine;
+using X3D.Effect;
+
+namespace Bullets;
+
+public sealed partial class Bullet
+{
+    public Chr? GetActorChr() => Shooter;
+
+    public SceneObject? GetModel() => _Eff?.SceneObject;
+
+    public SceneObject? GetSceneObject() => IsDestroyed ? null : SceneObject;
+
+    /// <summary>Parents the effect object to the bullet; the key is not kept.</summary>
+    public void AddEff(string? key, Component eff) => eff.SceneObject.SetParent(SceneObject);
+
+    /// <summary>A bullet keeps no effects by key.</summary>
+    public void RemoveEff(string key)
+    {
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Characters;
+using Characters.Action;
+using Data;
+using Engine;
+using Engine.Physics;
+using Lib;
+using X3D.Effect;
+
+namespace Bullets;
+
+/// <summary>
+/// An attack volume living on its own: a projectile, an aura riding on its shooter or an area on the ground.
+/// A sphere trigger on the bullet layer moved kinematically along a straight line; it plays its definition's
+/// lists on its own controller and on the characters it touches, until a list or its owner destroys it.
+/// </summary>
+public sealed partial class Bullet : Behaviour, IActionSender
+{
+    public const int LAYER = 9;
+
+    private const float DEG_2_RAD = 0.017453292f;
+
+    public BulletInfo Info = null!;
+    private Chr? _Chr;
+    private Vector3 _MoveVec;
+    private EffObj? _Eff;
+    private ActionController _Action = null!;
+    private float _Timer;
+    private float _HitTimer;
+    private float _UpdateTimer;
+    private float _Dir;
+    private bool _IsDestroying;
+
+    /// <summary>The shooter, or null once it is gone.</summary>
+    public Chr? Shooter => _Chr != null && !_Chr.IsDestroyed ? _Chr : null;
+
+    public Vector3 MoveVec => _MoveVec;
+
+    public float Timer => _Timer;
+
+    public float Dir => _Dir;
+
+    public EffObj? Eff => _Eff;
+
+    /// <summary>The controller playing this bullet's own lists.</summary>
+    public ActionController ActionController => _Action;
+
+    /// <summary>
+    /// Makes the bullet <paramref name="key"/> shot by <paramref name="chr"/>, starting from <paramref name="actor"/>
+    /// (a character, a bullet or a map item), turned <paramref name="dir"/> degrees clockwise from the actor's
+    /// facing and <paramref name="dist"/> units in front of it. Throws the reader's error for an unknown key.
+    /// </summary>
+    public static Bullet Create(Chr? chr, string key, float dir, float dist, IActionSender actor)
+    {
+        var info = DataManager.GetBulletInfo(key);
+        var host = actor.GetSceneObject()?.Host
+            ?? throw new InvalidOperationException($"bullet '{key}': its actor is not in a running scene");
+        var obj = host.CreateObject(key);
+        obj.SetActive(false);
+        var bullet = obj.AddComponent<Bullet>();
+        bullet._Init(chr, info, dir, dist, actor);
+        obj.SetActive(true);
+        return bullet;
+    }
+
+    private void _Init(Chr? chr, BulletInfo info, float dir, float dist, IActionSender actor)
+    {
+        _Action = new ActionController(this);
+        _Chr = chr;
+        Info = info;
+        _Dir = dir;
+        SceneObject.Layer = LAYER;
+        var trigger = SceneObject.AddComponent<SphereCollider>();
+        trigger.Radius = info.Radius;
+        trigger.IsTrigger = true;
+        var body = SceneObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
+        var f = actor is Chr c ? c.DirVec : Vector3.Zero;
+        var r = dir * DEG_2_RAD + MathF.Atan2(f.X, f.Z);
+        var d = new Vector3(MathF.Sin(r), f.Y, MathF.Cos(r));
+        var from = actor.GetSceneObject()?.Transform.Position ?? Vector3.Zero;
+        if (info.IsAttach && chr?.GetSceneObject() is { } owner)
+        {
+            SceneObject.SetParent(owner);
+            Transform.Position = from;
+        }
+        else
+        {
+            Transform.Position = from + d * dist;
+        }
+        _MoveVec = d * info.Speed;
+        // A bullet that stands still still faces where it was aimed.
+        var heading = _MoveVec.LengthSquared() > 0f ? _MoveVec : d;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathHelper.GetRotY(heading) * DEG_2_RAD);
+        if (!string.IsNullOrEmpty(info.EffKey))
+        {
+            _Eff = EffObj.Create(this, info.EffKey, null);
+        }
+    }
+
+    /// <summary>The bullet lives <paramref name="add"/> seconds longer (shorter when negative).</summary>
+    public void AddTimer(float add) => _Timer -= add;
+
+    /// <summary>
+    /// Lets the effect fade out where it stands and removes the bullet at the end of the frame; nothing of it
+    /// runs afterwards.
+    /// </summary>
+    public void Destroy()
+    {
+        if (_IsDestroying || IsDestroyed)
+        {
+            return;
+        }
+        _IsDestroying = true;
+        if (_Eff != null && !_Eff.IsDestroyed)
+        {
+            _Eff.SceneObject.SetParent(null);
+            _Eff.Dispose();
+        }
+        SceneObject.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        _IsDestroying = true;
+        _Chr = null;
+        _Eff = null;
+        _Action?.Dispose();
+    }
+}

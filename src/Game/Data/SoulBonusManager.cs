@@ -1,0 +1,111 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Scenes;
+
+namespace Data;
+
+/// <summary>
+/// The ten-minute soul bonus: enemies drop four times the souls while it runs. It lives on an object that
+/// survives scene loads, counts down in game time and shows its remaining time on the current scene's panel.
+/// </summary>
+public sealed class SoulBonusManager : Component
+{
+    /// <summary>Seconds a bonus lasts from its start.</summary>
+    public const float TIME = 601f;
+
+    /// <summary>The soul multiplier while a bonus runs.</summary>
+    public const float BONUS = 4f;
+
+    private static SoulBonusManager? _Singleton;
+    private static float _Bounus = 1f;
+    private static bool _IsActive;
+    private static SceneObject? _PanelRoot;
+    private static UILabel? _TimerText;
+
+    internal float _Timer;
+    private int _ShownSeconds = -1;
+
+    /// <summary>The soul multiplier: 1 without a bonus, 4 while one runs.</summary>
+    public static float Bounus => _Bounus;
+
+    /// <summary>Whether a bonus runs.</summary>
+    public static bool IsActive => _IsActive;
+
+    /// <summary>Seconds left, 0 without a bonus.</summary>
+    public static float TimeLeft => _Singleton is { IsDestroyed: false } m ? m._Timer : 0f;
+
+    /// <summary>Starts the bonus, or restarts its time when one runs already (it does not stack).</summary>
+    public static void Create()
+    {
+        if (_Singleton == null || _Singleton.IsDestroyed)
+        {
+            var host = Core.GameBoot.Host;
+            var obj = host.CreateObject("SoulBonusManager");
+            host.DontDestroyOnLoad(obj);
+            _Singleton = obj.AddComponent<SoulBonusManager>();
+        }
+        GameBehaviourScript.UpdateSoulStatus(true);
+        _Bounus = BONUS;
+        _IsActive = true;
+        _Singleton._Timer = TIME;
+        _Singleton._ShownSeconds = -1;
+        _ShowPanel(true);
+    }
+
+    /// <summary>Takes the current scene's bonus panel (with its child label "TimerLabel"); shown only while a bonus runs.</summary>
+    public static void SetUI(SceneObject panel)
+    {
+        _PanelRoot = panel;
+        _TimerText = panel.Find("TimerLabel")?.GetComponent<UILabel>();
+        _ShowPanel(_Singleton is { IsDestroyed: false });
+        if (_Singleton is { IsDestroyed: false } m)
+        {
+            m._ShownSeconds = -1;
+        }
+    }
+
+    private static void _ShowPanel(bool on)
+    {
+        if (_PanelRoot != null && SceneObject.IsAlive(_PanelRoot))
+        {
+            _PanelRoot.SetActive(on);
+        }
+    }
+
+    protected override void Update()
+    {
+        _Timer -= LiveHost.Time.DeltaTime;
+        if (_Timer < 0)
+        {
+            _Timer = 0;
+            _Bounus = 1f;
+            _IsActive = false;
+            _ShowPanel(false);
+            GameBehaviourScript.UpdateSoulStatus(false);
+            _Singleton = null;
+            SceneObject.Destroy();
+            return;
+        }
+        if (_TimerText == null || _PanelRoot == null || !SceneObject.IsAlive(_PanelRoot))
+        {
+            return;
+        }
+        var whole = (int)_Timer;
+        if (whole != _ShownSeconds)
+        {
+            _ShownSeconds = whole;
+            _TimerText.Text = TimeSpan.FromSeconds(whole).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Singleton == this)
+        {
+            _Singleton = null;
+            _Bounus = 1f;
+            _IsActive = false;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Scenes.Battle;
+
+/// <summary>Where the battle finds its rewarded advertisement.</summary>
+public static class BattleAds
+{
+    /// <summary>The advertisement source; null until a battle first needs one, which then makes the local stand-in.</summary>
+    public static IRewardedAd? Service { get; set; }
+
+    internal static IRewardedAd _Get(GameHost host) => Service ??= new LocalRewardedAd(host, TimeProvider.System, new LocalAdOptions());
+}

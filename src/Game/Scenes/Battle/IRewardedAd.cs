@@ -1,0 +1,16 @@
+using Engine.Platform;
+
+namespace Scenes.Battle;
+
+/// <summary>
+/// The rewarded advertisement the battle offers for a continue. The advertising helper of the game takes this
+/// over by setting <see cref="BattleAds.Service"/>; until then the local stand-in serves.
+/// </summary>
+public interface IRewardedAd
+{
+    /// <summary>Shows one; false when none is ready. <paramref name="closed"/> is called once, inside a frame, with how it ended.</summary>
+    bool Show(Action<AdOutcome> closed);
+
+    /// <summary>Called once per frame by the battle (also while paused): delivers outcomes recorded since.</summary>
+    void Poll();
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Characters;
+using Core;
+using Data;
+using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
+using Item;
+using Scenes;
+using Scenes.Bases;
+using Scenes.Battle;
+using Scenes.Result;
+
+namespace Game.Tests.Battle;
+
+public sealed class BattleFlowTests : IDisposable
+{
+    private readonly BattleHost _b = new();
+
+    public void Dispose() => _b.Dispose();
+
+    [Fact]
+    public void Stage_0_runs_through_every_wave_with_chests_taken_and_through_the_result_home_with_the_game_saved()
+    {
+        _b.Start();
+        Assert.False(GUIHelper.GetObj("loading").ActiveSelf);
+        Assert.True(GUIHelper.GetObj("battle").ActiveSelf);
+        Assert.Equal("map01", _b.Host.Scenes.ActiveScene.Name);
+        var waves = DataManager.CurrentMapInfo!.WaveList.Count;
+        DataManager.Player.Status.Atk = AttributeValue.Of(1000);
+        _b.Player.Status!.Atk = AttributeValue.Of(1000);
+        var banners = new HashSet<string>();
+        var chests = new HashSet<MapItem>();
+        var maxActive = 0;
+        Equip? offered = null;
+        var lv = DataManager.Player.Status.Lv;
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 60 * 200, () =>
+        {
+            if (GameBehaviourScript.Singleton is not { } battle)
+            {
+                return;
+            }
+            if (battle._ResultScript != null)
+            {
+                Thread.Sleep(1);
+                var inv = GUIHelper.GetObj("result/inventory");
+                if (offered == null && inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled
+                    && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
+                {
+                    offered = inv.GetComponent<InventoryScript>()!.Offered;
+                    GUIHelper.GetObj<UIButton>("result/inventory/bottom_bar/button_equip").Click();
+                }
+                return;
+            }
+            banners.Add(GUIHelper.GetObj<UILabel>("battle/wave_text").Text);
+            maxActive = Math.Max(maxActive, battle.ActiveEnemyCount);
+            foreach (var root in _b.Host.Scenes.ActiveScene.Roots)
+            {
+                if (root.GetComponentInChildren<MapItem>() is { } found)
+                {
+                    chests.Add(found);
+                }
+            }
+            if (chests.FirstOrDefault(c => !c.IsDestroyed && c.Chest != null) is { } chest)
+            {
+                _b.Player.Transform.Position = chest.Transform.Position;
+                return;
+            }
+            if (_b.LivingEnemies().FirstOrDefault() is { } enemy)
+            {
+                _b.StandBefore(enemy);
+                _b.Input.Tap(Key.J);
+            }
+        });
+        var taken = chests.Count(c => c._Timer <= MapItem.TIME_MAX);
+        Assert.Equal(waves, banners.Count(t => t.StartsWith("Wave ", StringComparison.Ordinal)));
+        Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
+        Assert.Equal(waves, chests.Count);
+        Assert.Equal(waves, taken);
+
+        Assert.NotNull(offered);
+        var exp = DataManager.Player.ExpCount.Get();
+        var souls = DataManager.Player.SoulCount.Get();
+        var lvAfter = DataManager.Player.Status.Lv;
+        Assert.True(lvAfter >= lv);
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(1, DataManager.GetCurrentStage());
+        Assert.Equal(offered!.Key, DataManager.Player.Status.Equip.Get(offered.Type)?.Key);
+        Assert.Equal(lvAfter, DataManager.Player.Status.Lv);
+        Assert.Equal(exp, DataManager.Player.ExpCount.Get());
+        Assert.Equal(souls, DataManager.Player.SoulCount.Get());
+    }
+
+    [Fact]
+    public void A_dead_player_continues_through_the_advertisement_and_revives_at_start_point_0_with_full_health()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        var player = _b.Player;
+        player.Transform.Position = new Vector3(3, 1, 3);
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        Assert.True(player.IsDead);
+        _b.Seconds(4.9f);
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        Assert.Equal("You have fallen.\nWatch a short video to fight on?", GUIHelper.GetObj<UILabel>("msgbox/text").Text);
+
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        Assert.True(_b.Ads.Advertisement.IsShowing);
+        var ad = (LocalAdvertisement)_b.Ads.Advertisement;
+        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        ad.Close();
+        _b.StepUntil(() => player.IsAlive, 600, () => Thread.Sleep(2));
+        var p0 = DataManager.CurrentMapInfo!.StartPoints[0];
+        Assert.Equal(p0.X, player.Transform.Position.X, 1);
+        Assert.Equal(p0.Z, player.Transform.Position.Z, 1);
+        Assert.Equal(player.Status!.HP, player.CurrentHP);
+        Assert.False(GUIHelper.GetObj("battle/ded_screen").ActiveSelf);
+        Assert.True(UIEventSystem.Of(_b.Host).IsInputEnabled);
+    }
+
+    [Fact]
+    public void A_skipped_advertisement_asks_again_and_no_gives_the_game_up()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        _b.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        ((LocalAdvertisement)_b.Ads.Advertisement).Close();
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.AdsCancel, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
+        Assert.False(GameVar.IsAcive);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 300);
+    }
+
+    [Fact]
+    public void Pausing_stops_game_time_and_the_back_key_resumes()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.Frames(30);
+        _b.Input.Tap(Key.P);
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0, 120);
+        Assert.Equal(MsgBoxState.Pause, battle.BoxState);
+        var game = _b.Host.Time.FrameGameTime;
+        var cool = battle._CoolTime![0].Timer;
+        var pos = _b.Player.Transform.Position;
+        _b.Input.KeyDown(Key.W);
+        _b.Frames(120);
+        _b.Input.KeyUp(Key.W);
+        Assert.Equal(game, _b.Host.Time.FrameGameTime);
+        Assert.Equal(cool, battle._CoolTime![0].Timer);
+        Assert.Equal(pos, _b.Player.Transform.Position);
+
+        _b.Input.Tap(Key.Escape);
+        _b.Frames(1);
+        Assert.Equal(1, _b.Host.Time.TimeScale);
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 60);
+        _b.Frames(10);
+        Assert.True(_b.Host.Time.FrameGameTime > game);
+    }
+
+    [Fact]
+    public void The_window_losing_focus_opens_the_pause_box()
+    {
+        _b.Start();
+        _b.Frames(10);
+        _b.Input.LoseFocus();
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0, 120);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+        _b.Input.GainFocus();
+        _b.Input.LoseFocus();
+        _b.Frames(5);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+    }
+
+    [Fact]
+    public void A_player_who_falls_after_the_last_enemy_gets_no_continue_question()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.StepUntil(() => battle.IsStageCleared, 60 * 200, () =>
+        {
+            foreach (var c in _b.LivingEnemies())
+            {
+                c.Damage(_b.Player, _b.Player, AttributeValue.Of(1_000_000), null);
+            }
+        });
+        var foe = _b.Player;
+        _b.Player.Damage(foe, null, AttributeValue.Of(1_000_000), null);
+        Assert.True(_b.Player.IsDead);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 12, () => Assert.Equal(MsgBoxState.None, battle.BoxState));
+    }
+}

@@ -1,0 +1,41 @@
+using Core;
+using Data;
+using Engine.Hosting;
+using Engine.Resources;
+
+namespace Game.Tests.Effects;
+
+public sealed class FxDemoTests : IDisposable
+{
+    private readonly ResourceStore _previous = DataManager.Resources;
+
+    public void Dispose()
+    {
+        GameVar.Dispose();
+        DataManager.Resources = _previous;
+        DataManager.ClearCache();
+    }
+
+    [Fact]
+    public void The_showcase_loops_its_effects_counts_its_souls_and_keeps_its_scene_bounded()
+    {
+        var store = new ResourceStore(ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(DataManager).Assembly);
+        DataManager.Resources = store;
+        DataManager.ClearCache();
+        Engine.Random.InitState(11);
+        var host = GameHost.CreateHeadless(store);
+        host.RethrowExceptions = true;
+        host.Scenes.LoadScene("fxdemo");
+
+        var roots = new List<int>();
+        for (var loop = 0; loop < 4; loop++)
+        {
+            host.StepFrames(240, 1 / 60f);
+            roots.Add(host.Scenes.ActiveScene.Roots.Count(o => !o.IsDestroyed));
+        }
+
+        Assert.True(GameVar.GetSoulCount.Get() > 0, "soul orbs arrived and counted");
+        Assert.InRange(roots.Max() - roots.Min(), 0, 12);
+    }
+}
