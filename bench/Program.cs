@@ -10,23 +10,23 @@ public static class Program
 {
     private sealed record Entry(string Usage, string What, Func<BenchArgs, int> Run);
 
-    // A new benchmark is one more row: a wave-build benchmark joins here once the battle can build waves
-    // (FrameBench.Once times a one-off build with its allocations).
+    // A new benchmark is one more row. Building a battle's wave from its scene joins here once the battle scene
+    // exists (FrameBench.Once times a one-off build with its allocations); chr builds characters directly for now.
     private static readonly Dictionary<string, Entry> _entries = new()
     {
         ["core"] = new("[objects ...]", "frame loop, N objects with one behaviour each (default 100 1000 5000)", Core.CoreBench.Run),
         ["anim"] = new("[figures ...]", "animated figures cross-fading clips (default 4 20 100)", Animation.AnimationBench.Run),
         ["hit-test-fan"] = new("[characters ...]", "one fan hit test in a walled arena (default 4 100)", Combat.HitTestFanBench.Run),
-        ["physics"] = new("[substeps] [characters] [triggers]", "an arena's physics step, moves and queries, beside the same world on raw Jitter2 (default 2 20 50)", Physics.PhysicsBench.Run),
+        ["physics"] = new("[substeps] [characters] [triggers]", "an arena's physics step, moves and queries (default 2 20 50)", Physics.PhysicsBench.Run),
         ["ui"] = new("[buttons ...]", "the UI demo screen, HUDs of N buttons, a label layout (default 20 200)", UI.UIBench.Run),
         ["scene"] = new("NAME [frames] [--window]", "frames of a scene file (assets/scenes/NAME.xml), headless or in the window (default 600 frames)", Scenes.SceneBench.Run),
         ["render"] = new("[draws] [cube|sphere|capsule|cylinder]", "window frames of N lit primitives, split into issuing draws and end of frame (default 300)", Rendering.RenderBench.Run),
         ["startup"] = new("[scene] [runs]", "the built game from process start to its first frame shown (default start 10)", Startup.StartupBench.Run),
-        ["chr"] = new("", "battle frames with four fighters and a fifteen-enemy wave build", _ => Characters.ChrBench.Run()),
-        ["boot"] = new("", "the game's start-up, headless, cold and warm", a => Boot.BootBench.Run(a.Raw)),
-        ["effects"] = new("[effects] [per-frame]", "GPU resources over many short effects, in the window (default 10000 8)", a => Effects.EffectBench.Run(a.Raw)),
+        ["boot"] = new("[runs]", "the game's start-up headless, bootstrap to the start scene's completion (default 20)", Boot.BootBench.Run),
+        ["chr"] = new("", "battle frames of the player and three enemies, and a wave of fifteen enemies built", Characters.ChrBench.Run),
+        ["effects"] = new("[effects]", "GPU resources and frames over many short effects in the window (default 10000)", Effects.EffectBench.Run),
         ["battle"] = new("[--window]", "the battle scene: full frames headless (or rendered), a wave of fifteen built", a => Battle.BattleBench.Run(a.Raw)),
-        ["bullets"] = new("", "one battle step with the player, 15 enemies and 40 live bullets", _ => Bullets.BulletBench.Run()),
+        ["bullets"] = new("", "one battle step with the player, 15 enemies and 40 live bullets", Bullets.BulletBench.Run),
     };
 
     public static int Main(string[] args)
@@ -62,7 +62,7 @@ public static class Program
             w.WriteLine($"  {name} {e.Usage}");
             w.WriteLine($"      {e.What}");
         }
-        w.WriteLine("window benchmarks (render, scene --window, startup) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        w.WriteLine("window benchmarks (render, effects, scene --window, startup) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
         return w.ToString();
     }
 }

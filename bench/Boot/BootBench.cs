@@ -11,23 +11,28 @@ namespace Bench.Boot;
 /// </summary>
 public static class BootBench
 {
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 20;
+        args.NoMoreThan(1);
+        var runs = args.Int(0, "runs", 1, 10_000, 20);
         var dataDir = Path.Combine(Path.GetTempPath(), "ironvale-bench-boot-" + Environment.ProcessId);
         Engine.Log.WriteToConsole = false;
         try
         {
-            var cold = Once(dataDir);
-            Console.WriteLine($"boot (cold, first in process): {cold.Ms:0.0} ms, {cold.Frames} frames");
+            var frames = 0;
+            var cold = FrameBench.Once(() => frames = Once(dataDir).Frames);
+            Console.WriteLine($"boot (cold, first in process): {cold.Ms:0.0} ms, {frames} frames, {cold.Bytes / 1048576.0:0.0} MiB allocated, {cold.Gen0} gen0");
             var samples = new double[runs];
-            var gen0 = GC.CollectionCount(0);
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = 0;
+            var gen0 = 0;
             for (var i = 0; i < runs; i++)
             {
-                samples[i] = Once(dataDir).Ms;
+                var warm = FrameBench.Once(() => Once(dataDir));
+                samples[i] = warm.Ms;
+                bytes += warm.Bytes;
+                gen0 += warm.Gen0;
             }
-            Console.WriteLine($"boot (warm): {Stats.Of(samples, GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(0) - gen0)}");
+            Console.WriteLine($"boot (warm): {Stats.Of(samples, bytes, gen0)}");
             return 0;
         }
         finally

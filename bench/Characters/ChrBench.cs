@@ -17,8 +17,9 @@ namespace Bench.Characters;
 /// </summary>
 public static class ChrBench
 {
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.NoMoreThan(0);
         var root = Path.Combine(Path.GetTempPath(), "ironvale-chrbench-" + Guid.NewGuid().ToString("N"));
         Write(root);
         var store = new ResourceStore(root);
@@ -61,7 +62,7 @@ public static class ChrBench
                     }
                 }
             };
-            var battle = FrameBench.Measure(host, 120, 1200);
+            var battle = FrameBench.Measure(host, 1200);
             Console.WriteLine($"battle frame, player + 3 enemies: {battle}");
 
             var wave = FrameBench.Time(() =>
@@ -113,6 +114,13 @@ public static class ChrBench
             File.WriteAllText(file, xml);
         }
         Put("model/empty", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "model", "empty.xml")));
+        // Damage numbers float up in the shipped font.
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "tex", "font");
+        Directory.CreateDirectory(Path.Combine(root, "tex", "font"));
+        foreach (var font in Directory.GetFiles(fonts))
+        {
+            File.Copy(font, Path.Combine(root, "tex", "font", Path.GetFileName(font)));
+        }
         var parts = string.Concat(Enumerable.Range(0, 14).Select(i =>
             $"<object name=\"P{i}\" position=\"0 {i * 0.06f:0.00} 0\" scale=\"0.2 0.1 0.2\"><component type=\"MeshFilter\" primitive=\"Cube\" /><component type=\"MeshRenderer\" material=\"Materials/b\" /></object>"));
         Put("model/chr/b", $"<object name=\"b\"><component type=\"Animation\" clips=\"anim/b/idle;anim/b/run;anim/b/attack;anim/b/die1\" clip=\"anim/b/idle\" /><object name=\"BarbarianPelvis\" position=\"0 1 0\">{parts}</object></object>");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Harness;
 using Data;
 using Engine;
 using Engine.Hosting;
@@ -12,8 +13,8 @@ using X3D.Text;
 namespace Bench.Effects;
 
 /// <summary>
-/// GPU memory over many short effects in the real window (1280x720, hidden): <c>effects [N=10000] [per frame=8]</c>
-/// creates N effects (hit sparks, slashes, bursts, bolts, each with a floating number) a few per frame and reports the
+/// GPU memory over many short effects in the real window (1280x720, hidden): <c>effects [N=10000]</c> creates N
+/// effects (hit sparks, slashes, bursts, bolts, each with a floating number) a few per frame and reports the
 /// uploaded meshes and textures (the GPU resource registry's count), live effect objects and frame times.
 /// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
@@ -21,10 +22,11 @@ public static class EffectBench
 {
     private static readonly string[] _keys = ["hit", "slash", "fire_burst", "thunder_strike", "ice_shards", "hit"];
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        var total = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10000;
-        var perFrame = args.Length > 1 && int.TryParse(args[1], out var p) && p > 0 ? p : 8;
+        args.NoMoreThan(1);
+        var total = args.Int(0, "effects", 1, 10_000_000, 10000);
+        const int perFrame = 8;
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -41,6 +43,8 @@ public static class EffectBench
         var samples = new List<(int Created, int Gpu, int Live)>();
         var times = new List<double>();
         var sw = new Stopwatch();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var gen0 = GC.CollectionCount(0);
         for (var f = 0; f < frames; f++)
         {
             for (var i = 0; i < perFrame && created < total; i++, created++)
@@ -58,6 +62,8 @@ public static class EffectBench
                 samples.Add((created, window.Render.GpuResourceCount, host.Scenes.ActiveScene.Roots.Count));
             }
         }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        gen0 = GC.CollectionCount(0) - gen0;
         foreach (var (c, gpu, live) in samples)
         {
             Console.WriteLine($"effects: after {c,6} created: {gpu,5} GPU meshes+textures, {live,4} scene roots");
@@ -66,6 +72,7 @@ public static class EffectBench
         times.Sort();
         Console.WriteLine($"effects: {total} effects and numbers; GPU resources while spawning: min {steady.DefaultIfEmpty().Min()}, max {steady.DefaultIfEmpty().Max()}; after the last faded: {samples[^1].Gpu}");
         Console.WriteLine($"effects: median frame {times[times.Count / 2]:0.00} ms, p90 {times[times.Count * 9 / 10]:0.00} ms, managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB");
+        Console.WriteLine($"effects: allocated {bytes / (double)frames:0} B/frame (creating the effects included), {gen0} gen0 in {frames} frames");
         return 0;
     }
 

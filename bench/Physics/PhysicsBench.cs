@@ -39,7 +39,7 @@ public static class PhysicsBench
         public int Bodies;
     }
 
-    /// <summary>Runs the benchmark: [substeps] [characters] [triggers].</summary>
+    /// <summary>Runs the benchmark; an optional argument sets the solver substeps.</summary>
     public static int Run(BenchArgs args)
     {
         args.NoMoreThan(3);

@@ -32,9 +32,21 @@ public static class StartupBench
         }
         var times = new double[runs];
         string? report = null;
-        for (var i = 0; i < runs; i++)
+        // A data folder of the bench's own: the first run copies the game's data in, as a first start does.
+        var data = Path.Combine(Path.GetTempPath(), "ironvale-bench-startup-" + Environment.ProcessId);
+        try
         {
-            (times[i], report) = Once(exe, scene);
+            for (var i = 0; i < runs; i++)
+            {
+                (times[i], report) = Once(exe, scene, data);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
         var stats = Stats.Of(times, 0, 0);
         Console.WriteLine($"startup: {Path.GetFileName(exe)} --scene {scene}: process start to first frame shown: median {stats.Median:0.0} ms, best {stats.P10:0.0} (p10), worst {stats.Worst:0.0} ms, n={runs}");
@@ -42,10 +54,10 @@ public static class StartupBench
         return 0;
     }
 
-    private static (double Ms, string Report) Once(string exe, string scene)
+    private static (double Ms, string Report) Once(string exe, string scene, string data)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--scene", scene, "--frames", "2", "--hidden", "--mute", "--startup-time" })
+        foreach (var a in new[] { "--scene", scene, "--frames", "2", "--hidden", "--mute", "--startup-time", "--data-dir", data })
         {
             psi.ArgumentList.Add(a);
         }

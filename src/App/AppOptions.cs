@@ -18,12 +18,14 @@ public sealed class AppOptions
           --assets DIR        read resources from DIR instead of the assets next to the executable
           --data-dir DIR      keep the save file and the data copies in DIR
                               (default $XDG_DATA_HOME/ironvale or ~/.local/share/ironvale)
-          --stage N           battle scene: stage number from 0 (default: the saved one)
-          --mode arena|colosseum  battle scene: which battle (default arena)
           --lang ja|en        language of the texts (default: the system language, LANG)
           --mute              no sound
-          --verbose           also print information lines of the log (warnings and errors always print)
+          --stage N           battle scene: stage number from 0 (default: the saved one)
+          --mode arena|colosseum  battle scene: which battle (default arena)
+          --autoplay N        play N arena stages with a scripted player, headless, printing each stage
+          --watch             with --autoplay: play in the window instead
           --startup-time      print the time from process start to the first frame shown
+          --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
         exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
 
@@ -39,11 +41,13 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public string? Lang { get; private set; }
     public bool Mute { get; private set; }
+    public bool Help { get; private set; }
+    public bool StartupTime { get; private set; }
+    public bool Verbose { get; private set; }
     public int? Stage { get; private set; }
     public string? Mode { get; private set; }
-    public bool Help { get; private set; }
-    public bool Verbose { get; private set; }
-    public bool StartupTime { get; private set; }
+    public int? Autoplay { get; private set; }
+    public bool Watch { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -95,11 +99,20 @@ public sealed class AppOptions
                         throw new ArgumentException($"option --lang expects ja or en, got '{o.Lang}'");
                     }
                     break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                case "--startup-time":
+                    o.StartupTime = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
                 case "--stage":
                     var sv = Value();
-                    if (!int.TryParse(sv, NumberStyles.None, CultureInfo.InvariantCulture, out var st) || st > 1_000_000)
+                    if (!int.TryParse(sv, NumberStyles.None, CultureInfo.InvariantCulture, out var st) || st > 100_000)
                     {
-                        throw new ArgumentException($"option --stage expects a whole number from 0 to 1000000, got '{sv}'");
+                        throw new ArgumentException($"option --stage expects a whole number from 0 to 100000, got '{sv}'");
                     }
                     o.Stage = st;
                     break;
@@ -110,14 +123,11 @@ public sealed class AppOptions
                         throw new ArgumentException($"option --mode expects arena or colosseum, got '{o.Mode}'");
                     }
                     break;
-                case "--mute":
-                    o.Mute = true;
+                case "--autoplay":
+                    o.Autoplay = Positive(100_000);
                     break;
-                case "--verbose":
-                    o.Verbose = true;
-                    break;
-                case "--startup-time":
-                    o.StartupTime = true;
+                case "--watch":
+                    o.Watch = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
@@ -125,6 +135,10 @@ public sealed class AppOptions
                 default:
                     throw new ArgumentException($"unknown option '{a}'");
             }
+        }
+        if (o.Watch && o.Autoplay == null)
+        {
+            throw new ArgumentException("option --watch needs --autoplay N");
         }
         if (o.Screenshot != null && o.Frames == null)
         {

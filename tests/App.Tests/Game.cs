@@ -9,9 +9,23 @@ internal static class Game
 
     public static string Dll => _dll.Value ?? throw new InvalidOperationException("src/App is not built for this configuration");
 
+    /// <summary>Runs the game with its own empty data folder, so runs side by side never share a save or a database copy.</summary>
     public static (int Code, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true,
-        IReadOnlyDictionary<string, string?>? environment = null) =>
-        WindowProcess.Run(Dll, args, withDisplay, environment);
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironvale-app-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return WindowProcess.Run(Dll, [.. args, "--data-dir", data], withDisplay, environment);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
 }
 
 /// <summary>A test that opens the game window: skipped with the reason when neither a display nor Xvfb exists.</summary>

@@ -62,7 +62,7 @@ internal static class WindowProcess
     public static (int Code, string Output) Run(string dll, IReadOnlyList<string> args, bool withDisplay = true,
         IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000)
     {
-        var ownDisplay = withDisplay && !HasDisplay;
+        var ownDisplay = withDisplay && !HasDisplay && environment?.ContainsKey("DISPLAY") != true;
         for (var attempt = 1; ; attempt++)
         {
             var (code, output) = RunOnce(dll, args, withDisplay, ownDisplay, environment, timeoutMs);

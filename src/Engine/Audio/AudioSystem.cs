@@ -47,7 +47,8 @@ public sealed class AudioSystem : HostSystem
             }
             else
             {
-                Log.Info("audio: no audio device is ready; sounds are silent");
+                // A warning, so a player without a sound card is told once why the game is silent.
+                Log.Warning("audio: no audio device is ready; sounds are silent");
             }
         }
     }

@@ -94,7 +94,6 @@ public sealed partial class PhysicsWorld
             // Sweep what moved this step; a jump of more than a few units is a teleport, not a flight.
             var moved = delta.LengthSquared() is > 1e-12f and < 25f;
             _touching.Clear();
-            var layer = e.Layer;
             foreach (var shape in trig.Shapes)
             {
                 var box = shape.WorldBoundingBox;
@@ -102,30 +101,7 @@ public sealed partial class PhysicsWorld
                 {
                     box = new JBoundingBox(JVector.Min(box.Min, box.Min - delta), JVector.Max(box.Max, box.Max - delta));
                 }
-                _candidates.Clear();
-                var sink = new ProxySink(_candidates);
-                _world.DynamicTree.Query(ref sink, box);
-                foreach (var proxy in _candidates)
-                {
-                    // The touching list holds a few colliders at most: a scan beats hashing every candidate.
-                    if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry oe } other || oe == e || !LayersCollide(layer, oe.Layer)
-                        || ColliderOf(oe, proxy) is not { } oc || oc.Entry != oe || (_touching.Count > 0 && _touching.Contains(oc)))
-                    {
-                        continue;
-                    }
-                    JVector opos = oe.Body.Position;
-                    var oori = oe.Body.Orientation;
-                    var hit = NarrowPhase.Overlap(shape, other, ori, oori, pos, opos);
-                    if (!hit && moved)
-                    {
-                        var zero = JVector.Zero;
-                        hit = NarrowPhase.Sweep(shape, other, ori, oori, prev, opos, delta, zero, out _, out _, out _, out var lambda) && lambda <= 1f;
-                    }
-                    if (hit)
-                    {
-                        _touching.Add(oc);
-                    }
-                }
+                Touch(e, shape, box, pos, ori, prev, delta, moved);
             }
             _touching.Sort(_byId);
             foreach (var oc in _touching)
@@ -166,6 +142,34 @@ public sealed partial class PhysicsWorld
             RaiseTrigger(kind, o.SceneObject, t);
         }
         _triggerEvents.Clear();
+    }
+
+    /// <summary>Adds to the touching list every collider the trigger's <paramref name="shape"/> overlaps now or swept through this step.</summary>
+    private void Touch(BodyEntry e, RigidBodyShape shape, in JBoundingBox box, in JVector pos, in JQuaternion ori, in JVector prev, in JVector delta, bool moved)
+    {
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+        var layer = e.Layer;
+        foreach (var proxy in _candidates)
+        {
+            // The touching list holds a few colliders at most: a scan beats hashing every candidate.
+            if (proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry oe } other || oe == e || !LayersCollide(layer, oe.Layer)
+                || ColliderOf(oe, proxy) is not { } oc || oc.Entry != oe || (_touching.Count > 0 && _touching.Contains(oc)))
+            {
+                continue;
+            }
+            var body = oe.Body;
+            var hit = NarrowPhase.Overlap(shape, other, ori, body.Orientation, pos, body.Position);
+            if (!hit && moved)
+            {
+                hit = NarrowPhase.Sweep(shape, other, ori, body.Orientation, prev, body.Position, delta, JVector.Zero, out _, out _, out _, out var lambda) && lambda <= 1f;
+            }
+            if (hit)
+            {
+                _touching.Add(oc);
+            }
+        }
     }
 
     private void RaiseTrigger(TriggerEventKind kind, SceneObject target, Collider other)

@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld : HostSystem
     private readonly List<BodyEntry> _entries = new();
     private readonly List<BodyEntry> _dynamicByDepth = new();
     private readonly List<CharacterJoint> _joints = new();
+
+    // Kinematic bodies moved by velocity this step, put exactly on their targets after it.
+    private readonly List<BodyEntry> _kinematicMoves = new();
     private bool _dynamicOrderDirty;
     private long _nextId;
     private float _lastDt = 0.02f;
@@ -368,7 +371,11 @@ public sealed partial class PhysicsWorld : HostSystem
             {
                 body.Velocity = delta / dt;
                 e.KinematicTarget = pos;
-                e.HasKinematicTarget = true;
+                if (!e.HasKinematicTarget)
+                {
+                    e.HasKinematicTarget = true;
+                    _kinematicMoves.Add(e);
+                }
             }
             else
             {
@@ -391,10 +398,10 @@ public sealed partial class PhysicsWorld : HostSystem
             _dynamicOrderDirty = false;
             _dynamicByDepth.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
         }
-        for (var i = 0; i < _entries.Count; i++)
+        for (var i = 0; i < _kinematicMoves.Count; i++)
         {
-            var e = _entries[i];
-            if (e.HasKinematicTarget)
+            var e = _kinematicMoves[i];
+            if (e.HasKinematicTarget && !e.Removed)
             {
                 e.HasKinematicTarget = false;
                 var body = e.Body;
@@ -406,6 +413,7 @@ public sealed partial class PhysicsWorld : HostSystem
                 }
             }
         }
+        _kinematicMoves.Clear();
         for (var i = 0; i < _dynamicByDepth.Count; i++)
         {
             var e = _dynamicByDepth[i];

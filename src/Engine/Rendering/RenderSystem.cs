@@ -90,14 +90,14 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Screen quads (UI widgets and overlay glyphs) issued in the last frame.</summary>
-    public int QuadCount { get; private set; }
-
     /// <summary>Wall time of the last window frame from its start to the last draw issued (cameras, draws, overlays); for benchmarks.</summary>
     public TimeSpan IssueTime { get; private set; }
 
     /// <summary>Wall time of the last window frame's end: flushing the batch, any screenshot, showing the frame; for benchmarks.</summary>
     public TimeSpan EndFrameTime { get; private set; }
+
+    /// <summary>Screen quads (UI widgets and overlay glyphs) issued in the last frame.</summary>
+    public int QuadCount { get; private set; }
 
     /// <summary>Meshes and textures currently uploaded to the GPU (0 without a window); for diagnostics.</summary>
     public int GpuResourceCount => _backend?.GpuResources.Count ?? 0;

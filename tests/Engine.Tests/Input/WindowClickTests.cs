@@ -156,6 +156,7 @@ internal sealed class XDisplay : IDisposable
     /// <summary>Stops our server politely, so it removes its lock and socket; a killed one would leave them behind.</summary>
     public void Dispose()
     {
+        var pid = _server?.Id;
         if (_server is { HasExited: false })
         {
             Signal(_server.Id, SIGTERM);
@@ -166,7 +167,8 @@ internal sealed class XDisplay : IDisposable
             }
         }
         _server?.Dispose();
-        if (_number >= 0)
+        // Only what our own server left; another server may own the number by now.
+        if (_number >= 0 && pid != null && LockOwner(_number) == pid)
         {
             File.Delete($"/tmp/.X{_number}-lock");
             File.Delete($"/tmp/.X11-unix/X{_number}");
