@@ -179,11 +179,12 @@ internal sealed partial class ContentCheck
             }
         }
         _Add("skill", Text("Extinction") is { Length: > 0 } x ? x : "extinction", from + " Extinction", model);
-        if (Text("AI") is { Length: > 0 } ai && _store.List("data/ai").Any())
+        if (Text("AI") is { Length: > 0 } ai)
         {
             _Add("ai", ai, from + " AI");
         }
-        if (_store.List("data/ragdoll").Any())
+        // The player's ragdoll is the one every battle needs; once it ships, every model that can die has one.
+        if (_store.Exists("data/ragdoll/c001"))
         {
             _Add("ragdoll", model, from + " ModelKey", model);
         }
