@@ -74,7 +74,7 @@ public static class BalanceBench
                     result = "cleared";
                     break;
                 }
-                if (GameVar.Player is { IsAlive: false })
+                if (GameBehaviourScript.Singleton is { IsReady: true } && GameVar.Player is { IsAlive: false })
                 {
                     result = "fell w" + (GameBehaviourScript.Singleton?.CurrentWaveIndex ?? 0);
                     break;
