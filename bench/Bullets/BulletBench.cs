@@ -19,20 +19,15 @@ public static class BulletBench
 {
     private const int LIVE = 40;
 
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.NoMoreThan(0);
         var root = Path.Combine(Path.GetTempPath(), "ironvale-bulletbench-" + Guid.NewGuid().ToString("N"));
         Characters.ChrBench.Write(root);
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "data", "bullet")).FullName, "p.xml"),
             "<b><Speed>12</Speed><Radius>0.3</Radius><Time>1.2</Time><OnHit><destroy /></OnHit><OnTimeComplete><destroy /></OnTimeComplete></b>");
         File.WriteAllText(Path.Combine(root, "data", "bullet", "a.xml"),
             "<b><Radius>2.5</Radius><IsAttach>true</IsAttach><HitTimer>0.5</HitTimer></b>");
-        // Hits raise damage numbers, drawn with the shipped fonts.
-        var fonts = Directory.CreateDirectory(Path.Combine(root, "tex", "font")).FullName;
-        foreach (var f in Directory.GetFiles(Path.Combine(ResourceStore.DefaultRoot, "tex", "font")))
-        {
-            File.Copy(f, Path.Combine(fonts, Path.GetFileName(f)), true);
-        }
         var store = new ResourceStore(root);
         store.Components.RegisterAssembly(typeof(Chr).Assembly);
         var previous = DataManager.Resources;
@@ -74,7 +69,7 @@ public static class BulletBench
                     live.Add(from.ShotBullet("p", (shots * 37 % 60) - 30, 0.8f, false));
                 }
             };
-            var step = FrameBench.Measure(host, 120, 1200);
+            var step = FrameBench.Measure(host, 1200);
             Console.WriteLine($"battle step, player + 15 enemies + {LIVE} live bullets: {step}");
             Console.WriteLine($"shots fired: {shots}");
             host.Shutdown();

@@ -9,7 +9,7 @@ public sealed class AppOptions
     /// <summary>What --help prints, ending in a newline.</summary>
     public const string USAGE = """
         usage: ironvale [options]
-          --scene NAME        start on scenes/NAME (default: start)
+          --scene NAME        start on scenes/NAME (default: title)
           --width W           window width in pixels (default 1280, at most 7680)
           --height H          window height in pixels (default 720, at most 4320)
           --frames N          run N frames at a fixed 1/60 s each, then exit
@@ -22,6 +22,8 @@ public sealed class AppOptions
           --mute              no sound
           --stage N           battle scene: stage number from 0 (default: the saved one)
           --mode arena|colosseum  battle scene: which battle (default arena)
+          --autoplay N        play N arena stages with a scripted player, headless, printing each stage
+          --watch             with --autoplay: play in the window instead
           --startup-time      print the time from process start to the first frame shown
           --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
@@ -29,7 +31,7 @@ public sealed class AppOptions
 
         """;
 
-    public string Scene { get; private set; } = "start";
+    public string Scene { get; private set; } = "title";
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int? Frames { get; private set; }
@@ -44,6 +46,8 @@ public sealed class AppOptions
     public bool Verbose { get; private set; }
     public int? Stage { get; private set; }
     public string? Mode { get; private set; }
+    public int? Autoplay { get; private set; }
+    public bool Watch { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -119,12 +123,22 @@ public sealed class AppOptions
                         throw new ArgumentException($"option --mode expects arena or colosseum, got '{o.Mode}'");
                     }
                     break;
+                case "--autoplay":
+                    o.Autoplay = Positive(100_000);
+                    break;
+                case "--watch":
+                    o.Watch = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{a}'");
             }
+        }
+        if (o.Watch && o.Autoplay == null)
+        {
+            throw new ArgumentException("option --watch needs --autoplay N");
         }
         if (o.Screenshot != null && o.Frames == null)
         {

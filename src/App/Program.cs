@@ -23,6 +23,10 @@ public static class Program
             return 0;
         }
         Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
+        if (options.Autoplay is { } stages && !options.Watch)
+        {
+            return Autoplay.RunHeadless(options, stages);
+        }
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -58,7 +62,12 @@ public static class Program
         using (window)
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+            if (options.Autoplay is { } watched)
+            {
+                Autoplay.Attach(window.Host, watched);
+            }
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
             if (options.Stage != null || options.Mode != null)
             {
                 Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);
@@ -82,6 +91,11 @@ public static class Program
             catch (IOException e)
             {
                 return Fail(e.Message);
+            }
+            finally
+            {
+                // Closes the database and writes the analytics events still queued.
+                Core.GameBoot.Detach();
             }
         }
         return 0;

@@ -40,6 +40,12 @@ public enum InputEventKind
 
     /// <summary>A character was typed; Code is its Unicode scalar value (after the keyboard layout and input method).</summary>
     Text,
+
+    /// <summary>The window lost the keyboard focus.</summary>
+    FocusLost,
+
+    /// <summary>The window got the keyboard focus back.</summary>
+    FocusGained,
 }
 
 /// <summary>

@@ -81,6 +81,14 @@ public sealed class InputSystem : HostSystem
     /// <summary>True while the key is held (as of this frame's poll).</summary>
     public bool GetKey(Key key) => _keys[(int)key];
 
+    /// <summary>Whether the window has the keyboard focus (true until a source reports otherwise).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the keyboard focus.</summary>
+    public bool FocusLostThisFrame => !IsFocused && _focusFrame == _frame;
+
+    private int _focusFrame = -1;
+
     /// <summary>True only in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keys[(int)key] && _keyFrame[(int)key] == _frame;
 
@@ -201,6 +209,15 @@ public sealed class InputSystem : HostSystem
                 if (Rune.IsValid(e.Code))
                 {
                     _typed.Add(e.Code);
+                }
+                return false;
+            case InputEventKind.FocusLost:
+            case InputEventKind.FocusGained:
+                var focused = e.Kind == InputEventKind.FocusGained;
+                if (focused != IsFocused)
+                {
+                    IsFocused = focused;
+                    _focusFrame = _frame;
                 }
                 return false;
             case InputEventKind.GamepadConnected:

@@ -111,7 +111,15 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             events.Add(new InputEvent(InputEventKind.Scroll, Value: wheel));
         }
         PollGamepads(events);
+        var focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            events.Add(new InputEvent(focused ? InputEventKind.FocusGained : InputEventKind.FocusLost));
+        }
     }
+
+    private bool _focused = true;
 
     private void PollFrameButtons(List<InputEvent> events, Vector2 pos)
     {

@@ -51,6 +51,12 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Queues wheel movement; positive is away from the user. Several in one frame add up.</summary>
     public void Scroll(float amount) => Push(new(InputEventKind.Scroll, Value: amount));
 
+    /// <summary>Queues the window losing the keyboard focus.</summary>
+    public void LoseFocus() => Push(new(InputEventKind.FocusLost));
+
+    /// <summary>Queues the window getting the focus back.</summary>
+    public void GainFocus() => Push(new(InputEventKind.FocusGained));
+
     /// <summary>Queues gamepad <paramref name="pad"/> (0..3) appearing; buttons and axes are ignored until it has.</summary>
     public void ConnectGamepad(int pad) => Push(new(InputEventKind.GamepadConnected, Pad: pad));
 

@@ -69,6 +69,7 @@ public sealed partial class Chr
             return false;
         }
         Stop();
+        _AI?.SetTarget(actor);
         var m = actor?.StatusEff.Atk ?? 1f;
         var def = Status.Def;
         var k = StatusEff.Def;

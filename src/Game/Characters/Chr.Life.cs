@@ -17,6 +17,7 @@ public sealed partial class Chr
         }
         IsAlive = false;
         Died?.Invoke(this, sender, actorPlayer, isFall);
+        _StartDed(sender, actorPlayer, isFall);
     }
 
     /// <summary>Brings a dead character back and shows it; the battle re-initialises it right after.</summary>
@@ -44,6 +45,7 @@ public sealed partial class Chr
             Status?.Dispose();
         }
         _Action.Dispose();
+        _DisposeAI();
         Array.Clear(Skills.Slots);
         Renderers = null;
         foreach (var e in _StatusAddEffList)

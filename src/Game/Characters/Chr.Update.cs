@@ -8,6 +8,7 @@ public sealed partial class Chr
     protected override void Update()
     {
         var dt = LiveHost.Time.DeltaTime;
+        _UpdateAI(dt);
         _UpdateStatusAddEff();
         if (_Speed != 0f)
         {

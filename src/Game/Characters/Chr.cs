@@ -168,6 +168,7 @@ public sealed partial class Chr : Behaviour, IActionSender
         Status = new ChrStatus(status);
         IsAlive = is_alive;
         IsAI = Status.AI.Length > 0;
+        _InitAI();
         _AnimSpeed = Status.Speed * 0.25f;
         _IsExpEnemy = isExpEnemy;
         if (!_Inited)

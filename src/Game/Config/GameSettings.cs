@@ -6,7 +6,7 @@ namespace Config;
 /// the environment winning. The file is the one named by IRONVALE_SETTINGS, else "settings.ini" next to
 /// the executable. Values are never written to the log or into error messages.
 /// </summary>
-public static class GameSettings
+public static partial class GameSettings
 {
     public const string ENV_PREFIX = "IRONVALE_";
     public const string SETTINGS_FILE_ENV = "IRONVALE_SETTINGS";
@@ -55,31 +55,30 @@ public static class GameSettings
         "x'" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(password))) + "'";
 
     /// <summary>Reads the settings again from the process environment and settings file.</summary>
-    public static void Reload() => _values = Load();
+    public static void Reload()
+    {
+        _values = Load();
+        _ForgetServices();
+    }
+
+    static partial void _ForgetServices();
 
     /// <summary>Replaces the resolved settings (tests and tools that resolve them from their own sources).</summary>
     public static void Use(Values values) => _values = values;
 
-    public static Values Load() =>
-        Resolve(Environment.GetEnvironmentVariable,
-            Environment.GetEnvironmentVariable(SETTINGS_FILE_ENV) is { Length: > 0 } f
-                ? f
-                : Path.Combine(AppContext.BaseDirectory, SETTINGS_FILE_NAME));
+    public static Values Load() => Resolve(Environment.GetEnvironmentVariable, SettingsFile());
+
+    /// <summary>The settings file: the one named by IRONVALE_SETTINGS, else "settings.ini" next to the executable.</summary>
+    public static string SettingsFile() =>
+        Environment.GetEnvironmentVariable(SETTINGS_FILE_ENV) is { Length: > 0 } f
+            ? f
+            : Path.Combine(AppContext.BaseDirectory, SETTINGS_FILE_NAME);
 
     /// <summary>Resolves the settings from an environment and an optional settings file (absent is fine).</summary>
     public static Values Resolve(Func<string, string?> env, string? settingsFile)
     {
-        var file = settingsFile != null && File.Exists(settingsFile) ? ReadFile(settingsFile) : [];
-        string Pick(string name, string fallback)
-        {
-            var v = env(ENV_PREFIX + name);
-            if (string.IsNullOrEmpty(v) && !file.TryGetValue(name, out v))
-            {
-                v = fallback;
-            }
-            return v;
-        }
-        var values = new Values(Pick(nameof(EQUIP_DB_PASSWORD), DEFAULT_EQUIP_DB_PASSWORD), Pick(nameof(SPARE_KEY), DEFAULT_SPARE_KEY));
+        var pick = _Picker(env, settingsFile);
+        var values = new Values(pick(nameof(EQUIP_DB_PASSWORD), DEFAULT_EQUIP_DB_PASSWORD), pick(nameof(SPARE_KEY), DEFAULT_SPARE_KEY));
         if (values.EquipDbPassword.Length == 0)
         {
             throw new InvalidDataException("setting EQUIP_DB_PASSWORD: expected a non-empty key");
@@ -89,6 +88,21 @@ public static class GameSettings
             throw new InvalidDataException("setting SPARE_KEY: expected 11 printable ASCII characters");
         }
         return values;
+    }
+
+    /// <summary>Looks a setting up: the environment first, then the settings file, else the fallback.</summary>
+    private static Func<string, string, string> _Picker(Func<string, string?> env, string? settingsFile)
+    {
+        var file = settingsFile != null && File.Exists(settingsFile) ? ReadFile(settingsFile) : [];
+        return (name, fallback) =>
+        {
+            var v = env(ENV_PREFIX + name);
+            if (string.IsNullOrEmpty(v) && !file.TryGetValue(name, out v))
+            {
+                v = fallback;
+            }
+            return v;
+        };
     }
 
     private static Dictionary<string, string> ReadFile(string path)

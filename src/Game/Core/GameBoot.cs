@@ -12,7 +12,7 @@ namespace Core;
 /// the language option, makes the game's components nameable in scene files, and empties the master-data
 /// caches after every single scene load.
 /// </summary>
-public static class GameBoot
+public static partial class GameBoot
 {
     private static GameHost? _host;
 
@@ -42,7 +42,8 @@ public static class GameBoot
         {
             GameSettings.DataDir = dataDir;
         }
-        LangOption = lang;
+        // The saved language applies unless "--lang" chose one.
+        LangOption = lang ?? SettingsStore.Load().Lang;
         MasterData.SelectLang(lang);
         host.Scenes.SceneLoaded += _OnSceneLoaded;
         StartupError = null;
@@ -55,6 +56,13 @@ public static class GameBoot
         {
             _host.Scenes.SceneLoaded -= _OnSceneLoaded;
         }
+        Monetize.AdvertisementHelper._Forget();
+        if (Scenes.Battle.BattleAds.Service is Monetize.BattleRewardedAd)
+        {
+            Scenes.Battle.BattleAds.Service = null;
+        }
+        Monetize.Purchaser._Forget();
+        (GameServices.Platform?.Analytics as IDisposable)?.Dispose();
         Sound.SoundController._Forget();
         CamManager._Forget();
         SequenceRunner._Forget();
@@ -62,6 +70,7 @@ public static class GameBoot
         DataManager.Dispose();
         DataManager.ClearCache();
         GameServices.Reset();
+        SettingsStore.Reset();
         StartupError = null;
         _host = null;
     }

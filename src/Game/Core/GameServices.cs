@@ -1,23 +1,29 @@
 using System.Collections;
 using Engine;
+using Engine.Platform;
 using Engine.Sequences;
 
 namespace Core;
 
 /// <summary>
-/// Where the advertising and purchase services plug into start-up. <see cref="AdvertisingInit"/> builds the
-/// advertisement slots (after the sequence runner exists). <see cref="PurchaseStart"/> starts the store and
-/// calls back when it is ready or has failed. Without a store, or when the store neither reports ready nor
-/// fails within <see cref="STORE_TIMEOUT"/> seconds of real time, start-up goes on without it and
-/// <see cref="IsStoreAvailable"/> stays false, so the store screens can say so.
+/// Where the platform services plug into the game. <see cref="Platform"/> is the set the wrappers use (toast,
+/// links, analytics, advertising, store, reachability). <see cref="AdvertisingInit"/> builds the advertisement
+/// slots (after the sequence runner exists). <see cref="PurchaseStart"/> starts the store. Start-up does not wait
+/// for the store: the first scene runs as soon as the files are ready, and the store becomes available when it
+/// reports ready (the stand-in takes half a second). Until then, and for good when it fails or does not answer
+/// within <see cref="STORE_TIMEOUT"/> seconds of real time, <see cref="IsStoreAvailable"/> is false, prices read
+/// "---" and purchases fail at once, so the store screens can say so.
 /// </summary>
 public static class GameServices
 {
-    /// <summary>Seconds of real time start-up waits for the store.</summary>
+    /// <summary>Seconds of real time the store may take to start before it counts as failed.</summary>
     public const float STORE_TIMEOUT = 3f;
 
     /// <summary>Starts the store: call the first callback once it is initialised, the second with the reason when it cannot be.</summary>
     public delegate void PurchaseStarter(Action initialized, Action<string> failed);
+
+    /// <summary>The platform services of this run; null when none are plugged in (the wrappers then do nothing and say so in the log).</summary>
+    public static PlatformServices? Platform { get; set; }
 
     /// <summary>Builds the advertisement slots; null when no advertising is plugged in.</summary>
     public static Action? AdvertisingInit { get; set; }
@@ -28,49 +34,52 @@ public static class GameServices
     /// <summary>Whether the store reported that it is initialised.</summary>
     public static bool IsStoreAvailable { get; private set; }
 
+    /// <summary>Raised on the main thread when the store becomes available (screens refresh their prices).</summary>
+    public static event Action? StoreAvailable;
+
     internal static void _InitAdvertising() => AdvertisingInit?.Invoke();
 
-    /// <summary>Starts the store and calls <paramref name="complete"/> exactly once: when it is ready, fails or times out.</summary>
+    /// <summary>Starts the store and calls <paramref name="complete"/> at once; the store's answer comes later.</summary>
     internal static void _StartPurchasing(Action complete)
     {
-        var done = false;
-        Sequence? timeout = null;
-        void Finish()
-        {
-            if (done)
-            {
-                return;
-            }
-            done = true;
-            timeout?.Stop();
-            complete();
-        }
-        void Failed(string reason)
-        {
-            _LogFailure(reason);
-            IsStoreAvailable = false;
-            Finish();
-        }
         IsStoreAvailable = false;
         var start = PurchaseStart;
         if (start == null)
         {
             Log.Info("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable (no store is plugged in)");
-            Finish();
+            complete();
             return;
         }
-        timeout = SequenceRunner.Run(_Timeout(() =>
+        var answered = false;
+        var timeout = SequenceRunner.Run(_Timeout(() =>
         {
-            if (!done)
+            if (!answered)
             {
-                Failed("timed out after " + STORE_TIMEOUT + " s");
+                answered = true;
+                _LogFailure("timed out after " + STORE_TIMEOUT + " s");
             }
         }));
         start(() =>
         {
+            if (answered)
+            {
+                return;
+            }
+            answered = true;
+            timeout.Stop();
             IsStoreAvailable = true;
-            Finish();
-        }, Failed);
+            StoreAvailable?.Invoke();
+        }, reason =>
+        {
+            if (answered)
+            {
+                return;
+            }
+            answered = true;
+            timeout.Stop();
+            _LogFailure(reason);
+        });
+        complete();
     }
 
     private static void _LogFailure(string reason) => Log.Error("OnInitializeFailed InitializationFailureReason:" + reason);
@@ -83,8 +92,10 @@ public static class GameServices
 
     internal static void Reset()
     {
+        Platform = null;
         AdvertisingInit = null;
         PurchaseStart = null;
         IsStoreAvailable = false;
+        StoreAvailable = null;
     }
 }

@@ -43,6 +43,12 @@ public sealed partial class GameBehaviourScript
         var pad = _FirstPad(input);
         _UpdateHintMode(input, pad);
         var events = UIEventSystem.Of(LiveHost);
+        if (input.FocusLostThisFrame && events.IsInputEnabled && _MsgBoxState == MsgBoxState.None && _ResultScript == null
+            && _PauseBt is { ActiveSelf: true } && GameVar.Player is { IsAlive: true })
+        {
+            _OpenPause();
+            return;
+        }
         var allowed = events.IsInputEnabled && events.TopModal == null;
         if (allowed)
         {

@@ -145,7 +145,7 @@ public sealed partial class GameBehaviourScript
                     else
                     {
                         _MsgBoxState = MsgBoxState.None;
-                        _ShowMsgBox(MsgLib.Get("home/ads_failed"), MsgBoxState.AdsCancel, false);
+                        _ShowMsgBox(MsgLib.Get(Monetize.AdvertisementHelper.FailedMessageKey), MsgBoxState.AdsCancel, false);
                     }
                     break;
                 case MsgBoxState.AdsCancel:

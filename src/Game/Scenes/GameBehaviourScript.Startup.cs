@@ -55,7 +55,17 @@ public sealed partial class GameBehaviourScript
             yield return null;
         }
         _MapScene = op.Scene!;
-        _OnMapLoaded(map);
+        try
+        {
+            _OnMapLoaded(map);
+        }
+        catch (Exception e) when (e is FileNotFoundException or KeyNotFoundException or InvalidDataException or MasterDataException)
+        {
+            // Bad or missing stage data: say so on screen instead of leaving the loading bar standing.
+            Log.Error("battle: " + e.Message);
+            StartupErrorView.Show(e.Message);
+            yield break;
+        }
         yield return null;
         host.Scenes.SetActiveScene(_MapScene);
         if (_MapScene.Settings.Fog)
@@ -108,6 +118,9 @@ public sealed partial class GameBehaviourScript
         _MpBarWidth = (int)_MpBarWidget.Width;
         var bar = GUIHelper.GetObj("battle/enemy_hp");
         GameVar.Init(bar.GetComponent<EnemyHpBar>() ?? bar.AddComponent<EnemyHpBar>());
+        // A kill of an earlier battle never counts for this one's combo.
+        GameVar.ComboCounter = 0;
+        GameVar.LastComboTime = -1f;
         _ClientGroupID = 0;
         _CoolTime = new CoolTimeManager();
         _CoolTime.Add(new CoolTimeData(GUIHelper.GetObj<UISprite>("battle/atk_ico_over"), GUIHelper.GetObj<UISprite>("battle/atk_ico_over")));

@@ -49,7 +49,7 @@ public sealed partial class GameBehaviourScript
         return points[_StartPointIndex];
     }
 
-    private void _PreDrawEnemies()
+    internal void _PreDrawEnemies()
     {
         var map = DataManager.CurrentMapInfo!;
         var e = DataManager.GetCurrentStageAttrType();
@@ -124,7 +124,7 @@ public sealed partial class GameBehaviourScript
         _BornEnemy();
     }
 
-    private void _BuildWave(StageRandom random)
+    internal void _BuildWave(StageRandom random)
     {
         var watch = Stopwatch.StartNew();
         var player = DataManager.Player.Status;
@@ -243,8 +243,16 @@ public sealed partial class GameBehaviourScript
             chr.IsLastEnemy = true;
         }
         _SetWave(false);
+        if (chr.IsLastEnemy)
+        {
+            StartSequence(_DropChestWhenGone(chr));
+        }
         yield return Wait.Seconds(5);
         _DedHandled.Remove(chr);
+        if (chr.IsLastEnemy)
+        {
+            _DropChest(chr);
+        }
         if (!chr.IsDestroyed)
         {
             chr.Destroy();
@@ -257,6 +265,31 @@ public sealed partial class GameBehaviourScript
         _PauseBt?.SetActive(false);
         yield return Wait.Seconds(5);
         _OpenResult();
+    }
+
+    /// <summary>Chests dropped in this battle.</summary>
+    public int ChestCount { get; private set; }
+
+    // The last enemy's chest comes where its body was when the finale has hidden it (at the latest when
+    // the body is removed); the characters' death sequence does not drop it itself.
+    private IEnumerator _DropChestWhenGone(Chr chr)
+    {
+        while (!chr.IsDestroyed && chr.SceneObject.ActiveSelf)
+        {
+            yield return null;
+        }
+        _DropChest(chr);
+    }
+
+    private void _DropChest(Chr chr)
+    {
+        if (chr.IsDestroyed || !_ChestDropped.Add(chr))
+        {
+            return;
+        }
+        var pos = chr.GetBoneRoot() is { } bone && !bone.IsDestroyed ? bone.Transform.Position : chr.Transform.Position;
+        Item.MapItem.Create(chr, pos);
+        ChestCount++;
     }
 
     private static void _ShowKillCombo(int count)

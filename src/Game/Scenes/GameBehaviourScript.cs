@@ -39,6 +39,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
     internal Engine.Scenes.Scene? _MapScene;
     internal bool _IsStageCleared;
     private readonly HashSet<Chr> _DedHandled = [];
+    private readonly HashSet<Chr> _ChestDropped = [];
 
     // HUD parts looked up once at start-up.
     private SceneObject? _HpBar;
@@ -102,6 +103,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
         _EnemyEquips?.Clear();
         _EnemyEquips = null;
         _DedHandled.Clear();
+        _ChestDropped.Clear();
         // A battle left from the pause box must not leave the next scene frozen.
         if (Host is { } host)
         {
@@ -111,9 +113,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
 
     private UIEventSystem? GetUIEvents() => Host is { } h ? UIEventSystem.Of(h) : null;
 
-    private static void _SendEvent(string name) =>
-        Log.Info("analytics " + name + " currentStage=" + DataManager.GetCurrentStage() + " lv=" + DataManager.Player.Status.Lv
-            + " soulCount=" + DataManager.Player.SoulCount.Get());
+    private static void _SendEvent(string name) => Lib.Service.AnalyticsHelper.Send(name);
 
     private static Camera? _MainCamera() => Core.CamManager.GetCameraObject()?.GetComponent<Camera>();
 }

@@ -87,14 +87,25 @@ public sealed class SoundController : Component
     /// <summary>Music items with the id fade out and end.</summary>
     public static void BGMStop(string id, float delay, float fade_time) => _Stop(SoundItem.Types.BGM, id, delay, fade_time);
 
-    /// <summary>Sets every current source to volume 0, or back to 1 (a running fade overwrites it next frame).</summary>
+    /// <summary>
+    /// Sets every current source to volume 0, or back to 1. The listener is silenced too, so sounds started or
+    /// faded while muted stay silent until the mute is lifted.
+    /// </summary>
     public static void Mute(bool is_mute)
     {
+        IsMuted = is_mute;
         foreach (var item in _SoundItemList)
         {
             item.Source.volume = is_mute ? 0 : 1;
         }
+        if (_HostObject is { IsDestroyed: false } host && host.GetComponent<AudioListener>() is { } listener)
+        {
+            listener.volume = is_mute ? 0 : 1;
+        }
     }
+
+    /// <summary>Whether <see cref="Mute"/> last muted the sound.</summary>
+    public static bool IsMuted { get; private set; }
 
     /// <summary>Whether any item with the id is playing or waiting.</summary>
     public static bool IsPlaying(string id)
@@ -179,6 +190,7 @@ public sealed class SoundController : Component
         }
         _HostObject = null;
         _Inited = false;
+        IsMuted = false;
         LastPlayBGM = null;
     }
 }

@@ -9,6 +9,7 @@ using Item;
 using Scenes;
 using Scenes.Bases;
 using Scenes.Battle;
+using Scenes.Result;
 
 namespace Game.Tests.Battle;
 
@@ -19,7 +20,7 @@ public sealed class BattleFlowTests : IDisposable
     public void Dispose() => _b.Dispose();
 
     [Fact]
-    public void Stage_0_runs_through_every_wave_with_chests_taken_and_goes_home_when_cleared()
+    public void Stage_0_runs_through_every_wave_with_chests_taken_and_through_the_result_home_with_the_game_saved()
     {
         _b.Start();
         Assert.False(GUIHelper.GetObj("loading").ActiveSelf);
@@ -29,42 +30,66 @@ public sealed class BattleFlowTests : IDisposable
         DataManager.Player.Status.Atk = AttributeValue.Of(1000);
         _b.Player.Status!.Atk = AttributeValue.Of(1000);
         var banners = new HashSet<string>();
-        var chests = new List<MapItem>();
-        var dropped = new HashSet<Chr>();
-        var taken = 0;
+        var chests = new HashSet<MapItem>();
         var maxActive = 0;
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 200, () =>
+        Equip? offered = null;
+        var lv = DataManager.Player.Status.Lv;
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 60 * 200, () =>
         {
             if (GameBehaviourScript.Singleton is not { } battle)
             {
                 return;
             }
+            if (battle._ResultScript != null)
+            {
+                Thread.Sleep(1);
+                var inv = GUIHelper.GetObj("result/inventory");
+                if (offered == null && inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled
+                    && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
+                {
+                    offered = inv.GetComponent<InventoryScript>()!.Offered;
+                    GUIHelper.GetObj<UIButton>("result/inventory/bottom_bar/button_equip").Click();
+                }
+                return;
+            }
             banners.Add(GUIHelper.GetObj<UILabel>("battle/wave_text").Text);
             maxActive = Math.Max(maxActive, battle.ActiveEnemyCount);
-            foreach (var c in GameVar.Chrs ?? [])
+            foreach (var root in _b.Host.Scenes.ActiveScene.Roots)
             {
-                // The characters' own death sequence drops the chest when the body has gone; here it drops at once.
-                if (c.IsLastEnemy && dropped.Add(c))
+                if (root.GetComponentInChildren<MapItem>() is { } found)
                 {
-                    chests.Add(MapItem.Create(c, c.Transform.Position));
+                    chests.Add(found);
                 }
             }
-            if (chests.FirstOrDefault(c => c.Chest != null) is { } chest)
+            if (chests.FirstOrDefault(c => !c.IsDestroyed && c.Chest != null) is { } chest)
             {
                 _b.Player.Transform.Position = chest.Transform.Position;
                 return;
             }
-            taken = chests.Count;
             if (_b.LivingEnemies().FirstOrDefault() is { } enemy)
             {
                 _b.StandBefore(enemy);
                 _b.Input.Tap(Key.J);
             }
         });
+        var taken = chests.Count(c => c._Timer <= MapItem.TIME_MAX);
         Assert.Equal(waves, banners.Count(t => t.StartsWith("Wave ", StringComparison.Ordinal)));
         Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
         Assert.Equal(waves, chests.Count);
         Assert.Equal(waves, taken);
+
+        Assert.NotNull(offered);
+        var exp = DataManager.Player.ExpCount.Get();
+        var souls = DataManager.Player.SoulCount.Get();
+        var lvAfter = DataManager.Player.Status.Lv;
+        Assert.True(lvAfter >= lv);
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(1, DataManager.GetCurrentStage());
+        Assert.Equal(offered!.Key, DataManager.Player.Status.Equip.Get(offered.Type)?.Key);
+        Assert.Equal(lvAfter, DataManager.Player.Status.Lv);
+        Assert.Equal(exp, DataManager.Player.ExpCount.Get());
+        Assert.Equal(souls, DataManager.Player.SoulCount.Get());
     }
 
     [Fact]
@@ -116,7 +141,7 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         Assert.False(GameVar.IsAcive);
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 300);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 300);
     }
 
     [Fact]
@@ -145,5 +170,37 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 60);
         _b.Frames(10);
         Assert.True(_b.Host.Time.FrameGameTime > game);
+    }
+
+    [Fact]
+    public void The_window_losing_focus_opens_the_pause_box()
+    {
+        _b.Start();
+        _b.Frames(10);
+        _b.Input.LoseFocus();
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0, 120);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+        _b.Input.GainFocus();
+        _b.Input.LoseFocus();
+        _b.Frames(5);
+        Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
+    }
+
+    [Fact]
+    public void A_player_who_falls_after_the_last_enemy_gets_no_continue_question()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.StepUntil(() => battle.IsStageCleared, 60 * 200, () =>
+        {
+            foreach (var c in _b.LivingEnemies())
+            {
+                c.Damage(_b.Player, _b.Player, AttributeValue.Of(1_000_000), null);
+            }
+        });
+        var foe = _b.Player;
+        _b.Player.Damage(foe, null, AttributeValue.Of(1_000_000), null);
+        Assert.True(_b.Player.IsDead);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 12, () => Assert.Equal(MsgBoxState.None, battle.BoxState));
     }
 }

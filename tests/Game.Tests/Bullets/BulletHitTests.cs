@@ -94,4 +94,63 @@ public sealed class BulletHitTests : IDisposable
         Assert.Equal(110f, player.CurrentHP);
         Assert.Equal(103f, ally.CurrentHP);
     }
+
+    [Fact]
+    public void An_area_attack_from_a_bullets_list_strikes_every_enemy_in_reach_with_the_shooters_attack_times_pow()
+    {
+        _w.Write("data/bullet/tst_area", """
+            <bullet><Radius>0.1</Radius><Time>0.5</Time><Attribute><Fire>4</Fire></Attribute>
+              <OnUpdate time="0.1"><attack dist="3" angle="360" pow="2"/></OnUpdate>
+              <OnTimeComplete><destroy/></OnTimeComplete></bullet>
+            """);
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: System.Numerics.Vector3.UnitX);
+        var a = _w.Stand(ChrFixtures.ENEMY, 6f, 1.5f, group: -1);
+        var b = _w.Stand(ChrFixtures.ENEMY, 6f, -1.5f, group: -1);
+        var far = _w.Stand(ChrFixtures.ENEMY, 11f, 0f, group: -1);
+        _w.Frames(2);
+        Engine.Random.InitState(3);
+        var draw = new Engine.RandomSource(3);
+        var first = draw.Range(0, 10);
+        var second = draw.Range(0, 10);
+        player.ShotBullet("tst_area", 0f, 6f, false);
+        _w.Seconds(0.16f);
+
+        // Both stand equally near, so either may take the first draw.
+        Assert.Equal(new[] { 24f + first, 24f + second }.Order(), new[] { 110f - a.CurrentHP, 110f - b.CurrentHP }.Order());
+        Assert.Equal(110f, far.CurrentHP);
+    }
+
+    [Fact]
+    public void A_bullet_fired_from_a_bullets_list_starts_there_and_flies_at_the_nearest_other_character()
+    {
+        _w.Write("data/bullet/tst_spawner", """
+            <bullet><Radius>0.1</Radius><Time>0.1</Time>
+              <OnTimeComplete><bullet key="tst_shot" dist="0"/><destroy/></OnTimeComplete></bullet>
+            """);
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: System.Numerics.Vector3.UnitX);
+        var target = _w.Stand(ChrFixtures.ENEMY, 4f, 6f, group: -1);
+        _w.Stand(ChrFixtures.ENEMY, -9f, -9f, group: -1);
+        _w.Frames(2);
+        player.ShotBullet("tst_spawner", 0f, 4f, false);
+        _w.Seconds(0.6f);
+
+        Assert.InRange(target.CurrentHP, 110f - 19f, 110f - 10f);
+        Assert.Equal(110f, player.CurrentHP);
+    }
+
+    [Fact]
+    public void An_attached_aura_strikes_enemies_its_shooter_walks_up_to()
+    {
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: System.Numerics.Vector3.UnitX);
+        var enemy = _w.Stand(ChrFixtures.ENEMY, 7f, 0f, group: -1);
+        _w.Frames(2);
+        player.ShotBullet("tst_aura", 0f, 0f, false);
+        _w.Seconds(0.3f);
+        Assert.Equal(110f, enemy.CurrentHP);
+
+        player.Move(System.Numerics.Vector3.UnitX, 0f);
+        _w.Seconds(1.2f);
+        Assert.True(player.Transform.Position.X > 3f, "the shooter walked");
+        Assert.True(enemy.CurrentHP < 110f);
+    }
 }

@@ -33,6 +33,8 @@ internal static class ChrFixtures
         w.Write("anim/tst/dmg", Clip("dmg", 0.3f, "once", "0 0 0", "-15 0 0"));
         w.Write("data/status/" + PLAYER, Status("", "tst_attack"));
         w.Write("data/status/" + ENEMY, Status("<AI>tst_ai</AI>", "tst_attack"));
+        w.Write("data/ai/tst_ai", "<ai><FollowDist>2</FollowDist><EscapeDist>1</EscapeDist><AttackTimer>1</AttackTimer><WaitRate>100</WaitRate></ai>");
+        w.Write("data/ragdoll/tst", "<ragdoll><bone name=\"BarbarianPelvis\"><collider type=\"BoxCollider\"><size x=\"0.4\" y=\"0.6\" z=\"0.3\" /></collider><rigidbody><mass>3</mass></rigidbody></bone></ragdoll>");
         w.Write("data/skill/dmg", "<skill><action><anim key=\"dmg\" speed=\"1\" start=\"0\"/><wait time=\"0.2\"/></action></skill>");
         w.Write("data/skill/ded", "<skill><action><anim key=\"die1\" speed=\"1\" start=\"0\"/></action></skill>");
         w.Write("data/skill/fall_ded", "<skill><action><wait/></action></skill>");

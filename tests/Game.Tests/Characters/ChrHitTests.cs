@@ -172,4 +172,21 @@ public sealed class ChrHitTests : IDisposable
         Assert.True(second.IsAlive);
         Assert.NotEqual(first.Uid, second.Uid);
     }
+
+    [Fact]
+    public void A_drain_sends_one_or_two_orbs_that_heal_the_player_on_arrival()
+    {
+        _w.Write("data/eff/drain", "<eff><Time>0</Time><DestroyTime>0.2</DestroyTime></eff>");
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f);
+        var enemy = _w.Stand(ChrFixtures.ENEMY, 4f, 0f, group: -1);
+        GameVar.Player = player;
+        player.CurrentHP = 50f;
+        _w.Frames(2);
+
+        enemy.ActionController.AddAction(BulletFlightTests.Skill("<drain/>"), player, false);
+        _w.Frames(1);
+        Assert.Equal(50f, player.CurrentHP);
+        _w.Seconds(1.5f);
+        Assert.InRange(player.CurrentHP, 50f + 5f, 50f + 22f);
+    }
 }

@@ -146,7 +146,9 @@ public sealed class ChrMoveTests : IDisposable
         w.Seconds(2f);
         Assert.True(chr.IsDead);
         Assert.Equal([true], deaths);
-        Assert.True(chr.Transform.Position.Y < -10f);
+        Assert.True(chr.Transform.Position.Y < -2.9f);
+        w.Seconds(3.6f);
+        Assert.False(chr.SceneObject.ActiveSelf);
     }
 
     [Fact]

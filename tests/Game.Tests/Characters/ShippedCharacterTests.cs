@@ -70,8 +70,13 @@ public sealed class ShippedCharacterTests : IDisposable
         }
         var player = Create(ps, Vector3.Zero, 0, new Vector3(0, 0, 1));
         GameVar.Player = player;
-        var brute = Create(DataManager.GetChrStatus("e001", "e1", 1), new Vector3(0, 0, 1.8f), -1, new Vector3(0, 0, -1));
-        var mage = Create(DataManager.GetChrStatus("e002", "e1", 1), new Vector3(-2.5f, 0, 0), -1, new Vector3(1, 0, 0));
+        // The test moves the enemies itself.
+        var bs = DataManager.GetChrStatus("e001", "e1", 1);
+        bs.AI = "";
+        var ms = DataManager.GetChrStatus("e002", "e1", 1);
+        ms.AI = "";
+        var brute = Create(bs, new Vector3(0, 0, 1.8f), -1, new Vector3(0, 0, -1));
+        var mage = Create(ms, new Vector3(-2.5f, 0, 0), -1, new Vector3(1, 0, 0));
         _host.StepFrames(10, 0.02f);
 
         Assert.Contains(player.Model!.FindDeep("Hand_R")!.Children, c => c.Tag == Chr.ATTACH_TAG);

@@ -77,15 +77,9 @@ public sealed class ActionKindTests : IDisposable
         Assert.False(a.Controller.IsActive);
     }
 
-    // The kinds whose targets (characters, bullets, effect objects, floating text, shakes, sound, the battle
-    // screen, the soul bonus) are not built yet. This list shrinks as they arrive.
-    private static readonly string[] _waiting =
-    [
-        "call",
-    ];
-
+    // Every kind runs on a party that is not a character (a bullet or a map item plays lists too) without failing.
     [Fact]
-    public void Kinds_still_waiting_for_their_targets()
+    public void Every_kind_runs_on_a_party_that_is_not_a_character()
     {
         var samples = new Dictionary<string, string>
         {
@@ -123,22 +117,12 @@ public sealed class ActionKindTests : IDisposable
 
         _store.PutFile("data/eff/e", "<eff><Time>1</Time></eff>");
         _store.PutFile("data/bullet/b", "<bullet><Radius>0.5</Radius></bullet>");
-        var waiting = new List<string>();
         foreach (var (tag, xml) in samples)
         {
             var element = Assert.Single(Skill(xml));
             var actor = TestActor.Create(_host, tag);
-            try
-            {
-                element.Exec(actor, actor);
-            }
-            catch (ActionNotReadyException e)
-            {
-                Assert.Equal(tag, e.Kind);
-                Assert.Contains(tag, e.Message);
-                waiting.Add(tag);
-            }
+            var error = Record.Exception(() => element.Exec(actor, actor));
+            Assert.True(error == null, tag + " failed on a plain party: " + error);
         }
-        Assert.Equal(_waiting, waiting.Order());
     }
 }

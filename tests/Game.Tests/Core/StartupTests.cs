@@ -124,36 +124,40 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void A_store_that_never_answers_lets_start_up_go_on_after_the_time_out_without_the_store()
+    public void A_store_that_never_answers_does_not_hold_up_start_up_and_counts_as_failed_after_the_time_out()
     {
         GameServices.PurchaseStart = (_, _) => { };
         var scene = NewScene("first");
         using var log = Log.Capture();
 
-        var frames = _boot.StepUntil(() => scene.Completed > 0, 1000);
+        var frames = _boot.StepUntil(() => scene.Completed > 0);
+        Assert.True(frames < 10);
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.StartsWith("OnInitializeFailed", StringComparison.Ordinal));
 
-        Assert.InRange(frames / 60f, GameServices.STORE_TIMEOUT, GameServices.STORE_TIMEOUT + 0.5f);
+        _boot.Host.StepFrames((int)(GameServices.STORE_TIMEOUT * 60) + 10, 1 / 60f);
+
         Assert.False(GameServices.IsStoreAvailable);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("OnInitializeFailed InitializationFailureReason:", StringComparison.Ordinal));
-        _boot.Host.StepFrames(300, 1 / 60f);
         Assert.Equal(1, scene.Completed);
     }
 
     [Fact]
-    public void A_store_that_reports_ready_completes_start_up_once_with_the_store()
+    public void A_store_that_reports_ready_later_becomes_available_once_without_holding_up_start_up()
     {
         Action? ready = null;
         var advertising = 0;
+        var available = 0;
         GameServices.AdvertisingInit = () =>
         {
             Assert.True(SequenceRunner.IsInited);
             advertising++;
         };
         GameServices.PurchaseStart = (initialized, _) => ready = initialized;
+        GameServices.StoreAvailable += () => available++;
         var scene = NewScene("first");
-        _boot.StepUntil(() => ready != null);
-        _boot.Host.StepFrames(5, 1 / 60f);
-        Assert.Equal(0, scene.Completed);
+        _boot.StepUntil(() => scene.Completed > 0);
+        Assert.NotNull(ready);
+        Assert.False(GameServices.IsStoreAvailable);
 
         ready!();
         ready();
@@ -161,6 +165,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(1, scene.Completed);
         Assert.Equal(1, advertising);
+        Assert.Equal(1, available);
         Assert.True(GameServices.IsStoreAvailable);
     }
 

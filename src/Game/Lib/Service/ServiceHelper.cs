@@ -4,7 +4,7 @@ using Engine;
 namespace Lib.Service;
 
 /// <summary>The account texts that key the save file: the device's (key 0) and the spare one (key 1).</summary>
-public static class ServiceHelper
+public static partial class ServiceHelper
 {
     private static string? _GoogleAccount;
 

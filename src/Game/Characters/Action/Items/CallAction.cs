@@ -1,4 +1,5 @@
 using System.Xml;
+using Scenes;
 
 namespace Characters.Action.Items;
 
@@ -11,9 +12,9 @@ public sealed class CallAction : ActionElement
 
     public override void Exec(IActionSender actor, IActionSender sender)
     {
-        if (_Key == "ded")
+        if (_Key == "ded" && actor.GetActorChr() is Chr chr)
         {
-            throw new ActionNotReadyException("call");
+            GameBehaviourScript.Ded(chr);
         }
     }
 }

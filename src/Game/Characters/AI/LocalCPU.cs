@@ -1,0 +1,237 @@
+using System.Numerics;
+using Core;
+using Data;
+using Lib;
+
+namespace Characters.AI;
+
+/// <summary>
+/// Drives one character from its AI tuning: picks the nearest opponent (or ally), follows it, keeps its
+/// distance, strafes and backs away in short random waits, and attacks on a fixed rhythm. It acts only through
+/// the character's own Move, SetDir and Attack, so a busy character ignores it as it ignores the player.
+/// </summary>
+public sealed class LocalCPU
+{
+    /// <summary>Beyond this horizontal distance the character runs at triple speed whatever its tuning says.</summary>
+    public const float RUN_DIST = 10f;
+
+    private Chr? _Target;
+    private Chr? _Chr;
+    private float _AtkTimer;
+    private AIElement? _AIElement;
+    private float _ActionTimer;
+    private float _WaitTimer;
+    private float _WaitRotation;
+    private readonly float[] _CoolTimers = new float[4];
+
+    public LocalCPU(Chr chr)
+    {
+        _Chr = chr;
+        _AIElement = DataManager.GetAIElement(chr.Status?.AI ?? "");
+    }
+
+    public Chr? Target => _Target;
+
+    public AIElement? Element => _AIElement;
+
+    /// <summary>Seconds left in the current wait; 0 while not waiting.</summary>
+    public float WaitTimer => _WaitTimer;
+
+    /// <summary>One decision step; the character calls it once per frame with the frame time.</summary>
+    public void Update(float dt)
+    {
+        var chr = _Chr;
+        var ai = _AIElement;
+        if (chr == null || ai == null || chr.IsDestroyed || !chr.Enabled || !chr.IsAlive)
+        {
+            return;
+        }
+        for (var i = 0; i < _CoolTimers.Length; i++)
+        {
+            _CoolTimers[i] -= dt;
+        }
+        _RollWait(ai, dt);
+        if (_WaitTimer > 0f)
+        {
+            _WaitTimer -= dt;
+            _Wait(chr, ai);
+            return;
+        }
+        if (_Target == null)
+        {
+            _Target = _ChooseTarget(chr, ai);
+            return;
+        }
+        if (_Target.IsDead || _Target.IsDestroyed)
+        {
+            _Target = null;
+            return;
+        }
+        var pos = chr.Transform.Position;
+        var tpos = _Target.Transform.Position;
+        var d = MathHelper.Distance2D(pos, tpos);
+        var dir = MathHelper.GetDir(tpos, pos);
+        if (d > RUN_DIST)
+        {
+            chr.Move(dir * 3f, 0f);
+        }
+        else if (d > ai.FollowDist)
+        {
+            chr.Move(dir, 0f);
+        }
+        else if (d < ai.EscapeDist)
+        {
+            chr.Move(dir * -ai.BackSpeed, 180f);
+            if (ai.IsBackToAttack)
+            {
+                _AttackAttempt(chr, ai, dir, ai.BackAttackSkillIndex, dt);
+            }
+        }
+        else
+        {
+            chr.Move(Vector3.Zero, 0f);
+            _AttackAttempt(chr, ai, dir, _ChooseSkill(chr, ai), dt);
+        }
+    }
+
+    /// <summary>
+    /// The character was hit by <paramref name="actor"/> (or by no character): an opponent-targeting AI turns on
+    /// it; an ally-targeting one only follows a member of its own group.
+    /// </summary>
+    public void SetTarget(Chr? actor)
+    {
+        if (_AIElement == null || _Chr == null)
+        {
+            return;
+        }
+        if (!_AIElement.IsTargetAlly || (actor != null && actor.GroupID == _Chr.GroupID))
+        {
+            _Target = actor;
+        }
+    }
+
+    /// <summary>Forgets target, character and tuning; the character calls it when re-initialised or destroyed.</summary>
+    public void Dispose()
+    {
+        _Target = null;
+        _Chr = null;
+        _AIElement = null;
+    }
+
+    private void _RollWait(AIElement ai, float dt)
+    {
+        if (_ActionTimer > 0f)
+        {
+            _ActionTimer -= dt;
+            return;
+        }
+        _ActionTimer = Engine.Random.Range(0f, 1f);
+        var r = Engine.Random.Range(0, 100);
+        if (ai.WaitRate < r)
+        {
+            _WaitTimer = Engine.Random.Range(0f, 1f);
+            _WaitRotation = Engine.Random.Range(0, 3) switch
+            {
+                0 => 90f,
+                1 => -90f,
+                _ => 0f,
+            };
+        }
+    }
+
+    private void _Wait(Chr chr, AIElement ai)
+    {
+        if (_Target == null)
+        {
+            chr.Move(Vector3.Zero, 0f);
+            return;
+        }
+        var pos = chr.Transform.Position;
+        var tpos = _Target.Transform.Position;
+        var dir = MathHelper.GetDir(tpos, pos);
+        if (MathHelper.Distance2D(pos, tpos) < ai.EscapeDist)
+        {
+            chr.Move(-dir, 180f);
+            return;
+        }
+        chr.Move(MathHelper.AddDir(dir, _WaitRotation), -_WaitRotation);
+    }
+
+    private static Chr? _ChooseTarget(Chr chr, AIElement ai)
+    {
+        if (GameVar.Chrs is not { } list)
+        {
+            return null;
+        }
+        Chr? best = null;
+        var bestDist = float.PositiveInfinity;
+        var pos = chr.Transform.Position;
+        foreach (var c in list)
+        {
+            if (ReferenceEquals(c, chr) || c.IsDead || c.IsDestroyed || (c.GroupID == chr.GroupID) != ai.IsTargetAlly)
+            {
+                continue;
+            }
+            var d = MathHelper.Distance2D(pos, c.Transform.Position);
+            if (d < bestDist)
+            {
+                best = c;
+                bestDist = d;
+            }
+        }
+        return best;
+    }
+
+    // With weights, a filled slot whose cool-down is over, drawn by weight; otherwise the tuning's slot.
+    private int _ChooseSkill(Chr chr, AIElement ai)
+    {
+        var weights = ai.SkillWeights;
+        var total = 0f;
+        for (var i = 0; i < weights.Count; i++)
+        {
+            total += _Usable(chr, i) ? weights[i] : 0f;
+        }
+        if (total <= 0f)
+        {
+            return ai.AttackSkillIndex;
+        }
+        var pick = Engine.Random.Range(0f, total);
+        var last = ai.AttackSkillIndex;
+        for (var i = 0; i < weights.Count; i++)
+        {
+            if (!_Usable(chr, i) || weights[i] <= 0f)
+            {
+                continue;
+            }
+            last = i;
+            pick -= weights[i];
+            if (pick < 0f)
+            {
+                return i;
+            }
+        }
+        return last;
+    }
+
+    private bool _Usable(Chr chr, int slot) => chr.Skills.Slots[slot] != null && _CoolTimers[slot] <= 0f;
+
+    private void _AttackAttempt(Chr chr, AIElement ai, Vector3 dir, int index, float dt)
+    {
+        _AtkTimer += dt;
+        if (_AtkTimer < ai.AttackTimer)
+        {
+            return;
+        }
+        _AtkTimer = 0f;
+        chr.SetDir(dir);
+        if (chr.Skills.Slots[index] is { } skill && chr.CanAction())
+        {
+            chr.Attack(index);
+            _CoolTimers[index] = skill.CoolTime;
+        }
+        if (ai.IsTargetAlly)
+        {
+            _Target = null;
+        }
+    }
+}

@@ -1,0 +1,328 @@
+using System.Collections;
+using System.Numerics;
+using Characters.Action;
+using Core;
+using Data;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Sequences;
+using Sound;
+using X3D.Effect;
+using X3D.Text;
+
+namespace Characters;
+
+public sealed partial class Chr
+{
+    /// <summary>Layer of loose bodies: ragdoll limbs and dropped equipment.</summary>
+    public const int EFF_LAYER = 12;
+
+    public const string RAGDOLL_PATH = "data/ragdoll/";
+    public const float FALL_HIDE_SEC = 3.5f;
+    public const float THROW_SEC = 1.5f;
+    public const float LAST_ENEMY_HOLD_SEC = 1f;
+    public const float VANISH_SEC = 2f;
+    public const int MAX_SOULS = 10;
+
+    private readonly List<Rigidbody> _DedBodies = [];
+    private readonly List<Renderer> _DedRenderers = [];
+    private readonly List<Material> _DedMaterials = [];
+    private Sequence? _DedSequence;
+
+    /// <summary>True while the death sequence runs; the character is hidden when it ends.</summary>
+    public bool IsDedRunning => _DedSequence is { IsRunning: true };
+
+    /// <summary>The model's rigid bodies once it has gone limp, in the model's order.</summary>
+    public IReadOnlyList<Rigidbody> RagdollBodies => _DedBodies;
+
+    private void _StartDed(IActionSender sender, Chr? killer, bool isFall)
+    {
+        _DedSequence?.Stop();
+        _DedSequence = StartSequence(_Dedding(sender, killer, isFall));
+    }
+
+    private IEnumerator _Dedding(IActionSender sender, Chr? killer, bool isFall)
+    {
+        _DedStopAll();
+        _Action.AddAction(isFall ? Skills.FallDed.Actions : Skills.Ded.Actions, this, false);
+        if (killer == null || (!ReferenceEquals(killer, this) && killer.GroupID == 0))
+        {
+            _DedAward();
+        }
+        yield return null;
+        _GoLimp();
+        yield return null;
+        yield return null;
+        if (isFall)
+        {
+            foreach (var b in _DedBodies)
+            {
+                b.SceneObject.Layer = EFF_LAYER;
+                b.AddExplosionForce(400f, Transform.Position + Vector3.UnitY, 50f, 0f, ForceMode.Force);
+                b.MaxAngularVelocity = 7f;
+            }
+            yield return Wait.Seconds(FALL_HIDE_SEC);
+            SceneObject.SetActive(false);
+            yield break;
+        }
+        if (IsLastEnemy)
+        {
+            foreach (var b in _DedBodies)
+            {
+                b.UseGravity = false;
+            }
+            yield return Wait.Seconds(LAST_ENEMY_HOLD_SEC);
+            yield return _LastEnemyFinale();
+            yield break;
+        }
+        _Throw(sender);
+        yield return Wait.Seconds(THROW_SEC);
+        yield return _Dissolve();
+    }
+
+    private void _DedStopAll()
+    {
+        if (_SummonChr is { IsAlive: true, IsDestroyed: false } ally)
+        {
+            ally.IsAlive = false;
+            ally.SceneObject.Destroy();
+        }
+        _SummonChr = null;
+        if (_ExpEnemyEff != null)
+        {
+            _ExpEnemyEff.Destroy();
+            _ExpEnemyEff = null;
+        }
+        Stop();
+        _Action.Clear();
+        foreach (var e in _StatusAddEffList)
+        {
+            e.Dispose(this);
+        }
+        _StatusAddEffList.Clear();
+        _StatusAddEffDB.Clear();
+    }
+
+    // Experience for the player's side, and souls from an experience enemy.
+    private void _DedAward()
+    {
+        if (Status == null)
+        {
+            return;
+        }
+        GameVar.GetExpCount.Add((int)(DataManager.Player.GetNextExp() / 50f * Status.SoulRate));
+        if (!_IsExpEnemy || GameVar.Player is not { IsDestroyed: false } player)
+        {
+            return;
+        }
+        var f = DataManager.GetCurrentStage() * 0.01f + 1f + Status.SoulRate;
+        var k = Engine.Random.Range(0, 2) == 0 ? 3 : 4;
+        const float bonusFactor = 1f;
+        var count = Math.Min((int)(f * (bonusFactor * k)), MAX_SOULS);
+        for (var i = 0; i < count; i++)
+        {
+            var orb = EffObj.Create(this, "soul", null);
+            orb.Transform.LocalScale *= Engine.Random.Range(0.8f, 1.2f) * MathF.Min(f, 1.5f);
+            var kick = new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(3f, 8f), Engine.Random.Range(-1f, 1f));
+            orb.SceneObject.AddComponent<EffComeNear>().Init(player.Transform, Engine.Random.Range(0.5f, 3f), kick, orb);
+            orb.SceneObject.AddComponent<GeSoulBehaviour>().Init((int)(f * Engine.Random.Range(3, 10)), false);
+        }
+    }
+
+    private void _GoLimp()
+    {
+        _Controller.Enabled = false;
+        if (_Animation != null)
+        {
+            // Off as well as stopped: the per-frame cross-fade would start it again and pin the bones.
+            _Animation.Stop();
+            _Animation.Enabled = false;
+        }
+        if (_Model == null || Status == null)
+        {
+            return;
+        }
+        RagdollHelper.Read(_Model, RAGDOLL_PATH + Status.ModelKey);
+        _DedRenderers.Clear();
+        _Model.GetComponentsInChildren(_DedRenderers, true);
+        foreach (var r in _DedRenderers)
+        {
+            if (!_InAttachModel(r.SceneObject))
+            {
+                continue;
+            }
+            if (r is ParticleRenderer p)
+            {
+                p.Stop();
+                continue;
+            }
+            var o = r.SceneObject;
+            o.SetActive(false);
+            o.SetParent(null, true);
+            o.Layer = EFF_LAYER;
+            (o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>()).Mass = 10f;
+            o.AddComponent<BoxCollider>();
+            o.SetActive(true);
+        }
+        _DedBodies.Clear();
+        _Model.GetComponentsInChildren(_DedBodies, true);
+    }
+
+    private bool _InAttachModel(SceneObject o)
+    {
+        for (var p = o; p != null && p != _Model; p = p.Parent)
+        {
+            if (p.Tag == ATTACH_TAG)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void _Throw(IActionSender sender)
+    {
+        var centre = Transform.Position;
+        if (!ReferenceEquals(sender, this) && sender.GetSceneObject() is { } from)
+        {
+            centre = from.Transform.Position;
+        }
+        Throw(_DedBodies, centre);
+    }
+
+    /// <summary>
+    /// Flings limp bodies from the blow's origin <paramref name="centre"/> and from a random point beside each
+    /// one, moving them to the loose-body layer.
+    /// </summary>
+    public static void Throw(IReadOnlyList<Rigidbody> bodies, Vector3 centre)
+    {
+        var up = Engine.Random.Range(0, 100) > 50 ? 0f : Engine.Random.Range(0f, 1f);
+        foreach (var b in bodies)
+        {
+            var offset = new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f), Engine.Random.Range(-1f, 1f));
+            var p = b.Position + offset * Engine.Random.Range(0f, 3f);
+            b.AddExplosionForce(Engine.Random.Range(2f, 10f), centre, 100f, up, ForceMode.Impulse);
+            b.SceneObject.Layer = EFF_LAYER;
+            b.AddExplosionForce(Engine.Random.Range(5f, 30f), p, 100f, up, ForceMode.Impulse);
+            b.MaxAngularVelocity = 7f;
+        }
+    }
+
+    private IEnumerator _Dissolve()
+    {
+        _Action.AddAction(Skills.Extinction?.Actions, this, false);
+        var source = LiveHost.Resources.LoadRequired<Material>("tex/eff/Materials/dissolve");
+        _DedMaterials.Clear();
+        foreach (var r in _ModelRenderers())
+        {
+            // Low-poly models carry their colour in the material rather than a texture: both are kept.
+            var m = new Material(source) { MainTexture = r.SharedMaterial?.MainTexture };
+            if (r.SharedMaterial is { } own)
+            {
+                m.Color = own.Color;
+            }
+            r.SharedMaterial = m;
+            _DedMaterials.Add(m);
+        }
+        var eff = _CreateUnderPelvis("eff/dissolve_eff", true);
+        var slice = Shader.PropertyToID(Material.SLICE_AMOUNT);
+        var elapsed = 0f;
+        while (elapsed < VANISH_SEC)
+        {
+            yield return null;
+            var dt = LiveHost.Time.DeltaTime;
+            if (dt == 0f)
+            {
+                continue;
+            }
+            elapsed += dt;
+            var t = elapsed / VANISH_SEC;
+            foreach (var m in _DedMaterials)
+            {
+                m.SetFloat(slice, 0.8f * t);
+            }
+            for (var i = 0; i < _DedBodies.Count; i++)
+            {
+                _DedBodies[i].AddForce(new Vector3(150f * MathF.Sin(80f * t + i), 150f * MathF.Cos(80f * t + i), 150f * MathF.Sin(-80f * t - i)));
+            }
+        }
+        if (eff != null)
+        {
+            foreach (var p in eff.GetComponentsInChildren<ParticleRenderer>(true))
+            {
+                p.Stop();
+            }
+        }
+        SceneObject.SetActive(false);
+    }
+
+    private IEnumerator _LastEnemyFinale()
+    {
+        if (SoundController.IsInited)
+        {
+            SoundController.EffPlay("Human_Male_DeathLong_03", pitch: 0.6f);
+            SoundController.EffPlay("gun19", pitch: 0.2f);
+        }
+        CamManager.Shake(0.1f, 2f);
+        _CreateUnderPelvis("eff/last_enemy_eff", false);
+        var flash = new Material(Shader.ConstantColor, "last_enemy");
+        foreach (var r in _ModelRenderers())
+        {
+            r.SharedMaterial = flash;
+        }
+        var elapsed = 0f;
+        var v = 0f;
+        while (v < 1f)
+        {
+            yield return null;
+            var dt = LiveHost.Time.DeltaTime;
+            if (dt == 0f)
+            {
+                continue;
+            }
+            v = MathF.Min(elapsed / 2f, 1f);
+            elapsed += dt;
+            var grey = 1f - MathF.Cos((v - 0.5f) * MathF.PI);
+            flash.Color = new Color(grey, grey, grey, 1f);
+            if (v >= 1f)
+            {
+                break;
+            }
+            for (var i = 0; i < _DedBodies.Count; i++)
+            {
+                _DedBodies[i].AddForce(new Vector3(150f * v * MathF.Sin(80f * v + i), 150f * v * MathF.Cos(80f * v + i) + 0.2f * v, 150f * v * MathF.Sin(-80f * v - i)));
+            }
+        }
+        var dust = _CreateUnderPelvis("eff/last_enemy_eff_dust_emmiter", false);
+        yield return null;
+        dust?.Destroy();
+        SceneObject.SetActive(false);
+    }
+
+    private List<Renderer> _ModelRenderers()
+    {
+        _DedRenderers.Clear();
+        _Model?.GetComponentsInChildren(_DedRenderers, true);
+        _DedRenderers.RemoveAll(r => r is ParticleRenderer || _InAttachModel(r.SceneObject));
+        return _DedRenderers;
+    }
+
+    // An effect model under the pelvis bone, at its origin or kept at the bone's world position.
+    private SceneObject? _CreateUnderPelvis(string key, bool atBone)
+    {
+        if (_BoneRoot == null)
+        {
+            return null;
+        }
+        var o = LiveHost.Instantiate(LiveHost.Resources.LoadRequired<SceneObject>(key), _BoneRoot);
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.Transform.LocalRotation = Quaternion.Identity;
+        o.Transform.LocalScale = Vector3.One;
+        if (atBone)
+        {
+            o.Transform.Position = _BoneRoot.Transform.Position;
+        }
+        return o;
+    }
+}

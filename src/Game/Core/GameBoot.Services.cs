@@ -1,0 +1,39 @@
+using Config;
+using Engine.Hosting;
+using Engine.Platform;
+using Monetize;
+
+namespace Core;
+
+public static partial class GameBoot
+{
+    /// <summary>Tips on the local advertisement cards.</summary>
+    public static readonly IReadOnlyList<string> AD_CARD_TIPS =
+    [
+        "Tip: kills less than a second apart build a combo, and a combo pays souls.",
+        "Tip: the last enemy of a wave drops a chest; pick it up within five seconds.",
+        "Tip: every fifth stage is an element stage; its enemies share one element.",
+        "Tip: skills cost mana and cool down; the attack never runs dry.",
+    ];
+
+    /// <summary>
+    /// Plugs the platform services into the game: the wrappers (toast, analytics, links, advertising, store) use
+    /// them, and start-up builds the advertisement slots and starts the store on them. Call after
+    /// <see cref="Attach"/> and before the first scene starts.
+    /// </summary>
+    public static void UseServices(PlatformServices services)
+    {
+        GameServices.Platform = services;
+        GameServices.AdvertisingInit = AdvertisementHelper.Init;
+        GameServices.PurchaseStart = (initialized, failed) => Purchaser.Create(StoreData.GooglePlayPublicKey, StoreData.Souls, initialized, failed);
+        Scenes.Battle.BattleAds.Service = new BattleRewardedAd();
+    }
+
+    /// <summary>The desktop set for the window's host: the stand-ins priced from <see cref="StoreData.LocalPrices"/>, analytics in the data folder.</summary>
+    public static PlatformServices DesktopServices(GameHost host) => PlatformServices.Desktop(host, new PlatformSettings
+    {
+        DataFolder = GameSettings.DataDir,
+        AdTexts = new AdCardTexts { Tips = AD_CARD_TIPS },
+        Purchases = new LocalPurchaseOptions { Prices = StoreData.LocalPrices },
+    });
+}

@@ -1,0 +1,139 @@
+using Config;
+using Core;
+using Engine;
+using Engine.Platform;
+
+namespace Monetize;
+
+/// <summary>
+/// The store wrapper, on the persistent object "Purchaser": registers the soul packs at start-up, buys one
+/// pack at a time and gives the store's localized prices. It credits nothing: a caller adds the souls in its
+/// success callback.
+/// </summary>
+public sealed partial class Purchaser : Component
+{
+    /// <summary>Text shown for the price of a product the store does not list.</summary>
+    public const string NO_PRICE = "---";
+
+    private static IPurchaseService? m_StoreController;
+    private static Purchaser? _Singleton;
+
+    private PurchaseCallBack? _CallBack;
+    private Action? _OnInited;
+    private Action<string>? _OnInitFailed;
+
+    /// <summary>Called with the product id of a purchase.</summary>
+    public delegate void PurchaseCallBackDelegate(string productId);
+
+    /// <summary>The pending purchase's two callbacks.</summary>
+    public sealed record PurchaseCallBack(PurchaseCallBackDelegate Success, PurchaseCallBackDelegate Failed);
+
+    /// <summary>Whether the store has reported that it is initialized.</summary>
+    public static bool IsInitialized => m_StoreController != null;
+
+    /// <summary>Whether a purchase is waiting for its answer.</summary>
+    public static bool IsPurchasing => _Singleton?._CallBack != null;
+
+    /// <summary>
+    /// Creates the persistent "Purchaser" and starts the store for <paramref name="consumables"/>;
+    /// <paramref name="callback"/> is called once the store is initialized. When it cannot start, the reason goes
+    /// to <paramref name="failed"/> (or, without one, to the log). Does nothing once initialized; a second
+    /// object while the first is starting fails with "Purchaser.Singleton error!".
+    /// </summary>
+    public static void Create(string googlePlayPublicKey, IReadOnlyList<string> consumables, Action callback, Action<string>? failed = null)
+    {
+        var obj = GameBoot.Host.CreateObject(nameof(Purchaser));
+        obj.AddComponent<Purchaser>()._InitializePurchasing(googlePlayPublicKey, consumables, callback, failed);
+    }
+
+    /// <summary>Buys one <paramref name="productId"/>: exactly one callback follows, unless a purchase is already pending (then none).</summary>
+    public static void BuyProduct(string productId, PurchaseCallBackDelegate success, PurchaseCallBackDelegate failed)
+    {
+        if (_Singleton is not { } purchaser)
+        {
+            Log.Error("BuyProductID FAIL. Not initialized.");
+            failed(productId);
+            return;
+        }
+        purchaser._BuyProductID(productId, success, failed);
+    }
+
+    /// <summary>The store's localized price text of <paramref name="id"/>, or "---" when the store does not list it.</summary>
+    public static string GetPriceString(string id)
+    {
+        if (m_StoreController is { } store)
+        {
+            foreach (var product in store.Products)
+            {
+                if (product.Id == id)
+                {
+                    return product.PriceText;
+                }
+            }
+        }
+        Log.Error("GetPriceString(" + id + ")");
+        return NO_PRICE;
+    }
+
+    private void _InitializePurchasing(string key, IReadOnlyList<string> consumables, Action callback, Action<string>? failed)
+    {
+        if (IsInitialized)
+        {
+            SceneObject.DestroyImmediate();
+            return;
+        }
+        if (_Singleton is { IsDestroyed: false })
+        {
+            SceneObject.DestroyImmediate();
+            throw new InvalidOperationException("Purchaser.Singleton error!");
+        }
+        _Singleton = this;
+        _OnInited = callback;
+        _OnInitFailed = failed;
+        GameBoot.Host.DontDestroyOnLoad(SceneObject);
+        // The stand-in store checks no receipts; the key is still checked so a broken setting shows up here.
+        if (!GameSettings.IsPublicKey(key))
+        {
+            OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+            return;
+        }
+        if (GameServices.Platform?.Purchases is not { } service)
+        {
+            OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+            return;
+        }
+        service.Initialize(consumables, () => OnInitialized(service), OnInitializeFailed);
+    }
+
+    private void _BuyProductID(string productId, PurchaseCallBackDelegate success, PurchaseCallBackDelegate failed)
+    {
+        if (_CallBack != null)
+        {
+            Log.Error("now BuyProduct...");
+            return;
+        }
+        _CallBack = new PurchaseCallBack(success, failed);
+        if (m_StoreController is { } store && store.FindProduct(productId) != null)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", productId));
+            store.Purchase(productId, ProcessPurchase, OnPurchaseFailed);
+            return;
+        }
+        Log.Error(m_StoreController == null
+            ? "BuyProductID FAIL. Not initialized."
+            : "BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+        _CallBack = null;
+        failed(productId);
+    }
+
+    /// <summary>Forgets the store and removes the object (a new host boots).</summary>
+    internal static void _Forget()
+    {
+        if (_Singleton is { IsDestroyed: false } p && p.SceneObject is { IsDestroyed: false } o)
+        {
+            o.DestroyImmediate();
+        }
+        _Singleton = null;
+        m_StoreController = null;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Core;
+using Engine;
+
+namespace Scenes.Battle;
+
+/// <summary>
+/// Plays the battle by itself for showcases and pictures: the player walks to the nearest enemy and swings;
+/// with <see cref="FallAfter"/> set, the player falls that many seconds after the first wave is out, which
+/// leads to the continue question.
+/// </summary>
+public sealed class BattleDemo : Component
+{
+    /// <summary>Seconds after the first wave is out before the player falls; 0 for never.</summary>
+    public float FallAfter;
+
+    private float _Timer;
+
+    protected override void Update()
+    {
+        if (GameBehaviourScript.Singleton is not { IsReady: true, CurrentWaveIndex: > 0 } battle || GameVar.Player is not { IsAlive: true } player)
+        {
+            return;
+        }
+        _Timer += LiveHost.Time.DeltaTime;
+        if (FallAfter > 0 && _Timer > FallAfter)
+        {
+            player.Damage(player, null, Characters.AttributeValue.Of(1_000_000), null);
+            return;
+        }
+        Characters.Chr? target = null;
+        var best = float.MaxValue;
+        foreach (var c in GameVar.Chrs ?? [])
+        {
+            if (c.GroupID == 0 || !c.IsAlive || c.IsDestroyed)
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(c.Transform.Position, player.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                target = c;
+            }
+        }
+        if (target == null || !player.CanAction())
+        {
+            return;
+        }
+        var to = target.Transform.Position - player.Transform.Position;
+        to.Y = 0;
+        if (to.Length() > 1.8f)
+        {
+            player.Move(Vector3.Normalize(to), 0);
+            return;
+        }
+        player.Move(Vector3.Zero, 0);
+        player.SetDir(Vector3.Normalize(to));
+        if (battle._CoolTime!.Exec(0))
+        {
+            player.Attack(0);
+        }
+    }
+}

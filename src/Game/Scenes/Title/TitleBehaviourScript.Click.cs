@@ -1,0 +1,79 @@
+using Data;
+using Engine;
+using Engine.UI;
+using Lib;
+using Lib.Service;
+using Scenes.Bases;
+using Scenes.Home;
+using Sound;
+
+namespace Scenes.Title;
+
+public sealed partial class TitleBehaviourScript
+{
+    /// <summary>The handler of every button of the title.</summary>
+    public void _OnClick(UIButton sender)
+    {
+        _SetInput(false);
+        SoundController.ClickSound();
+        switch (sender.SceneObject.Name)
+        {
+            case "touch_start":
+                _ShowButtons();
+                break;
+            case "continue_game":
+                StartSequence(_StartGame(false, null));
+                break;
+            case "new_game":
+                if (DataManager.IsSavePath())
+                {
+                    _ShowMsgBox(MsgLib.Get("title/confirm_newgame"), TitleMsgBoxState.NewGame);
+                }
+                else
+                {
+                    StartSequence(_StartGame(true, null));
+                }
+                break;
+            case "ok_bt":
+                _OnOk();
+                break;
+            case "no_bt":
+                _HideMsgBox(true, _NoState());
+                break;
+            case "privacy_policy":
+                MetaServices.Get(LiveHost).Links.Open(MetaServices.PrivacyPolicyLink);
+                _SetInput(true);
+                break;
+            case "account_bt":
+                _ShowMsgBox(string.Format(System.Globalization.CultureInfo.CurrentCulture, MsgLib.Get("title/account_text"), ServiceHelper.GetAccount(0)),
+                    TitleMsgBoxState.ShowAccount);
+                break;
+            default:
+                _SetInput(true);
+                break;
+        }
+    }
+
+    private void _OnOk()
+    {
+        switch (_MsgBoxState)
+        {
+            case TitleMsgBoxState.QuitGame:
+                _HideMsgBox(false, TitleInputState.ShowButton);
+                SoundController.BGMStop("title", 0, 0.5f);
+                var host = LiveHost;
+                Core.AnimationExtension.Play(GUIHelper.GetObj<Engine.Animation.Animation>(), "title_start", () => MetaServices.Get(host).Quit.Quit());
+                return;
+            case TitleMsgBoxState.LoadGameTry:
+                StartSequence(_InputAccount());
+                break;
+            case TitleMsgBoxState.NewGame:
+                StartSequence(_StartGame(true, null));
+                break;
+            case TitleMsgBoxState.ShowAccount:
+                _HideMsgBox(true, TitleInputState.ShowButton);
+                return;
+        }
+        _HideMsgBox(false, TitleInputState.ShowButton);
+    }
+}

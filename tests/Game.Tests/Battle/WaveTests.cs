@@ -1,0 +1,171 @@
+using System.Numerics;
+using Characters;
+using Core;
+using Data;
+using Engine.UI;
+using Item;
+using Lib;
+using Scenes;
+using Scenes.Bases;
+
+namespace Game.Tests.Battle;
+
+public sealed class WaveTests : IDisposable
+{
+    private readonly BattleHost _b = new();
+
+    public void Dispose() => _b.Dispose();
+
+    private void StartAndRelease()
+    {
+        _b.Start();
+        _b.StepUntil(() => _b.Battle.CurrentWaveIndex == 1);
+    }
+
+    private static void Kill(Chr c) => c.Damage(GameVar.Player!, GameVar.Player, AttributeValue.Of(1_000_000), null);
+
+    [Fact]
+    public void The_player_starts_at_point_0_and_the_first_wave_takes_the_points_from_2_on_three_at_a_time()
+    {
+        StartAndRelease();
+        var points = DataManager.CurrentMapInfo!.StartPoints;
+        Assert.Equal(points[0].X, _b.Player.Transform.Position.X, 2);
+        Assert.Equal(points[0].Z, _b.Player.Transform.Position.Z, 2);
+        var pending = _b.Battle.PendingEnemies.ToList();
+        Assert.Equal(3, _b.Battle.ActiveEnemyCount);
+        Assert.Equal(12, pending.Count);
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var expected = points[(3 + 2 + i) % points.Count];
+            Assert.Equal(expected.X, pending[i].Transform.Position.X, 2);
+            Assert.Equal(expected.Z, pending[i].Transform.Position.Z, 2);
+        }
+        Kill(_b.LivingEnemies().First());
+        Assert.Equal(3, _b.Battle.ActiveEnemyCount);
+        Assert.Equal(11, _b.Battle.PendingEnemies.Count);
+    }
+
+    [Fact]
+    public void Kills_within_a_second_build_a_combo_whose_bonus_pays_a_soul_per_kill()
+    {
+        StartAndRelease();
+        var foes = _b.LivingEnemies().ToList();
+        Kill(foes[0]);
+        _b.Seconds(0.9f);
+        Kill(foes[1]);
+        Assert.Equal(2, GameVar.ComboCounter);
+        Assert.Equal("2", GUIHelper.GetObj<UILabel>("battle/combo/kill_combo/num_text").Text);
+        Assert.True(GUIHelper.GetObj<Engine.Animation.Animation>("battle/combo/kill_combo").IsPlaying("battle_kill_combo"));
+        _b.Seconds(1.1f);
+        Kill(foes[2]);
+        Assert.Equal(1, GameVar.ComboCounter);
+
+        var souls = DataManager.Player.SoulCount.Get();
+        GameBehaviourScript.ComboBonus(5);
+        Assert.Equal("50", GUIHelper.GetObj<UILabel>("battle/combo/combo_bonus/num_text").Text);
+        Assert.Equal(souls + 5, DataManager.Player.SoulCount.Get());
+        Assert.Equal("x" + (souls + 5), GUIHelper.GetObj<UILabel>("battle/soul_text").Text);
+    }
+
+    [Fact]
+    public void One_carrier_in_each_group_of_three()
+    {
+        StartAndRelease();
+        var wave = _b.LivingEnemies().Concat(_b.Battle.PendingEnemies).ToList();
+        for (var g = 0; g + 3 <= wave.Count; g += 3)
+        {
+            Assert.Equal(1, wave.Skip(g).Take(3).Count(c => c.IsExpEnemy));
+        }
+    }
+
+    [Fact]
+    public void The_soul_bonus_restarts_instead_of_stacking_shows_its_time_and_survives_a_scene_load()
+    {
+        _b.Start();
+        SoulBonusManager.Create();
+        Assert.True(GUIHelper.GetObj("battle/soul_bonus").ActiveSelf);
+        Assert.True(GUIHelper.GetObj("battle/status/soul_up").ActiveSelf);
+        _b.Frames(1);
+        Assert.Equal("00:10:00", GUIHelper.GetObj<UILabel>("battle/soul_bonus/TimerLabel").Text);
+        _b.Seconds(30);
+        SoulBonusManager.Create();
+        Assert.Equal(SoulBonusManager.TIME, SoulBonusManager.TimeLeft);
+        Assert.Equal(4, SoulBonusManager.Bounus);
+        _b.Host.Scenes.LoadScene("start");
+        _b.Seconds(1);
+        Assert.True(SoulBonusManager.IsActive);
+        Assert.InRange(SoulBonusManager.TimeLeft, SoulBonusManager.TIME - 1.1f, SoulBonusManager.TIME - 0.9f);
+    }
+}
+
+public sealed class ChestTests : IDisposable
+{
+    private readonly BattleHost _b = new();
+
+    public ChestTests() => _b.Start();
+
+    public void Dispose() => _b.Dispose();
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    public void Weakening_chests_drop_only_after_stage_10(int stage, bool weakening)
+    {
+        DataManager._SetProgress(stage, 0, false, false, false);
+        var kinds = Enumerable.Range(0, 400).Select(_ => MapItem.DrawKind()).ToHashSet();
+        Assert.Equal(weakening, kinds.Contains("atk_down") || kinds.Contains("def_down"));
+        Assert.Contains("soul_up", kinds);
+    }
+
+    [Fact]
+    public void A_label_that_hides_the_kind_is_always_yellow()
+    {
+        var random = MsgLib.Get("battle/chest_random");
+        var hidden = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var item = MapItem.Create(_b.Player, new Vector3(0, 1, 20));
+            var label = item.Label!.GetComponentInChildren<UILabel>()!;
+            if (label.Text == random)
+            {
+                hidden++;
+                Assert.Equal(MapItem.RANDOM_COLOR, label.Color);
+            }
+            else
+            {
+                Assert.Equal(MsgLib.Get("battle/chest_" + item.Kind), label.Text);
+                Assert.Equal(MapItem.KindLook(item.Kind).Color, label.Color);
+            }
+            item.Chest!.Destroy();
+        }
+        Assert.InRange(hidden, 1, 29);
+        _b.Frames(1);
+    }
+
+    [Fact]
+    public void A_chest_that_falls_off_the_map_vanishes_at_once_and_an_untouched_one_after_five_seconds()
+    {
+        var falling = MapItem.Create(_b.Player, new Vector3(0, 1, 0));
+        var lying = MapItem.Create(_b.Player, new Vector3(6, 1, 6));
+        var label = falling.Label!;
+        falling.Chest!.Transform.Position = new Vector3(0, DataManager.CurrentMapInfo!.AreaBottom - 6, 0);
+        _b.Frames(2);
+        Assert.Null(falling.Chest);
+        Assert.False(Engine.SceneObject.IsAlive(label));
+        Assert.NotNull(lying.Chest);
+        _b.Seconds(MapItem.TIME_MAX + 0.2f);
+        Assert.Null(lying.Chest);
+    }
+
+    [Fact]
+    public void A_chest_goes_to_the_first_of_the_players_side_to_touch_it()
+    {
+        var item = MapItem.Create(_b.Player, new Vector3(4, 1, 4));
+        _b.Seconds(1.5f);
+        var kind = item.Kind;
+        var key = DataManager.GetStatusAddEffInfo(kind).Key!;
+        _b.Player.Transform.Position = item.Transform.Position;
+        _b.StepUntil(() => item.Chest == null, 120);
+        Assert.NotNull(_b.Player.GetStatusAddEff(key));
+    }
+}

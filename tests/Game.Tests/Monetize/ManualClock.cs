@@ -1,0 +1,79 @@
+namespace Game.Tests.Monetize;
+
+/// <summary>A clock for the advertising stand-in that moves only when the test advances it; due timers fire on the advancing thread.</summary>
+internal sealed class ManualClock : TimeProvider
+{
+    private readonly List<Timer> _timers = [];
+    private long _ticks;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    public override long GetTimestamp() => Interlocked.Read(ref _ticks);
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        var t = new Timer(this, callback, state);
+        t.Change(dueTime, period);
+        return t;
+    }
+
+    /// <summary>Moves time on and fires every timer that came due, in due order.</summary>
+    public void Advance(double seconds)
+    {
+        var end = GetTimestamp() + TimeSpan.FromSeconds(seconds).Ticks;
+        while (true)
+        {
+            Timer? next;
+            lock (_timers)
+            {
+                next = _timers.Where(t => t.Due <= end).OrderBy(t => t.Due).FirstOrDefault();
+                if (next != null)
+                {
+                    _timers.Remove(next);
+                    Interlocked.Exchange(ref _ticks, Math.Max(GetTimestamp(), next.Due));
+                }
+            }
+            if (next == null)
+            {
+                break;
+            }
+            next.Fire();
+        }
+        Interlocked.Exchange(ref _ticks, end);
+    }
+
+    private sealed class Timer(ManualClock owner, TimerCallback callback, object? state) : ITimer
+    {
+        public long Due;
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            lock (owner._timers)
+            {
+                owner._timers.Remove(this);
+                if (dueTime != Timeout.InfiniteTimeSpan)
+                {
+                    Due = owner.GetTimestamp() + dueTime.Ticks;
+                    owner._timers.Add(this);
+                }
+            }
+            return true;
+        }
+
+        public void Fire() => callback(state);
+
+        public void Dispose()
+        {
+            lock (owner._timers)
+            {
+                owner._timers.Remove(this);
+            }
+        }
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
+}
