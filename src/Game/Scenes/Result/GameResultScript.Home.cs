@@ -20,7 +20,8 @@ public sealed partial class GameResultScript
         if (DataManager.GetCurrentStageAttrType() == AttributeValue.AttrType.None)
         {
             var r = Engine.Random.Range(0, 100);
-            if (r >= INTERSTITIAL_MIN && ads.Show(AdKind.Interstitial, _ => _GoHome()))
+            // The player may switch unasked-for advertisements off in the settings.
+            if (r >= INTERSTITIAL_MIN && Config.SettingsStore.Current.AdsEnabled && ads.Show(AdKind.Interstitial, _ => _GoHome()))
             {
                 return;
             }
