@@ -22,6 +22,8 @@ public sealed class AppOptions
           --mute              no sound
           --stage N           battle scene: stage number from 0 (default: the saved one)
           --mode arena|colosseum  battle scene: which battle (default arena)
+          --autoplay N        play N arena stages with a scripted player, headless, printing each stage
+          --watch             with --autoplay: play in the window instead
           --startup-time      print the time from process start to the first frame shown
           --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
@@ -44,6 +46,8 @@ public sealed class AppOptions
     public bool Verbose { get; private set; }
     public int? Stage { get; private set; }
     public string? Mode { get; private set; }
+    public int? Autoplay { get; private set; }
+    public bool Watch { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -119,12 +123,22 @@ public sealed class AppOptions
                         throw new ArgumentException($"option --mode expects arena or colosseum, got '{o.Mode}'");
                     }
                     break;
+                case "--autoplay":
+                    o.Autoplay = Positive(100_000);
+                    break;
+                case "--watch":
+                    o.Watch = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{a}'");
             }
+        }
+        if (o.Watch && o.Autoplay == null)
+        {
+            throw new ArgumentException("option --watch needs --autoplay N");
         }
         if (o.Screenshot != null && o.Frames == null)
         {

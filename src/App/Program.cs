@@ -23,6 +23,10 @@ public static class Program
             return 0;
         }
         Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
+        if (options.Autoplay is { } stages && !options.Watch)
+        {
+            return Autoplay.RunHeadless(options, stages);
+        }
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("ironvale: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -58,6 +62,10 @@ public static class Program
         using (window)
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+            if (options.Autoplay is { } watched)
+            {
+                Autoplay.Attach(window.Host, watched);
+            }
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
             Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
             if (options.Stage != null || options.Mode != null)

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace ModelGen;
 
-/// <summary>e001: the rusher, a squat green goblin brute: huge shoulders and fists, short bowed legs, big ears.</summary>
-internal sealed class Brute : Character
+/// <summary>e001: the rusher, a squat green goblin brute: huge shoulders and fists, short bowed legs, big ears. Heavy brawlers take its clips.</summary>
+internal class Brute : Character
 {
     public override string Key => "e001";
 

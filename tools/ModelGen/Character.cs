@@ -31,4 +31,31 @@ internal abstract class Character
             b.Part("Head", "HeadMesh", "Cube", headMat, V.Of(0, 0.12f, 0), V.Of(0.22f, 0.24f, 0.22f));
         }
     }
+
+    /// <summary>The humanoid bone places most characters start from; proportions come from the arguments.</summary>
+    protected static void Frame(ChrBuilder b, float pelvis, float shoulder, float hip, float chest = 1, float head = 1, float arms = 1, float legs = 1)
+    {
+        b.Bone(Skeleton.PELVIS, 0, pelvis, 0);
+        b.Bone("Spine", 0, 0.1f, 0);
+        b.Bone("Chest", 0, 0.2f, 0, chest);
+        b.Bone("Neck", 0, 0.3f, 0);
+        b.Bone("Head", 0, 0.04f, 0, head);
+        b.Bones("UpperArm", -shoulder, 0.25f, 0, arms);
+        b.Bones("Forearm", 0, -0.29f, 0);
+        b.Bones("Hand", 0, -0.27f, 0);
+        b.Bones("Thigh", -hip, -0.05f, 0, legs);
+        b.Bones("Shin", 0, -0.42f, 0);
+        b.Bones("Foot", 0, -0.4f, 0);
+    }
+
+    /// <summary>Arm and leg blocks on both sides; thickness is the side of each block's square section.</summary>
+    protected static void Limbs(ChrBuilder b, string arm, string hand, string leg, string foot, float armThick, float legThick)
+    {
+        b.Parts("UpperArm", "UpperArmMesh", "Cube", arm, V.Of(0, -0.14f, 0), V.Of(armThick, 0.3f, armThick));
+        b.Parts("Forearm", "ForearmMesh", "Cube", arm, V.Of(0, -0.13f, 0), V.Of(armThick * 0.88f, 0.27f, armThick * 0.88f));
+        b.Parts("Hand", "HandMesh", "Cube", hand, V.Of(0, -0.05f, 0), V.Of(armThick * 0.8f, 0.11f, armThick * 0.86f));
+        b.Parts("Thigh", "ThighMesh", "Cube", leg, V.Of(0, -0.21f, 0), V.Of(legThick, 0.42f, legThick * 1.05f));
+        b.Parts("Shin", "ShinMesh", "Cube", leg, V.Of(0, -0.2f, 0), V.Of(legThick * 0.82f, 0.4f, legThick * 0.86f));
+        b.Parts("Foot", "FootMesh", "Cube", foot, V.Of(0, -0.03f, 0.05f), V.Of(legThick * 0.82f, 0.08f, 0.25f));
+    }
 }

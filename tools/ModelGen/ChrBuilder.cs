@@ -48,6 +48,13 @@ internal sealed class ChrBuilder
         Part(bone + "_R", name + "_R", primitive, material, new Vector3(-at.X, at.Y, at.Z), size, new Vector3(rot.X, -rot.Y, -rot.Z));
     }
 
+    /// <summary>A mirrored pair of parts on one middle bone, given for the left; named "_L" and "_R".</summary>
+    public void Pair(string bone, string name, string primitive, string material, Vector3 at, Vector3 size, Vector3 rot = default)
+    {
+        Part(bone, name + "_L", primitive, material, at, size, rot);
+        Part(bone, name + "_R", primitive, material, new Vector3(-at.X, at.Y, at.Z), size, new Vector3(rot.X, -rot.Y, -rot.Z));
+    }
+
     /// <summary>The animation player with every clip; idle plays by default.</summary>
     public void Animation(IEnumerable<string> clipNames)
     {

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace ModelGen;
 
-/// <summary>c001: the player, a broad red-bearded barbarian in leather and fur, sword in the right hand.</summary>
-internal sealed class Hero : Character
+/// <summary>c001: the player, a broad red-bearded barbarian in leather and fur, sword in the right hand. Armed fighters take its clips.</summary>
+internal class Hero : Character
 {
     public override string Key => "c001";
 

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace ModelGen;
 
-/// <summary>e002: the ranged caster, a tall skeletal mage in a hooded midnight robe with a glowing staff.</summary>
-internal sealed class Mage : Character
+/// <summary>e002: the ranged caster, a tall skeletal mage in a hooded midnight robe with a glowing staff. Shooters and casters take its clips.</summary>
+internal class Mage : Character
 {
     public override string Key => "e002";
 

@@ -71,6 +71,7 @@ public sealed class WindowHost : IDisposable
         Host = new GameHost(_fixedClock ?? (IClock)new StopwatchClock(), resources);
         Input = Host.AddSystem(new InputSystem(new RaylibInputSource()));
         Render = Host.AddSystem(new RenderSystem());
+        Host.AddSystem(new RaylibWindowControl());
         _backend = new RaylibRenderBackend();
         Render.AttachBackend(_backend);
     }

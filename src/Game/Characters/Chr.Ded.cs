@@ -133,7 +133,12 @@ public sealed partial class Chr
     private void _GoLimp()
     {
         _Controller.Enabled = false;
-        _Animation?.Stop();
+        if (_Animation != null)
+        {
+            // Off as well as stopped: the per-frame cross-fade would start it again and pin the bones.
+            _Animation.Stop();
+            _Animation.Enabled = false;
+        }
         if (_Model == null || Status == null)
         {
             return;
@@ -211,7 +216,12 @@ public sealed partial class Chr
         _DedMaterials.Clear();
         foreach (var r in _ModelRenderers())
         {
+            // Low-poly models carry their colour in the material rather than a texture: both are kept.
             var m = new Material(source) { MainTexture = r.SharedMaterial?.MainTexture };
+            if (r.SharedMaterial is { } own)
+            {
+                m.Color = own.Color;
+            }
             r.SharedMaterial = m;
             _DedMaterials.Add(m);
         }

@@ -42,7 +42,8 @@ public static partial class GameBoot
         {
             GameSettings.DataDir = dataDir;
         }
-        LangOption = lang;
+        // The saved language applies unless "--lang" chose one.
+        LangOption = lang ?? SettingsStore.Load().Lang;
         MasterData.SelectLang(lang);
         host.Scenes.SceneLoaded += _OnSceneLoaded;
         StartupError = null;
@@ -69,6 +70,7 @@ public static partial class GameBoot
         DataManager.Dispose();
         DataManager.ClearCache();
         GameServices.Reset();
+        SettingsStore.Reset();
         StartupError = null;
         _host = null;
     }

@@ -40,6 +40,10 @@ public static partial class MasterData
             throw;
         }
         SoundController.Init();
+        if (GameBoot.IsAttached)
+        {
+            Config.SettingsApply.Boot(GameBoot.Host);
+        }
         // The advertisement slots start per-frame sequences on the runner as they are built.
         SequenceRunner.Init();
         GameServices._InitAdvertising();

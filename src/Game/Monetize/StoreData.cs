@@ -28,11 +28,11 @@ public static class StoreData
         ["soul_3000"] = 0.99m,
         ["soul_6000"] = 1.99m,
         ["soul_10000"] = 2.99m,
-        ["soul_300000"] = 4.99m,
-        ["soul_600000"] = 9.99m,
-        ["soul_1000000"] = 14.99m,
-        ["soul_3000000"] = 29.99m,
-        ["soul_10000000"] = 49.99m,
+        ["soul_300000"] = 9.99m,
+        ["soul_600000"] = 19.99m,
+        ["soul_1000000"] = 29.99m,
+        ["soul_3000000"] = 49.99m,
+        ["soul_10000000"] = 99.99m,
     };
 
     /// <summary>The souls a pack grants: the decimal number after the "_" of its id.</summary>

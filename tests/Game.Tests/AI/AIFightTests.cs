@@ -63,7 +63,7 @@ public sealed class AIFightTests
     {
         var first = Fight(4321);
         var again = Fight(4321);
-        Assert.Equal(first.Loser, again.Loser);
+        Assert.Equal(first, again);
     }
 
     [Fact]

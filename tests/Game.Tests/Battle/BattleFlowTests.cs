@@ -9,6 +9,7 @@ using Item;
 using Scenes;
 using Scenes.Bases;
 using Scenes.Battle;
+using Scenes.Result;
 
 namespace Game.Tests.Battle;
 
@@ -19,7 +20,7 @@ public sealed class BattleFlowTests : IDisposable
     public void Dispose() => _b.Dispose();
 
     [Fact]
-    public void Stage_0_runs_through_every_wave_with_chests_taken_and_goes_home_when_cleared()
+    public void Stage_0_runs_through_every_wave_with_chests_taken_and_through_the_result_home_with_the_game_saved()
     {
         _b.Start();
         Assert.False(GUIHelper.GetObj("loading").ActiveSelf);
@@ -31,10 +32,24 @@ public sealed class BattleFlowTests : IDisposable
         var banners = new HashSet<string>();
         var chests = new HashSet<MapItem>();
         var maxActive = 0;
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 200, () =>
+        Equip? offered = null;
+        var lv = DataManager.Player.Status.Lv;
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 60 * 200, () =>
         {
             if (GameBehaviourScript.Singleton is not { } battle)
             {
+                return;
+            }
+            if (battle._ResultScript != null)
+            {
+                Thread.Sleep(1);
+                var inv = GUIHelper.GetObj("result/inventory");
+                if (offered == null && inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled
+                    && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
+                {
+                    offered = inv.GetComponent<InventoryScript>()!.Offered;
+                    GUIHelper.GetObj<UIButton>("result/inventory/bottom_bar/button_equip").Click();
+                }
                 return;
             }
             banners.Add(GUIHelper.GetObj<UILabel>("battle/wave_text").Text);
@@ -62,6 +77,19 @@ public sealed class BattleFlowTests : IDisposable
         Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
         Assert.Equal(waves, chests.Count);
         Assert.Equal(waves, taken);
+
+        Assert.NotNull(offered);
+        var exp = DataManager.Player.ExpCount.Get();
+        var souls = DataManager.Player.SoulCount.Get();
+        var lvAfter = DataManager.Player.Status.Lv;
+        Assert.True(lvAfter >= lv);
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(1, DataManager.GetCurrentStage());
+        Assert.Equal(offered!.Key, DataManager.Player.Status.Equip.Get(offered.Type)?.Key);
+        Assert.Equal(lvAfter, DataManager.Player.Status.Lv);
+        Assert.Equal(exp, DataManager.Player.ExpCount.Get());
+        Assert.Equal(souls, DataManager.Player.SoulCount.Get());
     }
 
     [Fact]
@@ -113,7 +141,7 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         Assert.False(GameVar.IsAcive);
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 300);
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 300);
     }
 
     [Fact]

@@ -11,13 +11,14 @@ using Engine.Resources;
 using Lib.Service;
 using Scenes;
 using Scenes.Battle;
+using Scenes.Result;
 
 namespace Game.Tests.Battle;
 
 /// <summary>
 /// The real battle scene and maps, headless: the shipped resources linked into a temporary folder, with the
 /// enemy statuses and player skills that other parts of the game have not shipped yet filled in from the
-/// shipped ones, a temporary data folder, scripted input and the rewarded advertisement of the local stand-in.
+/// shipped ones, a temporary data folder, scripted input and the advertisements of the local stand-in.
 /// </summary>
 internal sealed class BattleHost : IDisposable
 {
@@ -47,6 +48,7 @@ internal sealed class BattleHost : IDisposable
         GameBoot.Attach(Host, Path.Combine(Root, "data"), "en");
         Ads = new LocalRewardedAd(Host, TimeProvider.System, new LocalAdOptions { LoadDelay = TimeSpan.Zero, WatchTime = TimeSpan.FromMilliseconds(30) });
         BattleAds.Service = Ads;
+        ResultAds.Service = new LocalResultAds(null, TimeProvider.System, new LocalAdOptions { LoadDelay = TimeSpan.Zero, WatchTime = TimeSpan.FromMilliseconds(20) });
         BattleLaunch.Set(stage, mode);
         GameBehaviourScript.Singleton = null;
     }
@@ -129,6 +131,7 @@ internal sealed class BattleHost : IDisposable
     public void Dispose()
     {
         BattleAds.Service = null;
+        ResultAds.Service = null;
         GameBoot.Detach();
         Host.Shutdown();
         GameBehaviourScript.Singleton = null;

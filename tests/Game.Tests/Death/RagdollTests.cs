@@ -8,19 +8,31 @@ namespace Game.Tests.Death;
 
 public sealed class RagdollTests
 {
-    public static TheoryData<string> Models => new(Directory.GetFiles(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, "data", "ragdoll"), "*.xml")
-        .Select(Path.GetFileNameWithoutExtension).Order().ToArray()!);
+    // Every shipped ragdoll, each under a few different throws.
+    public static TheoryData<string, int> Models()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var key in Directory.GetFiles(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, "data", "ragdoll"), "*.xml")
+            .Select(Path.GetFileNameWithoutExtension).Order())
+        {
+            foreach (var seed in new[] { 77, 5, 2024, 31337 })
+            {
+                data.Add(key!, seed);
+            }
+        }
+        return data;
+    }
 
     private static Vector3 Local(Transform t, Vector3 world) =>
         Matrix4x4.Invert(t.LocalToWorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world;
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void A_shipped_ragdoll_thrown_stays_finite_whole_and_near_the_floor(string key)
+    public void A_shipped_ragdoll_thrown_stays_finite_whole_and_comes_to_rest_within_3_s(string key, int seed)
     {
-        using var a = new ShippedArena(77);
+        using var a = new ShippedArena(seed);
         var model = a.Host.Instantiate(a.Store.LoadRequired<SceneObject>("model/chr/" + key));
-        model.GetComponent<Engine.Animation.Animation>()?.Stop();
+        model.GetComponent<Engine.Animation.Animation>()!.Enabled = false;
         RagdollHelper.Read(model, "data/ragdoll/" + key);
         var bodies = model.GetComponentsInChildren<Rigidbody>();
         var joints = model.GetComponentsInChildren<CharacterJoint>();
@@ -48,11 +60,11 @@ public sealed class RagdollTests
                 Assert.True(float.IsFinite(b.Position.X) && float.IsFinite(b.Position.Y) && float.IsFinite(b.Position.Z), $"{key}: {b.SceneObject.Name} not finite");
             }
         }
-        // The solver lets a joint give a little under a hard throw; it must never come apart.
-        Assert.True(worstGap < 0.35f, $"{key}: a joint opened by {worstGap:0.000} m");
+        Assert.True(worstGap < 0.1f, $"{key}: a joint opened by {worstGap:0.000} m");
         foreach (var b in bodies)
         {
-            Assert.InRange(b.Position.Y, -0.5f, 2f);
+            Assert.InRange(b.Position.Y, 0f, 0.6f);
+            Assert.True(b.Velocity.Length() < 0.3f, $"{key}: {b.SceneObject.Name} still moves at {b.Velocity.Length():0.00} m/s after 3 s");
         }
     }
 

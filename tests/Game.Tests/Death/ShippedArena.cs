@@ -20,7 +20,6 @@ internal sealed class ShippedArena : IDisposable
     public ShippedArena(int seed = 1234)
     {
         Log.WriteToConsole = false;
-        Engine.Random.InitState(seed);
         Store = new ResourceStore(ResourceStore.DefaultRoot);
         Store.Components.RegisterAssembly(typeof(Chr).Assembly);
         DataManager.Resources = Store;
@@ -35,6 +34,8 @@ internal sealed class ShippedArena : IDisposable
         floor.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
         floor.SetActive(true);
         GameVar.Init(null);
+        // Seeded last: opening the tallies the first time draws from the random source.
+        Engine.Random.InitState(seed);
         if (DataManager.CurrentMapInfo is { } map)
         {
             map.AreaBottom = float.NegativeInfinity;

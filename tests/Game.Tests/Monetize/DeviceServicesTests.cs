@@ -84,7 +84,7 @@ public sealed class DeviceServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_analytics_values_have_the_designed_types()
+    public void The_analytics_values_are_an_int_an_unsigned_int_and_an_int_in_fixed_order()
     {
         DataManager.Init();
         AnalyticsHelper.Send("startHome");

@@ -128,9 +128,9 @@ public sealed class PurchaserTests : IDisposable
 
     [Theory]
     [InlineData("en-US", "soul_3000", "$0.99")]
-    [InlineData("en-US", "soul_10000000", "$49.99")]
+    [InlineData("en-US", "soul_10000000", "$99.99")]
     [InlineData("de-DE", "soul_10000", "2,99 €")]
-    [InlineData("fr-FR", "soul_1000000", "14,99 €")]
+    [InlineData("fr-FR", "soul_1000000", "29,99 €")]
     public void Prices_are_the_stores_texts_in_the_current_culture(string culture, string id, string expected)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);

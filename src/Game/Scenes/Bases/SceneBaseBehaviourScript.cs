@@ -43,7 +43,7 @@ public abstract class SceneBaseBehaviourScript : Behaviour
     /// <summary>The back-key check; overrides call this first.</summary>
     protected override void Update()
     {
-        if (IsBackPressed(LiveHost, _PadEastIsBack) && UIEventSystem.Of(LiveHost).First is { InputEnabled: true } cam)
+        if (!BackKey.IsTaken(LiveHost.Time.FrameCount) && IsBackPressed(LiveHost, _PadEastIsBack) && UIEventSystem.Of(LiveHost).First is { InputEnabled: true } cam)
         {
             cam.SetInput(false);
             _OnAndroidBack();

@@ -51,6 +51,11 @@ public static class MetaServices
     /// <summary>The services for <paramref name="host"/>, made on first use and kept while the host lives.</summary>
     public static PlatformServices Get(GameHost host)
     {
+        // The set plugged into start-up, when there is one, so the whole game shares one store and one analytics file.
+        if (_platform == null && Core.GameServices.Platform is { } plugged)
+        {
+            return plugged;
+        }
         if (_platform != null && (_owner == null || _owner == host))
         {
             return _platform;

@@ -1,0 +1,54 @@
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Resources;
+using Scenes.Autoplay;
+
+namespace App;
+
+/// <summary>"--autoplay N": the scripted player through the real scenes, one line per stage on the console.</summary>
+internal static class Autoplay
+{
+    public const float FRAME_TIME = 1 / 60f;
+
+    public static AutoplayRunner Attach(GameHost host, int stages)
+    {
+        var runner = host.AddSystem(new AutoplayRunner(stages, quitWhenDone: true));
+        runner.StageEnded += r =>
+        {
+            Console.Out.WriteLine(r.ToString());
+            Console.Out.Flush();
+        };
+        return runner;
+    }
+
+    /// <summary>Runs headless at fixed 1/60 s frames, as fast as the machine goes. Exit code 0 when every stage was played.</summary>
+    public static int RunHeadless(AppOptions options, int stages)
+    {
+        var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
+        var host = GameHost.CreateHeadless(store);
+        host.AddSystem(new AudioSystem(AudioOutput.Silent));
+        Core.GameBoot.Attach(host, options.DataDir, options.Lang);
+        var runner = Attach(host, stages);
+        try
+        {
+            host.Scenes.LoadScene(options.Scene);
+            while (!host.QuitRequested)
+            {
+                host.StepFrame(FRAME_TIME);
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("ironvale: autoplay stopped in stage " + (runner.Reports.Count + 1) + ": " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Core.GameBoot.Detach();
+            host.Shutdown();
+        }
+        var cleared = runner.Reports.Count(r => r.Cleared);
+        Console.Out.WriteLine($"autoplay: {runner.Reports.Count} stages, {cleared} cleared");
+        return runner.IsDone ? 0 : 1;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Config;
+
+/// <summary>
+/// What the player chooses on the settings screen. Values are clamped to what the game can use, so a hand-edited
+/// file cannot put a volume above full or a window larger than the engine opens.
+/// </summary>
+public sealed record PlayerSettings
+{
+    public const int MIN_WINDOW_WIDTH = 640;
+    public const int MIN_WINDOW_HEIGHT = 360;
+
+    /// <summary>The window sizes offered on the settings screen.</summary>
+    public static readonly (int Width, int Height)[] WINDOW_SIZES = [(1280, 720), (1600, 900), (1920, 1080), (1024, 768)];
+
+    /// <summary>Music volume factor, 0 to 1.</summary>
+    public float MusicVolume { get; init; } = 1;
+
+    /// <summary>Sound-effect volume factor, 0 to 1.</summary>
+    public float EffectVolume { get; init; } = 1;
+
+    /// <summary>Borderless fullscreen instead of a window.</summary>
+    public bool Fullscreen { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>"en" or "ja"; null follows "--lang" or the system language.</summary>
+    public string? Lang { get; init; }
+
+    /// <summary>Whether advertisement cards may be shown (the rewarded ones the player asks for always can).</summary>
+    public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja".</summary>
+    public PlayerSettings Checked()
+    {
+        if (Lang is not (null or "en" or "ja"))
+        {
+            throw new InvalidDataException($"settings: Lang \"{Lang}\": expected \"en\" or \"ja\"");
+        }
+        if (!float.IsFinite(MusicVolume) || !float.IsFinite(EffectVolume))
+        {
+            throw new InvalidDataException("settings: MusicVolume and EffectVolume: expected numbers from 0 to 1");
+        }
+        return this with
+        {
+            MusicVolume = Math.Clamp(MusicVolume, 0, 1),
+            EffectVolume = Math.Clamp(EffectVolume, 0, 1),
+            WindowWidth = Math.Clamp(WindowWidth, MIN_WINDOW_WIDTH, Engine.Hosting.WindowOptions.MAX_WIDTH),
+            WindowHeight = Math.Clamp(WindowHeight, MIN_WINDOW_HEIGHT, Engine.Hosting.WindowOptions.MAX_HEIGHT),
+        };
+    }
+}

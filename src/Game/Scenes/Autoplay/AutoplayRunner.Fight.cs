@@ -1,0 +1,63 @@
+using Core;
+using Engine.UI;
+using Scenes.Bases;
+using Scenes.Battle;
+
+namespace Scenes.Autoplay;
+
+public sealed partial class AutoplayRunner
+{
+    private void _Fight(GameBehaviourScript battle)
+    {
+        _Seconds += Host.Time.DeltaTime;
+        _Cleared |= battle._IsStageCleared;
+        _HadResult |= battle._ResultScript != null;
+        foreach (var c in GameVar.Chrs ?? [])
+        {
+            if (c.GroupID != 0 && !c.IsAlive)
+            {
+                _Killed.Add(c);
+            }
+        }
+        if (GameVar.Player is { } p)
+        {
+            if (p.CurrentHP < _LastHP)
+            {
+                _Damage += _LastHP - p.CurrentHP;
+            }
+            _LastHP = p.CurrentHP;
+        }
+        var events = UIEventSystem.Of(Host);
+        if (!events.IsInputEnabled)
+        {
+            return;
+        }
+        switch (battle.BoxState)
+        {
+            case MsgBoxState.ContinueGame or MsgBoxState.AdsCancel:
+                // No advertisement in autoplay: the fallen player gives the stage up.
+                _Press("msgbox/no_bt");
+                return;
+            case MsgBoxState.Result:
+                _Press("msgbox/ok_bt");
+                return;
+            case MsgBoxState.Pause:
+                _Press(_Seconds > GIVE_UP_SECONDS ? "msgbox/ok_bt" : "msgbox/no_bt");
+                return;
+        }
+        if (_Seconds > GIVE_UP_SECONDS && !battle._IsStageCleared)
+        {
+            _Press("battle/pause_bt");
+            return;
+        }
+        _Player.Step(battle);
+    }
+
+    private static void _Press(string path)
+    {
+        if (GUIHelper.GetObj<UIButton>(path) is { IsPressable: true } bt && bt.SceneObject.ActiveInHierarchy)
+        {
+            bt.Click();
+        }
+    }
+}

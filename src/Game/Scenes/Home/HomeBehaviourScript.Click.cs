@@ -1,0 +1,216 @@
+using System.Text.RegularExpressions;
+using Data;
+using Engine.UI;
+using Lib;
+using Scenes.Bases;
+using Sound;
+
+namespace Scenes.Home;
+
+public sealed partial class HomeBehaviourScript
+{
+    private enum _Bt
+    {
+        Arena,
+        Colosseum,
+        StartGame,
+        Chest,
+        Skill,
+        Back,
+        Ok,
+        No,
+        SoulPlus,
+        BuySoulClose,
+    }
+
+    private static readonly Dictionary<string, _Bt> _BtMap = new(StringComparer.Ordinal)
+    {
+        ["arena_bt"] = _Bt.Arena,
+        ["colosseum_bt"] = _Bt.Colosseum,
+        ["start_game_bt"] = _Bt.StartGame,
+        ["chest_bt"] = _Bt.Chest,
+        ["skill_bt"] = _Bt.Skill,
+        ["back_bt"] = _Bt.Back,
+        ["ok_bt"] = _Bt.Ok,
+        ["no_bt"] = _Bt.No,
+        ["soul_plus_bt"] = _Bt.SoulPlus,
+        ["buy_soul_close_bt"] = _Bt.BuySoulClose,
+    };
+
+    [GeneratedRegex("([0-9]+)")]
+    private static partial Regex _Digits();
+
+    /// <summary>The handler of every home button.</summary>
+    public void _OnClick(UIButton sender)
+    {
+        SetInputEnabled(false);
+        SoundController.ClickSound();
+        var name = sender.SceneObject.Name;
+        if (!_BtMap.TryGetValue(name, out var bt))
+        {
+            if (name.StartsWith("soul_panel", StringComparison.Ordinal))
+            {
+                _BuySoulPanel(int.Parse(_Digits().Match(name).Value, System.Globalization.CultureInfo.InvariantCulture));
+            }
+            return;
+        }
+        var souls = DataManager.Player.SoulCount.Get();
+        switch (bt)
+        {
+            case _Bt.Arena:
+                StartSequence(_StartArena("battle", BattleMode.Arena));
+                break;
+            case _Bt.Colosseum:
+                if (souls < _GetColosseumRequireSoul())
+                {
+                    _ShowBuySoul();
+                }
+                else
+                {
+                    DataManager.Player.SoulCount.Set(souls - _GetColosseumRequireSoul());
+                    StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                }
+                break;
+            case _Bt.StartGame:
+                StartSequence(_StartGameAnimation(true));
+                break;
+            case _Bt.Chest:
+                if (DataManager.IsBonusChanceChest())
+                {
+                    _ShowChestAds();
+                }
+                else if (souls < _GetUseSoulPoint())
+                {
+                    _ShowMsgBox(Fmt.Msg("home/not_enough_soul", Fmt.Souls(_GetUseSoulPoint() - souls)), HomeMsgBoxState.Chest);
+                }
+                else
+                {
+                    _ShowMsgBox(Fmt.Msg("home/confirm_open_chest", Fmt.Souls(_GetUseSoulPoint())), HomeMsgBoxState.Chest);
+                }
+                break;
+            case _Bt.Skill:
+                _SkillTree.Play(_CompleteSkillTree, _ShowBuySoul);
+                break;
+            case _Bt.Back:
+                if (_IsActive("start_game"))
+                {
+                    StartSequence(_StartGameAnimation(false));
+                }
+                else
+                {
+                    _ShowMsgBox(MsgLib.Get("home/confirm_back_title"), HomeMsgBoxState.BackTitle);
+                }
+                break;
+            case _Bt.Ok:
+                _OnOk();
+                break;
+            case _Bt.No:
+                _HideMsgBox(true);
+                break;
+            case _Bt.SoulPlus:
+                _ShowBuySoul();
+                break;
+            case _Bt.BuySoulClose:
+                _HideBuySoul(true);
+                break;
+        }
+    }
+
+    private void _OnOk()
+    {
+        switch (_MsgBoxState)
+        {
+            case HomeMsgBoxState.PleaseReview:
+                MetaServices.Get(LiveHost).Links.Open(MetaServices.StorePageLink);
+                _HideMsgBox(true);
+                DataManager.SetReviewFlag();
+                _PurchaseExec(MetaServices.SOULS[1]);
+                return;
+            case HomeMsgBoxState.BackTitle:
+                StartSequence(_StartArena("title", BattleMode.Arena));
+                break;
+            case HomeMsgBoxState.Chest:
+                if (DataManager.Player.SoulCount.Get() < _GetUseSoulPoint())
+                {
+                    _ShowBuySoul();
+                }
+                else
+                {
+                    // Paid before the chest starts: a chest that ends at once saves the paid count.
+                    DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() - _GetUseSoulPoint());
+                    _StartChest();
+                }
+                break;
+        }
+        _HideMsgBox(_MsgBoxState == HomeMsgBoxState.None);
+    }
+
+    protected override void _OnAndroidBack()
+    {
+        if (_IsActive("result"))
+        {
+            SetInputEnabled(true);
+        }
+        else if (_IsActive("buy_soul/buy_soul_window"))
+        {
+            SoundController.ClickSound();
+            _HideBuySoul(true);
+        }
+        else if (_IsActive("skill_tree"))
+        {
+            _SkillTree.OnAndroidBack();
+        }
+        else if (_IsActive("start_game"))
+        {
+            SoundController.ClickSound();
+            StartSequence(_StartGameAnimation(false));
+        }
+        else if (_InputState == HomeInputState.ShowPopup)
+        {
+            SoundController.ClickSound();
+            _HideMsgBox(true);
+        }
+        else
+        {
+            SoundController.ClickSound();
+            _ShowMsgBox(MsgLib.Get("home/confirm_back_title"), HomeMsgBoxState.BackTitle);
+        }
+    }
+
+    private HomeSkillTreeScript _SkillTree => GUIHelper.GetObj<HomeSkillTreeScript>();
+
+    /// <summary>Saves the purchases of the tree and refreshes what depends on them.</summary>
+    public void _CompleteSkillTree()
+    {
+        DataManager.SaveGame();
+        _CheckPossibleSkillAndSoul();
+        _RefreshSoul();
+        _InputState = HomeInputState.None;
+    }
+
+    /// <summary>The end of a chest: the chest bonus chance is spent, the game saved and the status rewritten.</summary>
+    public void _ChestCallBack()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (DataManager.IsBonusChanceChest())
+        {
+            DataManager.SetBonusChanceChestOff();
+            GUIHelper.GetObj("home/skill_bt/chance_balloon").SetActive(false);
+        }
+        DataManager.SaveGame();
+        _CheckPossibleSkillAndSoul();
+        _UpdateEquipText();
+        _InputState = HomeInputState.None;
+        _SetCullingMask(1);
+        SetInputEnabled(true);
+    }
+
+    private void _StartChest()
+    {
+        var chest = Chest ?? GUIHelper.GetObj("result").GetComponentInChildren<IHomeChest>(true) ?? new SimpleHomeChest(LiveHost);
+        chest.Play(_ChestCallBack);
+    }
+}

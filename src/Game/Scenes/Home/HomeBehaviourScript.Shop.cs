@@ -1,0 +1,198 @@
+using System.Collections;
+using Core;
+using Data;
+using Engine.Animation;
+using Engine.Platform;
+using Engine.UI;
+using Lib;
+using Scenes.Bases;
+using Scenes.Battle;
+
+namespace Scenes.Home;
+
+public sealed partial class HomeBehaviourScript
+{
+    private static string _StorePanelPath(int n) => "buy_soul/buy_soul_window/soul_panel_container/soul_panel" + Fmt.Int(n);
+
+    /// <summary>A pack's label: its souls, and the store's price under it.</summary>
+    internal void _SetStoreLabel(int n)
+    {
+        if (n < 1 || n > MetaServices.SOULS.Length)
+        {
+            return;
+        }
+        var id = MetaServices.SOULS[n - 1];
+        var price = MetaServices.PriceText(LiveHost, id);
+        _Label(_StorePanelPath(n) + "/text").Text = Fmt.Souls(MetaServices.SoulAmount(id)) + "\n(" + (price.Length > 0 ? price : "-") + ")";
+    }
+
+    private void _RefreshStoreLabels()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        for (var n = 1; n <= MetaServices.SOULS.Length; n++)
+        {
+            if (n == BONUS_CHANCE_SOUL_PANEL_INDEX && DataManager.IsBonusChanceSoul())
+            {
+                continue;
+            }
+            _SetStoreLabel(n);
+        }
+    }
+
+    /// <summary>Opens the soul shop.</summary>
+    public void _ShowBuySoul()
+    {
+        if (_IsActive("home"))
+        {
+            _SetCullingMask(0);
+        }
+        AnimationExtension.Play(GUIHelper.GetObj<Animation>("buy_soul"), "home_buy_soul_show", () =>
+        {
+            SetInputEnabled(true);
+            _Focus("buy_soul/buy_soul_window/soul_panel_container/soul_panel1");
+        });
+    }
+
+    internal void _HideBuySoul(bool isResetInput)
+    {
+        if (_IsActive("home"))
+        {
+            _SetCullingMask(1);
+        }
+        AnimationExtension.Play(GUIHelper.GetObj<Animation>("buy_soul"), "home_buy_soul_hide", () =>
+        {
+            if (isResetInput)
+            {
+                SetInputEnabled(true);
+            }
+        });
+    }
+
+    private void _BuySoulPanel(int n)
+    {
+        _HideBuySoul(false);
+        if (n == BONUS_CHANCE_SOUL_PANEL_INDEX && DataManager.IsBonusChanceSoul())
+        {
+            _ShowAdvertisement(outcome =>
+            {
+                if (outcome == AdOutcome.Finished)
+                {
+                    DataManager.SetBonusChanceSoulOff();
+                    GUIHelper.GetObj("home/soul_ico/chance_balloon").SetActive(false);
+                    _SetStoreLabel(BONUS_CHANCE_SOUL_PANEL_INDEX);
+                    _PurchaseExec(MetaServices.SOULS[2]);
+                    SetInputEnabled(true);
+                }
+                else
+                {
+                    _ShowMsgBox(MsgLib.Get("home/ads_cancel"), HomeMsgBoxState.None);
+                }
+            });
+            return;
+        }
+        if (n < 1 || n > MetaServices.SOULS.Length)
+        {
+            SetInputEnabled(true);
+            return;
+        }
+        GUIHelper.GetObj("loading").SetActive(true);
+        _SetCullingMask(0);
+        MetaServices.Get(LiveHost).Purchases.Purchase(MetaServices.SOULS[n - 1], _OnPurchase, (id, _) => _OnPurchaseFailed(id));
+    }
+
+    /// <summary>The store sold the pack: the souls are credited and saved.</summary>
+    public void _OnPurchase(string productId)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        GUIHelper.GetObj("loading").SetActive(false);
+        if (_IsActive("home"))
+        {
+            _SetCullingMask(1);
+        }
+        _PurchaseExec(productId);
+        SetInputEnabled(true);
+    }
+
+    /// <summary>The purchase failed or was declined: back to where the player was, without a message.</summary>
+    public void _OnPurchaseFailed(string productId)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        GUIHelper.GetObj("loading").SetActive(false);
+        if (_IsActive("home"))
+        {
+            _SetCullingMask(1);
+        }
+        SetInputEnabled(true);
+    }
+
+    /// <summary>Credits the souls a product id names, counts them up on screen and saves.</summary>
+    internal void _PurchaseExec(string productId)
+    {
+        var amount = MetaServices.SoulAmount(productId);
+        var old = DataManager.Player.SoulCount.Get();
+        StartSequence(_SoulCountAnimation(old, amount));
+        DataManager.Player.SoulCount.Set((int)Math.Min((long)old + amount, int.MaxValue));
+        _CheckPossibleSkillAndSoul();
+        DataManager.SaveGame();
+    }
+
+    private IEnumerator _SoulCountAnimation(int from, int amount)
+    {
+        var path = _IsActive("home") ? "home/soul_ico/text" : _IsActive("start_game") ? "start_game/soul_ico/text" : "skill_tree/root/soul_icon/text";
+        var label = _Label(path);
+        var step = amount / 40;
+        long shown = from;
+        yield return null;
+        for (var i = 0; i < 40; i++)
+        {
+            shown += step;
+            label.Text = Fmt.SoulLabel(shown);
+            yield return null;
+        }
+        _RefreshSoul();
+        if (path.StartsWith("skill_tree", StringComparison.Ordinal))
+        {
+            _SkillTree._AddSoulCount(0);
+        }
+    }
+
+    private void _ShowChestAds() => _ShowAdvertisement(outcome =>
+    {
+        switch (outcome)
+        {
+            case AdOutcome.Finished:
+                _StartChest();
+                break;
+            case AdOutcome.Skipped:
+                _ShowMsgBox(MsgLib.Get("home/ads_cancel"), HomeMsgBoxState.None);
+                break;
+            default:
+                SetInputEnabled(true);
+                _SetCullingMask(1);
+                break;
+        }
+    });
+
+    private void _ShowAdvertisement(Action<AdOutcome> callback)
+    {
+        if (!BattleAds._Get(LiveHost).Show(o =>
+            {
+                if (!IsDestroyed)
+                {
+                    callback(o);
+                }
+            }))
+        {
+            _ShowMsgBox(MsgLib.Get("home/ads_failed"), HomeMsgBoxState.None);
+        }
+    }
+}

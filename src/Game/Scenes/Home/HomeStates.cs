@@ -1,0 +1,17 @@
+namespace Scenes.Home;
+
+/// <summary>What the home message box is asking; decides what its OK button does.</summary>
+public enum HomeMsgBoxState
+{
+    None = 0,
+    Chest = 1,
+    BackTitle = 2,
+    PleaseReview = 3,
+}
+
+/// <summary>Whether the home message box is on screen.</summary>
+public enum HomeInputState
+{
+    None = 0,
+    ShowPopup = 1,
+}

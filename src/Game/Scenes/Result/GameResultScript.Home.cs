@@ -1,0 +1,69 @@
+using Characters;
+using Core;
+using Data;
+using Engine;
+using Engine.Platform;
+
+namespace Scenes.Result;
+
+public sealed partial class GameResultScript
+{
+    /// <summary>On a stage without element, draws of 0..99 at or above this show an interstitial: 69 times in 100.</summary>
+    public const int INTERSTITIAL_MIN = 31;
+
+    private bool _IsGoingHome;
+
+    /// <summary>Clip step 3: an advertisement when there is one to show, then home.</summary>
+    public void GoBackHome()
+    {
+        var ads = ResultAds._Get(LiveHost);
+        if (DataManager.GetCurrentStageAttrType() == AttributeValue.AttrType.None)
+        {
+            var r = Engine.Random.Range(0, 100);
+            if (r >= INTERSTITIAL_MIN && ads.Show(AdKind.Interstitial, _ => _GoHome()))
+            {
+                return;
+            }
+            _GoHome();
+            return;
+        }
+        if ((_UseBonus || !_IsBonusMode) && ads.Show(AdKind.Rewarded, _OnRewardClosed))
+        {
+            return;
+        }
+        _GoHome();
+    }
+
+    private void _OnRewardClosed(AdOutcome result)
+    {
+        Log.Info("Advertisement result=" + result);
+        if (_UseBonus)
+        {
+            // A skipped advertisement still pays an accepted bonus.
+            DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() + GameVar.GetSoulCount.Get());
+        }
+        _GoHome();
+    }
+
+    /// <summary>Advances the stage, saves once and leaves the battle.</summary>
+    internal void _GoHome()
+    {
+        if (_IsGoingHome)
+        {
+            return;
+        }
+        _IsGoingHome = true;
+        DataManager.SetNextStage();
+        Log.Info("analytics stageClear currentStage=" + DataManager.GetCurrentStage() + " lv=" + DataManager.Player.Status.Lv
+            + " soulCount=" + DataManager.Player.SoulCount.Get());
+        DataManager.SaveGame();
+        if (GameBehaviourScript.Singleton is { } battle)
+        {
+            battle._GoHome();
+        }
+        else
+        {
+            Log.Warning("result: no battle to leave");
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Engine.Platform;
+
+namespace Scenes.Result;
+
+/// <summary>
+/// The advertisements the battle result shows on the way home. The advertising helper of the game takes this
+/// over by setting <see cref="ResultAds.Service"/>; until then the local stand-in serves.
+/// </summary>
+public interface IResultAds
+{
+    /// <summary>Shows one of <paramref name="kind"/>; false when none is ready. <paramref name="closed"/> is called once, inside a frame.</summary>
+    bool Show(AdKind kind, Action<AdOutcome> closed);
+
+    /// <summary>Called once per frame while the result is up: delivers outcomes recorded since.</summary>
+    void Poll();
+}

@@ -1,0 +1,84 @@
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Scenes.Result;
+
+/// <summary>
+/// One interstitial and one rewarded advertisement of the local stand-in service. The service reports on timer
+/// threads, so outcomes are only recorded there and handed over by <see cref="Poll"/>; each kind is loaded again
+/// after every showing and every failure.
+/// </summary>
+public sealed class LocalResultAds : IResultAds
+{
+    private readonly Slot _interstitial;
+    private readonly Slot _rewarded;
+
+    /// <summary>Both kinds on the stand-in service; with a host the card is drawn on it, without one they close by themselves once watched.</summary>
+    public LocalResultAds(GameHost? host, TimeProvider time, LocalAdOptions options)
+    {
+        IAdCardPresenter? card = host == null ? null : host.GetSystem<AdCardPresenter>() ?? host.AddSystem(new AdCardPresenter(new AdCardTexts()));
+        var service = new LocalAdService(time, options, card);
+        _interstitial = new Slot(service.Create(AdKind.Interstitial, "result-inters"));
+        _rewarded = new Slot(service.Create(AdKind.Rewarded, "result-reward"));
+    }
+
+    /// <summary>The stand-in advertisement of a kind (tests watch and close it).</summary>
+    public IAdvertisement Get(AdKind kind) => (kind == AdKind.Interstitial ? _interstitial : _rewarded).Ad;
+
+    /// <inheritdoc />
+    public bool Show(AdKind kind, Action<AdOutcome> closed) => (kind == AdKind.Interstitial ? _interstitial : _rewarded).Show(closed);
+
+    /// <inheritdoc />
+    public void Poll()
+    {
+        _interstitial.Poll();
+        _rewarded.Poll();
+    }
+
+    private sealed class Slot
+    {
+        private Action<AdOutcome>? _callback;
+        private volatile int _outcome = -1;
+        private volatile bool _reload;
+
+        public Slot(IAdvertisement ad)
+        {
+            Ad = ad;
+            ad.Closed += o => _outcome = (int)o;
+            ad.FailedToLoad += _ => _reload = true;
+            ad.Load();
+        }
+
+        public IAdvertisement Ad { get; }
+
+        public bool Show(Action<AdOutcome> closed)
+        {
+            if (!Ad.Show())
+            {
+                Ad.Load();
+                return false;
+            }
+            _callback = closed;
+            return true;
+        }
+
+        public void Poll()
+        {
+            if (_reload)
+            {
+                _reload = false;
+                Ad.Load();
+            }
+            var o = _outcome;
+            if (o < 0)
+            {
+                return;
+            }
+            _outcome = -1;
+            var cb = _callback;
+            _callback = null;
+            Ad.Load();
+            cb?.Invoke((AdOutcome)o);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Engine.UI;
+using Scenes.Bases;
+using Sound;
+
+namespace Scenes.Settings;
+
+/// <summary>
+/// The scene "settings": the settings screen on its own over a plain backdrop ("--scene settings"). Closing it
+/// leaves a button that opens it again; the back key on the backdrop quits.
+/// </summary>
+public sealed class SettingsSceneScript : SceneBaseBehaviourScript
+{
+    protected override void _InitComplete()
+    {
+        GUIHelper.GetObj<UIButton>("open_bt").AddClick(this, nameof(_OnClick), GUIHelper.GetObj<UIButton>("open_bt"), noDuplicate: true);
+        _Open();
+        Enabled = true;
+    }
+
+    /// <summary>The handler of the scene's one button.</summary>
+    public void _OnClick(UIButton sender)
+    {
+        if (sender.Name == "open_bt")
+        {
+            SoundController.ClickSound();
+            _Open();
+        }
+    }
+
+    protected override void _OnAndroidBack()
+    {
+        SoundController.ClickSound();
+        LiveHost.RequestQuit();
+    }
+
+    private void _Open()
+    {
+        var open = GUIHelper.GetObj("open_bt");
+        open.SetActive(false);
+        SettingsScreen.Open(LiveHost, GUIHelper.GetObj(), () =>
+        {
+            open.SetActive(true);
+            SetInputEnabled(true);
+            UIEventSystem.Of(LiveHost).SetFocus(open.GetComponent<UIButton>());
+        });
+    }
+}

@@ -1,0 +1,197 @@
+using Data;
+using Engine.Platform;
+using Scenes.Home;
+
+namespace Game.Tests.Scenes.Home;
+
+public sealed class HomeFlowTests : IDisposable
+{
+    private readonly MetaHost _m = new();
+
+    public void Dispose() => _m.Dispose();
+
+    private HomeSkillTreeScript Tree => global::Scenes.Bases.GUIHelper.GetObj<HomeSkillTreeScript>();
+
+    /// <summary>Starts a saved game at home with <paramref name="souls"/>.</summary>
+    private void _Home(int souls, int stage = 0, int colosseum = 0)
+    {
+        _m.Load("title");
+        _m.WriteSave(stage, souls);
+        DataManager._SetProgress(stage, colosseum, false, false, DataManager.IsReviewFlag());
+        _m.Load("home");
+    }
+
+    private void _OpenTree()
+    {
+        _m.Click("home/skill_bt");
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/skill_tree")!.ActiveSelf && _m.InputOn, 300);
+    }
+
+    private void _Select(string key)
+    {
+        var (col, row) = _Place(key);
+        _m.Click($"skill_tree/root/icons/line{col + 1}/item{row + 1}/icon");
+        Assert.Equal(key, Tree.Selected?.Key);
+    }
+
+    private static (int, int) _Place(string key)
+    {
+        foreach (var col in DataManager.GetSkillTreeData())
+        {
+            foreach (var s in col)
+            {
+                if (s.Key == key)
+                {
+                    return (s.Col, s.Row);
+                }
+            }
+        }
+        throw new KeyNotFoundException(key);
+    }
+
+    private void _CloseTree()
+    {
+        _m.Click("skill_tree/root/back_bt");
+        _m.B.StepUntil(() => !_m.Host.Find("UI Root/skill_tree")!.ActiveSelf && _m.InputOn, 300);
+    }
+
+    [Fact]
+    public void Buying_a_skill_without_enough_souls_changes_nothing_and_offers_the_soul_shop()
+    {
+        _Home(souls: 2499);
+        _OpenTree();
+        _Select("fire_ball");
+        _m.Click("skill_tree/root/apply_bt");
+        _m.Settle();
+        Assert.True(Tree.IsPopupShown);
+        _m.Click("skill_tree/root/popup/container/grid/ok_bt");
+        _m.Settle();
+        Assert.False(DataManager.Player.Skills.ContainsKey("fire_ball"));
+        Assert.Equal(2499, DataManager.Player.SoulCount.Get());
+        Assert.True(_m.Host.Find("UI Root/buy_soul/buy_soul_window")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Equipped_skills_are_written_into_the_status_and_survive_a_save_and_load()
+    {
+        _Home(souls: 2500);
+        _OpenTree();
+        foreach (var key in new[] { "whirlwind", "shock_pulse", "ice_lance" })
+        {
+            _Select(key);
+            _m.Click("skill_tree/root/apply_bt");
+            _m.Settle();
+            _m.Click("skill_tree/root/popup/container/grid/ok_bt");
+            _m.Settle();
+            Assert.True(DataManager.Player.Skills.ContainsKey(key));
+        }
+        Assert.Equal(0, DataManager.Player.SoulCount.Get());
+        // Buying equips at once; three were worn already, so the oldest went.
+        Assert.Equal(["shock_pulse", "summon_hell_emissary", "ice_lance"], Tree.EquipSkills);
+        _Select("shock_pulse");
+        _m.Click("skill_tree/root/apply_bt");
+        Assert.Equal(["summon_hell_emissary", "ice_lance"], Tree.EquipSkills);
+        var status = DataManager.Player.Status;
+        Assert.Equal(("summon_hell_emissary", "ice_lance", ""), (status.Skill1, status.Skill2, status.Skill3));
+        _CloseTree();
+
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        status = DataManager.Player.Status;
+        Assert.Equal(("summon_hell_emissary", "ice_lance", ""), (status.Skill1, status.Skill2, status.Skill3));
+        Assert.True(DataManager.Player.Skills.ContainsKey("ice_lance"));
+    }
+
+    [Fact]
+    public void The_colosseum_price_is_taken_only_when_its_battle_starts_and_not_saved_before()
+    {
+        _Home(souls: 30000, colosseum: 1);
+        Assert.Equal(20000, HomeBehaviourScript._GetColosseumRequireSoul());
+        Assert.Equal("Entry: 20,000 souls", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("start_game/colosseum_bt/cond_txt").Text);
+        var saved = File.ReadAllBytes(_m.SavePath);
+        _m.Click("home/start_game_bt");
+        _m.Settle();
+        Assert.Equal(30000, DataManager.Player.SoulCount.Get());
+        _m.Click("start_game/colosseum_bt");
+        Assert.Equal(10000, DataManager.Player.SoulCount.Get());
+        _m.B.StepUntil(() => _m.Host.Scenes.ActiveScene.Name != "home", 600);
+        Assert.Equal(BattleMode.Colosseum, DataManager.GetBattleMode());
+        Assert.Equal(saved, File.ReadAllBytes(_m.SavePath));
+    }
+
+    public static TheoryData<string> SaveMoments => new() { "skill tree closed", "chest ended", "soul pack bought", "review answered" };
+
+    [Theory]
+    [MemberData(nameof(SaveMoments))]
+    public void Each_save_moment_writes_the_file(string moment)
+    {
+        _Home(souls: 10000, stage: moment == "review answered" ? 5 : 0);
+        File.Delete(_m.SavePath);
+        var expected = 10000;
+        switch (moment)
+        {
+            case "skill tree closed":
+                _OpenTree();
+                _CloseTree();
+                break;
+            case "chest ended":
+                _m.Click("home/chest_bt");
+                _m.Settle();
+                _m.Click("home/msgbox/ok_bt");
+                _m.Settle();
+                expected = 0;
+                break;
+            case "soul pack bought":
+                _m.Click("home/soul_ico/soul_plus_bt");
+                _m.Settle();
+                _m.Click("buy_soul/buy_soul_window/soul_panel_container/soul_panel2");
+                _m.B.StepUntil(() => _m.Confirm.Pending.Count == 1, 120);
+                _m.Confirm.Answer(true);
+                _m.Settle();
+                expected = 16000;
+                break;
+            case "review answered":
+                Assert.Equal(HomeMsgBoxState.PleaseReview, _m.Home.MsgBoxState);
+                _m.Click("home/msgbox/ok_bt");
+                _m.Settle();
+                Assert.Equal([MetaServices.StorePageLink], ((RecordingLinkOpener)_m.Platform.Links).Opened);
+                expected = 16000;
+                break;
+        }
+        Assert.True(File.Exists(_m.SavePath), moment);
+        DataManager.Player.SoulCount.Set(1);
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+    }
+
+    [Fact]
+    public void The_chest_needs_its_price_and_the_back_key_asks_before_going_to_the_title()
+    {
+        _Home(souls: 9999);
+        _m.Click("home/chest_bt");
+        _m.Settle();
+        Assert.Equal("Not enough souls.\nYou need 1 more.", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text.Replace("\\n", "\n", StringComparison.Ordinal));
+        _m.Click("home/msgbox/ok_bt");
+        _m.Settle();
+        Assert.Equal(9999, DataManager.Player.SoulCount.Get());
+        Assert.True(_m.Host.Find("UI Root/buy_soul/buy_soul_window")!.ActiveSelf);
+        _m.B.Input.Tap(Engine.Input.Key.Escape);
+        _m.Frames(1);
+        _m.Settle();
+        Assert.False(_m.Host.Find("UI Root/buy_soul/buy_soul_window")!.ActiveSelf);
+        _m.B.Input.Tap(Engine.Input.Key.Escape);
+        _m.Frames(1);
+        _m.Settle();
+        Assert.Equal(HomeMsgBoxState.BackTitle, _m.Home.MsgBoxState);
+        _m.Click("home/msgbox/ok_bt");
+        _m.WaitScene("title");
+    }
+
+    [Theory]
+    [InlineData(1.0f, "0")]
+    [InlineData(0.875f, "12")]
+    [InlineData(0.625f, "38")]
+    [InlineData(0.85f, "15")]
+    public void Defence_shows_the_share_it_saves_rounded_half_to_even(float v, string shown) =>
+        Assert.Equal(shown, HomeBehaviourScript._GetDefText(v));
+}

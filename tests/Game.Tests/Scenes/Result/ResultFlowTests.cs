@@ -1,0 +1,94 @@
+using Characters;
+using Core;
+using Data;
+using Engine.UI;
+using Scenes.Bases;
+
+namespace Game.Tests.Scenes.Result;
+
+public sealed class ResultFlowTests : IDisposable
+{
+    private readonly ResultHost _r = new();
+
+    public void Dispose() => _r.Dispose();
+
+    [Theory]
+    // 45 points: 20 steps of 2, the last with the remainder 5; no level.
+    [InlineData(0, 45, 1, 45)]
+    // Exactly the requirement does not level up, one point more does.
+    [InlineData(0, 50, 1, 50)]
+    [InlineData(0, 51, 2, 1)]
+    [InlineData(3, 7, 1, 10)]
+    // 19 levels in 20 steps of 500: at the nineteenth step the experience equals the requirement and waits.
+    [InlineData(0, 10000, 20, 500)]
+    // At most one level per step: twenty levels, and the rest stays far above the requirement.
+    [InlineData(0, 100000, 21, 89500)]
+    public void The_count_up_turns_experience_into_levels_one_per_step_at_most(int startExp, int gain, uint lv, int exp)
+    {
+        _r.Open(gain, startExp: startExp);
+        _r.B.StepUntil(() => GUIHelper.GetObj("result/inventory").ActiveSelf, 60 * 30);
+        Assert.Equal(lv, DataManager.Player.Status.Lv);
+        Assert.Equal(exp, DataManager.Player.ExpCount.Get());
+        Assert.Equal(lv.ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<UILabel>("result/levelup/lv_circle/Label").Text);
+        Assert.Equal(exp + "/" + DataManager.Player.GetNextExp(), GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Equipping_changes_the_status_and_the_save_and_dropping_keeps_the_old_item(bool equip)
+    {
+        _r.Open(0);
+        var offered = _r.Choose(equip);
+        Assert.NotNull(offered);
+        var slot = offered!.Type;
+        var before = DataManager.Player.Status.Equip.Get(slot)?.Key;
+        _r.B.Frames(1);
+        var worn = DataManager.Player.Status.Equip.Get(slot);
+        Assert.Equal(equip ? offered.Key : before, worn?.Key);
+        if (equip)
+        {
+            Assert.Same(offered, worn);
+        }
+        _r.RunHome();
+
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(equip ? offered.Key : before, DataManager.Player.Status.Equip.Get(slot)?.Key);
+    }
+
+    [Fact]
+    public void The_game_saves_once_when_leaving_after_the_stage_advanced()
+    {
+        var stage = 0;
+        _r.Open(30, souls: 4);
+        Assert.Equal(stage, DataManager.GetCurrentStage());
+        _r.Choose(false);
+        _r.B.Frames(30);
+        Assert.Empty(_r.SavedStages);
+        _r.RunHome();
+        _r.B.Frames(5);
+        Assert.Equal([stage + 1], _r.SavedStages);
+
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(stage + 1, DataManager.GetCurrentStage());
+        Assert.Equal(30, DataManager.Player.ExpCount.Get());
+    }
+
+    [Fact]
+    public void A_game_over_never_saves()
+    {
+        _r.B.Start();
+        _r.SavedStages.Clear();
+        _r.B.StepUntil(() => _r.B.LivingEnemies().Any());
+        var enemy = _r.B.LivingEnemies().First();
+        _r.B.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        _r.B.StepUntil(() => _r.B.Battle.BoxState == global::Scenes.Battle.MsgBoxState.ContinueGame && UIEventSystem.Of(_r.B.Host).IsInputEnabled, 600);
+        GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
+        _r.B.StepUntil(() => _r.B.Host.Scenes.ActiveScene.Name is "start" or "home", 600);
+        _r.B.Frames(5);
+        Assert.Empty(_r.SavedStages);
+        Assert.Equal(0, DataManager.GetCurrentStage());
+    }
+}
