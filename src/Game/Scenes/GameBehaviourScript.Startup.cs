@@ -197,7 +197,6 @@ public sealed partial class GameBehaviourScript
         CamManager.SetTarget(obj, false);
         chr.Init(player_id, _ClientGroupID, true, obj.Transform.Position, Vector3.UnitX, DataManager.Player.Status.ToBinary(), false);
         GameVar.AddChr(chr);
-        chr.Died += _OnChrDied;
         _CoolTime!.SetPlayer(new PlayerMana(chr));
         _SetCoolTime();
         _ChrInit(chr, chr.Status!, false);
