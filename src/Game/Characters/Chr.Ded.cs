@@ -43,6 +43,14 @@ public sealed partial class Chr
         _DedSequence = StartSequence(_Dedding(sender, killer, isFall));
     }
 
+    // A revived character must not be hidden by the rest of its old death.
+    private void _StopDed()
+    {
+        _DedSequence?.Stop();
+        _DedSequence = null;
+        _DedBodies.Clear();
+    }
+
     private IEnumerator _Dedding(IActionSender sender, Chr? killer, bool isFall)
     {
         _DedStopAll();
