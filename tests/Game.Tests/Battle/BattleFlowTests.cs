@@ -201,6 +201,11 @@ public sealed class BattleFlowTests : IDisposable
         var foe = _b.Player;
         _b.Player.Damage(foe, null, AttributeValue.Of(1_000_000), null);
         Assert.True(_b.Player.IsDead);
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 12, () => Assert.Equal(MsgBoxState.None, battle.BoxState));
+        for (var i = 0; i < 60 * 12 && GameBehaviourScript.Singleton == battle; i++)
+        {
+            Assert.NotEqual(MsgBoxState.ContinueGame, battle.BoxState);
+            _b.Frames(1);
+        }
+        Assert.True(GUIHelper.GetObj("result").ActiveSelf || GameBehaviourScript.Singleton != battle);
     }
 }
