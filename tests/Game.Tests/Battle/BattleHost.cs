@@ -32,7 +32,7 @@ internal sealed class BattleHost : IDisposable
 
     public BattleHost(int stage = 0, BattleMode mode = BattleMode.Arena)
     {
-        Log.WriteToConsole = false;
+        Log.WriteToConsole = Environment.GetEnvironmentVariable("IRONVALE_TEST_LOG") == "1";
         Root = Path.Combine(Path.GetTempPath(), "ironvale-battle-" + Guid.NewGuid().ToString("N"));
         var assets = Path.Combine(Root, "assets");
         _Link(ResourceStore.DefaultRoot, assets);
