@@ -39,7 +39,6 @@ internal sealed class BattleHost : IDisposable
         _FillIn(assets, "data/status", ["e003", "e004", "e005", "e006", "e007", "e008", "e009"], i => i % 2 == 0 ? "e002" : "e001");
         _FillIn(assets, "data/status", ["e101", "e102", "e103", "e104", "e105"], _ => "e002");
         _FillIn(assets, "data/skill", ["summon_hell_emissary", "shock_pulse", "whirlwind"], _ => "slash");
-        _FillIn(assets, "data/ragdoll", ["e003", "e004", "e005", "e006", "e007", "e008", "e009", "e101", "e102", "e103", "e104", "e105", "s001"], _ => "e001");
         ServiceHelper.DeviceIdSource = () => "test-device";
         Engine.Random.InitState(11);
         Host = GameHost.CreateHeadless(new ResourceStore(assets));
