@@ -49,6 +49,9 @@ public sealed class AppOptions
     public int? Autoplay { get; private set; }
     public bool Watch { get; private set; }
 
+    /// <summary>Whether --width or --height was given (the saved window size then does not apply).</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -73,9 +76,11 @@ public sealed class AppOptions
                     break;
                 case "--width":
                     o.Width = Positive(WindowOptions.MAX_WIDTH);
+                    o.SizeGiven = true;
                     break;
                 case "--height":
                     o.Height = Positive(WindowOptions.MAX_HEIGHT);
+                    o.SizeGiven = true;
                     break;
                 case "--frames":
                     o.Frames = Positive();

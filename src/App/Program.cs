@@ -67,6 +67,7 @@ public static class Program
                 Autoplay.Attach(window.Host, watched);
             }
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            Config.SettingsApply.KeepWindowSize = options.SizeGiven;
             Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
             if (options.Stage != null || options.Mode != null)
             {

@@ -12,10 +12,22 @@ public static class SettingsApply
     /// <summary>Raised after the language changed, so shown labels read their texts again.</summary>
     public static event Action? LangChanged;
 
+    /// <summary>Set when the command line chose the window size; the saved size then waits until the player changes it.</summary>
+    public static bool KeepWindowSize { get; set; }
+
     /// <summary>Applies everything at start-up, once the sound controller exists, and shows the damaged-file notice.</summary>
     public static void Boot(GameHost host)
     {
-        Apply(host, SettingsStore.Current);
+        var s = SettingsStore.Current;
+        ApplyVolumes(s);
+        if (host.GetSystem<WindowControl>() is { } window && File.Exists(SettingsStore.FilePath))
+        {
+            window.Fullscreen = s.Fullscreen;
+            if (!KeepWindowSize)
+            {
+                window.SetSize(s.WindowWidth, s.WindowHeight);
+            }
+        }
         if (SettingsStore.LoadNotice is { } notice)
         {
             SettingsStore.LoadNotice = null;
@@ -27,11 +39,23 @@ public static class SettingsApply
     public static void Apply(GameHost host, PlayerSettings s)
     {
         ApplyVolumes(s);
+        ApplyWindow(host, s);
+        ApplyLang(s);
+    }
+
+    /// <summary>Fullscreen and window size, on a host with a window.</summary>
+    public static void ApplyWindow(GameHost host, PlayerSettings s)
+    {
         if (host.GetSystem<WindowControl>() is { } window)
         {
             window.Fullscreen = s.Fullscreen;
             window.SetSize(s.WindowWidth, s.WindowHeight);
         }
+    }
+
+    /// <summary>Switches every text to the language of <paramref name="s"/> when it is not the one in use.</summary>
+    public static void ApplyLang(PlayerSettings s)
+    {
         if (s.Lang is { } lang && lang != MasterData.Lang)
         {
             MasterData.Lang = lang;

@@ -171,7 +171,6 @@ public sealed partial class GameBehaviourScript
             var carrier = colosseum || j == s;
             chr.Init(GameVar.PlayerCount++, -1, true, obj.Transform.Position, Vector3.UnitX, status.ToBinary(), carrier);
             status.Dispose();
-            chr.Died += _OnChrDied;
             obj.SetActive(false);
             _CurrentEnemies!.Add(chr);
         }
@@ -197,15 +196,12 @@ public sealed partial class GameBehaviourScript
         }
     }
 
-    // Until the characters' own death sequence reports deaths, the battle listens to them directly; the
-    // guard in Ded keeps a death from counting twice once both do.
-    private void _OnChrDied(Chr chr, Characters.Action.IActionSender sender, Chr? actor, bool isFall) => Ded(chr);
-
     /// <summary>A character died: the player's death, an enemy's death, or (the player's summons) nothing.</summary>
     public static void Ded(Chr chr) => Singleton?._Ded(chr);
 
     private void _Ded(Chr chr)
     {
+        // A death skill may call more than once; a death counts once.
         if (!_DedHandled.Add(chr))
         {
             return;

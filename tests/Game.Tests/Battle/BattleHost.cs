@@ -39,6 +39,7 @@ internal sealed class BattleHost : IDisposable
         _FillIn(assets, "data/status", ["e003", "e004", "e005", "e006", "e007", "e008", "e009"], i => i % 2 == 0 ? "e002" : "e001");
         _FillIn(assets, "data/status", ["e101", "e102", "e103", "e104", "e105"], _ => "e002");
         _FillIn(assets, "data/skill", ["summon_hell_emissary", "shock_pulse", "whirlwind"], _ => "slash");
+        _FillIn(assets, "data/ragdoll", ["e003", "e004", "e005", "e006", "e007", "e008", "e009", "e101", "e102", "e103", "e104", "e105", "s001"], _ => "e001");
         ServiceHelper.DeviceIdSource = () => "test-device";
         Engine.Random.InitState(11);
         Host = GameHost.CreateHeadless(new ResourceStore(assets));
@@ -87,7 +88,7 @@ internal sealed class BattleHost : IDisposable
             each?.Invoke();
             Host.StepFrame(DT);
         }
-        throw new Xunit.Sdk.XunitException($"condition not met after {max} frames (box {GameBehaviourScript.Singleton?.BoxState}, input {Engine.UI.UIEventSystem.Of(Host).IsInputEnabled}, player alive {GameVar.Player?.IsAlive})");
+        throw new Xunit.Sdk.XunitException($"condition not met after {max} frames (box {GameBehaviourScript.Singleton?.BoxState}, input {Engine.UI.UIEventSystem.Of(Host).IsInputEnabled}, player alive {GameVar.Player?.IsAlive}, scene {Host.Scenes.ActiveScene.Name}, wave {GameBehaviourScript.Singleton?.CurrentWaveIndex}/{DataManager.CurrentMapInfo?.WaveList.Count}, out {GameBehaviourScript.Singleton?.ActiveEnemyCount}, pending {GameBehaviourScript.Singleton?.PendingEnemies.Count}, cleared {GameBehaviourScript.Singleton?.IsStageCleared}, result {GameBehaviourScript.Singleton?._ResultScript != null} {(GameBehaviourScript.Singleton?._ResultScript as Engine.Component)?.SceneObject.ActiveInHierarchy}, living {LivingEnemies().Count()})");
     }
 
     /// <summary>The released, living wave enemies.</summary>

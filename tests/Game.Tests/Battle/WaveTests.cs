@@ -22,7 +22,12 @@ public sealed class WaveTests : IDisposable
         _b.StepUntil(() => _b.Battle.CurrentWaveIndex == 1);
     }
 
-    private static void Kill(Chr c) => c.Damage(GameVar.Player!, GameVar.Player, AttributeValue.Of(1_000_000), null);
+    // The death skill reports the death to the battle when it runs, in the next frame.
+    private void Kill(Chr c)
+    {
+        c.Damage(GameVar.Player!, GameVar.Player, AttributeValue.Of(1_000_000), null);
+        _b.Frames(1);
+    }
 
     [Fact]
     public void The_player_starts_at_point_0_and_the_first_wave_takes_the_points_from_2_on_three_at_a_time()
@@ -51,14 +56,14 @@ public sealed class WaveTests : IDisposable
         StartAndRelease();
         var foes = _b.LivingEnemies().ToList();
         Kill(foes[0]);
-        _b.Seconds(0.9f);
+        _b.Seconds(0.9f - BattleHost.DT);
         Kill(foes[1]);
         Assert.Equal(2, GameVar.ComboCounter);
         Assert.Equal("2", GUIHelper.GetObj<UILabel>("battle/combo/kill_combo/num_text").Text);
         Assert.True(GUIHelper.GetObj<Engine.Animation.Animation>("battle/combo/kill_combo").IsPlaying("battle_kill_combo"));
-        _b.Seconds(1.1f);
+        _b.Seconds(1.1f - BattleHost.DT);
         Kill(foes[2]);
-        Assert.Equal(1, GameVar.ComboCounter);
+        Assert.True(1 == GameVar.ComboCounter, string.Join(",", (GameVar.Chrs ?? []).Select(c => c.Uid + ":" + c.IsAlive + ":" + c.GroupID)) + " foes " + string.Join(",", foes.Select(f => f.Uid + ":" + f.IsAlive)));
 
         var souls = DataManager.Player.SoulCount.Get();
         GameBehaviourScript.ComboBonus(5);

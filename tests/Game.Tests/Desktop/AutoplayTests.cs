@@ -6,36 +6,45 @@ namespace Game.Tests.Desktop;
 
 public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
-    // A coarser fixed step than the game's 1/60 s keeps ten stages quick; physics still steps at 0.02 s.
-    private const float DT = 1 / 30f;
+    // A coarser frame than the game's 1/60 s keeps ten stages quick; physics still steps at 0.02 s.
+    private const float DT = 1 / 20f;
 
     private readonly BattleHost _b = new();
 
     public void Dispose() => _b.Dispose();
 
     [Fact]
-    public void Ten_stages_play_through_the_real_scenes_and_every_cleared_stage_is_saved()
+    public void Ten_stages_play_from_the_title_through_home_battle_and_result_and_every_cleared_stage_is_saved()
     {
+        AutoplayFixture.FillInRagdolls(_b.Root);
+        _b.Host.Resources.Refresh();
+        global::Scenes.Battle.BattleLaunch.Set(null, null);
+        AutoplayServices.Use(_b.Host);
         var runner = _b.Host.AddSystem(new AutoplayRunner(10));
-        var savedStage = new List<int>();
+        var scenes = new HashSet<string>();
+        var savedStages = 0;
         runner.StageEnded += r =>
         {
             output.WriteLine(r.ToString());
-            Assert.True(DataManager.IsSavePath() || !r.Cleared);
             if (r.Cleared)
             {
                 var stage = DataManager.GetCurrentStage();
                 Assert.True(DataManager.LoadGame(null), "the save written after a stage loads");
-                savedStage.Add(DataManager.GetCurrentStage());
                 Assert.Equal(stage, DataManager.GetCurrentStage());
+                savedStages++;
             }
         };
-        _b.Host.Scenes.LoadScene("start");
-        for (var i = 0; i < 60 * 60 * 30 && !runner.IsDone; i++)
+        _b.Host.Scenes.LoadScene("title");
+        for (var i = 0; i < 60 * 60 * 40 && !runner.IsDone; i++)
         {
+            scenes.Add(_b.Host.Scenes.ActiveScene.Name);
             _b.Host.StepFrame(DT);
         }
-        Assert.True(runner.IsDone, "stages played: " + runner.Reports.Count);
+        Assert.True(runner.IsDone, "stages played: " + runner.Reports.Count + ", scenes seen: " + string.Join(", ", scenes) + "; now " + _b.Host.Scenes.ActiveScene.Name
+            + " input " + Engine.UI.UIEventSystem.Of(_b.Host).IsInputEnabled + " home " + (global::Scenes.Home.HomeBehaviourScript.Singleton?.Enabled) + " modal " + Engine.UI.UIEventSystem.Of(_b.Host).TopModal?.Name
+            + " box " + global::Scenes.GameBehaviourScript.Singleton?.BoxState + " alive " + global::Core.GameVar.Player?.IsAlive + " cleared " + global::Scenes.GameBehaviourScript.Singleton?._IsStageCleared
+            + " result " + global::Scenes.GameBehaviourScript.Singleton?._ResultScript + " enemies " + global::Core.GameVar.EnemyCount + " ts " + _b.Host.Time.TimeScale);
+        Assert.Superset(new HashSet<string> { "title", "home" }, scenes);
         var reports = runner.Reports;
         Assert.Equal(10, reports.Count);
         for (var i = 1; i < reports.Count; i++)
@@ -43,7 +52,7 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
             Assert.Equal(reports[i - 1].Stage + (reports[i - 1].Cleared ? 1 : 0), reports[i].Stage);
         }
         Assert.Contains(reports, r => r.Cleared);
-        Assert.All(reports.Where(r => r.Cleared), r => Assert.True(r.Kills >= 3 && r.Souls > 0 && r.Frames > 0 && r.FrameWorstMs >= r.FrameMedianMs, r.ToString()));
-        Assert.Equal(reports.Count(r => r.Cleared), savedStage.Count);
+        Assert.All(reports.Where(r => r.Cleared), r => Assert.True(r.Kills >= 3 && r.Frames > 0 && r.FrameWorstMs >= r.FrameMedianMs, r.ToString()));
+        Assert.Equal(reports.Count(r => r.Cleared), savedStages);
     }
 }

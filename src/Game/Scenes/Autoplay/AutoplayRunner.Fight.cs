@@ -27,16 +27,28 @@ public sealed partial class AutoplayRunner
             }
             _LastHP = p.CurrentHP;
         }
+        if (Host.GetSystem<Engine.Platform.AdCardPresenter>()?.Current is { IsShowing: true } ad)
+        {
+            // The result's advertisement on its card: closed at once, as an impatient player would.
+            ad.Close();
+            return;
+        }
         var events = UIEventSystem.Of(Host);
         if (!events.IsInputEnabled)
         {
             return;
         }
+        if (battle._ResultScript != null && battle.BoxState == MsgBoxState.None)
+        {
+            // The autoplayed hero wears whatever the result offers.
+            _Press("result/inventory/bottom_bar/button_equip");
+            return;
+        }
         switch (battle.BoxState)
         {
             case MsgBoxState.ContinueGame or MsgBoxState.AdsCancel:
-                // No advertisement in autoplay: the fallen player gives the stage up.
-                _Press("msgbox/no_bt");
+                // A fallen player watches the advertisement to fight on; after the give-up time it gives the stage up.
+                _Press(_Seconds > GIVE_UP_SECONDS ? "msgbox/no_bt" : "msgbox/ok_bt");
                 return;
             case MsgBoxState.Result:
                 _Press("msgbox/ok_bt");
@@ -45,12 +57,46 @@ public sealed partial class AutoplayRunner
                 _Press(_Seconds > GIVE_UP_SECONDS ? "msgbox/ok_bt" : "msgbox/no_bt");
                 return;
         }
+        if (battle._ResultScript != null)
+        {
+            // The offered equipment is taken: a new piece is drawn for the stage reached, so it tends to be better.
+            _PressShown(battle.SceneObject, "button_equip");
+            return;
+        }
         if (_Seconds > GIVE_UP_SECONDS && !battle._IsStageCleared)
         {
             _Press("battle/pause_bt");
             return;
         }
         _Player.Step(battle);
+    }
+
+    private void _PressShown(Engine.SceneObject root, string name)
+    {
+        if (_FindShown(root, name) is { } obj && obj.GetComponent<UIButton>() is { IsPressable: true } bt && UIEventSystem.Of(Host).IsReachable(obj))
+        {
+            bt.Click();
+        }
+    }
+
+    private static Engine.SceneObject? _FindShown(Engine.SceneObject obj, string name)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return null;
+        }
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+        foreach (var c in obj.Children)
+        {
+            if (_FindShown(c, name) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return null;
     }
 
     private static void _Press(string path)

@@ -38,9 +38,7 @@ public sealed partial class AutoplayRunner : HostSystem
 
     private enum State
     {
-        Boot,
-        Loading,
-        Fighting,
+        Playing,
         Done,
     }
 
@@ -71,57 +69,38 @@ public sealed partial class AutoplayRunner : HostSystem
         var now = Stopwatch.GetTimestamp();
         var frameMs = _LastTick == 0 ? 0 : Stopwatch.GetElapsedTime(_LastTick, now).TotalMilliseconds;
         _LastTick = now;
-        switch (_State)
+        if (_State == State.Done)
         {
-            case State.Boot:
-                if (_ReadyController() is { } first)
-                {
-                    _LoadSave();
-                    _StartStage(first);
-                }
-                break;
-            case State.Loading:
-                if (GameBehaviourScript.Singleton is { IsReady: true } b)
-                {
-                    _Battle = b;
-                    _LastHP = GameVar.Player?.CurrentHP ?? 0;
-                    _State = State.Fighting;
-                }
-                break;
-            case State.Fighting:
-                if (GameBehaviourScript.Singleton == _Battle && _Battle != null)
-                {
-                    _FrameMs.Add(frameMs);
-                    _Fight(_Battle);
-                }
-                else if (_ReadyController() is { } next)
-                {
-                    _EndStage(next);
-                }
-                break;
-            case State.Done:
-                break;
+            return;
         }
-    }
-
-    private void _LoadSave()
-    {
-        DataManager.SetBattleMode(BattleMode.Arena);
-        if (DataManager.IsSavePath())
+        if (GameBehaviourScript.Singleton is { IsReady: true } b)
         {
-            if (!DataManager.LoadGame(null))
+            if (_Battle != b)
             {
-                throw new InvalidDataException("autoplay: the save " + DataManager._GetSavePath() + " does not load");
+                _BeginStage(b);
+            }
+            _FrameMs.Add(frameMs);
+            _Fight(b);
+            return;
+        }
+        if (_ReadyController() is not { } screen || !UIEventSystem.Of(Host).IsInputEnabled)
+        {
+            return;
+        }
+        if (_Battle != null)
+        {
+            _EndStage();
+            if (_State == State.Done)
+            {
+                return;
             }
         }
-        else
-        {
-            DataManager.NewGame();
-        }
+        _Menus(screen);
     }
 
-    private void _StartStage(SceneBaseBehaviourScript from)
+    private void _BeginStage(GameBehaviourScript battle)
     {
+        _Battle = battle;
         _StageNum = DataManager.GetCurrentStage();
         _SoulsBefore = DataManager.Player.SoulCount.Get();
         _Seconds = 0;
@@ -130,20 +109,20 @@ public sealed partial class AutoplayRunner : HostSystem
         _FrameMs.Clear();
         _Cleared = false;
         _HadResult = false;
-        _Battle = null;
-        _State = State.Loading;
-        from.StartLoadScene("battle");
+        _LastHP = GameVar.Player?.CurrentHP ?? 0;
     }
 
-    private void _EndStage(SceneBaseBehaviourScript next)
+    private void _EndStage()
     {
         if (_Cleared && !_HadResult)
         {
+            // A build without the result screen: the stage counts and saves as the result would.
             DataManager.SetNextStage();
             DataManager.SaveGame();
         }
         var report = new StageReport(_Reports.Count, _StageNum, _Cleared, _Seconds, _Killed.Count, _Damage,
             DataManager.Player.SoulCount.Get() - _SoulsBefore, _Percentile(0.5), _FrameMs.Count > 0 ? _FrameMs.Max() : 0, _FrameMs.Count);
+        _Battle = null;
         _Reports.Add(report);
         StageEnded?.Invoke(report);
         if (_Reports.Count >= _Stages)
@@ -153,9 +132,7 @@ public sealed partial class AutoplayRunner : HostSystem
             {
                 Host.RequestQuit();
             }
-            return;
         }
-        _StartStage(next);
     }
 
     private double _Percentile(double q)

@@ -43,10 +43,18 @@ public sealed partial class HomeBehaviourScript
 
     public const string OPEN_PANEL_SETTING = "IRONVALE_OPEN_PANEL";
 
-    // For looking at a panel without clicking to it (screenshots): "start_game", "skill_tree" or "buy_soul".
+    // For looking at a panel without clicking to it (screenshots): "start_game", "skill_tree", "skill_tree:KEY"
+    // (with that skill selected) or "buy_soul".
     private void _OpenPanelSetting()
     {
-        switch (Environment.GetEnvironmentVariable(OPEN_PANEL_SETTING))
+        var panel = Environment.GetEnvironmentVariable(OPEN_PANEL_SETTING) ?? "";
+        if (panel.StartsWith("skill_tree:", StringComparison.Ordinal))
+        {
+            _SkillTree.Play(_CompleteSkillTree, _ShowBuySoul);
+            _SkillTree._SelectByKey(panel["skill_tree:".Length..]);
+            return;
+        }
+        switch (panel)
         {
             case "start_game":
                 StartSequence(_StartGameAnimation(true));

@@ -116,6 +116,14 @@ public sealed partial class HomeSkillTreeScript
         _RefreshApplyBt();
     }
 
+    internal void _SelectByKey(string key)
+    {
+        if (_BtIdSkillMap.Values.FirstOrDefault(s => s.Key == key) is { } skill)
+        {
+            _SelectSkill(skill);
+        }
+    }
+
     private void _SelectSkill(SkillData skill)
     {
         _SelectedSkillData = skill;
@@ -148,7 +156,7 @@ public sealed partial class HomeSkillTreeScript
             {
                 price.Text = "x" + Fmt.Int(s.Point);
             }
-            _ApplyLabel!.Text = "       " + MsgLib.Get("skilltree/unlock");
+            _ApplyLabel!.Text = MsgLib.Get("skilltree/unlock");
         }
     }
 

@@ -37,6 +37,8 @@ public sealed partial class GameResultScript : Behaviour, IBattleResult
     public void Begin()
     {
         var host = LiveHost;
+        // Made now, so the advertisements have loaded by the time the panel reaches the way home.
+        ResultAds._Get(host);
         var hud = GUIHelper.GetObj().Find("battle");
         if (hud?.GetComponent<TweenAlpha>() is { } tween)
         {
@@ -101,5 +103,5 @@ public sealed partial class GameResultScript : Behaviour, IBattleResult
         }
     }
 
-    protected override void Update() => ResultAds.Service?.Poll();
+    protected override void Update() => ResultAds._Get(LiveHost).Poll();
 }

@@ -138,16 +138,19 @@ public sealed class SettingsScreen : Behaviour
 
     private void _Change(PlayerSettings s, bool all)
     {
+        var old = _Settings;
         _Settings = s.Checked();
-        if (all)
+        SettingsApply.ApplyVolumes(_Settings);
+        if (!all)
         {
-            SettingsApply.Apply(LiveHost, _Settings);
-            _Refresh();
+            return;
         }
-        else
+        if (old.Fullscreen != _Settings.Fullscreen || old.WindowWidth != _Settings.WindowWidth || old.WindowHeight != _Settings.WindowHeight)
         {
-            SettingsApply.ApplyVolumes(_Settings);
+            SettingsApply.ApplyWindow(LiveHost, _Settings);
         }
+        SettingsApply.ApplyLang(_Settings);
+        _Refresh();
     }
 
     private void _Refresh()
@@ -155,7 +158,7 @@ public sealed class SettingsScreen : Behaviour
         string OnOff(bool on) => MsgLib.Get(on ? "settings/on" : "settings/off");
         _Label("fullscreen_bt", OnOff(_Settings.Fullscreen));
         _Label("window_bt", _Settings.WindowWidth.ToString(CultureInfo.InvariantCulture) + " x " + _Settings.WindowHeight.ToString(CultureInfo.InvariantCulture));
-        _Label("language_bt", Core.MasterData.Lang == "ja" ? "日本語" : "English");
+        _Label("language_bt", MsgLib.Get("settings/lang_name"));
         _Label("ads_bt", OnOff(_Settings.AdsEnabled));
     }
 

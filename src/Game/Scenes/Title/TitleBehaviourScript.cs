@@ -80,7 +80,16 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         {
             _AddButtonEvent(_Popup(path).GetComponent<UIButton>()!);
         }
-        GUIHelper.GetObj<UILabel>("touch_start/text").Text = Lib.MsgLib.Get("title/touch_start");
+        foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[("touch_start/text", "title/touch_start"), ("buttons/new_game/label", "title/new_game"),
+            ("buttons/continue_game/label", "title/continue_game"), ("buttons/account_bt/label", "title/account"), ("privacy_policy/label", "title/privacy_policy"),
+            ("logo/subtitle", "title/subtitle")])
+        {
+            GUIHelper.GetObj<UILabel>(path).Text = Lib.MsgLib.Get(key);
+        }
+        foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[("msgbox/ok_bt/label", "title/ok"), ("msgbox/no_bt/label", "title/no")])
+        {
+            _Popup(path).GetComponent<UILabel>()!.Text = Lib.MsgLib.Get(key);
+        }
 
         SoundController.BGMStop("home", 0, 1);
         SoundController.BGMPlay("title", 0, 1, 1);

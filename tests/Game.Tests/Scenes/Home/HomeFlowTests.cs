@@ -138,7 +138,10 @@ public sealed class HomeFlowTests : IDisposable
                 _m.Click("home/chest_bt");
                 _m.Settle();
                 _m.Click("home/msgbox/ok_bt");
-                _m.Settle();
+                _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
+                    && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);
+                _m.Button("result/inventory/bottom_bar/button_drop").Click();
+                _m.B.StepUntil(() => _m.Host.Find("UI Root/result") is { ActiveSelf: false } && _m.InputOn, 600);
                 expected = 0;
                 break;
             case "soul pack bought":

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Characters;
+using Core;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using X3D.Effect;
+
+namespace Game.Tests.Death;
+
+public sealed class DeathSequenceTests : IDisposable
+{
+    private readonly ShippedArena _a = new();
+    private readonly Chr _player;
+    private readonly Chr _enemy;
+
+    public DeathSequenceTests()
+    {
+        _player = _a.Create("c001", new Vector3(0, 0, -3), 0, Vector3.UnitZ);
+        GameVar.Player = _player;
+        _enemy = _a.Create("e001", Vector3.Zero, -1, -Vector3.UnitZ, exp: true);
+        _a.Frames(5);
+    }
+
+    public void Dispose() => _a.Dispose();
+
+    private int Souls() => _a.Host.Scenes.ActiveScene.Roots.Count(o => o.Name == "soul" && o.GetComponent<EffObj>() != null);
+
+    [Fact]
+    public void A_blow_from_the_player_awards_experience_and_souls_then_the_body_goes_limp_is_thrown_and_dissolves()
+    {
+        var saved = Data.DataManager.Player;
+        Data.DataManager.Player = new Data.PlayerData();
+        Data.DataManager.Player.Status.Lv = 3;
+        var exp = GameVar.GetExpCount.Get();
+        try
+        {
+            _enemy._Ded(_player, _player, false);
+        }
+        finally
+        {
+            Data.DataManager.Player = saved;
+        }
+        Assert.True(_enemy.IsDead);
+        Assert.False(_enemy.CanAction());
+        // Level 3 times the brute's soul rate of 1; f = 2 for stage 0, so 6 or 8 souls.
+        Assert.Equal(exp + 3, GameVar.GetExpCount.Get());
+        Assert.Contains(Souls(), new[] { 6, 8 });
+        Assert.Null(_enemy.ExpEnemyEff);
+
+        _a.Frames(1);
+        Assert.False(_enemy.Controller.Enabled);
+        Assert.False(_enemy.Animation!.Enabled);
+        Assert.True(_enemy.RagdollBodies.Count >= 11);
+        _a.Frames(3);
+        Assert.All(_enemy.RagdollBodies, b => Assert.Equal(Chr.EFF_LAYER, b.SceneObject.Layer));
+        Assert.Contains(_enemy.RagdollBodies, b => b.Velocity.Length() > 1f);
+
+        _a.Seconds(1.6f);
+        var dissolving = _enemy.Model!.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.All(dissolving, r => Assert.Equal(Shader.Dissolve, r.SharedMaterial!.Shader));
+        _a.Seconds(1f);
+        Assert.InRange(dissolving[0].SharedMaterial!.GetFloat(Material.SLICE_AMOUNT), 0.3f, 0.5f);
+        Assert.True(_enemy.SceneObject.ActiveSelf);
+        _a.Seconds(1.1f);
+        Assert.False(_enemy.SceneObject.ActiveSelf);
+        Assert.False(_enemy.IsDedRunning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_is_awarded_for_an_enemy_kill_or_a_fall_and_the_body_is_gone_after_about_3_5_s(bool byFall)
+    {
+        var exp = GameVar.GetExpCount.Get();
+        var killer = byFall ? _enemy : _a.Create("e002", new Vector3(3, 0, 0), -1, -Vector3.UnitX);
+        _enemy._Ded(killer, killer, byFall);
+        Assert.Equal(exp, GameVar.GetExpCount.Get());
+        Assert.Equal(0, Souls());
+        _a.Seconds(3.4f);
+        Assert.True(_enemy.SceneObject.ActiveSelf);
+        _a.Seconds(0.3f);
+        Assert.False(_enemy.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_last_enemy_floats_flashes_and_crumbles()
+    {
+        _enemy.IsLastEnemy = true;
+        _enemy._Ded(_player, _player, false);
+        _a.Frames(3);
+        Assert.All(_enemy.RagdollBodies, b => Assert.False(b.UseGravity));
+        _a.Seconds(1.5f);
+        var renderers = _enemy.Model!.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.All(renderers, r => Assert.Equal(Shader.ConstantColor, r.SharedMaterial!.Shader));
+        Assert.NotNull(_enemy.BoneRoot!.Children.FirstOrDefault(c => c.Name.StartsWith("last_enemy_eff", StringComparison.Ordinal)));
+        _a.Seconds(1.6f);
+        Assert.False(_enemy.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_character_revived_during_its_death_stays_shown_and_standing()
+    {
+        _player._Ded(_enemy, _enemy, false);
+        _a.Frames(4);
+        Assert.False(_player.Controller.Enabled);
+        _player.Revival();
+        _player.Init(_player.Uid, 0, true, new Vector3(0, 1.01f, -3), Vector3.UnitZ, _player.Status!.ToBinary(), false);
+        _a.Seconds(4f);
+        Assert.True(_player.SceneObject.ActiveSelf);
+        Assert.True(_player.Controller.Enabled && _player.Controller.IsGrounded);
+        Assert.True(_player.Animation!.Enabled);
+    }
+}
