@@ -28,6 +28,7 @@ internal static class Autoplay
         var host = GameHost.CreateHeadless(store);
         host.AddSystem(new AudioSystem(AudioOutput.Silent));
         Core.GameBoot.Attach(host, options.DataDir, options.Lang);
+        AutoplayServices.Use(host);
         var runner = Attach(host, stages);
         try
         {

@@ -68,7 +68,14 @@ public static class Program
             }
             Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
             Config.SettingsApply.KeepWindowSize = options.SizeGiven;
-            Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
+            if (options.Autoplay != null)
+            {
+                Scenes.Autoplay.AutoplayServices.Use(window.Host);
+            }
+            else
+            {
+                Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
+            }
             if (options.Stage != null || options.Mode != null)
             {
                 Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);

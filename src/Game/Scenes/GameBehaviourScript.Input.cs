@@ -97,6 +97,11 @@ public sealed partial class GameBehaviourScript
                 LiveHost.Time.TimeScale = 1;
                 _HideMsgBox(true);
             }
+            else if (name == "settings_bt")
+            {
+                SoundController.ClickSound();
+                Settings.SettingsScreen.Open(LiveHost, Bases.GUIHelper.GetObj());
+            }
             return;
         }
         var player = GameVar.Player;

@@ -25,6 +25,7 @@ public sealed partial class GameBehaviourScript
         }
         _MsgBoxState = state;
         GUIHelper.GetObj<UILabel>("msgbox/text").Text = msg;
+        GUIHelper.GetObj("msgbox/settings_bt").SetActive(state == MsgBoxState.Pause);
         var host = LiveHost;
         GUIHelper.GetObj<Engine.Animation.Animation>().Play("battle_msgbox_show", () =>
         {

@@ -160,6 +160,7 @@ public sealed partial class GameBehaviourScript
         GUIHelper.AddButtonEvent(this, "_OnClick", GUIHelper.GetObj<UIButton>("battle/pause_bt"));
         GUIHelper.AddButtonEvent(this, "_OnClick", GUIHelper.GetObj<UIButton>("msgbox/ok_bt"));
         GUIHelper.AddButtonEvent(this, "_OnClick", GUIHelper.GetObj<UIButton>("msgbox/no_bt"));
+        GUIHelper.AddButtonEvent(this, "_OnClick", GUIHelper.GetObj<UIButton>("msgbox/settings_bt"));
         for (var k = 1; k <= 3; k++)
         {
             var bt = GUIHelper.GetObj("battle/skill_bt" + k.ToString(CultureInfo.InvariantCulture));

@@ -16,8 +16,6 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
     [Fact]
     public void Ten_stages_play_from_the_title_through_home_battle_and_result_and_every_cleared_stage_is_saved()
     {
-        AutoplayFixture.FillInRagdolls(_b.Root);
-        _b.Host.Resources.Refresh();
         global::Scenes.Battle.BattleLaunch.Set(null, null);
         AutoplayServices.Use(_b.Host);
         var runner = _b.Host.AddSystem(new AutoplayRunner(10));

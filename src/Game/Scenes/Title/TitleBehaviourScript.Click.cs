@@ -44,6 +44,10 @@ public sealed partial class TitleBehaviourScript
                 MetaServices.Get(LiveHost).Links.Open(MetaServices.PrivacyPolicyLink);
                 _SetInput(true);
                 break;
+            case "settings_bt":
+                Settings.SettingsScreen.Open(LiveHost, GUIHelper.GetObj(), () => _SetInput(true));
+                _SetInput(true);
+                break;
             case "account_bt":
                 _ShowMsgBox(string.Format(System.Globalization.CultureInfo.CurrentCulture, MsgLib.Get("title/account_text"), ServiceHelper.GetAccount(0)),
                     TitleMsgBoxState.ShowAccount);

@@ -72,7 +72,7 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         buttons.GetComponent<UIGrid>()?.Reposition();
         buttons.SetActive(false);
 
-        foreach (var path in (string[])["touch_start", "buttons/continue_game", "buttons/new_game", "buttons/account_bt", "privacy_policy"])
+        foreach (var path in (string[])["touch_start", "buttons/continue_game", "buttons/new_game", "buttons/account_bt", "privacy_policy", "settings_bt"])
         {
             _AddButtonEvent(GUIHelper.GetObj<UIButton>(path));
         }
