@@ -19,6 +19,7 @@ public sealed partial class Chr
     public const int EFF_LAYER = 12;
 
     public const string RAGDOLL_PATH = "data/ragdoll/";
+    public const string DEFAULT_RAGDOLL = "c001";
     public const float FALL_HIDE_SEC = 3.5f;
     public const float THROW_SEC = 1.5f;
     public const float LAST_ENEMY_HOLD_SEC = 1f;
@@ -40,6 +41,14 @@ public sealed partial class Chr
     {
         _DedSequence?.Stop();
         _DedSequence = StartSequence(_Dedding(sender, killer, isFall));
+    }
+
+    // A revived character must not be hidden by the rest of its old death.
+    private void _StopDed()
+    {
+        _DedSequence?.Stop();
+        _DedSequence = null;
+        _DedBodies.Clear();
     }
 
     private IEnumerator _Dedding(IActionSender sender, Chr? killer, bool isFall)
@@ -143,7 +152,9 @@ public sealed partial class Chr
         {
             return;
         }
-        RagdollHelper.Read(_Model, RAGDOLL_PATH + Status.ModelKey);
+        // Every shipped model has its own; a model added without one falls like the hero.
+        var path = RAGDOLL_PATH + Status.ModelKey;
+        RagdollHelper.Read(_Model, DataManager.Resources.Exists(path) ? path : RAGDOLL_PATH + DEFAULT_RAGDOLL);
         _DedRenderers.Clear();
         _Model.GetComponentsInChildren(_DedRenderers, true);
         foreach (var r in _DedRenderers)

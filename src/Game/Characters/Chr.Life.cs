@@ -28,6 +28,7 @@ public sealed partial class Chr
             return;
         }
         IsAlive = true;
+        _StopDed();
         SceneObject.SetActive(true);
     }
 

@@ -9,6 +9,9 @@ namespace Characters;
 /// <summary>One bone element of a ragdoll document: its colliders and body in document order, and its joints.</summary>
 public sealed class RagdollBone
 {
+    /// <summary>Linear drag of every limb body, per second.</summary>
+    public const float LIMB_DRAG = 1.5f;
+
     private readonly List<Action<SceneObject>> _bodies = [];
     private readonly List<JointData> _joints = [];
 
@@ -143,6 +146,8 @@ public sealed class RagdollBone
             var b = o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>();
             b.Mass = mass;
             b.AngularDrag = 0f;
+            // A little air drag lets limbs that rock or roll on the floor come to rest.
+            b.Drag = LIMB_DRAG;
         });
     }
 

@@ -19,6 +19,9 @@ namespace Scenes;
 
 public sealed partial class GameBehaviourScript
 {
+    /// <summary>Height above a start point at which characters are placed (above the tallest capsule's half height).</summary>
+    public const float SPAWN_LIFT = 1.6f;
+
     private IEnumerator _StartUp()
     {
         var host = LiveHost;
@@ -89,7 +92,9 @@ public sealed partial class GameBehaviourScript
         {
             var pt = points.Find("p" + i.ToString(CultureInfo.InvariantCulture))
                 ?? throw new InvalidDataException($"scene '{map.SceneName}': start point 'p{i}' not found!");
-            list[i - 1] = pt.Transform.Position;
+            // The points mark the ground; a character's position is its capsule's centre, so it is placed a
+            // little above and drops onto the floor instead of starting half inside it.
+            list[i - 1] = pt.Transform.Position + new Vector3(0, SPAWN_LIFT, 0);
         }
         if (list.Length == 0)
         {

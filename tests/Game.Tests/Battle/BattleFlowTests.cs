@@ -78,6 +78,7 @@ public sealed class BattleFlowTests : IDisposable
         Assert.Equal(waves, chests.Count);
         Assert.Equal(waves, taken);
 
+        Assert.Equal("home", _b.Host.Scenes.ActiveScene.Name);
         Assert.NotNull(offered);
         var exp = DataManager.Player.ExpCount.Get();
         var souls = DataManager.Player.SoulCount.Get();
@@ -201,6 +202,15 @@ public sealed class BattleFlowTests : IDisposable
         var foe = _b.Player;
         _b.Player.Damage(foe, null, AttributeValue.Of(1_000_000), null);
         Assert.True(_b.Player.IsDead);
-        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "start", 60 * 12, () => Assert.Equal(MsgBoxState.None, battle.BoxState));
+        _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name is "start" or "home", 60 * 30, () =>
+        {
+            Assert.Equal(MsgBoxState.None, battle.BoxState);
+            Thread.Sleep(1);
+            var inv = GUIHelper.GetObj("result/inventory");
+            if (inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
+            {
+                GUIHelper.GetObj<UIButton>("result/inventory/bottom_bar/button_drop").Click();
+            }
+        });
     }
 }

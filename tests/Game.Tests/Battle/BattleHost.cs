@@ -32,7 +32,7 @@ internal sealed class BattleHost : IDisposable
 
     public BattleHost(int stage = 0, BattleMode mode = BattleMode.Arena)
     {
-        Log.WriteToConsole = false;
+        Log.WriteToConsole = Environment.GetEnvironmentVariable("IRONVALE_TEST_LOG") == "1";
         Root = Path.Combine(Path.GetTempPath(), "ironvale-battle-" + Guid.NewGuid().ToString("N"));
         var assets = Path.Combine(Root, "assets");
         _Link(ResourceStore.DefaultRoot, assets);
@@ -87,7 +87,7 @@ internal sealed class BattleHost : IDisposable
             each?.Invoke();
             Host.StepFrame(DT);
         }
-        throw new Xunit.Sdk.XunitException($"condition not met after {max} frames (box {GameBehaviourScript.Singleton?.BoxState}, input {Engine.UI.UIEventSystem.Of(Host).IsInputEnabled}, player alive {GameVar.Player?.IsAlive})");
+        throw new Xunit.Sdk.XunitException($"condition not met after {max} frames (box {GameBehaviourScript.Singleton?.BoxState}, input {Engine.UI.UIEventSystem.Of(Host).IsInputEnabled}, player alive {GameVar.Player?.IsAlive}, scene {Host.Scenes.ActiveScene.Name}, wave {GameBehaviourScript.Singleton?.CurrentWaveIndex}/{DataManager.CurrentMapInfo?.WaveList.Count}, out {GameBehaviourScript.Singleton?.ActiveEnemyCount}, pending {GameBehaviourScript.Singleton?.PendingEnemies.Count}, cleared {GameBehaviourScript.Singleton?.IsStageCleared}, result {GameBehaviourScript.Singleton?._ResultScript != null} {(GameBehaviourScript.Singleton?._ResultScript as Engine.Component)?.SceneObject.ActiveInHierarchy}, living {LivingEnemies().Count()})");
     }
 
     /// <summary>The released, living wave enemies.</summary>

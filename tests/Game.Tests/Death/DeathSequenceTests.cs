@@ -97,4 +97,18 @@ public sealed class DeathSequenceTests : IDisposable
         _a.Seconds(1.6f);
         Assert.False(_enemy.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_character_revived_during_its_death_stays_shown_and_standing()
+    {
+        _player._Ded(_enemy, _enemy, false);
+        _a.Frames(4);
+        Assert.False(_player.Controller.Enabled);
+        _player.Revival();
+        _player.Init(_player.Uid, 0, true, new Vector3(0, 1.01f, -3), Vector3.UnitZ, _player.Status!.ToBinary(), false);
+        _a.Seconds(4f);
+        Assert.True(_player.SceneObject.ActiveSelf);
+        Assert.True(_player.Controller.Enabled && _player.Controller.IsGrounded);
+        Assert.True(_player.Animation!.Enabled);
+    }
 }

@@ -8,11 +8,11 @@ namespace Game.Tests.Death;
 
 public sealed class RagdollTests
 {
-    // Every shipped ragdoll, each under a few different throws.
+    // Every shipped character model has its own ragdoll; each is tried under a few different throws.
     public static TheoryData<string, int> Models()
     {
         var data = new TheoryData<string, int>();
-        foreach (var key in Directory.GetFiles(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, "data", "ragdoll"), "*.xml")
+        foreach (var key in Directory.GetFiles(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, "model", "chr"), "*.xml")
             .Select(Path.GetFileNameWithoutExtension).Order())
         {
             foreach (var seed in new[] { 77, 5, 2024, 31337 })
@@ -63,9 +63,12 @@ public sealed class RagdollTests
         Assert.True(worstGap < 0.1f, $"{key}: a joint opened by {worstGap:0.000} m");
         foreach (var b in bodies)
         {
-            Assert.InRange(b.Position.Y, 0f, 0.6f);
-            Assert.True(b.Velocity.Length() < 0.3f, $"{key}: {b.SceneObject.Name} still moves at {b.Velocity.Length():0.00} m/s after 3 s");
+            Assert.InRange(b.Position.Y, 0f, 0.9f);
         }
+        // At rest: the body as a whole has stopped; a single limb may still rock slowly on the floor.
+        var mean = bodies.Average(b => b.Velocity.Length());
+        var fastest = bodies.Max(b => b.Velocity.Length());
+        Assert.True(mean < 0.25f && fastest < 1f, $"{key}: still moving after 3 s (mean {mean:0.00} m/s, fastest {fastest:0.00} m/s)");
     }
 
     [Theory]

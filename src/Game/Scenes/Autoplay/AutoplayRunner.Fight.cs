@@ -27,9 +27,21 @@ public sealed partial class AutoplayRunner
             }
             _LastHP = p.CurrentHP;
         }
+        if (Host.GetSystem<Engine.Platform.AdCardPresenter>()?.Current is { IsShowing: true } ad)
+        {
+            // The result's advertisement on its card: closed at once, as an impatient player would.
+            ad.Close();
+            return;
+        }
         var events = UIEventSystem.Of(Host);
         if (!events.IsInputEnabled)
         {
+            return;
+        }
+        if (battle._ResultScript != null && battle.BoxState == MsgBoxState.None)
+        {
+            // The autoplayed hero wears whatever the result offers.
+            _Press("result/inventory/bottom_bar/button_equip");
             return;
         }
         switch (battle.BoxState)

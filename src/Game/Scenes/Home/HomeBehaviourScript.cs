@@ -88,6 +88,8 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
     private void _Build()
     {
         Singleton = this;
+        // A battle left from its pause or its continue question may have stopped game time.
+        LiveHost.Time.TimeScale = 1;
         GameVar.Init(null);
         var obj = LiveHost.Instantiate(LiveHost.Resources.LoadRequired<SceneObject>(Chr.EMPTY_MODEL));
         obj.Name = "player";

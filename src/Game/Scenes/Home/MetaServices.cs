@@ -14,25 +14,11 @@ namespace Scenes.Home;
 /// </summary>
 public static class MetaServices
 {
-    /// <summary>The soul packs on sale, in shop order; the amount is the number after the "_".</summary>
-    public static readonly string[] SOULS =
-        ["soul_3000", "soul_6000", "soul_10000", "soul_300000", "soul_600000", "soul_1000000", "soul_3000000", "soul_10000000"];
+    /// <summary>The soul packs on sale, in shop order (the store's list).</summary>
+    public static readonly string[] SOULS = [.. Monetize.StoreData.Souls];
 
-    /// <summary>The stand-in store's price table, in dollars.</summary>
-    public static readonly IReadOnlyDictionary<string, decimal> PRICES = new Dictionary<string, decimal>
-    {
-        ["soul_3000"] = 0.99m,
-        ["soul_6000"] = 1.99m,
-        ["soul_10000"] = 2.99m,
-        ["soul_300000"] = 9.99m,
-        ["soul_600000"] = 19.99m,
-        ["soul_1000000"] = 29.99m,
-        ["soul_3000000"] = 49.99m,
-        ["soul_10000000"] = 99.99m,
-    };
-
-    public const string PRIVACY_POLICY_SETTING = "IRONVALE_PRIVACY_POLICY_URL";
-    public const string STORE_PAGE_SETTING = "IRONVALE_STORE_PAGE_URL";
+    /// <summary>The stand-in store's price table, in dollars (the store's).</summary>
+    public static IReadOnlyDictionary<string, decimal> PRICES => Monetize.StoreData.LocalPrices;
 
     private static PlatformServices? _platform;
     private static GameHost? _owner;
@@ -71,14 +57,11 @@ public static class MetaServices
         return _platform;
     }
 
-    /// <summary>The privacy-policy address: the setting, else the game's page.</summary>
-    public static string PrivacyPolicyLink => _Setting(PRIVACY_POLICY_SETTING, "https://ironvale.example.org/privacy");
+    /// <summary>The privacy-policy address (the setting "PRIVACY_POLICY_LINK").</summary>
+    public static string PrivacyPolicyLink => GameSettings.PRIVACY_POLICY_LINK;
 
-    /// <summary>The store-page address: the setting, else the game's page.</summary>
-    public static string StorePageLink => _Setting(STORE_PAGE_SETTING, "https://ironvale.example.org/");
-
-    private static string _Setting(string name, string fallback) =>
-        Environment.GetEnvironmentVariable(name) is { Length: > 0 } v ? v : fallback;
+    /// <summary>The store-page address (the setting "STORE_PAGE_LINK").</summary>
+    public static string StorePageLink => GameSettings.STORE_PAGE_LINK;
 
     /// <summary>Starts the store for the soul packs once; the shop's labels show prices as soon as it is ready.</summary>
     public static void StartStore(GameHost host, Action? ready = null)
@@ -96,13 +79,7 @@ public static class MetaServices
     public static string PriceText(GameHost host, string productId) => Get(host).Purchases.FindProduct(productId)?.PriceText ?? "";
 
     /// <summary>The souls a product id credits: the integer after its "_".</summary>
-    public static int SoulAmount(string productId)
-    {
-        var i = productId.LastIndexOf('_');
-        return i >= 0 && int.TryParse(productId.AsSpan(i + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-            ? n
-            : throw new FormatException($"product id '{productId}': expected soul_<amount>");
-    }
+    public static int SoulAmount(string productId) => Monetize.StoreData.GetSoulCount(productId);
 
     /// <summary>Sends an analytics event with the stage, level and soul count.</summary>
     public static void SendEvent(GameHost host, string name) => Get(host).Analytics.Send(name, new Dictionary<string, object?>

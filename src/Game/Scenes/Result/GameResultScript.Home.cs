@@ -55,8 +55,7 @@ public sealed partial class GameResultScript
         }
         _IsGoingHome = true;
         DataManager.SetNextStage();
-        Log.Info("analytics stageClear currentStage=" + DataManager.GetCurrentStage() + " lv=" + DataManager.Player.Status.Lv
-            + " soulCount=" + DataManager.Player.SoulCount.Get());
+        Lib.Service.AnalyticsHelper.Send("stageClear");
         DataManager.SaveGame();
         if (GameBehaviourScript.Singleton is { } battle)
         {

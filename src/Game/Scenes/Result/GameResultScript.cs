@@ -103,5 +103,5 @@ public sealed partial class GameResultScript : Behaviour, IBattleResult
         }
     }
 
-    protected override void Update() => ResultAds.Service?.Poll();
+    protected override void Update() => ResultAds._Get(LiveHost).Poll();
 }

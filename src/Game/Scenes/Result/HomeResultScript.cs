@@ -25,8 +25,7 @@ public sealed class HomeResultScript : Behaviour
     /// <summary>Opens a chest; <paramref name="callback"/> runs once, after the item was equipped or dropped.</summary>
     public void Play(Action? callback)
     {
-        Log.Info("analytics startChest currentStage=" + DataManager.GetCurrentStage() + " lv=" + DataManager.Player.Status.Lv
-            + " soulCount=" + DataManager.Player.SoulCount.Get());
+        Lib.Service.AnalyticsHelper.Send("startChest");
         _CallBack = callback;
         _SetMask(0);
         if (!_Anim.Play(CLIP))

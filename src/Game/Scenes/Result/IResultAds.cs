@@ -4,7 +4,7 @@ namespace Scenes.Result;
 
 /// <summary>
 /// The advertisements the battle result shows on the way home. The advertising helper of the game takes this
-/// over by setting <see cref="ResultAds.Service"/>; until then the local stand-in serves.
+/// is used once it is plugged in; without it the local stand-in serves.
 /// </summary>
 public interface IResultAds
 {

@@ -81,10 +81,11 @@ public sealed class LevelUpScript : Behaviour
         {
             var add = step + (i == LEVEL_UP_STEP - 1 ? remainder : 0);
             player.ExpCount.Set(player.ExpCount.Get() + add);
+            var filled = player.GetNextExp();
             if (AddStep(player))
             {
                 _BarSlider!.Value = 0;
-                var next = ((double)player.GetNextExp()).ToString(CultureInfo.InvariantCulture);
+                var next = ((double)filled).ToString(CultureInfo.InvariantCulture);
                 _Exptext!.Text = next + "/" + next;
                 _LvLabel!.Text = player.Status.Lv.ToString(CultureInfo.InvariantCulture);
                 _LvUpAnimation!.Play("result_levelup_eff");

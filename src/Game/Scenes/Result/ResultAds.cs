@@ -6,8 +6,28 @@ namespace Scenes.Result;
 /// <summary>The one place the battle result reaches the advertising service.</summary>
 public static class ResultAds
 {
-    /// <summary>The advertisement source; null until a result first needs one, which then makes the local stand-in.</summary>
+    private static readonly HelperResultAds _Helper = new();
+    private static (GameHost Host, LocalResultAds Ads)? _Local;
+
+    /// <summary>A source set by a caller (tests); null uses the game's advertising, or the local stand-in when none is plugged in.</summary>
     public static IResultAds? Service { get; set; }
 
-    internal static IResultAds _Get(GameHost host) => Service ??= new LocalResultAds(host, TimeProvider.System, new LocalAdOptions());
+    /// <summary>What the result shows its advertisements on now.</summary>
+    internal static IResultAds _Get(GameHost host)
+    {
+        if (Service != null)
+        {
+            return Service;
+        }
+        if (Core.GameServices.Platform != null)
+        {
+            return _Helper;
+        }
+        if (_Local is not { } local || local.Host != host)
+        {
+            local = (host, new LocalResultAds(host, TimeProvider.System, new LocalAdOptions()));
+            _Local = local;
+        }
+        return local.Ads;
+    }
 }

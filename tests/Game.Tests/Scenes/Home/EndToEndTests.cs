@@ -22,30 +22,35 @@ public sealed class EndToEndTests : IDisposable
         _m.B.StepUntil(() => GameBehaviourScript.Singleton is { IsReady: true }, 1800);
     }
 
-    // Strong blows, the player stands before each released enemy and walks over each wave's chest.
+    // Strong blows, the player stands before each released enemy and walks over each wave's chest; on the
+    // result screen the offered item is put on.
     private void _ClearStage()
     {
         DataManager.Player.Status.Atk = AttributeValue.Of(1000);
         _m.B.Player.Status!.Atk = AttributeValue.Of(1000);
-        var chests = new List<MapItem>();
-        var dropped = new HashSet<Chr>();
         _m.B.StepUntil(() => _m.Host.Scenes.ActiveScene.Name == "home", 60 * 200, () =>
         {
-            if (GameBehaviourScript.Singleton == null || GameVar.Player == null)
+            if (GameBehaviourScript.Singleton is not { } battle || GameVar.Player == null)
             {
                 return;
             }
-            foreach (var c in GameVar.Chrs ?? [])
+            if (battle._ResultScript != null)
             {
-                if (c.IsLastEnemy && dropped.Add(c))
+                Thread.Sleep(1);
+                var inv = global::Scenes.Bases.GUIHelper.GetObj("result/inventory");
+                if (inv.ActiveInHierarchy && _m.InputOn && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
                 {
-                    chests.Add(MapItem.Create(c, c.Transform.Position));
+                    global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UIButton>("result/inventory/bottom_bar/button_equip").Click();
                 }
-            }
-            if (chests.FirstOrDefault(c => c.Chest != null) is { } chest)
-            {
-                _m.B.Player.Transform.Position = chest.Transform.Position;
                 return;
+            }
+            foreach (var root in _m.Host.Scenes.ActiveScene.Roots)
+            {
+                if (root.GetComponentInChildren<MapItem>() is { IsDestroyed: false, Chest: not null } chest)
+                {
+                    _m.B.Player.Transform.Position = chest.Transform.Position;
+                    return;
+                }
             }
             if (_m.B.LivingEnemies().FirstOrDefault() is { } enemy)
             {
@@ -79,8 +84,7 @@ public sealed class EndToEndTests : IDisposable
         _ToBattle();
         Assert.Equal(0, DataManager.GetCurrentStage());
         _ClearStage();
-        // The result screen moves the ladder on after a cleared stage; it is another screen's work, so it is done here.
-        DataManager.SetNextStage();
+        Assert.Equal(1, DataManager.GetCurrentStage());
         var souls = DataManager.Player.SoulCount.Get();
 
         _m.Click("home/skill_bt");

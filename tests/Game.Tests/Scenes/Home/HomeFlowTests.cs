@@ -58,7 +58,7 @@ public sealed class HomeFlowTests : IDisposable
     [Fact]
     public void Buying_a_skill_without_enough_souls_changes_nothing_and_offers_the_soul_shop()
     {
-        _Home(souls: 2499);
+        _Home(souls: 1499);
         _OpenTree();
         _Select("fire_ball");
         _m.Click("skill_tree/root/apply_bt");
@@ -67,14 +67,14 @@ public sealed class HomeFlowTests : IDisposable
         _m.Click("skill_tree/root/popup/container/grid/ok_bt");
         _m.Settle();
         Assert.False(DataManager.Player.Skills.ContainsKey("fire_ball"));
-        Assert.Equal(2499, DataManager.Player.SoulCount.Get());
+        Assert.Equal(1499, DataManager.Player.SoulCount.Get());
         Assert.True(_m.Host.Find("UI Root/buy_soul/buy_soul_window")!.ActiveSelf);
     }
 
     [Fact]
     public void Equipped_skills_are_written_into_the_status_and_survive_a_save_and_load()
     {
-        _Home(souls: 2500);
+        _Home(souls: 1500);
         _OpenTree();
         foreach (var key in new[] { "whirlwind", "shock_pulse", "ice_lance" })
         {
@@ -138,7 +138,10 @@ public sealed class HomeFlowTests : IDisposable
                 _m.Click("home/chest_bt");
                 _m.Settle();
                 _m.Click("home/msgbox/ok_bt");
-                _m.Settle();
+                _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
+                    && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);
+                _m.Button("result/inventory/bottom_bar/button_drop").Click();
+                _m.B.StepUntil(() => _m.Host.Find("UI Root/result") is { ActiveSelf: false } && _m.InputOn, 600);
                 expected = 0;
                 break;
             case "soul pack bought":

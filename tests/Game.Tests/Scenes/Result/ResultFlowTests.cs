@@ -33,6 +33,20 @@ public sealed class ResultFlowTests : IDisposable
         Assert.Equal(exp + "/" + DataManager.Player.GetNextExp(), GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
     }
 
+    [Fact]
+    public void While_a_level_is_shown_the_bar_is_full_with_the_requirement_just_reached()
+    {
+        _r.Open(51);
+        var effect = GUIHelper.GetObj("result/levelup/LevelUpText").GetComponent<Engine.Animation.Animation>()!;
+        _r.B.StepUntil(() => effect.IsPlaying("result_levelup_eff"), 60 * 10);
+        Assert.Equal("50/50", GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
+        Assert.Equal("2", GUIHelper.GetObj<UILabel>("result/levelup/lv_circle/Label").Text);
+        Assert.Equal(0, GUIHelper.GetObj<UISlider>("result/levelup/bar_back").Value);
+        _r.B.StepUntil(() => !effect.isPlaying, 120);
+        _r.B.Frames(1);
+        Assert.Equal("1/100", GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
