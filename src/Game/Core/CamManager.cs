@@ -64,7 +64,7 @@ public sealed class CamManager : Component
     {
         if (GetCameraObject() is { } cam)
         {
-            CamShake.SetTarget(cam, pow, sec);
+            XBehaviour.Shake.SetTarget(cam, pow, sec);
         }
     }
 
