@@ -1,22 +1,22 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Bench.Harness;
 using Characters;
 using Core;
 using Data;
 using Engine;
 using Engine.Hosting;
-using Engine.Input;
 using Engine.Resources;
 using Scenes;
-using Scenes.Battle;
+using Scenes.Autoplay;
 
 namespace Bench.Balance;
 
 /// <summary>
-/// Arena stages played headless by a scripted player with the start-up record (level 1, starting kit): it
-/// walks to the nearest enemy, faces it and swings, and presses its three skills whenever they are ready.
-/// Prints, per stage, the time to clear and the damage taken, or where it fell or ran out of time.
+/// A new game played headless from the title through the real scenes by the autoplayed hero: it fights each arena
+/// stage in order, takes the result's experience and level-ups, wears the offered piece when it outranks the worn
+/// one, keeps its souls, and fights on after a fall as a player who watches the advertisement would. Prints, per
+/// stage, the result, the time to clear, kills, damage taken, falls, level and the levels of the worn pieces.
+/// The run is seeded and repeats exactly.
 /// </summary>
 public static class BalanceBench
 {
@@ -26,7 +26,6 @@ public static class BalanceBench
     {
         var first = 1;
         var last = 30;
-        var limit = 240f;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -34,60 +33,38 @@ public static class BalanceBench
             {
                 case "--from": first = v; break;
                 case "--to": last = v; break;
-                case "--limit": limit = v; break;
-                default: throw new ArgumentException("balance: unknown argument " + args[i] + "; usage: balance [--from N] [--to N] [--limit SECONDS]");
+                default: throw new ArgumentException("balance: unknown argument " + args[i] + "; usage: balance [--from N] [--to N]");
             }
         }
-        Log.WriteToConsole = false;
-        Console.WriteLine("stage | enemies | wave  | kills | result  | time s | damage taken | hp left");
-        for (var shown = first; shown <= last; shown++)
-        {
-            Console.WriteLine(Stage(shown - 1, limit));
-        }
-        return 0;
-    }
-
-    private static string Stage(int stage, float limit)
-    {
         var root = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
+        Log.WriteToConsole = false;
         try
         {
-            Engine.Random.InitState(stage + 7);
+            Engine.Random.InitState(7);
             var host = GameHost.CreateHeadless(new ResourceStore(ResourceStore.DefaultRoot));
-            var input = new ScriptedInputSource();
-            host.AddSystem(new InputSystem(input));
             GameBoot.Attach(host, Path.Combine(root, "data"), "en");
-            BattleAds.Service = null;
-            BattleLaunch.Set(stage, BattleMode.Arena);
-            host.Scenes.LoadScene("battle");
-            var pilot = new Pilot(input);
-            host.CreateObject("pilot").AddComponent<PilotDriver>().Pilot = pilot;
-            var enemies = DataManager.CurrentMapInfo?.WaveList.Sum(w => w.Length) ?? 0;
-            var t = 0f;
-            var result = "timeout";
-            while (t < limit)
+            AutoplayServices.Use(host);
+            var runner = host.AddSystem(new AutoplayRunner(last));
+            var watch = host.AddSystem(new Watch());
+            Console.WriteLine("stage | result  | clear s | kills | taken | worst 1 s | falls | lv | souls  | worn levels (slot order)");
+            runner.StageEnded += r =>
+            {
+                var line = watch.Line(r);
+                if (r.Stage + 1 >= first)
+                {
+                    Console.WriteLine(line);
+                }
+            };
+            var wall = Stopwatch.StartNew();
+            host.Scenes.LoadScene("title");
+            while (!runner.IsDone)
             {
                 host.StepFrame(STEP);
-                t += STEP;
-                if (GameBehaviourScript.Singleton is { IsStageCleared: true })
-                {
-                    result = "cleared";
-                    break;
-                }
-                if (GameBehaviourScript.Singleton is { IsReady: true } && GameVar.Player is { IsAlive: false })
-                {
-                    result = "fell w" + (GameBehaviourScript.Singleton?.CurrentWaveIndex ?? 0);
-                    break;
-                }
             }
-            var hp = GameVar.Player?.CurrentHP ?? 0f;
-            enemies = DataManager.CurrentMapInfo?.WaveList.Sum(w => w.Length) ?? 0;
-            var wave = GameBehaviourScript.Singleton?.CurrentWaveIndex ?? 0;
-            var waves = DataManager.CurrentMapInfo?.WaveList.Count ?? 0;
-            var line = string.Create(CultureInfo.InvariantCulture, $"{stage + 1,5} | {enemies,7} | {wave,2}/{waves,-2} | {pilot.Kills,5} | {result,-7} | {t,6:0.0} | {pilot.Taken,12:0} | {hp,7:0}");
+            Console.WriteLine($"balance: {runner.Reports.Count} stages, {runner.Reports.Count(r => r.Cleared)} cleared, {watch.TotalFalls} falls, in {wall.Elapsed.TotalSeconds:0} s");
             GameBoot.Detach();
             host.Shutdown();
-            return line;
+            return 0;
         }
         finally
         {
@@ -101,82 +78,67 @@ public static class BalanceBench
         }
     }
 
-    private sealed class Pilot(ScriptedInputSource input)
+    /// <summary>Watches the battle between the runner's reports: falls, the time the last enemy fell, the worst second.</summary>
+    private sealed class Watch : HostSystem
     {
-        private int _Frame;
-        private float _LastHP = float.NaN;
+        private GameBehaviourScript? _Battle;
+        private bool _WasAlive;
+        private int _Falls;
+        private float _Time;
+        private float _ClearTime;
+        private float _LastHP;
+        private readonly float[] _Window = new float[60];
+        private int _WindowAt;
+        private float _Worst;
 
-        public float Taken { get; private set; }
+        public int TotalFalls { get; private set; }
 
-        public int Kills { get; private set; }
+        public override int Order => 60;
 
-        private Chr? _Target;
-
-        public void Step()
+        protected internal override void BeginFrame()
         {
-            _Frame++;
-            if (GameVar.Player is not { IsAlive: true } p || GameVar.Chrs == null)
+            if (GameBehaviourScript.Singleton is not { IsReady: true } b || GameVar.Player is not { } p)
             {
                 return;
             }
-            if (!float.IsNaN(_LastHP) && p.CurrentHP < _LastHP)
+            if (_Battle != b)
             {
-                Taken += _LastHP - p.CurrentHP;
+                _Battle = b;
+                _Falls = 0;
+                _Time = 0;
+                _ClearTime = float.NaN;
+                _WasAlive = true;
+                _LastHP = p.CurrentHP;
+                Array.Clear(_Window);
+                _Worst = 0;
             }
+            _Time += Host.Time.DeltaTime;
+            if (b.IsStageCleared && float.IsNaN(_ClearTime))
+            {
+                _ClearTime = _Time;
+            }
+            var lost = MathF.Max(0, _LastHP - p.CurrentHP);
             _LastHP = p.CurrentHP;
-            var at = p.Transform.Position;
-            Chr? target = null;
-            var best = float.MaxValue;
-            foreach (var c in GameVar.Chrs)
+            _Window[_WindowAt] = lost;
+            _WindowAt = (_WindowAt + 1) % _Window.Length;
+            _Worst = MathF.Max(_Worst, _Window.Sum());
+            if (_WasAlive && !p.IsAlive)
             {
-                if (c == p || !c.IsAlive || c.GroupID == p.GroupID || !c.Transform.SceneObject.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var d = Vector3.DistanceSquared(c.Transform.Position, at);
-                if (d < best)
-                {
-                    best = d;
-                    target = c;
-                }
+                _Falls++;
+                TotalFalls++;
             }
-            if (_Target != null && !_Target.IsAlive)
-            {
-                Kills++;
-            }
-            _Target = target;
-            if (target == null)
-            {
-                p.Move(Vector3.Zero, 0f);
-                return;
-            }
-            var to = target.Transform.Position - at;
-            to.Y = 0f;
-            if (to.Length() > 1.5f)
-            {
-                p.Move(Vector3.Normalize(to), 0f);
-                return;
-            }
-            p.Move(Vector3.Zero, 0f);
-            if (to.LengthSquared() > 1e-6f)
-            {
-                p.SetDir(Vector3.Normalize(to));
-            }
-            if (_Frame % 10 == 0)
-            {
-                input.Tap(Key.J);
-            }
-            if (_Frame % 45 == 0)
-            {
-                input.Tap((_Frame / 45 % 3) switch { 0 => Key.K, 1 => Key.L, _ => Key.I });
-            }
+            _WasAlive = p.IsAlive;
         }
-    }
 
-    private sealed class PilotDriver : Component
-    {
-        public Pilot? Pilot;
-
-        protected internal override void Update() => Pilot?.Step();
+        public string Line(StageReport r)
+        {
+            var status = DataManager.Player.Status;
+            var worn = string.Join(" ", ChrEquipStatus.Types.Select(t => status.Equip.Get(t) is { } e ? e.Lv.ToString(CultureInfo.InvariantCulture) : "-"));
+            var result = !r.Cleared ? "lost" : _Falls == 0 ? "cleared" : "fell " + _Falls.ToString(CultureInfo.InvariantCulture);
+            var clear = float.IsNaN(_ClearTime) ? _Time : _ClearTime;
+            _Battle = null;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{r.Stage + 1,5} | {result,-7} | {clear,7:0.0} | {r.Kills,5} | {r.DamageTaken,5:0} | {_Worst,9:0} | {_Falls,5} | {status.Lv,2} | {DataManager.Player.SoulCount.Get(),6} | {worn}");
+        }
     }
 }

@@ -33,6 +33,9 @@ public static partial class DataManager
                 case "AttackSkillIndex": e.AttackSkillIndex = _SkillSlot(child, MasterDataXml.Integer(child)); break;
                 case "IsTargetAlly": e.IsTargetAlly = MasterDataXml.Bool(child); break;
                 case "SkillWeights": e.SkillWeights = _SkillWeights(child); break;
+                case "RageHp": e.RageHp = _Fraction(child, MasterDataXml.Number(child)); break;
+                case "RageSkillIndex": e.RageSkillIndex = _SkillSlot(child, MasterDataXml.Integer(child)); break;
+                case "RageSkillWeights": e.RageSkillWeights = _SkillWeights(child); break;
             }
         }
         return e;
@@ -40,6 +43,9 @@ public static partial class DataManager
 
     private static int _SkillSlot(XmlNode at, int slot) =>
         slot is >= 0 and <= 3 ? slot : throw MasterDataXml.Error(at, "a skill slot 0 to 3", at.InnerText);
+
+    private static float _Fraction(XmlNode at, float v) =>
+        v is >= 0f and <= 1f ? v : throw MasterDataXml.Error(at, "a health fraction 0 to 1", at.InnerText);
 
     // Comma list of up to four non-negative weights, one per skill slot.
     private static float[] _SkillWeights(XmlNode at)

@@ -140,7 +140,54 @@ public sealed class LocalCPUTests : IDisposable
         Assert.Same(attacker, ai.AI!.Target);
     }
 
+    [Fact]
+    public void Below_the_rage_health_the_rage_skill_comes_once_and_the_weights_change()
+    {
+        _w.Write("data/status/tst_rager", $"""
+            <status>
+              <GraphicKey>tst</GraphicKey><ModelKey>tst</ModelKey><Speed>4</Speed><Scale>1</Scale><OffsetY>-1</OffsetY>
+              <Attack>tst_attack</Attack><Skill1>tst_attack</Skill1><Skill3>tst_attack</Skill3>
+              <HP>100</HP><MP>0</MP><AI>tst_ai</AI><Atk><Phy>10</Phy></Atk><Def><ALL>1</ALL></Def>
+            </status>
+            """);
+        _w.Write("data/ai/tst_ai", $"<ai>{STILL}<FollowDist>3</FollowDist><EscapeDist>1</EscapeDist><AttackTimer>0.1</AttackTimer>"
+            + "<SkillWeights>0,0,0,5</SkillWeights><RageHp>0.5</RageHp><RageSkillIndex>3</RageSkillIndex><RageSkillWeights>0,1</RageSkillWeights></ai>");
+        DataManager.ClearCache();
+        var ai = _w.Stand("tst_rager", 0f, 0f, -1);
+        GameVar.AddChr(ai);
+        // Tough enough to outlive every blow of the test.
+        Dummy(2f).CurrentHP = 1e6f;
+        List<int> Slots(int frames)
+        {
+            var slots = new List<int>();
+            var last = ai.AnimIndex;
+            for (var f = 0; f < frames; f++)
+            {
+                _w.Frames(1);
+                if (ai.AnimIndex != last)
+                {
+                    slots.Add(ai.AI!.LastAttackSlot);
+                }
+                last = ai.AnimIndex;
+            }
+            return slots;
+        }
+        // Above the threshold the rage slot is held back, so only the plain attack comes.
+        var calm = Slots(150);
+        Assert.NotEmpty(calm);
+        Assert.All(calm, s => Assert.Equal(0, s));
+        Assert.False(ai.AI!.IsRaged);
+        ai.CurrentHP = 40f;
+        var rage = Slots(200);
+        Assert.True(ai.AI!.IsRaged);
+        Assert.Equal(3, rage[0]);
+        Assert.DoesNotContain(3, rage.Skip(1));
+        Assert.Contains(1, rage);
+    }
+
     [Theory]
+    [InlineData("<RageHp>1.5</RageHp>", "ai/RageHp")]
+    [InlineData("<RageSkillIndex>5</RageSkillIndex>", "ai/RageSkillIndex")]
     [InlineData("<FollowDist>near</FollowDist>", "data/ai/tst_ai: ai/FollowDist")]
     [InlineData("<IsBackToAttack>yes</IsBackToAttack>", "ai/IsBackToAttack")]
     [InlineData("<AttackSkillIndex>4</AttackSkillIndex>", "ai/AttackSkillIndex")]

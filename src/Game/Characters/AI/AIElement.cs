@@ -21,4 +21,19 @@ public sealed class AIElement
     /// <see cref="AttackSkillIndex"/>. Slots that are empty or still cooling down are passed over.
     /// </summary>
     public IReadOnlyList<float> SkillWeights = [];
+
+    /// <summary>
+    /// Health fraction (0 to 1) below which the second pattern starts: the character uses
+    /// <see cref="RageSkillIndex"/> once, then draws with <see cref="RageSkillWeights"/>. 0 means no second pattern.
+    /// </summary>
+    public float RageHp;
+
+    /// <summary>Skill slot used once when the second pattern starts; never drawn by weight before it.</summary>
+    public int RageSkillIndex;
+
+    /// <summary>Weights of the second pattern; empty keeps <see cref="SkillWeights"/>.</summary>
+    public IReadOnlyList<float> RageSkillWeights = [];
+
+    /// <summary>Whether the tuning has a second pattern at low health.</summary>
+    public bool HasRage => RageHp > 0f;
 }

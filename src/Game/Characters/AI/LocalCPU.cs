@@ -23,6 +23,8 @@ public sealed class LocalCPU
     private float _WaitTimer;
     private float _WaitRotation;
     private readonly float[] _CoolTimers = new float[4];
+    private bool _Raged;
+    private bool _RagePending;
 
     public LocalCPU(Chr chr)
     {
@@ -33,6 +35,12 @@ public sealed class LocalCPU
     public Chr? Target => _Target;
 
     public AIElement? Element => _AIElement;
+
+    /// <summary>Whether the second pattern has started (its skill has been used).</summary>
+    public bool IsRaged => _Raged;
+
+    /// <summary>Slot of the last attack the AI started; -1 before the first.</summary>
+    public int LastAttackSlot { get; private set; } = -1;
 
     /// <summary>Seconds left in the current wait; 0 while not waiting.</summary>
     public float WaitTimer => _WaitTimer;
@@ -49,6 +57,10 @@ public sealed class LocalCPU
         for (var i = 0; i < _CoolTimers.Length; i++)
         {
             _CoolTimers[i] -= dt;
+        }
+        if (ai.HasRage && !_Raged && chr.Status is { HP: > 0f } st && chr.CurrentHP < st.HP * ai.RageHp)
+        {
+            _RagePending = true;
         }
         _RollWait(ai, dt);
         if (_WaitTimer > 0f)
@@ -82,7 +94,11 @@ public sealed class LocalCPU
         else if (d < ai.EscapeDist)
         {
             chr.Move(dir * -ai.BackSpeed, 180f);
-            if (ai.IsBackToAttack)
+            if (_RagePending)
+            {
+                _AttackAttempt(chr, ai, dir, ai.RageSkillIndex, dt);
+            }
+            else if (ai.IsBackToAttack)
             {
                 _AttackAttempt(chr, ai, dir, ai.BackAttackSkillIndex, dt);
             }
@@ -90,7 +106,7 @@ public sealed class LocalCPU
         else
         {
             chr.Move(Vector3.Zero, 0f);
-            _AttackAttempt(chr, ai, dir, _ChooseSkill(chr, ai), dt);
+            _AttackAttempt(chr, ai, dir, _RagePending ? ai.RageSkillIndex : _ChooseSkill(chr, ai), dt);
         }
     }
 
@@ -182,14 +198,15 @@ public sealed class LocalCPU
         return best;
     }
 
-    // With weights, a filled slot whose cool-down is over, drawn by weight; otherwise the tuning's slot.
+    // With weights, a filled slot whose cool-down is over, drawn by weight; otherwise the tuning's slot. The rage
+    // slot is kept back until the second pattern has started.
     private int _ChooseSkill(Chr chr, AIElement ai)
     {
-        var weights = ai.SkillWeights;
+        var weights = _Raged && ai.RageSkillWeights.Count > 0 ? ai.RageSkillWeights : ai.SkillWeights;
         var total = 0f;
         for (var i = 0; i < weights.Count; i++)
         {
-            total += _Usable(chr, i) ? weights[i] : 0f;
+            total += _Usable(chr, ai, i) ? weights[i] : 0f;
         }
         if (total <= 0f)
         {
@@ -199,7 +216,7 @@ public sealed class LocalCPU
         var last = ai.AttackSkillIndex;
         for (var i = 0; i < weights.Count; i++)
         {
-            if (!_Usable(chr, i) || weights[i] <= 0f)
+            if (!_Usable(chr, ai, i) || weights[i] <= 0f)
             {
                 continue;
             }
@@ -213,7 +230,8 @@ public sealed class LocalCPU
         return last;
     }
 
-    private bool _Usable(Chr chr, int slot) => chr.Skills.Slots[slot] != null && _CoolTimers[slot] <= 0f;
+    private bool _Usable(Chr chr, AIElement ai, int slot) =>
+        chr.Skills.Slots[slot] != null && _CoolTimers[slot] <= 0f && (_Raged || !ai.HasRage || slot != ai.RageSkillIndex);
 
     private void _AttackAttempt(Chr chr, AIElement ai, Vector3 dir, int index, float dt)
     {
@@ -228,6 +246,18 @@ public sealed class LocalCPU
         {
             chr.Attack(index);
             _CoolTimers[index] = skill.CoolTime;
+            LastAttackSlot = index;
+            if (_RagePending && index == ai.RageSkillIndex)
+            {
+                _RagePending = false;
+                _Raged = true;
+            }
+        }
+        else if (_RagePending && chr.Skills.Slots[index] == null)
+        {
+            // A second pattern without its skill still switches the weights.
+            _RagePending = false;
+            _Raged = true;
         }
         if (ai.IsTargetAlly)
         {

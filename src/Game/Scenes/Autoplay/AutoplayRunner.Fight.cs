@@ -40,8 +40,8 @@ public sealed partial class AutoplayRunner
         }
         if (battle._ResultScript != null && battle.BoxState == MsgBoxState.None)
         {
-            // The autoplayed hero wears whatever the result offers.
-            _Press("result/inventory/bottom_bar/button_equip");
+            var offer = _Offered();
+            _Press(offer == null || IsBetter(offer) ? "result/inventory/bottom_bar/button_equip" : "result/inventory/bottom_bar/button_drop");
             return;
         }
         switch (battle.BoxState)
@@ -59,8 +59,9 @@ public sealed partial class AutoplayRunner
         }
         if (battle._ResultScript != null)
         {
-            // The offered equipment is taken: a new piece is drawn for the stage reached, so it tends to be better.
-            _PressShown(battle.SceneObject, "button_equip");
+            // The offered piece is worn when it is of a higher level than the one in its slot, else dropped.
+            var offer = _Offered();
+            _PressShown(battle.SceneObject, offer == null || IsBetter(offer) ? "button_equip" : "button_drop");
             return;
         }
         if (_Seconds > GIVE_UP_SECONDS && !battle._IsStageCleared)
@@ -69,6 +70,38 @@ public sealed partial class AutoplayRunner
             return;
         }
         _Player.Step(battle);
+    }
+
+    /// <summary>Whether the autoplayed hero would rather wear <paramref name="offer"/> than what its slot holds.</summary>
+    public static bool IsBetter(Data.Equip offer) =>
+        Data.DataManager.Player.Status.Equip.Get(offer.Type) is not { } worn || offer.Lv > worn.Lv;
+
+    private Data.Equip? _Offered()
+    {
+        foreach (var root in Host.Scenes.ActiveScene.Roots)
+        {
+            if (_FindInventory(root) is { } inv)
+            {
+                return inv.Offered;
+            }
+        }
+        return null;
+    }
+
+    private static Result.InventoryScript? _FindInventory(Engine.SceneObject obj)
+    {
+        if (obj.GetComponent<Result.InventoryScript>() is { } inv && obj.ActiveInHierarchy)
+        {
+            return inv;
+        }
+        foreach (var c in obj.Children)
+        {
+            if (_FindInventory(c) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return null;
     }
 
     private void _PressShown(Engine.SceneObject root, string name)
