@@ -7,55 +7,30 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
 
+using Game.Tests.Characters;
+
 namespace Game.Tests.Bullets;
 
 /// <summary>The hero's three shipped skills, cast on the shipped models at two shipped enemies.</summary>
 public sealed class ShippedSkillTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
+    private readonly ShippedWorld _w = new(1234, 40);
     private readonly GameHost _host;
-    private readonly bool _previousConsole = Log.WriteToConsole;
+    private readonly ResourceStore _store;
 
     public ShippedSkillTests()
     {
-        Log.WriteToConsole = false;
-        Engine.Random.InitState(1234);
-        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        _host = GameHost.CreateHeadless(_store);
-        _host.GetOrAddSystem<PhysicsWorld>();
-        var floor = _host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
-        floor.SetActive(true);
-        GameVar.Init(null);
-        if (DataManager.CurrentMapInfo is { } map)
-        {
-            map.AreaBottom = float.NegativeInfinity;
-        }
+        _host = _w.Host;
+        _store = _w.Store;
     }
 
-    public void Dispose()
-    {
-        GameVar.Dispose();
-        _host.Shutdown();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-        Log.WriteToConsole = _previousConsole;
-    }
+    public void Dispose() => _w.Dispose();
 
     private Chr Create(string key, Vector3 feet, int group, Vector3 dir)
     {
         var status = DataManager.GetChrStatus(key, "t", 1);
         status.AI = "";
-        var chr = _host.Instantiate(_store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
-        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY * 1.01f, dir, status.ToBinary(), false);
-        GameVar.AddChr(chr);
-        return chr;
+        return _w.Create(status, feet, group, dir, 1.01f);
     }
 
     [Theory]

@@ -13,51 +13,19 @@ namespace Game.Tests.Characters;
 /// <summary>The shipped player and enemies, built from their statuses on the shipped models, fighting on a floor.</summary>
 public sealed class ShippedCharacterTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
+    private readonly ShippedWorld _w = new(1234, 30, openEquipDb: true);
     private readonly GameHost _host;
-    private readonly bool _previousConsole = Log.WriteToConsole;
+    private readonly ResourceStore _store;
 
     public ShippedCharacterTests()
     {
-        Log.WriteToConsole = false;
-        Engine.Random.InitState(1234);
-        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
-        _host = GameHost.CreateHeadless(_store);
-        _host.GetOrAddSystem<PhysicsWorld>();
-        var floor = _host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
-        floor.SetActive(true);
-        GameVar.Init(null);
-        if (DataManager.CurrentMapInfo is { } map)
-        {
-            map.AreaBottom = float.NegativeInfinity;
-        }
+        _host = _w.Host;
+        _store = _w.Store;
     }
 
-    public void Dispose()
-    {
-        GameVar.Dispose();
-        _host.Shutdown();
-        DataManager.Dispose();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-        Log.WriteToConsole = _previousConsole;
-    }
+    public void Dispose() => _w.Dispose();
 
-    private Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir)
-    {
-        var chr = _host.Instantiate(_store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
-        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY, dir, status.ToBinary(), false);
-        GameVar.AddChr(chr);
-        return chr;
-    }
+    private Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir) => _w.Create(status, feet, group, dir);
 
     [Fact]
     public void The_player_in_starting_gear_strikes_an_enemy_and_the_mage_poisons_the_player()

@@ -7,6 +7,8 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
 
+using Game.Tests.Characters;
+
 namespace Game.Tests.Content;
 
 /// <summary>
@@ -15,50 +17,19 @@ namespace Game.Tests.Content;
 /// </summary>
 public sealed class RosterSkillTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
+    private readonly ShippedWorld _w = new(4321, 30);
     private readonly GameHost _host;
-    private readonly bool _previousConsole = Log.WriteToConsole;
+    private readonly ResourceStore _store;
 
     public RosterSkillTests()
     {
-        Log.WriteToConsole = false;
-        Engine.Random.InitState(4321);
-        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        _host = GameHost.CreateHeadless(_store);
-        _host.GetOrAddSystem<PhysicsWorld>();
-        var floor = _host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
-        floor.SetActive(true);
-        GameVar.Init(null);
-        if (DataManager.CurrentMapInfo is { } map)
-        {
-            map.AreaBottom = float.NegativeInfinity;
-        }
+        _host = _w.Host;
+        _store = _w.Store;
     }
 
-    public void Dispose()
-    {
-        GameVar.Dispose();
-        _host.Shutdown();
-        DataManager.Dispose();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-        Log.WriteToConsole = _previousConsole;
-    }
+    public void Dispose() => _w.Dispose();
 
-    private Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir)
-    {
-        var chr = _host.Instantiate(_store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
-        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY, dir, status.ToBinary(), false);
-        GameVar.AddChr(chr);
-        return chr;
-    }
+    private Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir) => _w.Create(status, feet, group, dir);
 
     // Enemy, skill slot, and how far in front of it the player stands.
     public static TheoryData<string, int, float> Skills => new()
