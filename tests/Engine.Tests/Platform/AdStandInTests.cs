@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Tests.UI;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Platform;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Platform;
+using Tests.Shared;
 
 namespace Engine.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Tests.Shared;
 
 namespace Engine.Tests.Platform;
 

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Game.Tests.Core;
 using Sound;
+using Tests.Shared;
 
 namespace Game.Tests.Monetize;
 
@@ -30,7 +31,7 @@ internal sealed class ServicesHost : IDisposable
 
     public BootHost Boot { get; }
 
-    public ManualClock Clock { get; } = new();
+    public ManualTimeProvider Clock { get; } = new();
 
     public ScriptedPurchaseConfirmation Confirmation { get; } = new();
 

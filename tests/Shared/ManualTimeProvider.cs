@@ -1,29 +1,31 @@
-namespace Game.Tests.Monetize;
+namespace Tests.Shared;
 
-/// <summary>A clock for the advertising stand-in that moves only when the test advances it; due timers fire on the advancing thread.</summary>
-internal sealed class ManualClock : TimeProvider
+/// <summary>A clock that moves only when the test advances it; due timers fire on the advancing thread.</summary>
+internal sealed class ManualTimeProvider : TimeProvider
 {
-    private readonly List<Timer> _timers = [];
+    private readonly List<ManualTimer> _timers = [];
     private long _ticks;
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
     public override long GetTimestamp() => Interlocked.Read(ref _ticks);
 
+    public override DateTimeOffset GetUtcNow() => new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddTicks(GetTimestamp());
+
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
-        var t = new Timer(this, callback, state);
+        var t = new ManualTimer(this, callback, state);
         t.Change(dueTime, period);
         return t;
     }
 
     /// <summary>Moves time on and fires every timer that came due, in due order.</summary>
-    public void Advance(double seconds)
+    public void Advance(TimeSpan by)
     {
-        var end = GetTimestamp() + TimeSpan.FromSeconds(seconds).Ticks;
+        var end = GetTimestamp() + by.Ticks;
         while (true)
         {
-            Timer? next;
+            ManualTimer? next;
             lock (_timers)
             {
                 next = _timers.Where(t => t.Due <= end).OrderBy(t => t.Due).FirstOrDefault();
@@ -42,7 +44,9 @@ internal sealed class ManualClock : TimeProvider
         Interlocked.Exchange(ref _ticks, end);
     }
 
-    private sealed class Timer(ManualClock owner, TimerCallback callback, object? state) : ITimer
+    public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
+
+    private sealed class ManualTimer(ManualTimeProvider owner, TimerCallback callback, object? state) : ITimer
     {
         public long Due;
 
