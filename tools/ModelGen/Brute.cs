@@ -18,18 +18,7 @@ internal class Brute : Character
         var bone = p.Lit("e001_bone", 0.92f, 0.87f, 0.72f);
         var eyes = p.Glow("e001_eyes", 1f, 0.82f, 0.18f);
 
-        b.Bone(Skeleton.PELVIS, 0, 0.68f, 0);
-        b.Bone("Spine", 0, 0.1f, 0, 1.15f);
-        b.Bone("Chest", 0, 0.2f, 0, 1.2f);
-        b.Bone("Neck", 0, 0.27f, 0.06f);
-        b.Bone("Head", 0, 0.02f, 0, 0.95f);
-        b.Bones("UpperArm", -0.31f, 0.23f, 0);
-        b.Bones("Forearm", 0, -0.29f, 0);
-        b.Bones("Hand", 0, -0.27f, 0);
-        b.Bones("Thigh", -0.14f, -0.05f, 0, 0.72f);
-        b.Bones("Shin", 0, -0.42f, 0);
-        b.Bones("Foot", 0, -0.4f, 0, 1.2f);
-
+        BruteFrame(b);
         CoreBlocks(b, hide, "", skin, skin);
         b.Part("Spine", "SpineMesh", "Sphere", skin, V.Of(0, 0.1f, 0.03f), V.Of(0.4f, 0.32f, 0.34f));
         b.Part(Skeleton.PELVIS, "Loincloth", "Cube", hide, V.Of(0, -0.1f, 0.11f), V.Of(0.22f, 0.2f, 0.03f));
@@ -44,10 +33,32 @@ internal class Brute : Character
         b.Part("Head", "Tusk_R", "Cube", bone, V.Of(0.07f, 0.09f, 0.13f), V.Of(0.035f, 0.07f, 0.035f), V.Of(0, 0, -12));
         b.Part("Head", "Ear_L", "Cube", dark, V.Of(-0.17f, 0.16f, -0.02f), V.Of(0.2f, 0.07f, 0.025f), V.Of(0, 25, 25));
         b.Part("Head", "Ear_R", "Cube", dark, V.Of(0.17f, 0.16f, -0.02f), V.Of(0.2f, 0.07f, 0.025f), V.Of(0, -25, -25));
+        BruteLimbs(b, skin, dark, hide);
+    }
+
+    /// <summary>The brute's bones: short bowed legs, long arms, a forward-set neck.</summary>
+    protected static void BruteFrame(ChrBuilder b)
+    {
+        b.Bone(Skeleton.PELVIS, 0, 0.68f, 0);
+        b.Bone("Spine", 0, 0.1f, 0, 1.15f);
+        b.Bone("Chest", 0, 0.2f, 0, 1.2f);
+        b.Bone("Neck", 0, 0.27f, 0.06f);
+        b.Bone("Head", 0, 0.02f, 0, 0.95f);
+        b.Bones("UpperArm", -0.31f, 0.23f, 0);
+        b.Bones("Forearm", 0, -0.29f, 0);
+        b.Bones("Hand", 0, -0.27f, 0);
+        b.Bones("Thigh", -0.14f, -0.05f, 0, 0.72f);
+        b.Bones("Shin", 0, -0.42f, 0);
+        b.Bones("Foot", 0, -0.4f, 0, 1.2f);
+    }
+
+    /// <summary>The brute's arm and leg blocks: thick limbs, big fists and feet in <paramref name="dark"/>, thighs in <paramref name="thigh"/>.</summary>
+    protected static void BruteLimbs(ChrBuilder b, string skin, string dark, string thigh)
+    {
         b.Parts("UpperArm", "UpperArmMesh", "Cube", skin, V.Of(0, -0.14f, 0), V.Of(0.17f, 0.32f, 0.17f));
         b.Parts("Forearm", "ForearmMesh", "Cube", skin, V.Of(0, -0.13f, 0), V.Of(0.15f, 0.27f, 0.15f));
         b.Parts("Hand", "HandMesh", "Cube", dark, V.Of(0, -0.07f, 0.01f), V.Of(0.17f, 0.16f, 0.18f));
-        b.Parts("Thigh", "ThighMesh", "Cube", hide, V.Of(0, -0.21f, 0), V.Of(0.2f, 0.42f, 0.2f));
+        b.Parts("Thigh", "ThighMesh", "Cube", thigh, V.Of(0, -0.21f, 0), V.Of(0.2f, 0.42f, 0.2f));
         b.Parts("Shin", "ShinMesh", "Cube", skin, V.Of(0, -0.2f, 0), V.Of(0.16f, 0.4f, 0.16f));
         b.Parts("Foot", "FootMesh", "Cube", dark, V.Of(0, -0.035f, 0.05f), V.Of(0.15f, 0.07f, 0.24f));
     }

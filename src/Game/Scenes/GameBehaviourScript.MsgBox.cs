@@ -2,7 +2,6 @@ using System.Collections;
 using Core;
 using Data;
 using Engine;
-using Engine.Platform;
 using Engine.Sequences;
 using Engine.UI;
 using Lib;
@@ -68,7 +67,7 @@ public sealed partial class GameBehaviourScript
             }
         }
         SetInputEnabled(true);
-        (LiveHost.GetSystem<OverlayToast>() ?? LiveHost.AddSystem(new OverlayToast())).Show(MsgLib.Get("battle/android_back_disable"));
+        Lib.Service.ServiceHelper.Toast(MsgLib.Get("battle/android_back_disable"));
     }
 
     private IEnumerator _PlayerDed()

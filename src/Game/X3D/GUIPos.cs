@@ -16,10 +16,16 @@ public static class GUIPos
     /// world position of the display camera drawing <paramref name="layer"/> (an orthographic camera; the first UI
     /// camera when none draws that layer), on the camera's plane. The zero vector when either camera is missing.
     /// </summary>
-    public static Vector3 GetGUIPos(GameHost host, Vector3 worldPos, int layer = TEXT_LAYER)
+    public static Vector3 GetGUIPos(GameHost host, Vector3 worldPos, int layer = TEXT_LAYER) =>
+        GetGUIPos(host, worldPos, DisplayCamera(host, layer));
+
+    /// <summary>
+    /// As <see cref="GetGUIPos(GameHost, Vector3, int)"/> onto the plane of the given orthographic
+    /// <paramref name="display"/> camera; the zero vector when it or the main 3D camera is missing.
+    /// </summary>
+    public static Vector3 GetGUIPos(GameHost host, Vector3 worldPos, Camera? display)
     {
         var main = MainCamera(host);
-        var display = DisplayCamera(host, layer);
         if (main == null || display == null)
         {
             return Vector3.Zero;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Characters;
 using Core;
+using Engine.Platform;
 using Engine.UI;
+using Lib;
 using Scenes;
 using Scenes.Bases;
 using Scenes.Battle;
@@ -80,11 +82,13 @@ public sealed class StickTests : IDisposable
         var foe = _b.LivingEnemies().First();
         _b.Player.Damage(foe, foe, AttributeValue.Of(100000), null);
         _b.StepUntil(() => _b.Battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
+        GameServices.Platform = PlatformServices.Headless(_b.Host, TimeProvider.System, new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions());
+        var toast = (RecordingToast)GameServices.Platform.Toast;
         _b.Input.Tap(Engine.Input.Key.Escape);
         _b.Frames(1);
         Assert.Equal(MsgBoxState.ContinueGame, _b.Battle.BoxState);
         Assert.True(UIEventSystem.Of(_b.Host).IsInputEnabled);
-        Assert.NotNull(_b.Host.GetSystem<Engine.Platform.OverlayToast>());
+        Assert.Equal([MsgLib.Get("battle/android_back_disable")], toast.Shown);
         Assert.Same(enemy, GameVar.Player);
     }
 }

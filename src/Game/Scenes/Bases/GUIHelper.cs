@@ -3,6 +3,7 @@ using Core;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using X3D;
 
 namespace Scenes.Bases;
 
@@ -41,12 +42,10 @@ public static class GUIHelper
         GetObj().GetComponent<T>() ?? throw new InvalidOperationException($"the UI root has no {typeof(T).Name}");
 
     /// <summary>Where a world position shows on the UI layer; zero when the main or the UI camera is missing.</summary>
-    public static Vector3 GetGUIPos(Vector3 worldPos)
-    {
-        var main = GameBoot.IsAttached ? GameBoot.Host.MainCamera : null;
-        var ui = GameBoot.IsAttached ? UIEventSystem.Of(GameBoot.Host).First : null;
-        return main == null || ui == null ? Vector3.Zero : ui.FromWorld(main, worldPos);
-    }
+    public static Vector3 GetGUIPos(Vector3 worldPos) =>
+        GameBoot.IsAttached
+            ? GUIPos.GetGUIPos(GameBoot.Host, worldPos, UIEventSystem.Of(GameBoot.Host).First?.RenderCamera)
+            : Vector3.Zero;
 
     /// <summary>Appends a call of <paramref name="methodName"/> on <paramref name="mono"/> with the button as argument, unless the same call is listed.</summary>
     public static void AddButtonEvent(Component mono, string methodName, UIButton bt) => bt.AddClick(mono, methodName, bt, noDuplicate: true);

@@ -3,62 +3,23 @@ using Engine.Platform;
 
 namespace Scenes.Battle;
 
-/// <summary>
-/// A rewarded advertisement from the local stand-in service, shown as its on-screen card. The service reports on
-/// timer threads, so the outcome is only recorded there and handed over by <see cref="Poll"/>; a new one is
-/// loaded after every showing and every failure.
-/// </summary>
+/// <summary>A rewarded advertisement from the local stand-in service, shown as its on-screen card.</summary>
 public sealed class LocalRewardedAd : IRewardedAd
 {
-    private readonly IAdvertisement _ad;
-    private Action<AdOutcome>? _callback;
-    private volatile int _outcome = -1;
-    private volatile bool _reload;
+    private readonly Monetize.LocalAdSlot _slot;
 
     public LocalRewardedAd(GameHost host, TimeProvider time, LocalAdOptions options)
     {
-        var card = host.GetSystem<AdCardPresenter>() ?? host.AddSystem(new AdCardPresenter(new AdCardTexts
-        {
-            Tips = ["Tip: kills less than a second apart build a combo, and a combo pays souls.", "Tip: chests dropped by the last enemy of a wave vanish after five seconds."],
-        }));
-        _ad = new LocalAdService(time, options, card).Create(AdKind.Rewarded, "battle-continue");
-        _ad.Closed += o => _outcome = (int)o;
-        _ad.FailedToLoad += _ => _reload = true;
-        _ad.Load();
+        var card = host.GetSystem<AdCardPresenter>() ?? host.AddSystem(new AdCardPresenter(new AdCardTexts { Tips = Core.GameBoot.AD_CARD_TIPS }));
+        _slot = new Monetize.LocalAdSlot(new LocalAdService(time, options, card).Create(AdKind.Rewarded, "battle-continue"));
     }
 
     /// <summary>The stand-in advertisement (tests close its card).</summary>
-    public IAdvertisement Advertisement => _ad;
+    public IAdvertisement Advertisement => _slot.Ad;
 
     /// <inheritdoc />
-    public bool Show(Action<AdOutcome> closed)
-    {
-        if (!_ad.Show())
-        {
-            _ad.Load();
-            return false;
-        }
-        _callback = closed;
-        return true;
-    }
+    public bool Show(Action<AdOutcome> closed) => _slot.Show(closed);
 
     /// <inheritdoc />
-    public void Poll()
-    {
-        if (_reload)
-        {
-            _reload = false;
-            _ad.Load();
-        }
-        var o = _outcome;
-        if (o < 0)
-        {
-            return;
-        }
-        _outcome = -1;
-        var cb = _callback;
-        _callback = null;
-        _ad.Load();
-        cb?.Invoke((AdOutcome)o);
-    }
+    public void Poll() => _slot.Poll();
 }

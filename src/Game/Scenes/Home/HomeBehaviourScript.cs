@@ -141,7 +141,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         SoundController.BGMStop("result", 0, 0.5f);
         SoundController.BGMPlay("home", 0, 1, 1);
         _CheckPossibleSkillAndSoul();
-        MetaServices.SendEvent(LiveHost, "startHome");
+        Lib.Service.AnalyticsHelper.Send("startHome");
         var soulUp = GUIHelper.GetObj("home/soul_ico/soul_up");
         SoulBonusManager.SetUI(soulUp);
         if (soulUp.Find("caption")?.GetComponent<UILabel>() is { } cap)

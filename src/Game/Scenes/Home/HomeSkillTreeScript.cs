@@ -152,7 +152,7 @@ public sealed partial class HomeSkillTreeScript : Behaviour
                 SceneBaseBehaviourScript.AddButtonEvent(bt, this);
             }
         }
-        MetaServices.SendEvent(LiveHost, "startSkillTree");
+        Lib.Service.AnalyticsHelper.Send("startSkillTree");
     }
 
     /// <summary>A line's fill: above 1, infinite or not a number shows full.</summary>

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Config;
-using Data;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
@@ -8,9 +6,9 @@ using Engine.Rendering;
 namespace Scenes.Home;
 
 /// <summary>
-/// The one place where the title and home screens reach the platform: text entry, links, the soul store, the
-/// rewarded advertisement, analytics and quitting. Until the game's own service wrappers land, the engine's
-/// local stand-ins serve: the desktop set when the host draws, the headless set otherwise.
+/// Where the title and home screens reach the platform: text entry, links, the soul store, the rewarded
+/// advertisement and quitting, all from the set plugged into start-up (analytics go through
+/// <see cref="Lib.Service.AnalyticsHelper"/>).
 /// </summary>
 public static class MetaServices
 {
@@ -20,42 +18,14 @@ public static class MetaServices
     /// <summary>The stand-in store's price table, in dollars (the store's).</summary>
     public static IReadOnlyDictionary<string, decimal> PRICES => Monetize.StoreData.LocalPrices;
 
-    private static PlatformServices? _platform;
-    private static GameHost? _owner;
-
-    /// <summary>Replaces the services (tests give the headless set with their own clock and answers); null rebuilds on next use.</summary>
-    public static PlatformServices? Platform
-    {
-        get => _platform;
-        set
-        {
-            _platform = value;
-            _owner = null;
-        }
-    }
-
-    /// <summary>The services for <paramref name="host"/>, made on first use and kept while the host lives.</summary>
-    public static PlatformServices Get(GameHost host)
-    {
-        // The set plugged into start-up, when there is one, so the whole game shares one store and one analytics file.
-        if (_platform == null && Core.GameServices.Platform is { } plugged)
-        {
-            return plugged;
-        }
-        if (_platform != null && (_owner == null || _owner == host))
-        {
-            return _platform;
-        }
-        _owner = host;
-        _platform = host.GetSystem<RenderSystem>() != null
-            ? PlatformServices.Desktop(host, new PlatformSettings
-            {
-                DataFolder = GameSettings.DataDir,
-                Purchases = new LocalPurchaseOptions { Prices = PRICES },
-            })
+    /// <summary>
+    /// The services plugged into start-up; when none are (a scene run on its own), the stand-ins for
+    /// <paramref name="host"/> are plugged in on first use so every wrapper shares them.
+    /// </summary>
+    public static PlatformServices Get(GameHost host) =>
+        Core.GameServices.Platform ??= host.GetSystem<RenderSystem>() != null
+            ? Core.GameBoot.DesktopServices(host)
             : PlatformServices.Headless(host, TimeProvider.System, new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions { Prices = PRICES, InitializeDelay = TimeSpan.Zero });
-        return _platform;
-    }
 
     /// <summary>The privacy-policy address (the setting "PRIVACY_POLICY_LINK").</summary>
     public static string PrivacyPolicyLink => GameSettings.PRIVACY_POLICY_LINK;
@@ -80,18 +50,4 @@ public static class MetaServices
 
     /// <summary>The souls a product id credits: the integer after its "_".</summary>
     public static int SoulAmount(string productId) => Monetize.StoreData.GetSoulCount(productId);
-
-    /// <summary>Sends an analytics event with the stage, level and soul count.</summary>
-    public static void SendEvent(GameHost host, string name) => Get(host).Analytics.Send(name, new Dictionary<string, object?>
-    {
-        ["currentStage"] = DataManager.GetCurrentStage(),
-        ["lv"] = (int)DataManager.Player.Status.Lv,
-        ["soulCount"] = DataManager.Player.SoulCount.Get(),
-    });
-
-    internal static void _Reset()
-    {
-        _platform = null;
-        _owner = null;
-    }
 }

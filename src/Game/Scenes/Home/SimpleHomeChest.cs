@@ -17,7 +17,7 @@ public sealed class SimpleHomeChest(GameHost host) : IHomeChest
     /// <inheritdoc />
     public void Play(Action callBack)
     {
-        MetaServices.SendEvent(host, "startChest");
+        Lib.Service.AnalyticsHelper.Send("startChest");
         Last = DataManager.GetHomeChestEquip();
         if (Last != null)
         {

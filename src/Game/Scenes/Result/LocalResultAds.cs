@@ -10,16 +10,16 @@ namespace Scenes.Result;
 /// </summary>
 public sealed class LocalResultAds : IResultAds
 {
-    private readonly Slot _interstitial;
-    private readonly Slot _rewarded;
+    private readonly Monetize.LocalAdSlot _interstitial;
+    private readonly Monetize.LocalAdSlot _rewarded;
 
     /// <summary>Both kinds on the stand-in service; with a host the card is drawn on it, without one they close by themselves once watched.</summary>
     public LocalResultAds(GameHost? host, TimeProvider time, LocalAdOptions options)
     {
         IAdCardPresenter? card = host == null ? null : host.GetSystem<AdCardPresenter>() ?? host.AddSystem(new AdCardPresenter(new AdCardTexts()));
         var service = new LocalAdService(time, options, card);
-        _interstitial = new Slot(service.Create(AdKind.Interstitial, "result-inters"));
-        _rewarded = new Slot(service.Create(AdKind.Rewarded, "result-reward"));
+        _interstitial = new Monetize.LocalAdSlot(service.Create(AdKind.Interstitial, "result-inters"));
+        _rewarded = new Monetize.LocalAdSlot(service.Create(AdKind.Rewarded, "result-reward"));
     }
 
     /// <summary>The stand-in advertisement of a kind (tests watch and close it).</summary>
@@ -33,52 +33,5 @@ public sealed class LocalResultAds : IResultAds
     {
         _interstitial.Poll();
         _rewarded.Poll();
-    }
-
-    private sealed class Slot
-    {
-        private Action<AdOutcome>? _callback;
-        private volatile int _outcome = -1;
-        private volatile bool _reload;
-
-        public Slot(IAdvertisement ad)
-        {
-            Ad = ad;
-            ad.Closed += o => _outcome = (int)o;
-            ad.FailedToLoad += _ => _reload = true;
-            ad.Load();
-        }
-
-        public IAdvertisement Ad { get; }
-
-        public bool Show(Action<AdOutcome> closed)
-        {
-            if (!Ad.Show())
-            {
-                Ad.Load();
-                return false;
-            }
-            _callback = closed;
-            return true;
-        }
-
-        public void Poll()
-        {
-            if (_reload)
-            {
-                _reload = false;
-                Ad.Load();
-            }
-            var o = _outcome;
-            if (o < 0)
-            {
-                return;
-            }
-            _outcome = -1;
-            var cb = _callback;
-            _callback = null;
-            Ad.Load();
-            cb?.Invoke((AdOutcome)o);
-        }
     }
 }

@@ -26,7 +26,7 @@ internal sealed class MetaHost : IDisposable
             InitializeDelay = TimeSpan.Zero,
             Culture = System.Globalization.CultureInfo.GetCultureInfo("en-US"),
         });
-        MetaServices.Platform = Platform;
+        GameServices.Platform = Platform;
         HomeBehaviourScript.Chest = null;
         // The battle host asks for stage 0 in the arena; here home chooses.
         global::Scenes.Battle.BattleLaunch.Set(null, null);
@@ -86,7 +86,7 @@ internal sealed class MetaHost : IDisposable
 
     public void Dispose()
     {
-        MetaServices.Platform = null;
+        GameServices.Platform = null;
         HomeBehaviourScript.Chest = null;
         B.Dispose();
     }
