@@ -41,7 +41,7 @@ public sealed partial class AutoplayRunner
         if (battle._ResultScript != null && battle.BoxState == MsgBoxState.None)
         {
             var offer = _Offered();
-            _Press(offer == null || IsBetter(offer) ? "result/inventory/bottom_bar/button_equip" : "result/inventory/bottom_bar/button_drop");
+            _Press(offer != null && IsBetter(offer) ? "result/inventory/bottom_bar/button_equip" : "result/inventory/bottom_bar/button_drop");
             return;
         }
         switch (battle.BoxState)
@@ -61,7 +61,7 @@ public sealed partial class AutoplayRunner
         {
             // The offered piece is worn when it is of a higher level than the one in its slot, else dropped.
             var offer = _Offered();
-            _PressShown(battle.SceneObject, offer == null || IsBetter(offer) ? "button_equip" : "button_drop");
+            _PressShown(battle.SceneObject, offer != null && IsBetter(offer) ? "button_equip" : "button_drop");
             return;
         }
         if (_Seconds > GIVE_UP_SECONDS && !battle._IsStageCleared)
@@ -78,11 +78,14 @@ public sealed partial class AutoplayRunner
 
     private Data.Equip? _Offered()
     {
-        foreach (var root in Host.Scenes.ActiveScene.Roots)
+        foreach (var scene in Host.Scenes.LoadedScenes)
         {
-            if (_FindInventory(root) is { } inv)
+            foreach (var root in scene.Roots)
             {
-                return inv.Offered;
+                if (_FindInventory(root) is { } inv)
+                {
+                    return inv.Offered;
+                }
             }
         }
         return null;
