@@ -5,6 +5,9 @@ namespace Engine.Rendering.Raylib;
 /// <summary>Image decoding and glyph rasterising through Raylib's CPU code; needs no window.</summary>
 internal static unsafe class RaylibImaging
 {
+    // Headless runs never open a window, which is where the log level is set otherwise; every decode would print a line.
+    static RaylibImaging() => Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Decodes an image file's bytes (<paramref name="extension"/> like ".png") into a texture, or null when they are not a readable image.</summary>
     public static Texture? Decode(string extension, byte[] bytes, string name)
     {
