@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bench.Harness;
 using Characters;
 using Core;
 using Data;
@@ -22,18 +23,28 @@ public static class BalanceBench
 {
     private const float STEP = 1 / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs a)
     {
         var first = 1;
         var last = 30;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var args = a.Raw;
+        for (var i = 0; i < args.Length; i += 2)
         {
-            var v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
+            if (args[i] is not ("--from" or "--to"))
             {
-                case "--from": first = v; break;
-                case "--to": last = v; break;
-                default: throw new ArgumentException("balance: unknown argument " + args[i] + "; usage: balance [--from N] [--to N]");
+                throw a.Fail($"unknown argument '{args[i]}'");
+            }
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < 1 || v > 100_000)
+            {
+                throw a.Fail($"{args[i]} takes a stage number from 1 to 100000");
+            }
+            if (args[i] == "--from")
+            {
+                first = v;
+            }
+            else
+            {
+                last = v;
             }
         }
         var root = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
