@@ -8,6 +8,9 @@ internal static class Layout
     public const float HALF = 14f;
     public const float WALL_H = 2.6f;
 
+    // The battle camera looks north from behind the player; a full-height south wall would hide the lower screen.
+    public const float SOUTH_WALL_H = 1.1f;
+
     /// <summary>Player spawn first; enemies rotate over all of them.</summary>
     public static readonly Vector3[] StartPoints =
     [
@@ -37,13 +40,15 @@ internal static class Layout
             var along = i < 2 ? new Vector3(1, 0, 0) : new Vector3(0, 0, 1);
             var normal = i switch { 0 => Vector3.UnitZ, 1 => -Vector3.UnitZ, 2 => Vector3.UnitX, _ => -Vector3.UnitX };
             var centre = normal * (HALF + 0.5f);
-            var size = along * (2 * HALF + 2) + (Vector3.One - along - Vector3.UnitY) * 1f + Vector3.UnitY * WALL_H;
-            w.Shape(names[i], "Cube", p.WallFace, centre + Vector3.UnitY * (WALL_H / 2), size, solid: true);
-            w.Shape(names[i] + "_cap", "Cube", p.Trim, centre + Vector3.UnitY * (WALL_H + 0.12f), size * new Vector3(1, 0, 1) + new Vector3(0.3f, 0.24f, 0.3f) - along * 0.3f);
+            var h = i == 1 ? SOUTH_WALL_H : WALL_H;
+            var size = along * (2 * HALF + 2) + (Vector3.One - along - Vector3.UnitY) * 1f + Vector3.UnitY * h;
+            w.Shape(names[i], "Cube", p.WallFace, centre + Vector3.UnitY * (h / 2), size, solid: true);
+            w.Shape(names[i] + "_cap", "Cube", p.Trim, centre + Vector3.UnitY * (h + 0.12f), size * new Vector3(1, 0, 1) + new Vector3(0.3f, 0.24f, 0.3f) - along * 0.3f);
+            var buttress = MathF.Min(2f, h);
             for (var k = -1; k <= 1; k += 2)
             {
                 var pos = centre + along * (k * HALF * 0.5f);
-                w.Shape(names[i] + "_buttress" + (k < 0 ? "a" : "b"), "Cube", p.Trim, pos + Vector3.UnitY * 1f - normal * 0.55f, along * 1.1f + (Vector3.One - along - Vector3.UnitY) * 0.5f + Vector3.UnitY * 2f);
+                w.Shape(names[i] + "_buttress" + (k < 0 ? "a" : "b"), "Cube", p.Trim, pos + Vector3.UnitY * (buttress / 2) - normal * 0.55f, along * 1.1f + (Vector3.One - along - Vector3.UnitY) * 0.5f + Vector3.UnitY * buttress);
             }
         }
         for (var i = 0; i < 4; i++)

@@ -10,6 +10,7 @@ internal sealed class MapWriter
     private const int MAP_LAYER = 8;
     private readonly StringBuilder _sb = new();
     private readonly Dictionary<string, string> _materials = [];
+    private readonly Stack<Vector3> _offsets = new([Vector3.Zero]);
     private int _depth;
 
     public MapWriter(string name) => Name = name;
@@ -67,10 +68,12 @@ internal sealed class MapWriter
         }
         Line(head + ">");
         _depth++;
+        _offsets.Push(_offsets.Peek() + (position ?? Vector3.Zero));
     }
 
     public void Close()
     {
+        _offsets.Pop();
         _depth--;
         Line("</object>");
     }
@@ -80,6 +83,10 @@ internal sealed class MapWriter
     /// <summary>A drawn primitive; <paramref name="solid"/> makes it map collision (walls of hit tests, floor).</summary>
     public void Shape(string name, string primitive, string material, Vector3 position, Vector3 scale, Vector3 rotation = default, bool solid = false)
     {
+        if (!solid && HidesBattleView(primitive, _offsets.Peek() + position, scale))
+        {
+            return;
+        }
         var head = "<object name=\"" + name + "\"" + (solid ? " layer=\"" + MAP_LAYER + "\"" : "") + " position=\"" + V(position) + "\"" +
             (rotation != Vector3.Zero ? " rotation=\"" + V(rotation) + "\"" : "") + " scale=\"" + V(scale) + "\">";
         Line(head);
@@ -98,5 +105,14 @@ internal sealed class MapWriter
         }
         _depth--;
         Line("</object>");
+    }
+
+    // The battle camera hangs 11 units south of the player and 11.5 up, looking north; decoration standing
+    // between it and the south wall would cover the lower screen, so such shapes are left out of the map.
+    private static bool HidesBattleView(string primitive, Vector3 at, Vector3 scale)
+    {
+        var reach = scale.Z / 2;
+        var top = at.Y + (primitive == "Cylinder" ? scale.Y : scale.Y / 2);
+        return at.Z + reach < -Layout.HALF - 0.5f && at.Z > -Layout.HALF - 12 && top > Layout.SOUTH_WALL_H + 0.5f;
     }
 }
