@@ -29,6 +29,9 @@ public sealed partial class Chr
     private readonly List<Rigidbody> _DedBodies = [];
     private readonly List<Renderer> _DedRenderers = [];
     private readonly List<Material> _DedMaterials = [];
+
+    // Gear knocked loose at death lies in the scene root; it goes when the body goes, or a long battle piles it up.
+    private readonly List<SceneObject> _ShedGear = [];
     private Sequence? _DedSequence;
 
     /// <summary>True while the death sequence runs; the character is hidden when it ends.</summary>
@@ -49,6 +52,26 @@ public sealed partial class Chr
         _DedSequence?.Stop();
         _DedSequence = null;
         _DedBodies.Clear();
+        _DropShedGear();
+    }
+
+    /// <summary>Hides the dead character and removes the gear it shed.</summary>
+    private void _Vanish()
+    {
+        SceneObject.SetActive(false);
+        _DropShedGear();
+    }
+
+    private void _DropShedGear()
+    {
+        foreach (var o in _ShedGear)
+        {
+            if (SceneObject.IsAlive(o))
+            {
+                o.Destroy();
+            }
+        }
+        _ShedGear.Clear();
     }
 
     private IEnumerator _Dedding(IActionSender sender, Chr? killer, bool isFall)
@@ -72,7 +95,7 @@ public sealed partial class Chr
                 b.MaxAngularVelocity = 7f;
             }
             yield return Wait.Seconds(FALL_HIDE_SEC);
-            SceneObject.SetActive(false);
+            _Vanish();
             yield break;
         }
         if (IsLastEnemy)
@@ -171,6 +194,7 @@ public sealed partial class Chr
             var o = r.SceneObject;
             o.SetActive(false);
             o.SetParent(null, true);
+            _ShedGear.Add(o);
             o.Layer = EFF_LAYER;
             (o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>()).Mass = 10f;
             o.AddComponent<BoxCollider>();
@@ -265,7 +289,7 @@ public sealed partial class Chr
                 p.Stop();
             }
         }
-        SceneObject.SetActive(false);
+        _Vanish();
     }
 
     private IEnumerator _LastEnemyFinale()
@@ -308,7 +332,7 @@ public sealed partial class Chr
         var dust = _CreateUnderPelvis("eff/last_enemy_eff_dust_emmiter", false);
         yield return null;
         dust?.Destroy();
-        SceneObject.SetActive(false);
+        _Vanish();
     }
 
     private List<Renderer> _ModelRenderers()

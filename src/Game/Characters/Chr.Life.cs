@@ -47,6 +47,7 @@ public sealed partial class Chr
         }
         _Action.Dispose();
         _DisposeAI();
+        _DropShedGear();
         Array.Clear(Skills.Slots);
         Renderers = null;
         foreach (var e in _StatusAddEffList)

@@ -98,6 +98,24 @@ public sealed class DeathSequenceTests : IDisposable
         Assert.False(_enemy.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Gear_knocked_loose_at_death_falls_free_and_goes_with_the_body(bool byFall, bool last)
+    {
+        var knight = _a.Create("e001", new Vector3(3, 0, 0), -1, -Vector3.UnitX, false, "sword_iron", "helmet_leather");
+        _a.Frames(2);
+        knight.IsLastEnemy = last;
+        knight._Ded(byFall ? knight : _player, byFall ? knight : _player, byFall);
+        _a.Frames(3);
+        var loose = _a.Host.Scenes.ActiveScene.Roots.Where(o => o.Layer == Chr.EFF_LAYER && o.GetComponent<Rigidbody>() != null).ToList();
+        Assert.NotEmpty(loose);
+        _a.Seconds(4.5f);
+        Assert.False(knight.SceneObject.ActiveSelf);
+        Assert.All(loose, o => Assert.False(SceneObject.IsAlive(o)));
+    }
+
     [Fact]
     public void A_character_revived_during_its_death_stays_shown_and_standing()
     {

@@ -17,6 +17,8 @@ internal sealed class ShippedArena : IDisposable
     private readonly ResourceStore _previous = DataManager.Resources;
     private readonly bool _previousConsole = Log.WriteToConsole;
 
+    private bool _openedEquipDb;
+
     public ShippedArena(int seed = 1234)
     {
         Log.WriteToConsole = false;
@@ -49,9 +51,18 @@ internal sealed class ShippedArena : IDisposable
     public PhysicsWorld World { get; }
 
     /// <summary>A character from a shipped status at level 1, its feet on the floor at <paramref name="feet"/>, in the battle's list.</summary>
-    public Chr Create(string statusKey, Vector3 feet, int group, Vector3 dir, bool exp = false)
+    public Chr Create(string statusKey, Vector3 feet, int group, Vector3 dir, bool exp = false, params string[] equipIds)
     {
         var status = DataManager.GetChrStatus(statusKey, "t", 1);
+        if (equipIds.Length > 0)
+        {
+            DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
+            _openedEquipDb = true;
+            foreach (var id in equipIds)
+            {
+                status.Equip.Add(DataManager.GetEquip(id));
+            }
+        }
         var chr = Host.Instantiate(Store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
         chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY * 1.01f, dir, status.ToBinary(), exp);
         GameVar.AddChr(chr);
@@ -66,6 +77,10 @@ internal sealed class ShippedArena : IDisposable
     {
         GameVar.Dispose();
         Host.Shutdown();
+        if (_openedEquipDb)
+        {
+            DataManager.Dispose();
+        }
         DataManager.Resources = _previous;
         DataManager.ClearCache();
         Log.WriteToConsole = _previousConsole;
