@@ -124,6 +124,8 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+        // Scratch lists left filled would keep the last touched colliders, and a finished scene's tree, alive.
+        _touching.Clear();
         for (var i = 0; i < _pairList.Count; i++)
         {
             var p = _pairList[i];
@@ -170,6 +172,7 @@ public sealed partial class PhysicsWorld
                 _touching.Add(oc);
             }
         }
+        _candidates.Clear();
     }
 
     private void RaiseTrigger(TriggerEventKind kind, SceneObject target, Collider other)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -70,6 +71,31 @@ public class TriggerTests
         Assert.Equal(log.Events.Where(e => e.Other == "chrA").Select(e => (e.Kind, e.Step)), aLog.Events.Select(e => (e.Kind, e.Step)));
         Assert.All(aLog.Events, e => Assert.Equal("bullet", e.Other));
         Assert.Equal(["enter", "exit"], wallLog.Events.Where(e => e.Kind != "stay").Select(e => e.Kind));
+    }
+
+    [Fact]
+    public void ObjectsATriggerTouchedAreLetGoOnceBothAreDestroyed()
+    {
+        var f = new PhysicsFixture();
+        var box = _TouchThenDestroy(f);
+        f.Steps(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(box.IsAlive, "the world still holds a destroyed collider the last trigger touched");
+    }
+
+    // Out of line, so the test's own frame holds no reference to the objects.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference _TouchThenDestroy(PhysicsFixture f)
+    {
+        var box = f.Box("box", new Vector3(0f, 1f, 0f), Vector3.One, 8);
+        var (bullet, log) = Bullet(f, new Vector3(0f, 1f, 0f), Vector3.Zero, 0.25f);
+        f.Steps(2);
+        Assert.Contains(log.Events, e => e is ("enter", "box", _));
+        bullet.Destroy();
+        box.SceneObject.Destroy();
+        return new WeakReference(box.SceneObject);
     }
 
     [Fact]

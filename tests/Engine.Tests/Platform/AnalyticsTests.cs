@@ -55,4 +55,18 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(3, analytics.Failures);
         Assert.False(File.Exists(Path.Combine(blocker, JsonLinesAnalytics.FILE_NAME)));
     }
+
+    [Fact]
+    public void The_headless_recorder_keeps_its_latest_events_up_to_its_capacity_and_counts_them_all()
+    {
+        var analytics = new MemoryAnalytics(3);
+        for (var i = 0; i < 10; i++)
+        {
+            analytics.Send("stage", new Dictionary<string, object?> { ["n"] = i });
+        }
+        Assert.Equal(10, analytics.SentCount);
+        Assert.Equal([7, 8, 9], analytics.Events.Select(e => (int)e.Values["n"]!));
+        Assert.Equal(MemoryAnalytics.DEFAULT_CAPACITY, new MemoryAnalytics().Capacity);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new MemoryAnalytics(0));
+    }
 }

@@ -16,7 +16,7 @@ public sealed partial class AutoplayRunner
         {
             if (c.GroupID != 0 && !c.IsAlive)
             {
-                _Killed.Add(c);
+                _Killed.Add(c.Uid);
             }
         }
         if (GameVar.Player is { } p)

@@ -24,7 +24,8 @@ public sealed partial class AutoplayRunner : HostSystem
     private readonly ScriptedPlayer _Player = new();
     private readonly List<StageReport> _Reports = [];
     private readonly List<double> _FrameMs = new(1 << 16);
-    private readonly HashSet<Characters.Chr> _Killed = [];
+    // Ids, not characters: holding the dead would keep every destroyed enemy's rig alive until the next stage.
+    private readonly HashSet<int> _Killed = [];
     private State _State;
     private long _LastTick;
     private GameBehaviourScript? _Battle;
@@ -123,6 +124,7 @@ public sealed partial class AutoplayRunner : HostSystem
         var report = new StageReport(_Reports.Count, _StageNum, _Cleared, _Seconds, _Killed.Count, _Damage,
             DataManager.Player.SoulCount.Get() - _SoulsBefore, _Percentile(0.5), _FrameMs.Count > 0 ? _FrameMs.Max() : 0, _FrameMs.Count);
         _Battle = null;
+        _Player.Forget();
         _Reports.Add(report);
         StageEnded?.Invoke(report);
         if (_Reports.Count >= _Stages)

@@ -22,6 +22,13 @@ public sealed class ScriptedPlayer
     private GameBehaviourScript? _Battle;
     private int _Turn;
 
+    /// <summary>Lets go of the battle and its buttons once it is over, so its destroyed objects can be collected.</summary>
+    public void Forget()
+    {
+        _Battle = null;
+        Array.Clear(_Bts);
+    }
+
     /// <summary>One frame's decisions for <paramref name="battle"/>.</summary>
     public void Step(GameBehaviourScript battle)
     {
