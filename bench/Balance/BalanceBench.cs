@@ -27,31 +27,30 @@ public static class BalanceBench
     {
         var first = 1;
         var last = 30;
+        var seed = 7;
         var args = a.Raw;
         for (var i = 0; i < args.Length; i += 2)
         {
-            if (args[i] is not ("--from" or "--to"))
+            if (args[i] is not ("--from" or "--to" or "--seed"))
             {
                 throw a.Fail($"unknown argument '{args[i]}'");
             }
             if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < 1 || v > 100_000)
             {
-                throw a.Fail($"{args[i]} takes a stage number from 1 to 100000");
+                throw a.Fail($"{args[i]} takes a whole number from 1 to 100000");
             }
-            if (args[i] == "--from")
+            switch (args[i])
             {
-                first = v;
-            }
-            else
-            {
-                last = v;
+                case "--from": first = v; break;
+                case "--to": last = v; break;
+                default: seed = v; break;
             }
         }
         var root = Path.Combine(Path.GetTempPath(), "ironvale-balance-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
         try
         {
-            Engine.Random.InitState(7);
+            Engine.Random.InitState(seed);
             var host = GameHost.CreateHeadless(new ResourceStore(ResourceStore.DefaultRoot));
             GameBoot.Attach(host, Path.Combine(root, "data"), "en");
             AutoplayServices.Use(host);
