@@ -17,7 +17,8 @@ namespace Bench.Balance;
 /// stage in order, takes the result's experience and level-ups, wears the offered piece when it outranks the worn
 /// one, keeps its souls, and fights on after a fall as a player who watches the advertisement would. Prints, per
 /// stage, the result, the time to clear, kills, damage taken, falls, level and the levels of the worn pieces.
-/// The run is seeded and repeats exactly.
+/// The run is seeded; the physics engine orders contact pairs by a hash seeded per process, so runs in two processes
+/// drift apart after a while and a table is best read over a few seeds.
 /// </summary>
 public static class BalanceBench
 {
