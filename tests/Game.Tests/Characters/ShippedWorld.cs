@@ -51,11 +51,14 @@ internal sealed class ShippedWorld : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>A character from <paramref name="status"/> whose feet stand <paramref name="lift"/> below its centre at <paramref name="feet"/>, registered with the battle.</summary>
-    public Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir, float lift = 1f)
+    /// <summary>
+    /// A character from <paramref name="status"/> whose feet stand <paramref name="lift"/> below its centre at
+    /// <paramref name="feet"/>, registered with the battle; <paramref name="exp"/> makes it a soul carrier.
+    /// </summary>
+    public Chr Create(ChrStatus status, Vector3 feet, int group, Vector3 dir, float lift = 1f, bool exp = false)
     {
         var chr = Host.Instantiate(Store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
-        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY * lift, dir, status.ToBinary(), false);
+        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY * lift, dir, status.ToBinary(), exp);
         GameVar.AddChr(chr);
         return chr;
     }

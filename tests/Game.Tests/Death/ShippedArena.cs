@@ -1,11 +1,9 @@
 using System.Numerics;
 using Characters;
-using Core;
 using Data;
-using Engine;
 using Engine.Hosting;
-using Engine.Physics;
 using Engine.Resources;
+using Game.Tests.Characters;
 
 namespace Game.Tests.Death;
 
@@ -14,43 +12,21 @@ internal sealed class ShippedArena : IDisposable
 {
     public const float DT = 0.02f;
 
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly bool _previousConsole = Log.WriteToConsole;
-
+    private readonly ShippedWorld _world;
     private bool _openedEquipDb;
 
     public ShippedArena(int seed = 1234)
     {
-        Log.WriteToConsole = false;
-        Store = new ResourceStore(ResourceStore.DefaultRoot);
-        Store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = Store;
-        DataManager.ClearCache();
-        Host = GameHost.CreateHeadless(Store);
-        Host.RethrowExceptions = true;
-        World = Host.GetOrAddSystem<PhysicsWorld>();
-        var floor = Host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
-        floor.SetActive(true);
-        GameVar.Init(null);
-        // Seeded last: opening the tallies the first time draws from the random source.
+        _world = new ShippedWorld(seed, 200);
+        // Seeded again: opening the tallies the first time draws from the random source.
         Engine.Random.InitState(seed);
-        if (DataManager.CurrentMapInfo is { } map)
-        {
-            map.AreaBottom = float.NegativeInfinity;
-        }
     }
 
-    public ResourceStore Store { get; }
+    public ResourceStore Store => _world.Store;
 
-    public GameHost Host { get; }
+    public GameHost Host => _world.Host;
 
-    public PhysicsWorld World { get; }
-
-    /// <summary>A character from a shipped status at level 1, its feet on the floor at <paramref name="feet"/>, in the battle's list.</summary>
+    /// <summary>A character of the shipped status <paramref name="statusKey"/> at level 1, standing at <paramref name="feet"/>, wearing <paramref name="equipIds"/>.</summary>
     public Chr Create(string statusKey, Vector3 feet, int group, Vector3 dir, bool exp = false, params string[] equipIds)
     {
         var status = DataManager.GetChrStatus(statusKey, "t", 1);
@@ -63,10 +39,7 @@ internal sealed class ShippedArena : IDisposable
                 status.Equip.Add(DataManager.GetEquip(id));
             }
         }
-        var chr = Host.Instantiate(Store.LoadRequired<SceneObject>(Chr.EMPTY_MODEL)).GetComponent<Chr>()!;
-        chr.Init(GameVar.PlayerCount++, group, true, feet + Vector3.UnitY * 1.01f, dir, status.ToBinary(), exp);
-        GameVar.AddChr(chr);
-        return chr;
+        return _world.Create(status, feet, group, dir, 1.01f, exp);
     }
 
     public void Frames(int n) => Host.StepFrames(n, DT);
@@ -75,14 +48,10 @@ internal sealed class ShippedArena : IDisposable
 
     public void Dispose()
     {
-        GameVar.Dispose();
-        Host.Shutdown();
+        _world.Dispose();
         if (_openedEquipDb)
         {
             DataManager.Dispose();
         }
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-        Log.WriteToConsole = _previousConsole;
     }
 }
