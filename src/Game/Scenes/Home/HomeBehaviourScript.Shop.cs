@@ -12,6 +12,8 @@ namespace Scenes.Home;
 
 public sealed partial class HomeBehaviourScript
 {
+    private bool _StorePricesShown;
+
     private static string _StorePanelPath(int n) => "buy_soul/buy_soul_window/soul_panel_container/soul_panel" + Fmt.Int(n);
 
     /// <summary>A pack's label: its souls, and the store's price under it.</summary>
@@ -24,6 +26,18 @@ public sealed partial class HomeBehaviourScript
         var id = MetaServices.SOULS[n - 1];
         var price = MetaServices.PriceText(LiveHost, id);
         _Label(_StorePanelPath(n) + "/text").Text = Fmt.Souls(MetaServices.SoulAmount(id)) + "\n(" + (price.Length > 0 ? price : "-") + ")";
+    }
+
+    // Start-up does not wait for the store, and it may be started by someone else already, so no callback of
+    // ours is promised: the labels are written again once, in the first frame the store is ready.
+    private void _ShowStorePricesWhenReady()
+    {
+        if (_StorePricesShown || !MetaServices.Get(LiveHost).Purchases.IsInitialized)
+        {
+            return;
+        }
+        _StorePricesShown = true;
+        _RefreshStoreLabels();
     }
 
     private void _RefreshStoreLabels()

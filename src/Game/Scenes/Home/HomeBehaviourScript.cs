@@ -122,7 +122,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
             _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + Fmt.Int(n) + ": expected a button"));
             _SetStoreLabel(n);
         }
-        MetaServices.StartStore(LiveHost, _RefreshStoreLabels);
+        MetaServices.StartStore(LiveHost);
 
         GUIHelper.GetObj("home/skill_bt/chance_balloon").SetActive(DataManager.IsBonusChanceChest());
         if (DataManager.IsBonusChanceChest())
@@ -155,6 +155,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
     {
         base.Update();
         BattleAds._Get(LiveHost).Poll();
+        _ShowStorePricesWhenReady();
     }
 
     protected override void OnDestroy()

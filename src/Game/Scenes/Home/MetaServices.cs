@@ -33,16 +33,14 @@ public static class MetaServices
     /// <summary>The store-page address (the setting "STORE_PAGE_LINK").</summary>
     public static string StorePageLink => GameSettings.STORE_PAGE_LINK;
 
-    /// <summary>Starts the store for the soul packs once; the shop's labels show prices as soon as it is ready.</summary>
-    public static void StartStore(GameHost host, Action? ready = null)
+    /// <summary>Starts the store for the soul packs unless it is started or starting; the home shop shows prices once it is ready.</summary>
+    public static void StartStore(GameHost host)
     {
         var store = Get(host).Purchases;
-        if (store.IsInitialized)
+        if (!store.IsInitialized)
         {
-            ready?.Invoke();
-            return;
+            store.Initialize(SOULS, () => { }, r => Engine.Log.Warning("soul store unavailable: " + r));
         }
-        store.Initialize(SOULS, () => ready?.Invoke(), r => Engine.Log.Warning("soul store unavailable: " + r));
     }
 
     /// <summary>The store's price text for a product, or empty when the store does not list it.</summary>

@@ -18,12 +18,13 @@ internal sealed class MetaHost : IDisposable
     public readonly BattleHost B = new();
     public readonly ScriptedPurchaseConfirmation Confirm = new();
 
-    public MetaHost()
+    /// <summary>The store starts <paramref name="storeDelay"/> after it is asked to (at once by default).</summary>
+    public MetaHost(TimeSpan storeDelay = default)
     {
         Platform = PlatformServices.Headless(B.Host, TimeProvider.System, Confirm, new LocalPurchaseOptions
         {
             Prices = MetaServices.PRICES,
-            InitializeDelay = TimeSpan.Zero,
+            InitializeDelay = storeDelay,
             Culture = System.Globalization.CultureInfo.GetCultureInfo("en-US"),
         });
         GameServices.Platform = Platform;
