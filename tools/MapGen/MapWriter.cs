@@ -11,6 +11,7 @@ internal sealed class MapWriter
     private readonly StringBuilder _sb = new();
     private readonly Dictionary<string, string> _materials = [];
     private readonly Stack<Vector3> _offsets = new([Vector3.Zero]);
+    private readonly Stack<(int Start, int AfterHead)> _groups = new();
     private int _depth;
 
     public MapWriter(string name) => Name = name;
@@ -66,15 +67,24 @@ internal sealed class MapWriter
         {
             head.Append(" rotation=\"" + V(r) + "\"");
         }
+        var start = _sb.Length;
         Line(head + ">");
         _depth++;
         _offsets.Push(_offsets.Peek() + (position ?? Vector3.Zero));
+        _groups.Push((start, _sb.Length));
     }
 
+    /// <summary>Ends the open group; a group left with nothing in it (every shape left out) is not written.</summary>
     public void Close()
     {
         _offsets.Pop();
         _depth--;
+        var (start, afterHead) = _groups.Pop();
+        if (_sb.Length == afterHead)
+        {
+            _sb.Length = start;
+            return;
+        }
         Line("</object>");
     }
 
