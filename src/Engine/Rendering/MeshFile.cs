@@ -8,9 +8,10 @@ namespace Engine.Rendering;
 /// <summary>
 /// Reads and writes baked meshes (".mesh"): geometry a tool built once, such as a map's merged walls with
 /// their ambient occlusion in the vertex colours. The file is the magic "IVMESH", a version byte and a zlib
-/// stream of little-endian data: vertex and index counts (int32), positions, normals and texture coordinates
-/// (float32), vertex colours (RGBA, one byte each), then the indices (uint16 when fewer than 65536 vertices,
-/// else int32). A loaded mesh is shared by every renderer naming it and must not be changed.
+/// stream of little-endian data: vertex and index counts (int32), positions (float32), normals (three signed
+/// bytes, 127 = 1), texture coordinates (half floats), vertex colours (RGBA, one byte each), then the indices
+/// (uint16 when fewer than 65536 vertices, else int32). A loaded mesh is shared by every renderer naming it and
+/// must not be changed.
 /// </summary>
 public static class MeshFile
 {
@@ -40,12 +41,14 @@ public static class MeshFile
         }
         foreach (var n in mesh.Normals.AsSpan(0, vc))
         {
-            WriteVector(w, n);
+            w.Write(ToSByte(n.X));
+            w.Write(ToSByte(n.Y));
+            w.Write(ToSByte(n.Z));
         }
         foreach (var uv in mesh.Uv.AsSpan(0, vc))
         {
-            w.Write(uv.X);
-            w.Write(uv.Y);
+            w.Write((Half)uv.X);
+            w.Write((Half)uv.Y);
         }
         foreach (var c in mesh.Colors.AsSpan(0, vc))
         {
@@ -103,11 +106,12 @@ public static class MeshFile
             }
             for (var i = 0; i < vc; i++)
             {
-                normals[i] = ReadVector(r);
+                var n = new Vector3(r.ReadSByte(), r.ReadSByte(), r.ReadSByte());
+                normals[i] = n == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(n);
             }
             for (var i = 0; i < vc; i++)
             {
-                uv[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
+                uv[i] = new Vector2((float)r.ReadHalf(), (float)r.ReadHalf());
             }
             for (var i = 0; i < vc; i++)
             {
@@ -142,6 +146,8 @@ public static class MeshFile
     }
 
     private static Vector3 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    private static sbyte ToSByte(float f) => (sbyte)Math.Clamp((int)MathF.Round(f * 127f), -127, 127);
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

@@ -37,8 +37,12 @@ public class MeshFileTests
         var back = MeshFile.Read(bytes, "map/mesh/grid");
 
         Assert.Equal(m.Vertices, back.Vertices);
+        // Normals and texture coordinates are stored compactly: a byte per axis, half floats.
         Assert.Equal(m.Normals, back.Normals);
-        Assert.Equal(m.Uv, back.Uv);
+        for (var i = 0; i < m.VertexCount; i += 97)
+        {
+            Assert.InRange(Vector2.Distance(m.Uv[i], back.Uv[i]), 0f, MathF.Max(1, m.Uv[i].Length()) * 1e-3f);
+        }
         Assert.Equal(m.Triangles, back.Triangles);
         for (var i = 0; i < m.VertexCount; i += 97)
         {
@@ -77,9 +81,17 @@ public class MeshFileTests
         {
             w.Write(3);
             w.Write(3);
-            for (var i = 0; i < 3 * (3 + 3 + 2); i++)
+            for (var i = 0; i < 9; i++)
             {
                 w.Write(0.5f);
+            }
+            for (var i = 0; i < 9; i++)
+            {
+                w.Write((sbyte)90);
+            }
+            for (var i = 0; i < 6; i++)
+            {
+                w.Write((Half)0.5f);
             }
             for (var i = 0; i < 12; i++)
             {
