@@ -57,6 +57,9 @@ Write("map/tex/mist.png", Surface.Draw(SurfaceKind.Mist, 9));
 Write("map/Materials/ember.xml", "<material shader=\"Unlit/Effect\" color=\"1 1 1 1\" texture=\"map/tex/flake\" />\n"u8.ToArray());
 Write("map/Materials/flake.xml", "<material shader=\"Transparent/Constant\" color=\"1 1 1 1\" texture=\"map/tex/flake\" />\n"u8.ToArray());
 Write("map/Materials/mist.xml", "<material shader=\"Transparent/Constant\" color=\"1 1 1 1\" texture=\"map/tex/mist\" />\n"u8.ToArray());
+// The title and home scenes stand their figures on a patch of the yard's sand with a trim ring.
+Write("map/Materials/map01_floor.xml", "<material shader=\"Standard\" color=\"0.847 0.725 0.541 1\" texture=\"map/tex/map01_floor\" scale=\"5 5\" />\n"u8.ToArray());
+Write("map/Materials/map01_trim.xml", "<material shader=\"Standard\" color=\"0.549 0.369 0.235 1\" />\n"u8.ToArray());
 
 var white = Vector4.One;
 foreach (var (theme, build) in maps)

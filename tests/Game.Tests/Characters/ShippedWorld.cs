@@ -33,12 +33,16 @@ internal sealed class ShippedWorld : IDisposable
         }
         Host = GameHost.CreateHeadless(Store);
         Host.GetOrAddSystem<PhysicsWorld>();
-        var floor = Host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(floorSize, 1, floorSize);
-        floor.SetActive(true);
+        // No floor of its own (size 0) for tests that load a map.
+        if (floorSize > 0)
+        {
+            var floor = Host.CreateObject("floor");
+            floor.SetActive(false);
+            floor.Layer = 8;
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(floorSize, 1, floorSize);
+            floor.SetActive(true);
+        }
         GameVar.Init(null);
         // A stage left over from another test must not kill characters that step below its bottom.
         if (DataManager.CurrentMapInfo is { } map)

@@ -43,8 +43,8 @@ internal static class SceneWriter
             {
                 continue;
             }
-            var meshName = b.Name + "_" + group + "_" + material;
-            var meshPath = "map/mesh/" + meshName;
+            var meshName = group + "_" + material;
+            var meshPath = "map/mesh/" + b.Name + "/" + meshName;
             using (var ms = new MemoryStream())
             {
                 MeshFile.Write(geo.ToMesh(meshName), ms);
@@ -122,7 +122,7 @@ internal static class SceneWriter
         }
     }
 
-    /// <summary>A map's own material ("map/Materials/map04_floor") or a shared one given by full path.</summary>
+    /// <summary>A map's own material ("map/Materials/map04/floor") or a shared one given by full path.</summary>
     private static string MaterialPath(string map, string key, IReadOnlyDictionary<string, MaterialSpec> materials) =>
-        materials.ContainsKey(key) ? "map/Materials/" + map + "_" + key : key;
+        materials.ContainsKey(key) ? "map/Materials/" + map + "/" + key : key;
 }

@@ -91,7 +91,7 @@ public sealed class LocalCPU
         var d = MathHelper.Distance2D(pos, tpos);
         var dir = MathHelper.GetDir(tpos, pos);
         var nav = NavGrid.Of(chr.Host);
-        IsFollowing = d > ai.FollowDist || _OutOfReach(nav, pos, tpos);
+        IsFollowing = d > RUN_DIST || d > ai.FollowDist || _OutOfReach(nav, pos, tpos);
         if (IsFollowing)
         {
             // Around obstacles, across bridges and up ramps when the straight line is blocked.
