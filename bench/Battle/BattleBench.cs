@@ -105,9 +105,26 @@ public static class BattleBench
         }
     }
 
-    /// <summary>Frame time of the real window (1280x720, hidden, no vsync) drawing the battle on map01 with the first wave out; needs a display.</summary>
+    /// <summary>
+    /// Frame time of the real window (1280x720, hidden, no vsync) drawing the battle with the first wave out, and
+    /// the draw calls per frame; needs a display. Arena stage 0 (map01) unless <c>--stage N</c> (map (N mod 6) + 1)
+    /// or <c>--mode colosseum</c> (map101) says otherwise.
+    /// </summary>
     public static int RunRendered(string[] args)
     {
+        var stage = 0;
+        var mode = BattleMode.Arena;
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--stage" && int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 0)
+            {
+                stage = n;
+            }
+            else if (args[i] == "--mode" && args[i + 1] == "colosseum")
+            {
+                mode = BattleMode.Colosseum;
+            }
+        }
         if (!WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -125,22 +142,27 @@ public static class BattleBench
             using var window = new WindowHost(new WindowOptions { Title = "battle bench", Width = 1280, Height = 720, Hidden = true, VSync = false, Frames = 100000 }, new ResourceStore(assets));
             var host = window.Host;
             GameBoot.Attach(host, Path.Combine(root, "data"), "en");
-            BattleLaunch.Set(0, BattleMode.Arena);
+            BattleLaunch.Set(stage, mode);
             host.Scenes.LoadScene("battle");
             for (var i = 0; i < 3000 && !(GameBehaviourScript.Singleton is { } b && b.CurrentWaveIndex > 0 && b.ActiveEnemyCount == 3); i++)
             {
                 window.RunOneFrame();
             }
             var times = new double[frames];
+            var draws = new double[frames];
+            var render = host.GetSystem<Engine.Rendering.RenderSystem>();
             var sw = new System.Diagnostics.Stopwatch();
             for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
                 window.RunOneFrame();
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                draws[i] = render?.DrawCalls ?? 0;
             }
             var stats = Stats.Of(times, 0, 0);
-            Console.WriteLine($"battle rendered 1280x720: {stats}, {1000 / stats.Median:0} fps at the median");
+            Array.Sort(draws);
+            var map = DataManager.CurrentMapInfo?.SceneName ?? "?";
+            Console.WriteLine($"battle rendered 1280x720 on {map}: {stats}, {1000 / stats.Median:0} fps at the median, {draws[frames / 2]:0} draws per frame (most {draws[^1]:0})");
             GameBoot.Detach();
             return 0;
         }
