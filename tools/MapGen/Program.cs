@@ -93,8 +93,9 @@ foreach (var (theme, build) in maps)
         Directory.CreateDirectory(Path.Combine(previewDir, "scenes"));
         File.WriteAllText(Path.Combine(previewDir, "scenes", "view_" + theme.Name + ".xml"), view);
     }
-    var verts = b.Batches.Sum(x => x.Geo.Count);
-    Console.WriteLine($"mapgen: {theme.Name}: {b.Batches.Count(x => x.Geo.Count > 0)} meshes, {verts} vertices, {b.Solids.Count} colliders, {b.Occluders.Count} occluders, {watch.ElapsedMilliseconds} ms");
+    var triangles = b.Batches.Sum(x => x.Geo.I.Count / 3);
+    var floor = b.Floors.Sum(f => f.Geo.I.Count / 3);
+    Console.WriteLine($"mapgen: {theme.Name}: {b.Batches.Count(x => x.Geo.Count > 0)} meshes, {triangles} triangles ({floor} of floor), {b.Solids.Count} colliders, {b.Occluders.Count} occluders, {watch.ElapsedMilliseconds} ms");
 }
 Console.WriteLine("mapgen: wrote the maps to " + Path.GetFullPath(outDir));
 return 0;

@@ -127,7 +127,7 @@ public class MapSceneTests
         var near = new List<float>();
         var open = new List<float>();
         var found = new List<Collider>();
-        for (var i = 0; i < floor.VertexCount; i += 3)
+        for (var i = 0; i < floor.VertexCount; i++)
         {
             var v = floor.Vertices[i];
             var c = floor.Colors[i];
@@ -142,7 +142,7 @@ public class MapSceneTests
                 open.Add(brightness);
             }
         }
-        Assert.True(near.Count > 50 && open.Count > 200, $"{map}: {near.Count} floor vertices near solids, {open.Count} in the open");
+        Assert.True(near.Count > 100 && open.Count > 100, $"{map}: {near.Count} floor vertices near solids, {open.Count} in the open");
         Assert.True(near.Average() < open.Average() * 0.85f, $"{map}: floor beside solids {near.Average():0.000} against {open.Average():0.000} in the open: no baked darkening");
         host.Shutdown();
     }

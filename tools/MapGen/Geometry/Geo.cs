@@ -89,20 +89,32 @@ internal sealed class Geo
     /// <summary>The engine mesh: vertex colour = albedo times occlusion, triangles wound to face their normals.</summary>
     public Mesh ToMesh(string name)
     {
-        var n = V.Count;
+        // Only the vertices some triangle uses (a thinned floor leaves the inner points of its fans behind).
+        var remap = new int[V.Count];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        foreach (var i in I)
+        {
+            if (remap[i] < 0)
+            {
+                remap[i] = used.Count;
+                used.Add(i);
+            }
+        }
+        var n = used.Count;
         var pos = new Vector3[n];
         var nor = new Vector3[n];
         var uv = new Vector2[n];
         var col = new Engine.Color[n];
-        for (var i = 0; i < n; i++)
+        for (var k = 0; k < n; k++)
         {
-            var v = V[i];
-            pos[i] = Round(v.P);
-            nor[i] = v.N;
-            uv[i] = v.Uv;
-            col[i] = new Engine.Color(v.Color.X * v.Ao, v.Color.Y * v.Ao, v.Color.Z * v.Ao, v.Color.W);
+            var v = V[used[k]];
+            pos[k] = Round(v.P);
+            nor[k] = v.N;
+            uv[k] = v.Uv;
+            col[k] = new Engine.Color(v.Color.X * v.Ao, v.Color.Y * v.Ao, v.Color.Z * v.Ao, v.Color.W);
         }
-        var tris = I.ToArray();
+        var tris = I.Select(i => remap[i]).ToArray();
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
             var f = Vector3.Cross(pos[tris[t + 1]] - pos[tris[t]], pos[tris[t + 2]] - pos[tris[t]]);

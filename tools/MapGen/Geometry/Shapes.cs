@@ -2,6 +2,19 @@ using System.Numerics;
 
 namespace MapGen.Geometry;
 
+/// <summary>Faces of a box to leave out (never seen: against a wall, facing away from every camera).</summary>
+[Flags]
+internal enum BoxFaces
+{
+    None = 0,
+    Right = 1,
+    Left = 2,
+    Top = 4,
+    Bottom = 8,
+    Front = 16,
+    Back = 32,
+}
+
 /// <summary>
 /// Low-poly shapes built at their real size straight into a <see cref="Geo"/>. Faces are cut into cells no
 /// larger than <see cref="STEP"/> and side faces get extra rows near their foot, so the baked occlusion can
@@ -9,10 +22,13 @@ namespace MapGen.Geometry;
 /// </summary>
 internal static class Shapes
 {
-    public const float STEP = 0.8f;
+    public const float STEP = 1.2f;
+
+    // Cells along a wall or across a top: occlusion changes slowly there, so they may be long.
+    public const float LONG_STEP = 1.8f;
 
     // Heights above a face's foot where extra rows go.
-    private static readonly float[] _footRows = [0.1f, 0.25f, 0.5f];
+    private static readonly float[] _footRows = [0.15f, 0.45f];
 
     /// <summary>Positions along 0..length: uniform cells no longer than step, plus the foot rows when asked.</summary>
     public static List<float> Cuts(float length, float step, bool foot)
@@ -45,13 +61,13 @@ internal static class Shapes
     }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rot"/>; the bottom face only when <paramref name="bottom"/>.</summary>
-    public static void Box(Geo g, Vector3 center, Vector3 size, Quaternion rot, Vector4 color, bool bottom = false, float step = STEP, bool foot = true)
+    public static void Box(Geo g, Vector3 center, Vector3 size, Quaternion rot, Vector4 color, bool bottom = false, float step = STEP, bool foot = true, BoxFaces skip = BoxFaces.None)
     {
         var h = size / 2;
         for (var f = 0; f < 6; f++)
         {
             var n = f switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitY, 3 => -Vector3.UnitY, 4 => Vector3.UnitZ, _ => -Vector3.UnitZ };
-            if (f == 3 && !bottom)
+            if ((f == 3 && !bottom) || ((int)skip & (1 << f)) != 0)
             {
                 continue;
             }
@@ -61,7 +77,7 @@ internal static class Shapes
             var lv = MathF.Abs(Vector3.Dot(up, size));
             var origin = n * Vector3.Dot(n, h) - right * (lu / 2) - up * (lv / 2);
             var side = MathF.Abs(n.Y) < 0.5f;
-            Patch(g, center, rot, origin, right, up, n, Cuts(lu, step, false), Cuts(lv, step, side && foot), color);
+            Patch(g, center, rot, origin, right, up, n, Cuts(lu, MathF.Max(step, LONG_STEP), false), Cuts(lv, side ? step : MathF.Max(step, LONG_STEP), side && foot), color);
         }
     }
 
@@ -144,7 +160,8 @@ internal static class Shapes
     /// <summary>A faceted boulder: an icosahedron cut once, its corners pushed in and out by a seeded amount, stretched to <paramref name="radii"/>.</summary>
     public static void Rock(Geo g, Vector3 center, Vector3 radii, Quaternion rot, Vector4 color, int seed, float roughness = 0.22f)
     {
-        var (verts, faces) = Icosphere();
+        // Small stones and tree crowns read as well with twenty facets as with eighty.
+        var (verts, faces) = Icosphere(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) > 1.2f);
         var rng = new System.Random(seed);
         var pushed = verts.Select(v => v * (1f + ((float)rng.NextDouble() - 0.5f) * 2f * roughness)).ToArray();
         foreach (var (a, b, c) in faces)
@@ -156,7 +173,7 @@ internal static class Shapes
         }
     }
 
-    private static (Vector3[] Verts, List<(int, int, int)> Faces) Icosphere()
+    private static (Vector3[] Verts, List<(int, int, int)> Faces) Icosphere(bool subdivide)
     {
         var t = (1f + MathF.Sqrt(5f)) / 2f;
         var v = new List<Vector3>
@@ -174,6 +191,10 @@ internal static class Shapes
             (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
             (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
         ];
+        if (!subdivide)
+        {
+            return ([.. v], f);
+        }
         var mid = new Dictionary<(int, int), int>();
         int Mid(int a, int b)
         {
@@ -239,8 +260,10 @@ internal static class Shapes
     /// A height field over a rectangle in cells of <paramref name="cell"/>: cells whose centre <paramref name="keep"/>
     /// rejects are left out (holes, the arena inside a backdrop), normals come from the heights.
     /// </summary>
-    public static void Field(Geo g, float x0, float z0, float x1, float z1, float cell, Func<float, float, float> height, Func<float, float, bool> keep, Func<float, float, Vector4> color)
+    public static FieldGrid Field(Geo g, float x0, float z0, float x1, float z1, float cell, Func<float, float, float> height, Func<float, float, bool> keep, Func<float, float, Vector4> color)
     {
+        var firstIndex = g.I.Count;
+        var cells = new List<(int, int)>();
         var nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
         var nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
         var index = new int[(nx + 1) * (nz + 1)];
@@ -269,8 +292,10 @@ internal static class Shapes
                 int a = Vert(i, j), b = Vert(i, j + 1), c = Vert(i + 1, j + 1), d = Vert(i + 1, j);
                 g.Tri(a, b, c);
                 g.Tri(a, c, d);
+                cells.Add((i, j));
             }
         }
+        return new FieldGrid(nx, nz, index, firstIndex, [.. cells]);
     }
 
     /// <summary>A thin flat panel (a banner, an awning) seen from both sides: two quads back to back.</summary>

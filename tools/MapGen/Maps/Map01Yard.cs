@@ -61,7 +61,7 @@ internal static class Map01Yard
             Kit.Banner(b, "flags", at, 5.2f, -a * 180f / MathF.PI + 90f, trim, i % 2 == 0 ? red : Rgb.Hex(0xE8C36A));
         }
 
-        Arena.Surroundings(b, "dunes", Kit.FLOOR, 60f, (x, z) => MathF.Sqrt(x * x + z * z) - R - 1.2f,
+        Arena.Surroundings(b, "dunes", Kit.FLOOR, (x, z) => MathF.Sqrt(x * x + z * z) - R - 1.2f,
             (x, z) => 1.5f + 4.5f * Arena.Noise(x + 40, z, 14f, 7), (x, z) => Rgb.Shade(sand, 0.9f + 0.15f * Arena.Noise(x, z, 9f, 3)));
         // A ruined gate to the north and cliffs to the north-east and north-west.
         foreach (var sx in new[] { -1, 1 })

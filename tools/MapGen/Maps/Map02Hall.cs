@@ -78,7 +78,7 @@ internal static class Map02Hall
         var trunk = Rgb.Hex(0x5A4030);
         var leaves = Rgb.Hex(0x4F7A3A);
         var leaves2 = Rgb.Hex(0x6E9440);
-        var ground = Arena.Surroundings(b, "forest_floor", Kit.FLOOR, 60f, (x, z) => Arena.OutsideRect(x, z, -HX - 1.2f, -HZ - 1.2f, HX + 1.2f, HZ + 1.2f),
+        var ground = Arena.Surroundings(b, "forest_floor", Kit.FLOOR, (x, z) => Arena.OutsideRect(x, z, -HX - 1.2f, -HZ - 1.2f, HX + 1.2f, HZ + 1.2f),
             (x, z) => 0.5f + 2.5f * Arena.Noise(x, z, 12f, 9), (x, z) => Rgb.Mix(moss, Rgb.Hex(0x56703A), Arena.Noise(x, z, 6f, 2)));
         var rng = new System.Random(95);
         for (var i = 0; i < 26; i++)

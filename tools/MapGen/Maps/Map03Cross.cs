@@ -82,8 +82,7 @@ internal static class Map03Cross
             var hills = (z < 2 ? 0.3f : 1f + 5f * Arena.Noise(x, z, 10f, 13)) * Arena.Smooth(MathF.Min(d / 8f, 1f));
             return bank + hills;
         }
-        Geometry.Shapes.Field(b.Batch("snowfield", Kit.FLOOR, 4f), -60, -60, 60, 60, 2f, Ground, (x, z) => OutsideCross(x, z) > -1.2f,
-            (x, z) => Rgb.Shade(snow, 0.92f + 0.1f * Arena.Noise(x, z, 5f, 6)));
+        Arena.Land(b, "snowfield", Kit.FLOOR, Ground, (x, z) => OutsideCross(x, z) > -1.2f, (x, z) => Rgb.Shade(snow, 0.92f + 0.1f * Arena.Noise(x, z, 5f, 6)), 2f);
         Func<float, float, float> ground = Ground;
         var rng = new System.Random(220);
         for (var i = 0; i < 24; i++)

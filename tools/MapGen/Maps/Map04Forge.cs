@@ -99,7 +99,7 @@ internal static class Map04Forge
         Kit.Rubble(b, "ingots", new Vector3(6.5f, 0, 10.5f), 0.7f, 4, Rgb.Hex(0x8A8A90), 303, 0.7f);
 
         // Beyond the walls: dark rock, crags and rivers of melt.
-        var ground = Arena.Surroundings(b, "waste", Kit.FLOOR, 60f, (x, z) => Arena.OutsideRect(x, z, -HX - 1.2f, HZ0 - 1.2f, HX + 1.2f, HZ1 + 1.2f),
+        var ground = Arena.Surroundings(b, "waste", Kit.FLOOR, (x, z) => Arena.OutsideRect(x, z, -HX - 1.2f, HZ0 - 1.2f, HX + 1.2f, HZ1 + 1.2f),
             (x, z) => 0.5f + 4f * Arena.Noise(x, z, 9f, 17), (x, z) => Rgb.Shade(basalt, 0.85f + 0.25f * Arena.Noise(x, z, 4f, 11)));
         var rivers = b.Batch("rivers", Kit.GLOW, 2f, ao: false);
         foreach (var (x0, z0, x1, z1) in new[] { (-40f, 22f, -17f, 16f), (17f, 17f, 42f, 26f), (-42f, -2f, -18f, 4f), (18f, 1f, 40f, -6f) })

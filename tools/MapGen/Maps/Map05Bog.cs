@@ -116,9 +116,9 @@ internal static class Map05Bog
         }
 
         // The marsh outside: water with reeds and dead trees.
-        var ground = Arena.Surroundings(b, "marsh", Kit.FLOOR, 60f, (x, z) => Arena.OutsideRect(x, z, -HX - 1.4f, HZ0 - 1.4f, HX + 1.4f, HZ1 + 1.4f),
+        var ground = Arena.Surroundings(b, "marsh", Kit.FLOOR, (x, z) => Arena.OutsideRect(x, z, -HX - 1.4f, HZ0 - 1.4f, HX + 1.4f, HZ1 + 1.4f),
             (x, z) => 1.2f * Arena.Noise(x, z, 8f, 23), (x, z) => Rgb.Mix(Rgb.Hex(0x4E5634), moss, Arena.Noise(x, z, 5f, 24)));
-        Shapes.Field(b.Batch("marsh_water", "mire", 6f, ao: false), -60, -60, 60, 60, 4f, (_, _) => 0.25f, (x, z) => Arena.OutsideRect(x, z, -HX - 1.4f, HZ0 - 1.4f, HX + 1.4f, HZ1 + 1.4f) > 2f, (_, _) => Vector4.One);
+        Arena.Land(b, "marsh_water", "mire", (_, _) => 0.25f, (x, z) => Arena.OutsideRect(x, z, -HX - 1.4f, HZ0 - 1.4f, HX + 1.4f, HZ1 + 1.4f) > 2f, (_, _) => Vector4.One, 6f);
         for (var i = 0; i < 16; i++)
         {
             var a = MathF.Tau * i / 16 + (float)rng.NextDouble() * 0.3f;
@@ -145,7 +145,7 @@ internal static class Map05Bog
             var a = corners[i];
             var c = corners[(i + 1) % corners.Length];
             var along = c - a;
-            var n = (int)(along.Length() / 0.55f);
+            var n = (int)(along.Length() / 0.7f);
             var normal = Vector2.Normalize(new Vector2(along.Y, -along.X));
             if (Vector2.Dot(normal, (a + c) / 2 - centre) < 0)
             {
@@ -161,8 +161,8 @@ internal static class Map05Bog
                 var p = a + along * ((k + 0.5f) / n) + normal * 0.9f;
                 var h = tall + 0.3f * Arena.Noise(p.X, p.Y, 1.3f, 450);
                 var baseY = Arena.Height(normal, 1.8f) - 0.2f;
-                Shapes.Cylinder(g, new Vector3(p.X, baseY, p.Y), 0.16f, 0.13f, h, MapBuilder.Euler(0, k * 37, (k % 3 - 1) * 3), wood, 5, faceted: true, footRows: false);
-                Shapes.Cylinder(g, new Vector3(p.X, baseY + h, p.Y), 0.13f, 0f, 0.3f, Quaternion.Identity, Rgb.Shade(wood, 1.15f), 5, faceted: true, footRows: false);
+                Shapes.Cylinder(g, new Vector3(p.X, baseY, p.Y), 0.16f, 0.13f, h, MapBuilder.Euler(0, k * 37, (k % 3 - 1) * 3), wood, 4, faceted: true, footRows: false);
+                Shapes.Cylinder(g, new Vector3(p.X, baseY + h, p.Y), 0.13f, 0f, 0.3f, Quaternion.Identity, Rgb.Shade(wood, 1.15f), 4, faceted: true, footRows: false);
             }
         }
     }

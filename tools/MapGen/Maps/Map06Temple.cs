@@ -103,7 +103,7 @@ internal static class Map06Temple
         Kit.Rubble(b, "court_rubble", new Vector3(11f, 0, -9.5f), 1f, 5, wall, 522);
 
         // Beyond: spires with glowing tips, dark ground.
-        var ground = Arena.Surroundings(b, "grounds", Kit.FLOOR, 60f, (x, z) => Arena.OutsideRect(x, z, -HX - 1.2f, HZ0 - 1.2f, HX + 1.2f, HZ1 + 1.2f),
+        var ground = Arena.Surroundings(b, "grounds", Kit.FLOOR, (x, z) => Arena.OutsideRect(x, z, -HX - 1.2f, HZ0 - 1.2f, HX + 1.2f, HZ1 + 1.2f),
             (x, z) => 0.8f + 2f * Arena.Noise(x, z, 10f, 33), (x, z) => Rgb.Shade(dark, 0.9f + 0.2f * Arena.Noise(x, z, 5f, 34)));
         var rng = new System.Random(530);
         for (var i = 0; i < 12; i++)

@@ -76,19 +76,25 @@ internal static class Map101Colosseum
                 {
                     continue;
                 }
-                var n = (int)(chord / 0.62f);
+                var n = (int)(chord / 0.72f);
                 for (var k = 0; k < n; k++)
                 {
                     var a = a0 + (a1 - a0) * (k + 0.5f) / n;
                     var p = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (inner + 0.9f + (float)rng.NextDouble() * 0.3f) + Vector3.UnitY * top;
-                    var group = "crowd" + rng.Next(3);
+                    // Three groups that cheer out of step, each in three pieces (west, north, east) culled apart.
+                    var group = "crowd" + rng.Next(3) + (dir.X < -0.5f ? "w" : dir.X > 0.5f ? "e" : "n");
                     Figure(b.Batch(group, Kit.PROPS, 2f, ao: false), p, a * 180f / MathF.PI + 180f, 0.9f + (float)rng.NextDouble() * 0.15f, tunics[rng.Next(tunics.Length)], skin[rng.Next(skin.Length)], rng.Next(3) != 0);
                 }
             }
         }
-        b.Animated["crowd0"] = Life.Bob(b, "cheer_a", 0.06f, 1.1f, 0f, 0.14f);
-        b.Animated["crowd1"] = Life.Bob(b, "cheer_b", 0.05f, 0.9f, 0.33f, 0.12f);
-        b.Animated["crowd2"] = Life.Bob(b, "cheer_c", 0.07f, 1.3f, 0.66f, 0.1f);
+        string[] cheers = [Life.Bob(b, "cheer_a", 0.06f, 1.1f, 0f, 0.14f), Life.Bob(b, "cheer_b", 0.05f, 0.9f, 0.33f, 0.12f), Life.Bob(b, "cheer_c", 0.07f, 1.3f, 0.66f, 0.1f)];
+        for (var k = 0; k < cheers.Length; k++)
+        {
+            foreach (var side in new[] { "w", "n", "e" })
+            {
+                b.Animated["crowd" + k + side] = cheers[k];
+            }
+        }
 
         // The patrons' box: a red canopy on gold posts over the top tiers to the north.
         var boxAt = new Vector3(0, 0, R + 5.6f);
@@ -124,25 +130,27 @@ internal static class Map101Colosseum
             }
             Kit.Block(b, "gates", Kit.PROPS, new Vector3(sx * (R + 0.55f), 1.2f, 0), new Vector3(0.3f, 2.4f, 3f), Quaternion.Identity, Rgb.Hex(0x3A2A1E), solid: false);
         }
-        Arena.Surroundings(b, "outside", Kit.FLOOR, 60f, (x, z) => MathF.Sqrt(x * x + z * z) - R - 1.2f, (_, _) => 0.5f, (x, z) => Rgb.Shade(sand, 0.85f));
+        Arena.Surroundings(b, "outside", Kit.FLOOR, (x, z) => MathF.Sqrt(x * x + z * z) - R - 1.2f, (_, _) => 0.5f, (x, z) => Rgb.Shade(sand, 0.85f));
         Life.Weather(b, "dust", new Vector3(0, 1.2f, 0), new Vector3(30, 2.2f, 30), new Vector3(1.6f, 0.15f, 0.6f), 20, 60, 5f, 0.12f, 0.05f,
             new Vector4(0.95f, 0.85f, 0.65f, 0.55f), new Vector4(0.95f, 0.85f, 0.65f, 0f), Life.FLAKE);
         return b;
     }
 
-    // A simple standing figure: legs, body, head, arms down or raised to cheer; faces along yaw.
+    // A simple standing figure: body, head and arms down or raised to cheer; faces along yaw. Faces nobody sees
+    // (backs, bottoms) are left out, the arms are flat.
     private static void Figure(Geo g, Vector3 feet, float yaw, float height, Vector4 body, Vector4 head, bool armsUp)
     {
         var rot = MapBuilder.Yaw(yaw);
         var s = height / 1.8f;
         const float big = 10f;
-        Shapes.Box(g, feet + Vector3.UnitY * 0.75f * s, new Vector3(0.42f, 1.5f, 0.26f) * s, rot, body, step: big, foot: false);
-        Shapes.Box(g, feet + Vector3.UnitY * 1.66f * s, new Vector3(0.26f, 0.28f, 0.26f) * s, rot, head, step: big, foot: false);
+        Shapes.Box(g, feet + Vector3.UnitY * 0.75f * s, new Vector3(0.44f, 1.5f, 0.26f) * s, rot, body, step: big, foot: false, skip: BoxFaces.Back);
+        Shapes.Box(g, feet + Vector3.UnitY * 1.66f * s, new Vector3(0.26f, 0.28f, 0.26f) * s, rot, head, step: big, foot: false, skip: BoxFaces.Back);
         foreach (var side in new[] { -1f, 1f })
         {
-            var shoulder = feet + Vector3.UnitY * 1.42f * s + Vector3.Transform(Vector3.UnitX * side * 0.3f * s, rot);
-            var arm = armsUp ? MapBuilder.Euler(0, yaw, -side * 160f) : MapBuilder.Euler(0, yaw, side * 8f);
-            Shapes.Box(g, shoulder + Vector3.Transform(Vector3.UnitY * -0.3f * s, arm), new Vector3(0.12f, 0.6f, 0.12f) * s, arm, Rgb.Shade(body, 0.85f), step: big, foot: false);
+            var shoulder = feet + Vector3.UnitY * 1.42f * s + Vector3.Transform(new Vector3(side * 0.3f * s, 0, 0.02f), rot);
+            var arm = armsUp ? MapBuilder.Euler(0, yaw, -side * 155f) : MapBuilder.Euler(0, yaw, side * 8f);
+            var centre = shoulder + Vector3.Transform(Vector3.UnitY * -0.3f * s, arm);
+            Shapes.Panel(g, centre, 0.13f * s, 0.62f * s, arm, Rgb.Shade(body, 0.85f));
         }
     }
 

@@ -18,8 +18,11 @@ internal static class Arena
     /// The arena floor over a rectangle at height 0 (cells whose centre <paramref name="keep"/> rejects are holes),
     /// tinted per vertex by <paramref name="tint"/>.
     /// </summary>
-    public static void Floor(MapBuilder b, string group, float x0, float z0, float x1, float z1, Func<float, float, bool> keep, Func<float, float, Vector4> tint, float height = 0f) =>
-        Shapes.Field(b.Batch(group, Kit.FLOOR, 4f), x0, z0, x1, z1, FLOOR_CELL, (_, _) => height, keep, tint);
+    public static void Floor(MapBuilder b, string group, float x0, float z0, float x1, float z1, Func<float, float, bool> keep, Func<float, float, Vector4> tint, float height = 0f)
+    {
+        var geo = b.Batch(group, Kit.FLOOR, 4f);
+        b.Floors.Add((geo, Shapes.Field(geo, x0, z0, x1, z1, FLOOR_CELL, (_, _) => height, keep, tint)));
+    }
 
     /// <summary>The floor's collider: a slab whose top is at <paramref name="top"/>.</summary>
     public static void FloorSolid(MapBuilder b, string name, float x0, float z0, float x1, float z1, float top = 0f, float depth = 1f)
@@ -76,11 +79,11 @@ internal static class Arena
     }
 
     /// <summary>
-    /// The land beyond the walls: a coarse height field over a wide square that rises with distance from the arena
-    /// (<paramref name="rise"/> of the distance outside it), flattened on the camera's side.
+    /// The land beyond the walls: a coarse height field that rises with distance from the arena
+    /// (<paramref name="rise"/> of the distance outside it), flattened on the camera's side. Returns the ground
+    /// height there, for placing what stands on it.
     /// </summary>
-    /// Returns the ground height there, for placing what stands on it.
-    public static Func<float, float, float> Surroundings(MapBuilder b, string group, string material, float extent, Func<float, float, float> outside, Func<float, float, float> rise, Func<float, float, Vector4> tint)
+    public static Func<float, float, float> Surroundings(MapBuilder b, string group, string material, Func<float, float, float> outside, Func<float, float, float> rise, Func<float, float, Vector4> tint)
     {
         float H(float x, float z)
         {
@@ -94,8 +97,24 @@ internal static class Arena
             var south = Smooth(Math.Clamp((z - b.SouthZ + 2f) / 10f, 0f, 1f));
             return -0.02f + h * (0.15f + 0.85f * south);
         }
-        Shapes.Field(b.Batch(group, material, 4f), -extent, -extent, extent, extent, 2f, H, (x, z) => outside(x, z) > -1.2f, tint);
+        Land(b, group, material, H, (x, z) => outside(x, z) > -1.2f, tint);
         return H;
+    }
+
+    /// <summary>
+    /// A height field over as much land round the arena as the battle camera can see (it never looks far south or
+    /// sideways), in three pieces (north, west, east) that are culled apart.
+    /// </summary>
+    public static void Land(MapBuilder b, string group, string material, Func<float, float, float> height, Func<float, float, bool> keep, Func<float, float, Vector4> tint, float cell = 3f)
+    {
+        var x0 = MathF.Floor((b.NavMin.X - 27f) / cell) * cell;
+        var x1 = MathF.Ceiling((b.NavMax.X + 27f) / cell) * cell;
+        var z0 = MathF.Floor((b.SouthZ - 9f) / cell) * cell;
+        var z1 = MathF.Ceiling((b.NavMax.Y + 30f) / cell) * cell;
+        var north = b.NavMax.Y + 2f;
+        Shapes.Field(b.Batch(group + "_n", material, 4f), x0, z0, x1, z1, cell, height, (x, z) => z > north && keep(x, z), tint);
+        Shapes.Field(b.Batch(group + "_w", material, 4f), x0, z0, x1, z1, cell, height, (x, z) => z <= north && x < 0 && keep(x, z), tint);
+        Shapes.Field(b.Batch(group + "_e", material, 4f), x0, z0, x1, z1, cell, height, (x, z) => z <= north && x >= 0 && keep(x, z), tint);
     }
 
     public static float Smooth(float t) => t * t * (3 - 2 * t);

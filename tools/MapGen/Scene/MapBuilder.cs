@@ -85,8 +85,19 @@ internal sealed class MapBuilder
     public bool OnCameraSide(Vector3 min, Vector3 max) =>
         max.Y > CAMERA_SIDE_TOP && min.Z < 2f && max.Z > SouthZ - 14f && MathF.Abs((min.X + max.X) / 2) < NavMax.X + 8f;
 
-    /// <summary>Bakes the occlusion into every batch that takes it.</summary>
-    public void BakeOcclusion() => AmbientOcclusion.Bake(_batches.Values, Occluders);
+    /// <summary>Flat floors to thin once baked.</summary>
+    public List<(Geo Geo, FieldGrid Grid)> Floors { get; } = [];
+
+    /// <summary>Bakes the occlusion into every batch that takes it, then thins the evenly lit parts of the floors.</summary>
+    public void BakeOcclusion()
+    {
+        AmbientOcclusion.Bake(_batches.Values, Occluders);
+        // Later floors' index runs move when earlier ones shrink, so thin from the last.
+        foreach (var (geo, grid) in Enumerable.Reverse(Floors))
+        {
+            grid.Thin(geo);
+        }
+    }
 
     /// <summary>World matrix of a unit shape scaled to <paramref name="scale"/>, turned, then moved to <paramref name="position"/>.</summary>
     public static Matrix4x4 World(Vector3 position, Quaternion rotation, Vector3 scale) =>
