@@ -15,6 +15,9 @@ internal static class Map03Cross
     private const float REACH = 15f;
     private const float SOUTH = 14f;
 
+    // The banks between the arms are old ice, grey-blue under a dusting; the wall tops are the banks' edge.
+    private static readonly Vector4 BankIce = Rgb.Hex(0x6E88A4);
+
     public static readonly Theme Theme = new("map03", Rgb.V(0xC8D8E8), 26, 66, Rgb.V(0x5A6A80), Rgb.V(0xEAF2FF), new(40, -60, 0), SurfaceKind.Snow, SurfaceKind.IceBlocks);
 
     public static MapBuilder Build()
@@ -38,13 +41,17 @@ internal static class Map03Cross
             new(ARM, REACH), new(ARM, ARM), new(REACH, ARM), new(REACH, -ARM), new(ARM, -ARM), new(ARM, -SOUTH),
         ];
         // Walls of the southern half stay low wherever they face the camera or stand beside the south arm.
-        Arena.WallLoop(b, "walls", outline, (n, mid) => mid.Y < -ARM + 0.5f && MathF.Abs(n.Y) < 0.5f ? 1.6f : mid.Y < 0 && n.Y < -0.5f ? Arena.SOUTH_WALL_H : 2.6f, 1f, wall, Rgb.Shade(snow, 1.08f));
+        Arena.WallLoop(b, "walls", outline, (n, mid) => mid.Y < -ARM + 0.5f && MathF.Abs(n.Y) < 0.5f ? 1.6f : mid.Y < 0 && n.Y < -0.5f ? Arena.SOUTH_WALL_H : 2.6f, 1f, wall, BankIce);
 
         // Crags fill the four corners: tall ice to the north, low drifts on the camera's side.
         foreach (var sx in new[] { -1, 1 })
         {
             Kit.Boulder(b, "crag_n" + (sx < 0 ? "w" : "e"), new Vector3(sx * 11.5f, 3.2f, 11.5f), new Vector3(4.2f, 4.5f, 4.2f), sx * 25, deep, 200 + sx, solid: false);
             Kit.Boulder(b, "crag_n" + (sx < 0 ? "w" : "e"), new Vector3(sx * 8.8f, 2.6f, 13.2f), new Vector3(2.2f, 3.2f, 1.6f), sx * 60, ice, 203 + sx, solid: false);
+            Kit.Boulder(b, "banks", new Vector3(sx * 11f, 1.7f, -10.5f), new Vector3(1.6f, 0.45f, 1.2f), sx * 40, Rgb.Hex(0x9CB6CC), 206 + sx, solid: false);
+            Kit.Boulder(b, "banks", new Vector3(sx * 12.8f, 1.7f, -8.2f), new Vector3(0.9f, 0.35f, 0.8f), sx * 70, ice, 208 + sx, solid: false);
+            Kit.Boulder(b, "banks", new Vector3(sx * 8.6f, 1.72f, -12.2f), new Vector3(1.2f, 0.3f, 0.9f), sx * 15, Rgb.Hex(0x9CB6CC), 211 + sx, solid: false);
+            Kit.Boulder(b, "banks", new Vector3(sx * 13.5f, 2.7f, 9.5f), new Vector3(1.4f, 0.8f, 1.1f), sx * 55, Rgb.Hex(0x9CB6CC), 213 + sx, solid: false);
         }
 
         // The frozen fountain: a basin with an ice spire; the arms' crystals make two narrows.
@@ -78,11 +85,15 @@ internal static class Map03Cross
                 return -0.02f;
             }
             var corner = MathF.Abs(x) > ARM && MathF.Abs(z) > ARM;
-            var bank = corner ? (z < 0 ? 1.75f : 2.75f) : 0f;
+            var bank = corner ? (z < 0 ? 1.74f : 2.74f) : 0f;
             var hills = (z < 2 ? 0.3f : 1f + 5f * Arena.Noise(x, z, 10f, 13)) * Arena.Smooth(MathF.Min(d / 8f, 1f));
             return bank + hills;
         }
-        Arena.Land(b, "snowfield", Kit.FLOOR, Ground, (x, z) => OutsideCross(x, z) > -1.2f, (x, z) => Rgb.Shade(snow, 0.92f + 0.1f * Arena.Noise(x, z, 5f, 6)), 2f);
+        Arena.Land(b, "snowfield", Kit.FLOOR, Ground, (x, z) => OutsideCross(x, z) > -1.2f, (x, z) =>
+        {
+            var onBank = MathF.Abs(x) > ARM && MathF.Abs(z) > ARM && MathF.Abs(x) < REACH + 1 && MathF.Abs(z) < REACH + 1;
+            return Rgb.Shade(onBank ? Rgb.Mix(BankIce, snow, 0.3f * Arena.Noise(x, z, 3f, 7)) : snow, 0.92f + 0.1f * Arena.Noise(x, z, 5f, 6));
+        }, 2f);
         Func<float, float, float> ground = Ground;
         var rng = new System.Random(220);
         for (var i = 0; i < 24; i++)

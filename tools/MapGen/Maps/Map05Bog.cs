@@ -37,7 +37,7 @@ internal static class Map05Bog
         Arena.Floor(b, "floor", -HX - 1, HZ0 - 1, HX + 1, HZ1 + 1, (x, z) => Pool(x, z) > 1f, (x, z) =>
         {
             var wet = Math.Clamp(1.6f - Pool(x, z), 0, 1);
-            return Rgb.Mix(Rgb.Mix(Rgb.Shade(mud, 0.88f + 0.15f * Arena.Noise(x, z, 4f, 21)), moss, Arena.Noise(x, z, 7f, 22) * 0.5f), Rgb.Hex(0x3E4028), wet * 0.7f);
+            return Rgb.Mix(Rgb.Mix(Rgb.Shade(mud, 0.94f + 0.08f * Arena.Noise(x, z, 8f, 21)), moss, Arena.Smooth(Arena.Noise(x, z, 9f, 22)) * 0.45f), Rgb.Hex(0x3E4028), wet * 0.7f);
         });
         // The floor's slabs leave the pool open: whoever gets past its rim sinks.
         Arena.FloorSolid(b, "floor_south", -HX - 2, HZ0 - 2, HX + 2, _pool.Y - PZ);

@@ -36,7 +36,7 @@ internal static class Map101Colosseum
             return Rgb.Shade(sand, ring * (0.92f + 0.12f * Arena.Noise(x, z, 5f, 41)));
         });
         Arena.FloorSolid(b, "floor", -R - 1.5f, -R - 1.5f, R + 1.5f, R + 1.5f);
-        Arena.WallLoop(b, "podium", Arena.Circle(R, SEG), (n, _) => Arena.Height(n, 2.4f), 1f, stone, trim);
+        Arena.WallLoop(b, "podium", Arena.Circle(R, SEG), (n, _) => Arena.Height(n, 2.4f), 1f, stone, Rgb.Shade(stone, 0.75f));
 
         // Obstacles: spiked barricades and two statues on plinths.
         foreach (var sx in new[] { -1, 1 })
