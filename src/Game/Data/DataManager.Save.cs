@@ -121,6 +121,7 @@ public static partial class DataManager
             var stage = _StageNum(r.ReadInt32(), "arena");
             var loaded = new PlayerData();
             loaded.Read(r);
+            loaded.Check();
             var colosseum = 0;
             bool chest = false, soul = false, review = _IsReviewFlag;
             if (r.BaseStream.Position < r.BaseStream.Length)
