@@ -69,6 +69,15 @@ public sealed class AppOptions
                 }
                 return n <= max ? n : throw new ArgumentException($"option {a} expects at most {max}, got {n}");
             }
+            string Folder()
+            {
+                var v = Value();
+                if (v.Length == 0 || v.Contains('\0'))
+                {
+                    throw new ArgumentException($"option {a} expects a folder, got '{v.Replace("\0", "\\0")}'");
+                }
+                return v;
+            }
             switch (a)
             {
                 case "--scene":
@@ -92,10 +101,10 @@ public sealed class AppOptions
                     o.Hidden = true;
                     break;
                 case "--assets":
-                    o.Assets = Value();
+                    o.Assets = Folder();
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    o.DataDir = Folder();
                     break;
                 case "--lang":
                     o.Lang = Value();

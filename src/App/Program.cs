@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
         Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
+        // Held until the process ends: a second copy on the same folder would save over this one's progress.
+        using var folderLock = LockDataFolder(options, out var lockFailure);
+        if (folderLock == null)
+        {
+            return lockFailure;
+        }
         if (options.Autoplay is { } stages && !options.Watch)
         {
             return Autoplay.RunHeadless(options, stages);
@@ -84,7 +90,7 @@ public static class Program
             {
                 window.Host.Scenes.LoadScene(options.Scene);
             }
-            catch (Exception e) when (e is FileNotFoundException or ResourceFormatException)
+            catch (Exception e) when (e is FileNotFoundException or ResourceFormatException or ArgumentException)
             {
                 return Fail(e.Message);
             }
@@ -107,6 +113,35 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Exit code of a start on a data folder that another copy of the game is using.</summary>
+    public const int EXIT_FOLDER_IN_USE = 3;
+
+    public const string LOCK_FILE_NAME = "instance.lock";
+
+    private static Engine.Platform.DataFolderLock? LockDataFolder(AppOptions options, out int failure)
+    {
+        failure = 0;
+        if (options.DataDir != null)
+        {
+            Config.GameSettings.DataDir = options.DataDir;
+        }
+        var folder = Config.GameSettings.DataDir;
+        try
+        {
+            if (Engine.Platform.DataFolderLock.TryAcquire(folder, LOCK_FILE_NAME) is { } held)
+            {
+                return held;
+            }
+            Console.Error.WriteLine($"ironvale: the game is already running on the data folder {folder}; close the other copy first, or give it another --data-dir");
+            failure = EXIT_FOLDER_IN_USE;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = Fail($"cannot use the data folder {folder}: {e.Message}");
+        }
+        return null;
     }
 
     private static void ReportStartup(WindowHost window)

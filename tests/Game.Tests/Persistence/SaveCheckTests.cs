@@ -7,13 +7,19 @@ namespace Game.Tests.Persistence;
 /// <summary>A record that decodes but holds keys the data does not know, or numbers play cannot use, is a bad file.</summary>
 public class SaveCheckTests : PersistenceFixture
 {
-    public SaveCheckTests() => Log.WriteToConsole = false;
+    public SaveCheckTests()
+    {
+        Log.WriteToConsole = false;
+        // A skill document outside the resource store, that a key climbing out of it would reach.
+        File.WriteAllText(Path.Combine(Root, "planted.xml"), "<skill><info /><action></action></skill>");
+    }
 
     private static PlayerData P => DataManager.Player;
 
     public static TheoryData<string, string> Damage => new()
     {
         { "Skill1", "sumlon_hell_emissary" },
+        { "Skill1", "../planted" },
         { "Skill0", "slasx" },
         { "Skill0", "" },
         { "Extinction", "extinctiom" },
