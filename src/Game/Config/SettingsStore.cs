@@ -90,7 +90,7 @@ public static class SettingsStore
         var tmp = path + ".tmp";
         try
         {
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var f = Lib.FileSync.CreateFresh(tmp))
             {
                 JsonSerializer.Serialize(f, settings, _Json);
                 f.Flush(flushToDisk: true);
