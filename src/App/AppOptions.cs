@@ -27,7 +27,9 @@ public sealed class AppOptions
           --startup-time      print the time from process start to the first frame shown
           --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
-        exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
+        exit codes: 0 done; 1 bad options, a bad setting, a failed start-up, a missing or broken scene or an
+          unwritable screenshot; 2 no display; 3 the game already runs on the data folder; 4 a --frames or
+          --autoplay run logged an error (autoplay stops at the first)
 
         """;
 

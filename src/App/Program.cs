@@ -6,7 +6,22 @@ namespace App;
 
 public static class Program
 {
+    /// <summary>Exit code of a fixed-frame or autoplay run in which an error was logged.</summary>
+    public const int EXIT_ERRORS_LOGGED = 4;
+
     public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            Engine.Log.Flush();
+        }
+    }
+
+    private static int Run(string[] args)
     {
         AppOptions options;
         try
@@ -98,6 +113,17 @@ public static class Program
             {
                 window.FrameShown += ReportStartup;
             }
+            var automated = options.Frames != null || options.Autoplay != null;
+            string? startupError = null;
+            window.FrameShown += w =>
+            {
+                // A run nobody watches ends as soon as start-up has failed; a player reads the message and quits.
+                startupError ??= Core.GameBoot.StartupError;
+                if (automated && startupError != null)
+                {
+                    w.Host.RequestQuit();
+                }
+            };
             try
             {
                 window.Run();
@@ -110,6 +136,15 @@ public static class Program
             {
                 // Closes the database and writes the analytics events still queued.
                 Core.GameBoot.Detach();
+            }
+            if (startupError != null)
+            {
+                return Fail("start-up failed: " + startupError);
+            }
+            if (automated && Engine.Log.ErrorCount > 0)
+            {
+                Console.Error.WriteLine($"ironvale: {Engine.Log.ErrorCount} error(s) logged during the run");
+                return EXIT_ERRORS_LOGGED;
             }
         }
         return 0;
