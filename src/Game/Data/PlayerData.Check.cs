@@ -1,7 +1,7 @@
 using System.Globalization;
-using Characters;
+using Ironvale.Characters;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public sealed partial class PlayerData
 {

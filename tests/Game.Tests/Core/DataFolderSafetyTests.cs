@@ -1,7 +1,7 @@
-using Config;
-using Core;
-using Data;
 using Engine;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.Core;
 
