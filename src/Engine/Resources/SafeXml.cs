@@ -20,7 +20,7 @@ public static class SafeXml
         {
             CheckDepth(r);
         }
-        doc.LoadXml(text);
+        Parse(() => doc.LoadXml(text));
     }
 
     /// <summary><see cref="XmlDocument.Load(string)"/> of a file with the nesting checked first.</summary>
@@ -30,7 +30,20 @@ public static class SafeXml
         {
             CheckDepth(r);
         }
-        doc.Load(filePath);
+        Parse(() => doc.Load(filePath));
+    }
+
+    // A bad version in the XML declaration surfaces as an ArgumentException from the document's node factory.
+    private static void Parse(Action load)
+    {
+        try
+        {
+            load();
+        }
+        catch (ArgumentException e)
+        {
+            throw new XmlException(e.Message, e);
+        }
     }
 
     private static void CheckDepth(TextReader text)

@@ -53,6 +53,14 @@ public class DeepXmlTests : PersistenceFixture
     }
 
     [Fact]
+    public void A_declaration_with_a_bad_version_fails_naming_the_document()
+    {
+        WriteDoc("data/status/badver", "<?xml version=\"2.0\"?><status><HP>1</HP></status>");
+        var e = Assert.Throws<MasterDataException>(() => DataManager.GetChrStatus("badver", "n", 1));
+        Assert.StartsWith("data/status/badver: ", e.Message);
+    }
+
+    [Fact]
     public void Nesting_at_the_bound_still_reads()
     {
         WriteDoc("data/msg_deep", "<msgs><m key=\"a\">" + string.Concat(Enumerable.Repeat("<b>", 61)) + "x" + string.Concat(Enumerable.Repeat("</b>", 61)) + "</m></msgs>");
