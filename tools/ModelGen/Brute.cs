@@ -12,9 +12,9 @@ internal class Brute : Character
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("e001_skin", 0.42f, 0.58f, 0.24f);
-        var dark = p.Lit("e001_skin_dark", 0.3f, 0.43f, 0.17f);
-        var hide = p.Lit("e001_hide", 0.55f, 0.37f, 0.2f);
+        var skin = p.Lit("e001_skin", 0.52f, 0.64f, 0.1f);
+        var dark = p.Lit("e001_skin_dark", 0.33f, 0.42f, 0.06f);
+        var hide = p.Lit("e001_hide", 0.5f, 0.22f, 0.14f);
         var bone = p.Lit("e001_bone", 0.92f, 0.87f, 0.72f);
         var eyes = p.Glow("e001_eyes", 1f, 0.82f, 0.18f);
 

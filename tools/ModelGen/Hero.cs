@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace ModelGen;
 
-/// <summary>c001: the player, a broad red-bearded barbarian in leather and fur, sword in the right hand. Armed fighters take its clips.</summary>
+/// <summary>c001: the player, a broad dark-bearded barbarian in slate leather with a teal mantle and loincloth (the hero's signature colour, worn by no enemy), sword in the right hand. Armed fighters take its clips.</summary>
 internal class Hero : Character
 {
     public override string Key => "c001";
@@ -12,12 +12,12 @@ internal class Hero : Character
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("c001_skin", 0.9f, 0.66f, 0.52f);
-        var hair = p.Lit("c001_hair", 0.7f, 0.28f, 0.1f);
-        var leather = p.Lit("c001_leather", 0.3f, 0.22f, 0.17f);
-        var fur = p.Lit("c001_fur", 0.64f, 0.52f, 0.38f);
-        var boot = p.Lit("c001_boot", 0.27f, 0.18f, 0.11f);
-        var cloth = p.Lit("c001_cloth", 0.68f, 0.17f, 0.12f);
+        var skin = p.Lit("c001_skin", 0.93f, 0.74f, 0.63f);
+        var hair = p.Lit("c001_hair", 0.15f, 0.11f, 0.12f);
+        var leather = p.Lit("c001_leather", 0.17f, 0.22f, 0.31f);
+        var fur = p.Lit("c001_fur", 0.06f, 0.62f, 0.6f);
+        var boot = p.Lit("c001_boot", 0.2f, 0.18f, 0.22f);
+        var cloth = p.Lit("c001_cloth", 0.06f, 0.62f, 0.6f);
         var eyes = p.Glow("c001_eyes", 0.12f, 0.09f, 0.08f);
 
         b.Bone(Skeleton.PELVIS, 0, 0.94f, 0);

@@ -17,7 +17,7 @@ internal class Mage : Character
         var robeDark = p.Lit("e002_robe_dark", 0.12f, 0.13f, 0.28f);
         var trim = p.Lit("e002_trim", 0.86f, 0.64f, 0.24f);
         var wood = p.Lit("e002_wood", 0.36f, 0.23f, 0.13f);
-        var glow = p.Glow("e002_glow", 0.45f, 0.92f, 1f);
+        var glow = p.Glow("e002_glow", 0.5f, 0.78f, 1f);
 
         b.Bone(Skeleton.PELVIS, 0, 1.01f, 0);
         b.Bone("Spine", 0, 0.1f, 0);
