@@ -20,10 +20,19 @@ internal static class IconPainter
             }
             using var glyph = EquipGlyphs.For(slot, tier, material);
             Silhouette(canvas, glyph, colour, colour);
+            if (element != null)
+            {
+                // Element gear glows at its rim, as its models do.
+                using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3.5f, Color = Lighten(Palette.Element(element), 0.35f) };
+                canvas.DrawPath(glyph, rim);
+            }
             switch (Palette.Mark(material))
             {
+                case "stitches":
+                    Dots(canvas, glyph, Darken(colour, 0.6f), 9);
+                    break;
                 case "rivets":
-                    Dots(canvas, glyph, Darken(colour, 0.5f), 3);
+                    Dots(canvas, glyph, Lighten(colour, 0.6f), 4);
                     break;
                 case "runes":
                     Dots(canvas, glyph, new SKColor(0x7C, 0xE0, 0xFF), 5);

@@ -145,9 +145,10 @@ internal static class Skin
         }
         using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = new SKColor(0x26, 0x14, 0x06) };
         c.DrawRoundRect(rect, 12, 12, outline);
-        foreach (var (x, y) in new[] { (11f, h / 2f), (w - 11f, h / 2f) })
+        // Studs sit in the corners, which the atlas never stretches.
+        foreach (var (x, y) in new[] { (11f, 11f), (w - 11f, 11f), (11f, h - 11f), (w - 11f, h - 11f) })
         {
-            Stud(c, x, y, 3.5f);
+            Stud(c, x, y, 3f);
         }
     }
 

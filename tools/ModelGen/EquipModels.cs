@@ -172,7 +172,7 @@ internal static class EquipModels
         }
         else
         {
-            n.Add(P("Knee", "Cube", s.TrimMat(p), V.Of(0, -0.03f, 0.085f), V.Of(0.11f, 0.11f, 0.06f), V.Of(0, 0, 45)));
+            n.Add(P("KneeSpike", "Cube", s.TrimMat(p), V.Of(0, -0.03f, 0.085f), V.Of(0.11f, 0.11f, 0.06f), V.Of(0, 0, 45)));
         }
         return n;
     }
