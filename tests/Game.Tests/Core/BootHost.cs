@@ -1,11 +1,11 @@
-using Config;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Resources;
-using Lib.Service;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib.Service;
 
 namespace Game.Tests.Core;
 

@@ -1,6 +1,6 @@
-using Data.CoolTime;
 using Engine;
 using Engine.UI;
+using Ironvale.Data.CoolTime;
 
 namespace Game.Tests.Core;
 

@@ -1,9 +1,9 @@
-using Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Tests.Core;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
 namespace Game.Tests.Scenes;
 
