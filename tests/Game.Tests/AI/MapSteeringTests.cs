@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Characters.AI;
-using Data;
 using Game.Tests.Characters;
-using Lib;
+using Ironvale.Characters;
+using Ironvale.Characters.AI;
+using Ironvale.Data;
+using Ironvale.Lib;
 
 namespace Game.Tests.AI;
 

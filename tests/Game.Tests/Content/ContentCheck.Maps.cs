@@ -1,8 +1,8 @@
-using Characters.AI;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Ironvale.Characters.AI;
 
 namespace Game.Tests.Content;
 

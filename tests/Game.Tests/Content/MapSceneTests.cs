@@ -1,11 +1,11 @@
 using System.Numerics;
-using Characters;
-using Characters.AI;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Characters.AI;
 
 namespace Game.Tests.Content;
 

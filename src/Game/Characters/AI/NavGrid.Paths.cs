@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Characters.AI;
+namespace Ironvale.Characters.AI;
 
 public sealed partial class NavGrid
 {

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 
-namespace Characters.AI;
+namespace Ironvale.Characters.AI;
 
 /// <summary>
 /// The walkable ground of a map as a grid of cells, measured once from the map's own colliders when the map
