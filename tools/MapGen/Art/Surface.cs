@@ -70,9 +70,10 @@ internal static class Surface
                 return Grey(0.9f + 0.07f * N(32, 1) + 0.03f * fine + (Noise.Hash(x, y, seed) > 0.995f ? 0.08f : 0f));
             case SurfaceKind.Mud:
                 {
-                    var blot = N(64, 1) * 0.6f + N(16, 2) * 0.4f;
-                    var wet = blot < 0.38f ? 0.78f : 1f;
-                    return Grey((0.76f + 0.2f * blot) * wet + 0.06f * fine);
+                    // Trodden mud: soft lumps and a few wet hollows, never blotches with edges.
+                    var blot = N(64, 1) * 0.5f + N(32, 2) * 0.3f + N(16, 9) * 0.2f;
+                    var wet = 1f - 0.08f * Math.Clamp((0.4f - blot) * 4f, 0f, 1f);
+                    return Grey((0.86f + 0.08f * blot) * wet + 0.05f * fine);
                 }
             case SurfaceKind.Grain:
                 return Grey(0.86f + 0.08f * N(16, 1) + 0.06f * fine);
@@ -80,9 +81,9 @@ internal static class Surface
             case SurfaceKind.Basalt:
                 {
                     var (edge, id) = cells.At(x, y);
-                    var joint = kind == SurfaceKind.Flagstone ? 2.2f : 1.4f;
-                    var shade = 0.82f + 0.16f * Noise.Hash(id, 7, seed);
-                    var v = edge < joint ? 0.55f : edge < joint + 1.5f ? shade * 0.9f : shade;
+                    var joint = kind == SurfaceKind.Flagstone ? 1.8f : 1.4f;
+                    var shade = 0.84f + 0.14f * Noise.Hash(id, 7, seed);
+                    var v = edge < joint ? 0.66f : edge < joint + 1.5f ? shade * 0.92f : shade;
                     return Grey(v * (0.92f + 0.08f * fine) + 0.03f * N(32, 6));
                 }
             case SurfaceKind.Lava:

@@ -12,7 +12,7 @@ internal static class Arena
     /// <summary>The south wall stays this low: the battle camera looks over it from behind the player.</summary>
     public const float SOUTH_WALL_H = 1.1f;
 
-    public const float FLOOR_CELL = 0.5f;
+    public const float FLOOR_CELL = 1f;
 
     /// <summary>
     /// The arena floor over a rectangle at height 0 (cells whose centre <paramref name="keep"/> rejects are holes),
