@@ -114,7 +114,7 @@ internal static class Map03Cross
             Kit.Boulder(b, "peaks", new Vector3(-24 + i * 12, 2f, 30 + (i % 2) * 4), new Vector3(7f, 9f + (i % 3) * 3, 5f), i * 37, i % 2 == 0 ? rock : Rgb.Shade(rock, 1.1f), 230 + i, solid: false);
         }
 
-        Life.Weather(b, "snow", new Vector3(0, 6f, 0), new Vector3(38, 12, 36), new Vector3(0.3f, -1.5f, 0.1f), 15, 420, 8f, 0.13f, 0.1f,
+        Life.Weather(b, "snow", new Vector3(0, 6f, 0), new Vector3(38, 12, 36), new Vector3(0.3f, -1.5f, 0.1f), 15, 480, 8f, 0.2f, 0.16f,
             new Vector4(1f, 1f, 1f, 0.95f), new Vector4(1f, 1f, 1f, 0.2f), Life.FLAKE);
         return b;
 

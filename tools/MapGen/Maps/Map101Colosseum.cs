@@ -43,7 +43,7 @@ internal static class Map101Colosseum
         {
             Barricade(b, "barricade" + (sx < 0 ? "w" : "e"), new Vector3(sx * 6.5f, 0, -2.5f), sx * 35f, wood);
             Kit.Block(b, "statue" + (sx < 0 ? "w" : "e"), Kit.WALL, new Vector3(sx * 5.5f, 0.6f, 5.5f), new Vector3(1.6f, 1.2f, 1.6f), MapBuilder.Yaw(sx * 15), stone);
-            Figure(b.Batch("statue" + (sx < 0 ? "w" : "e"), Kit.PROPS, 2f), new Vector3(sx * 5.5f, 1.2f, 5.5f), 180 + sx * 20, 2.6f, trim, trim, true);
+            Figure(b.Batch("statue" + (sx < 0 ? "w" : "e"), Kit.PROPS, 2f), new Vector3(sx * 5.5f, 1.2f, 5.5f), 180 + sx * 20, 2.6f, trim, trim, true, statue: true);
             b.Collide("statue", ColliderKind.Capsule, new Vector3(sx * 5.5f, 2f, 5.5f), Quaternion.Identity, new Vector3(0.5f, 1.6f, 0));
             Kit.Rubble(b, "sand_heaps", new Vector3(sx * 10f, 0, 5.5f), 0.9f, 3, stone, 600 + sx);
         }
@@ -136,21 +136,29 @@ internal static class Map101Colosseum
         return b;
     }
 
-    // A simple standing figure: body, head and arms down or raised to cheer; faces along yaw. Faces nobody sees
-    // (backs, bottoms) are left out, the arms are flat.
-    private static void Figure(Geo g, Vector3 feet, float yaw, float height, Vector4 body, Vector4 head, bool armsUp)
+    // A simple standing figure: body, a big head and arms down or raised in a V; faces along yaw. Crowd figures
+    // leave out their backs (nobody sees them) and have flat arms; a statue is solid all round.
+    private static void Figure(Geo g, Vector3 feet, float yaw, float height, Vector4 body, Vector4 head, bool armsUp, bool statue = false)
     {
         var rot = MapBuilder.Yaw(yaw);
         var s = height / 1.8f;
         const float big = 10f;
-        Shapes.Box(g, feet + Vector3.UnitY * 0.75f * s, new Vector3(0.44f, 1.5f, 0.26f) * s, rot, body, step: big, foot: false, skip: BoxFaces.Back);
-        Shapes.Box(g, feet + Vector3.UnitY * 1.66f * s, new Vector3(0.26f, 0.28f, 0.26f) * s, rot, head, step: big, foot: false, skip: BoxFaces.Back);
+        var skip = statue ? BoxFaces.None : BoxFaces.Back;
+        Shapes.Box(g, feet + Vector3.UnitY * 0.62f * s, new Vector3(0.56f, 1.24f, 0.32f) * s, rot, body, step: big, foot: false, skip: skip);
+        Shapes.Box(g, feet + Vector3.UnitY * 1.47f * s, new Vector3(0.38f, 0.4f, 0.36f) * s, rot, head, step: big, foot: false, skip: skip);
         foreach (var side in new[] { -1f, 1f })
         {
-            var shoulder = feet + Vector3.UnitY * 1.42f * s + Vector3.Transform(new Vector3(side * 0.3f * s, 0, 0.02f), rot);
-            var arm = armsUp ? MapBuilder.Euler(0, yaw, -side * 155f) : MapBuilder.Euler(0, yaw, side * 8f);
-            var centre = shoulder + Vector3.Transform(Vector3.UnitY * -0.3f * s, arm);
-            Shapes.Panel(g, centre, 0.13f * s, 0.62f * s, arm, Rgb.Shade(body, 0.85f));
+            var shoulder = feet + Vector3.UnitY * 1.15f * s + Vector3.Transform(new Vector3(side * 0.34f * s, 0, 0.02f), rot);
+            var arm = armsUp ? MapBuilder.Euler(0, yaw, -side * 145f) : MapBuilder.Euler(0, yaw, side * 8f);
+            var centre = shoulder + Vector3.Transform(Vector3.UnitY * -0.32f * s, arm);
+            if (statue)
+            {
+                Shapes.Box(g, centre, new Vector3(0.16f, 0.64f, 0.16f) * s, arm, body, step: big, foot: false);
+            }
+            else
+            {
+                Shapes.Panel(g, centre, 0.17f * s, 0.64f * s, arm, Rgb.Shade(body, 0.85f));
+            }
         }
     }
 
