@@ -112,6 +112,7 @@ internal static class Arena
         var z0 = MathF.Floor((b.SouthZ - 9f) / cell) * cell;
         var z1 = MathF.Ceiling((b.NavMax.Y + 30f) / cell) * cell;
         var north = b.NavMax.Y + 2f;
+        b.Land.UnionWith([group + "_n", group + "_w", group + "_e"]);
         Shapes.Field(b.Batch(group + "_n", material, 4f), x0, z0, x1, z1, cell, height, (x, z) => z > north && keep(x, z), tint);
         Shapes.Field(b.Batch(group + "_w", material, 4f), x0, z0, x1, z1, cell, height, (x, z) => z <= north && x < 0 && keep(x, z), tint);
         Shapes.Field(b.Batch(group + "_e", material, 4f), x0, z0, x1, z1, cell, height, (x, z) => z <= north && x >= 0 && keep(x, z), tint);

@@ -61,7 +61,16 @@ internal sealed class MapBuilder
     /// <summary>Animation clips this map needs, by resource path.</summary>
     public Dictionary<string, string> Clips { get; } = [];
 
-    public IEnumerable<((string Group, string Material) Key, Geo Geo)> Batches => _order.Select(k => (k, _batches[k]));
+    /// <summary>
+    /// The batches in drawing order. Software GL shades every pixel a draw covers unless something nearer was
+    /// drawn before it, so what stands up goes first, then the floors, then the land beyond the walls, most of
+    /// which they hide; props before the wall faces they stand in front of.
+    /// </summary>
+    public IEnumerable<((string Group, string Material) Key, Geo Geo)> Batches =>
+        _order.Select(k => (k, _batches[k])).OrderBy(b => Land.Contains(b.Item1.Group) ? 3 : Floors.Any(f => f.Geo == b.Item2) ? 2 : b.Item1.Material == Kit.WALL ? 1 : 0);
+
+    /// <summary>Groups of land beyond the walls (drawn last).</summary>
+    public HashSet<string> Land { get; } = [];
 
     /// <summary>The geometry of a group drawn with a material; tile = world units per texture repeat.</summary>
     public Geo Batch(string group, string material, float tile = 4f, bool ao = true)
