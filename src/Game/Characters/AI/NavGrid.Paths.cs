@@ -30,9 +30,6 @@ public sealed partial class NavGrid
     private int[] _heapCell = [];
     private float[] _heapKey = [];
 
-    /// <summary>Distance fields computed so far (for tests and benchmarks).</summary>
-    public int FieldBuilds { get; private set; }
-
     private void _AllocatePaths()
     {
         var n = _height.Length;
@@ -274,7 +271,6 @@ public sealed partial class NavGrid
             }
             _Compute(_fields[slot], goal);
             _fieldTarget[slot] = goal;
-            FieldBuilds++;
         }
         _fieldUse[slot] = ++_uses;
         return _fields[slot];

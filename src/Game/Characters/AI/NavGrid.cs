@@ -20,7 +20,10 @@ public sealed partial class NavGrid : Component
     /// <summary>Highest step up between neighbouring cells (ramps and stairs; the controller climbs 0.3).</summary>
     public const float MAX_UP = 0.3f;
 
-    /// <summary>Deepest drop a character walks off (a terrace edge); pits are deeper or have no ground at all.</summary>
+    /// <summary>
+    /// Deepest step down between neighbouring cells. A terrace edge is not one: the cells at its foot are too
+    /// tight against the wall for a body, so enemies come down by the ramps and stairs (a player may jump).
+    /// </summary>
     public const float MAX_DROP = 2.5f;
 
     private const int MAP_LAYER = 8;
