@@ -8,8 +8,6 @@ namespace Bullets;
 
 public sealed partial class Bullet
 {
-    private const int CHR_MASK = 1 << Chr.LAYER;
-    private const int WALL_LAYER = 8;
 
     private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
 
@@ -35,8 +33,8 @@ public sealed partial class Bullet
             }
             return;
         }
-        // Other bullets and pick-up triggers are not geometry.
-        if (!first || other.IsTrigger || obj.Layer == LAYER || Info.IsTargetAlly)
+        // Only walls are geometry: limbs, shed gear, chests, other bullets and pick-up triggers are flown through.
+        if (!first || other.IsTrigger || obj.Layer != PhysicsLayer.WALL || Info.IsTargetAlly)
         {
             return;
         }
@@ -95,7 +93,7 @@ public sealed partial class Bullet
             return;
         }
         var world = LiveHost.GetSystem<PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, CHR_MASK, WALL_LAYER);
+        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
         _struck.Clear();
         foreach (var o in found)
         {

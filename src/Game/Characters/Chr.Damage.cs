@@ -25,7 +25,7 @@ public sealed partial class Chr
     public void AttackExec(float dist, float angle, float pow, IReadOnlyList<ActionElement>? dmg_action, IReadOnlyList<ActionElement>? hit_action)
     {
         var world = LiveHost.GetSystem<Engine.Physics.PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, 2048, 8);
+        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
         _struck.Clear();
         foreach (var o in found)
         {
