@@ -115,10 +115,10 @@ public sealed partial class Chr
 
     private void _DedStopAll()
     {
-        if (_SummonChr is { IsAlive: true, IsDestroyed: false } ally)
+        // The ally leaves as it would at the end of its time: the birth effect and its sound.
+        if (_SummonChr is { IsDestroyed: false } ally)
         {
-            ally.IsAlive = false;
-            ally.SceneObject.Destroy();
+            ally.UnSummon();
         }
         _SummonChr = null;
         if (_ExpEnemyEff != null)

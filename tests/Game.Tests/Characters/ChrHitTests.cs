@@ -174,6 +174,28 @@ public sealed class ChrHitTests : IDisposable
     }
 
     [Fact]
+    public void A_dying_summoner_sends_its_ally_away_with_the_birth_effect()
+    {
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f);
+        var enemy = _w.Stand(ChrFixtures.ENEMY, 6f, 4f, group: -1);
+        _w.Write("data/eff/birth", "<eff><Time>0.1</Time><DestroyTime>0.1</DestroyTime></eff>");
+        _w.Frames(2);
+        var ally = player.Summon(ChrFixtures.ENEMY, 10f);
+        _w.Seconds(0.5f);
+        var where = ally.Transform.Position;
+        Assert.Empty(Births());
+
+        Assert.True(player.Damage(enemy, enemy, AttributeValue.Of(10_000f), null));
+        _w.Frames(1);
+
+        Assert.True(ally.IsDestroyed);
+        Assert.Contains(Births(), p => Vector3.Distance(p, where) < 0.01f);
+    }
+
+    private List<Vector3> Births() =>
+        [.. _w.Host.Scenes.ActiveScene.Roots.Where(o => o.Name == "birth" && !o.IsDestroyed).Select(o => o.Transform.Position)];
+
+    [Fact]
     public void A_drain_sends_one_or_two_orbs_that_heal_the_player_on_arrival()
     {
         _w.Write("data/eff/drain", "<eff><Time>0</Time><DestroyTime>0.2</DestroyTime></eff>");
