@@ -111,6 +111,19 @@ public sealed class StatusAddEffTests : IDisposable
     }
 
     [Fact]
+    public void Characters_made_from_one_model_keep_their_own_effects()
+    {
+        Effect("tst_p", "p", 5f, 0f, 1, "p");
+        var other = _w.Stand(ChrFixtures.ENEMY, 3f, 0f, group: -1);
+        _w.Frames(1);
+        _chr.AddStatusAddEff("tst_p");
+        Assert.Null(other.GetStatusAddEff("p"));
+        other.AddStatusAddEff("tst_p");
+        Assert.NotSame(_chr.GetStatusAddEff("p"), other.GetStatusAddEff("p"));
+        Assert.NotNull(_chr.GetStatusAddEff("p")!.Info);
+    }
+
+    [Fact]
     public void The_same_key_twice_restarts_and_an_effect_without_a_slot_cannot_be_added()
     {
         Effect("tst_p", "p", 5f, 0f, 1, "p");
