@@ -9,8 +9,6 @@ namespace Bullets;
 public sealed partial class Bullet
 {
 
-    private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>Closed from an accepted hit until <see cref="BulletInfo.HitTimer"/> has passed.</summary>
     public bool IsGateOpen => _HitTimer == 0f || _HitTimer >= Info.HitTimer;
 
@@ -94,10 +92,9 @@ public sealed partial class Bullet
         }
         var world = LiveHost.GetSystem<PhysicsWorld>();
         var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
-        _struck.Clear();
-        foreach (var o in found)
+        for (var i = 0; i < found.Count; i++)
         {
-            if (o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || !_struck.Add(target))
+            if (found[i].GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || Chr._ReachedBefore(found, i, target))
             {
                 continue;
             }
@@ -106,6 +103,5 @@ public sealed partial class Bullet
                 _Accept(target);
             }
         }
-        _struck.Clear();
     }
 }
