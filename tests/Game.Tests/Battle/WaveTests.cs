@@ -73,6 +73,31 @@ public sealed class WaveTests : IDisposable
     }
 
     [Fact]
+    public void While_the_soul_bonus_runs_a_carrier_drops_four_times_the_souls_as_bonus_orbs()
+    {
+        StartAndRelease();
+        SoulBonusManager.Create();
+        var carrier = _b.LivingEnemies().First(c => c.IsExpEnemy);
+        // Stage 0 and the brute's soul rate of 1 make f = 2: 2 x (4 x 3 or 4) souls, at most ten.
+        Assert.Equal(1f, carrier.Status!.SoulRate);
+        carrier.Damage(_b.Player, _b.Player, AttributeValue.Of(1_000_000), null);
+        var orbs = _b.Host.Scenes.LoadedScenes.SelectMany(s => s.Roots).Where(o => o.Name is "soul" or "soulx2" && o.GetComponent<X3D.Effect.EffObj>() != null).ToList();
+        Assert.Equal(10, orbs.Count);
+        Assert.All(orbs, o => Assert.Equal("soulx2", o.Name));
+        Assert.All(orbs, o => Assert.True(o.GetComponent<X3D.Text.GeSoulBehaviour>()!._IsBonus));
+
+        // Its last second: then the multiplier is 1 again, the panel and the icon go, the manager is gone.
+        _b.Host.Find("SoulBonusManager")!.GetComponent<SoulBonusManager>()!._Timer = 1f;
+        _b.Seconds(0.9f);
+        Assert.Equal((true, 4f), (SoulBonusManager.IsActive, SoulBonusManager.Bounus));
+        _b.Seconds(0.2f);
+        Assert.Equal((false, 1f), (SoulBonusManager.IsActive, SoulBonusManager.Bounus));
+        Assert.False(GUIHelper.GetObj("battle/soul_bonus").ActiveSelf);
+        Assert.False(GUIHelper.GetObj("battle/status/soul_up").ActiveSelf);
+        Assert.Null(_b.Host.Find("SoulBonusManager"));
+    }
+
+    [Fact]
     public void One_carrier_in_each_group_of_three()
     {
         StartAndRelease();
