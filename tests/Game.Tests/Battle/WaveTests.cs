@@ -70,6 +70,11 @@ public sealed class WaveTests : IDisposable
         Assert.Equal("50", GUIHelper.GetObj<UILabel>("battle/combo/combo_bonus/num_text").Text);
         Assert.Equal(souls + 5, DataManager.Player.SoulCount.Get());
         Assert.Equal("x" + (souls + 5), GUIHelper.GetObj<UILabel>("battle/soul_text").Text);
+
+        // At the top of the counter the bonus saturates instead of wrapping to nothing.
+        DataManager.Player.SoulCount.Set(int.MaxValue - 2);
+        GameBehaviourScript.ComboBonus(5);
+        Assert.Equal(int.MaxValue, DataManager.Player.SoulCount.Get());
     }
 
     [Fact]

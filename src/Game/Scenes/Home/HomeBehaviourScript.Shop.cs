@@ -154,7 +154,7 @@ public sealed partial class HomeBehaviourScript
         var amount = MetaServices.SoulAmount(productId);
         var old = DataManager.Player.SoulCount.Get();
         StartSequence(_SoulCountAnimation(old, amount));
-        DataManager.Player.SoulCount.Set((int)Math.Min((long)old + amount, int.MaxValue));
+        DataManager.Player.SoulCount.Add(amount);
         _CheckPossibleSkillAndSoul();
         DataManager.SaveGame();
     }

@@ -41,7 +41,7 @@ public sealed partial class GameResultScript
         if (_UseBonus)
         {
             // A skipped advertisement still pays an accepted bonus.
-            DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() + GameVar.GetSoulCount.Get());
+            DataManager.Player.SoulCount.Add(GameVar.GetSoulCount.Get());
         }
         _GoHome();
     }

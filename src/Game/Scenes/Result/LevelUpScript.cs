@@ -80,7 +80,7 @@ public sealed class LevelUpScript : Behaviour
         for (var i = 0; i < count; i++)
         {
             var add = step + (i == LEVEL_UP_STEP - 1 ? remainder : 0);
-            player.ExpCount.Set(player.ExpCount.Get() + add);
+            player.ExpCount.Add(add);
             var filled = player.GetNextExp();
             if (AddStep(player))
             {
