@@ -156,7 +156,7 @@ public sealed partial class HomeBehaviourScript
         StartSequence(_SoulCountAnimation(old, amount));
         DataManager.Player.SoulCount.Add(amount);
         _CheckPossibleSkillAndSoul();
-        DataManager.SaveGame();
+        _SaveGame();
     }
 
     private IEnumerator _SoulCountAnimation(int from, int amount)

@@ -127,6 +127,46 @@ public sealed class HomeFlowTests : IDisposable
     {
         _Home(souls: 10000, stage: moment == "review answered" ? 5 : 0);
         File.Delete(_m.SavePath);
+        var expected = _Play(moment);
+        Assert.True(File.Exists(_m.SavePath), moment);
+        DataManager.Player.SoulCount.Set(1);
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveMoments))]
+    public void A_save_that_fails_says_why_keeps_the_progress_and_is_tried_again(string moment)
+    {
+        _Home(souls: 10000, stage: moment == "review answered" ? 5 : 0);
+        File.Delete(_m.SavePath);
+        // A folder where the save belongs: the write fails as a full or broken disk would make it.
+        Directory.CreateDirectory(_m.SavePath);
+        var expected = _Play(moment);
+        _m.B.StepUntil(() => _m.Home.InputState == HomeInputState.ShowPopup && _m.InputOn, 300);
+        Assert.Equal(HomeMsgBoxState.SaveFailed, _m.Home.MsgBoxState);
+        var text = global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text;
+        Assert.StartsWith("The game could not be saved.", text);
+        Assert.Contains("save.dat", text);
+        Assert.True(_m.InputOn);
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+
+        // Still failing: the box stays and says so again.
+        _m.Click("home/msgbox/ok_bt");
+        _m.Settle();
+        Assert.Equal(HomeInputState.ShowPopup, _m.Home.InputState);
+        Directory.Delete(_m.SavePath);
+        _m.Click("home/msgbox/ok_bt");
+        _m.Settle();
+        Assert.Equal(HomeInputState.None, _m.Home.InputState);
+        DataManager.Player.SoulCount.Set(1);
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+    }
+
+    // Plays one save moment from the home panel; returns the souls it leaves.
+    private int _Play(string moment)
+    {
         var expected = 10000;
         switch (moment)
         {
@@ -161,10 +201,7 @@ public sealed class HomeFlowTests : IDisposable
                 expected = 16000;
                 break;
         }
-        Assert.True(File.Exists(_m.SavePath), moment);
-        DataManager.Player.SoulCount.Set(1);
-        Assert.True(DataManager.LoadGame(null));
-        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+        return expected;
     }
 
     [Fact]
