@@ -102,6 +102,50 @@ public sealed class WaveTests : IDisposable
         Assert.Null(_b.Host.Find("SoulBonusManager"));
     }
 
+    [Theory]
+    // Stage 1 has no element: pieces up to the player's level. Stage 5 has one: any level.
+    [InlineData(0, false)]
+    [InlineData(4, true)]
+    public void Wave_enemies_wear_the_pieces_drawn_for_them_within_the_stage_s_level_cap(int stage, bool lifted)
+    {
+        using var b = new BattleHost(stage);
+        b.Start();
+        var drawn = b.Battle._EnemyEquips!.Select(e => e?.Key).ToList();
+        b.StepUntil(() => b.Battle.CurrentWaveIndex == 1);
+        var wave = b.LivingEnemies().Concat(b.Battle.PendingEnemies).OrderBy(c => c.Uid).ToList();
+        var slots = ChrEquipStatus.Types.Count;
+        // Each enemy takes the next seven draws, every piece into its own slot.
+        for (var j = 0; j < wave.Count; j++)
+        {
+            var mine = drawn.Skip(j * slots).Take(slots).OfType<string>().Order();
+            var wears = ChrEquipStatus.Types.Select(t => wave[j].Status!.Equip.Get(t)?.Key).OfType<string>().Order();
+            Assert.Equal(mine, wears);
+        }
+        var worn = wave.SelectMany(c => ChrEquipStatus.Types.Select(t => c.Status!.Equip.Get(t))).ToList();
+        Assert.Contains(worn, e => e != null);
+        var level = DataManager.Player.Status.Lv;
+        Assert.Equal(lifted, worn.Any(e => e != null && e.Lv > level));
+    }
+
+    [Fact]
+    public void The_last_wave_does_not_clear_while_one_of_its_enemies_lives()
+    {
+        StartAndRelease();
+        while (_b.LivingEnemies().Count() + _b.Battle.PendingEnemies.Count > 1)
+        {
+            Kill(_b.LivingEnemies().First());
+        }
+        var last = _b.LivingEnemies().Single();
+        // As if this were the last wave: nothing more to build when the dead are counted five seconds on.
+        _b.Battle._CurrentWaveIndex = DataManager.CurrentMapInfo!.WaveList.Count;
+        _b.Seconds(12);
+        Assert.True(last.IsAlive);
+        Assert.False(_b.Battle.IsStageCleared);
+        Kill(last);
+        _b.Seconds(6);
+        Assert.True(_b.Battle.IsStageCleared);
+    }
+
     [Fact]
     public void One_carrier_in_each_group_of_three()
     {
