@@ -25,20 +25,20 @@ public sealed class EntrySaveTests
     [Fact]
     public void A_battle_started_directly_plays_the_saved_game_and_a_win_advances_it()
     {
-        var save = SavedGame(7, 50_000);
+        var save = SavedGame(2, 50_000);
         using var r = new ResultHost();
         global::Scenes.Battle.BattleLaunch.Set(null, null);
         PutSave(r.B.Root, save);
 
         r.Open(exp: 0);
-        Assert.Equal(7, DataManager.GetCurrentStage());
+        Assert.Equal(2, DataManager.GetCurrentStage());
         Assert.Equal(50_000, DataManager.Player.SoulCount.Get());
         r.Choose(false);
         r.RunHome();
 
-        Assert.Equal([8], r.SavedStages);
+        Assert.Equal([3], r.SavedStages);
         Assert.True(DataManager.LoadGame(null));
-        Assert.Equal(8, DataManager.GetCurrentStage());
+        Assert.Equal(3, DataManager.GetCurrentStage());
         Assert.Equal(50_000, DataManager.Player.SoulCount.Get());
     }
 
