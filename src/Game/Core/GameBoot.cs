@@ -81,6 +81,7 @@ public static partial class GameBoot
         if (mode == LoadSceneMode.Single)
         {
             DataManager.Reset();
+            Scenes.Battle.MapView._AddCameraIfAlone(scene);
         }
     }
 }
