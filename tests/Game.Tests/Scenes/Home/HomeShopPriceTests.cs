@@ -1,4 +1,5 @@
 using Data;
+using Engine.Platform;
 using Engine.UI;
 using Scenes.Home;
 
@@ -15,8 +16,8 @@ public sealed class HomeShopPriceTests : IDisposable
     [Fact]
     public void The_shop_shows_prices_once_a_store_started_before_home_is_ready()
     {
-        // Start-up asks the store first and does not wait for it.
-        _m.Platform.Purchases.Initialize(MetaServices.SOULS, () => { }, _ => { });
+        // Start-up asks the store (through its wrapper) first and does not wait for it.
+        global::Monetize.Purchaser.Create(global::Monetize.StoreData.GooglePlayPublicKey, MetaServices.SOULS, () => { }, _ => { });
         _m.Load("title");
         _m.WriteSave(0, 100);
         DataManager._SetProgress(0, 0, false, false, false);
@@ -28,5 +29,44 @@ public sealed class HomeShopPriceTests : IDisposable
         _m.B.StepUntil(() => _m.Platform.Purchases.IsInitialized, 600);
         _m.Frames(2);
         Assert.Equal("3,000\n($0.99)", label.Text);
+    }
+}
+
+/// <summary>The soul shop buys through the store wrapper and names what it sells.</summary>
+public sealed class HomeShopTests
+{
+    [Fact]
+    public void A_pack_the_store_does_not_list_shows_three_dashes_and_a_purchase_goes_through_the_purchaser()
+    {
+        using var m = new MetaHost(prices: MetaServices.PRICES.Where(p => p.Key != "soul_10000000").ToDictionary());
+        m.Load("title");
+        m.WriteSave(0, 100);
+        DataManager._SetProgress(0, 0, false, false, false);
+        m.Load("home");
+        m.B.StepUntil(() => global::Monetize.Purchaser.IsInitialized, 600);
+        m.Frames(2);
+        string Label(int n) => m.Host.Find($"UI Root/buy_soul/buy_soul_window/soul_panel_container/soul_panel{n}/text")!.GetComponent<UILabel>()!.Text;
+        Assert.Equal("3,000\n($0.99)", Label(1));
+        Assert.Equal("10,000,000\n(---)", Label(8));
+
+        m.Click("home/soul_ico/soul_plus_bt");
+        m.Settle();
+        m.Click("buy_soul/buy_soul_window/soul_panel_container/soul_panel2");
+        m.B.StepUntil(() => m.Confirm.Pending.Count == 1, 120);
+        Assert.True(global::Monetize.Purchaser.IsPurchasing);
+        m.Confirm.Answer(true);
+        m.Settle();
+        Assert.False(global::Monetize.Purchaser.IsPurchasing);
+        Assert.Equal(6_100, DataManager.Player.SoulCount.Get());
+    }
+
+    [Fact]
+    public void The_purchase_question_names_the_pack_by_its_souls()
+    {
+        using var m = new MetaHost();
+        Assert.NotNull(global::Core.GameBoot.DesktopServices(m.Host));
+        var dialog = m.Host.GetSystem<PurchaseDialog>()!;
+        Assert.Equal("3,000 souls", dialog.ProductName!("soul_3000"));
+        Assert.Equal("10,000,000 souls", dialog.ProductName!("soul_10000000"));
     }
 }
