@@ -207,7 +207,7 @@ public sealed partial class HomeBehaviourScript
                 }
             }))
         {
-            _ShowMsgBox(MsgLib.Get("home/ads_failed"), HomeMsgBoxState.None);
+            _ShowMsgBox(MsgLib.Get(Monetize.AdvertisementHelper.FailedMessageKey), HomeMsgBoxState.None);
         }
     }
 }

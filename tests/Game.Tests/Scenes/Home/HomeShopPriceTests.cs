@@ -69,4 +69,28 @@ public sealed class HomeShopTests
         Assert.Equal("3,000 souls", dialog.ProductName!("soul_3000"));
         Assert.Equal("10,000,000 souls", dialog.ProductName!("soul_10000000"));
     }
+
+    [Fact]
+    public void With_advertisements_off_the_free_chest_says_so()
+    {
+        var previous = Config.GameSettings.Services;
+        Config.GameSettings.UseServices(previous with { AdsOff = true });
+        try
+        {
+            using var m = new MetaHost();
+            global::Scenes.Battle.BattleAds.Service = new global::Monetize.BattleRewardedAd();
+            m.Load("title");
+            m.WriteSave(0, 100);
+            DataManager._SetProgress(6, 0, true, false, true);
+            m.Load("home");
+            m.Click("home/chest_bt");
+            m.Settle();
+            Assert.Equal(Lib.MsgLib.Get(global::Monetize.AdvertisementHelper.MSG_ADS_OFF),
+                global::Scenes.Bases.GUIHelper.GetObj<UILabel>("home/msgbox/text").Text);
+        }
+        finally
+        {
+            Config.GameSettings.UseServices(previous);
+        }
+    }
 }
