@@ -215,7 +215,8 @@ public sealed partial class HomeBehaviourScript
         _CheckPossibleSkillAndSoul();
         _UpdateEquipText();
         _InputState = HomeInputState.None;
-        if (saved)
+        // The chest result's panel is still fading out: its end shows the 3D view and allows input again.
+        if (saved && !_IsActive("result"))
         {
             _SetCullingMask(1);
             SetInputEnabled(true);

@@ -205,6 +205,24 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_the_chest_choice_input_comes_back_only_when_its_panel_has_gone()
+    {
+        _Home(souls: 10000);
+        _m.Click("home/chest_bt");
+        _m.Settle();
+        _m.Click("home/msgbox/ok_bt");
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
+            && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);
+        _m.Button("result/inventory/bottom_bar/button_drop").Click();
+        var panel = _m.Host.Find("UI Root/result")!;
+        var early = 0;
+        _m.B.StepUntil(() => !panel.ActiveSelf, 600, () => early += _m.InputOn ? 1 : 0);
+        Assert.Equal(0, early);
+        _m.Frames(1);
+        Assert.True(_m.InputOn);
+    }
+
+    [Fact]
     public void The_chest_needs_its_price_and_the_back_key_asks_before_going_to_the_title()
     {
         _Home(souls: 9999);
