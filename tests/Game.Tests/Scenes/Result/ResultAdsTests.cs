@@ -99,3 +99,34 @@ public sealed class ResultAdsTests : IDisposable
         Assert.Equal(souls, DataManager.Player.SoulCount.Get());
     }
 }
+
+public sealed class ResultInterstitialTests : IDisposable
+{
+    private readonly ResultHost _r = new(stage: 0);
+
+    public void Dispose() => _r.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_plain_stage_the_way_home_shows_an_interstitial_only_while_advertisements_are_on(bool on)
+    {
+        _r.B.Start();
+        var ads = (LocalResultAds)ResultAds.Service!;
+        _r.B.StepUntil(() => ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
+        Config.SettingsStore.Set(Config.SettingsStore.Current with { AdsEnabled = on });
+        var panel = GUIHelper.GetObj("result");
+        panel.SetActive(true);
+        var result = panel.GetComponent<GameResultScript>()!;
+        _r.SavedStages.Clear();
+        // A draw that shows an interstitial whenever one may be shown.
+        var seed = Enumerable.Range(1, 100).First(s => new Engine.RandomSource(s).Range(0, 100) >= GameResultScript.INTERSTITIAL_MIN);
+        Engine.Random.InitState(seed);
+
+        result.GoBackHome();
+        Assert.Equal(on, ads.Get(AdKind.Interstitial).IsShowing);
+        Assert.False(ads.Get(AdKind.Rewarded).IsShowing);
+        _r.RunHome();
+        Assert.Equal([1], _r.SavedStages);
+    }
+}
