@@ -73,7 +73,8 @@ public sealed class BattleFlowTests : IDisposable
             }
         });
         var taken = chests.Count(c => c._Timer <= MapItem.TIME_MAX);
-        Assert.Equal(waves, banners.Count(t => t.StartsWith("Wave ", StringComparison.Ordinal)));
+        // "Wave 1" ... "Wave N", one banner per wave in the shown numbering.
+        Assert.Equal(Enumerable.Range(1, waves).Select(n => "Wave " + n), banners.Where(t => t.StartsWith("Wave ", StringComparison.Ordinal)).OrderBy(t => int.Parse(t[5..], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
         Assert.Equal(waves, chests.Count);
         Assert.Equal(waves, taken);
