@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Resources;
-using Scenes.Autoplay;
+using Ironvale.Scenes.Autoplay;
 
 namespace App;
 
@@ -27,15 +27,29 @@ internal static class Autoplay
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         var host = GameHost.CreateHeadless(store);
         host.AddSystem(new AudioSystem(AudioOutput.Silent));
-        Core.GameBoot.Attach(host, options.DataDir, options.Lang);
+        Ironvale.Core.GameBoot.Attach(host, options.DataDir, options.Lang);
         AutoplayServices.Use(host);
         var runner = Attach(host, stages);
+        string? error = null;
+        void OnError(string message) => error ??= message;
+        Engine.Log.ErrorLogged += OnError;
         try
         {
             host.Scenes.LoadScene(options.Scene);
             while (!host.QuitRequested)
             {
                 host.StepFrame(FRAME_TIME);
+                // A run that met an error would wait for ever for a stage that cannot end.
+                if (Ironvale.Core.GameBoot.StartupError is { } startup)
+                {
+                    Console.Error.WriteLine("ironvale: start-up failed: " + startup);
+                    return 1;
+                }
+                if (error != null)
+                {
+                    Console.Error.WriteLine($"ironvale: autoplay stopped in stage {runner.Reports.Count + 1}: an error was logged: {error.Split('\n')[0]}");
+                    return Program.EXIT_ERRORS_LOGGED;
+                }
             }
         }
         catch (Exception e)
@@ -45,7 +59,8 @@ internal static class Autoplay
         }
         finally
         {
-            Core.GameBoot.Detach();
+            Engine.Log.ErrorLogged -= OnError;
+            Ironvale.Core.GameBoot.Detach();
             host.Shutdown();
         }
         var cleared = runner.Reports.Count(r => r.Cleared);

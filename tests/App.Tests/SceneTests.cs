@@ -10,7 +10,7 @@ public partial class SceneTests
 {
     private static readonly string[] Scenes =
     [
-        "title", "home", "battle", "map01", "map02", "map03", "map04", "map05", "map06", "map101", "chrdemo", "equipdemo",
+        "title", "home", "battle", "map01", "map02", "map03", "map04", "map05", "map06", "map101", "chrdemo", "equipdemo", "gearsheet",
         "skilldemo", "deathdemo", "fxdemo", "rostersheet", "battledemo", "battledemo_fall", "resultdemo", "chestdemo",
         "settings", "sandbox", "uidemo",
     ];
@@ -44,7 +44,7 @@ public partial class SceneTests
         var faults = new ConcurrentBag<string>();
         try
         {
-            Parallel.ForEach(Scenes, new ParallelOptions { MaxDegreeOfParallelism = 6 }, scene =>
+            Parallel.ForEach(Scenes, new ParallelOptions { MaxDegreeOfParallelism = 4 }, scene =>
             {
                 var png = Path.Combine(dir.FullName, scene + ".png");
                 var (code, output) = Game.Run(["--scene", scene, "--frames", "300", "--screenshot", png, "--hidden", "--mute"]);

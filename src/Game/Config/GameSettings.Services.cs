@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Config;
+namespace Ironvale.Config;
 
 /// <summary>
 /// Settings of the advertising, store and device services, resolved like the secrets (environment, then the
@@ -50,6 +50,8 @@ public static partial class GameSettings
     public static ServiceValues Services => _services ??= ResolveServices(Environment.GetEnvironmentVariable, SettingsFile());
 
     static partial void _ForgetServices() => _services = null;
+
+    static partial void _CheckServices() => _services = ResolveServices(Environment.GetEnvironmentVariable, SettingsFile());
 
     /// <summary>Replaces the resolved service settings (tests).</summary>
     public static void UseServices(ServiceValues values) => _services = values;

@@ -1,10 +1,10 @@
-using Data;
 using Engine;
-using Lib;
-using Lib.Service;
-using Sound;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Lib.Service;
+using Ironvale.Sound;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>The start-up of the process: language, messages, sound, sequences, services, master data and the files.</summary>
 public static partial class MasterData
@@ -33,6 +33,17 @@ public static partial class MasterData
         // The scene being created is the one the run was entered through.
         _EntryScene = GameBoot.IsAttached ? GameBoot.Host.Scenes.ActiveScene.Name : null;
         SelectLang(GameBoot.LangOption);
+        try
+        {
+            // Every setting is read now: a bad one found later would stop a screen half-built.
+            Config.GameSettings.CheckAll();
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            _ShowStartupError(e.Message);
+            return;
+        }
         try
         {
             MsgLib.Init("data/msg_" + Lang);

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
-using X3D.Effect;
+using Ironvale.X3D.Effect;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {
@@ -22,7 +22,7 @@ public static partial class DataManager
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            Engine.Resources.SafeXml.LoadXml(doc, text);
         }
         catch (XmlException e)
         {

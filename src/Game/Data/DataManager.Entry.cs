@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>Makes a rename durable: a renamed file is only safe on disk once its folder is flushed too.</summary>
 public static class FileSync
@@ -33,6 +33,30 @@ public static class FileSync
         {
             _ = close(fd);
         }
+    }
+
+    private static readonly FileStreamOptions _FreshFile = _MakeFreshFileOptions();
+
+    private static FileStreamOptions _MakeFreshFileOptions()
+    {
+        var o = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            o.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// A new temporary file, readable by the user only, for a write that is renamed into place. Whatever stood at
+    /// <paramref name="path"/> is removed first and the file is made with create-new, which never follows a link:
+    /// a symbolic link planted there cannot send the bytes to another file, and a file left by a crash cannot keep
+    /// wider permissions. Fails if something appears at the path in between.
+    /// </summary>
+    public static FileStream CreateFresh(string path)
+    {
+        File.Delete(path);
+        return new FileStream(path, _FreshFile);
     }
 
     [DllImport("libc", SetLastError = true)]

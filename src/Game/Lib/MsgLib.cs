@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>The message table of the chosen language: texts by key ("battle/pause"), read from the resource store.</summary>
 public static class MsgLib
@@ -27,7 +27,7 @@ public static class MsgLib
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            Engine.Resources.SafeXml.LoadXml(doc, text);
         }
         catch (XmlException e)
         {

@@ -1,4 +1,4 @@
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>
 /// The scene-object layers physics and the hit tests work with, in one place. Only <see cref="WALL"/> is map

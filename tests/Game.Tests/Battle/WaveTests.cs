@@ -1,12 +1,12 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine.UI;
-using Item;
-using Lib;
-using Scenes;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Item;
+using Ironvale.Lib;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Battle;
 
@@ -86,10 +86,10 @@ public sealed class WaveTests : IDisposable
         // Stage 0 and the brute's soul rate of 1 make f = 2: 2 x (4 x 3 or 4) souls, at most ten.
         Assert.Equal(1f, carrier.Status!.SoulRate);
         carrier.Damage(_b.Player, _b.Player, AttributeValue.Of(1_000_000), null);
-        var orbs = _b.Host.Scenes.LoadedScenes.SelectMany(s => s.Roots).Where(o => o.Name is "soul" or "soulx2" && o.GetComponent<X3D.Effect.EffObj>() != null).ToList();
+        var orbs = _b.Host.Scenes.LoadedScenes.SelectMany(s => s.Roots).Where(o => o.Name is "soul" or "soulx2" && o.GetComponent<Ironvale.X3D.Effect.EffObj>() != null).ToList();
         Assert.Equal(10, orbs.Count);
         Assert.All(orbs, o => Assert.Equal("soulx2", o.Name));
-        Assert.All(orbs, o => Assert.True(o.GetComponent<X3D.Text.GeSoulBehaviour>()!._IsBonus));
+        Assert.All(orbs, o => Assert.True(o.GetComponent<Ironvale.X3D.Text.GeSoulBehaviour>()!._IsBonus));
 
         // Its last second: then the multiplier is 1 again, the panel and the icon go, the manager is gone.
         _b.Host.Find("SoulBonusManager")!.GetComponent<SoulBonusManager>()!._Timer = 1f;

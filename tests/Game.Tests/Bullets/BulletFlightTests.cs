@@ -1,7 +1,7 @@
 using System.Numerics;
-using Bullets;
 using Engine;
 using Game.Tests.Characters;
+using Ironvale.Bullets;
 using static Game.Tests.Bullets.BulletWorld;
 
 namespace Game.Tests.Bullets;
@@ -59,9 +59,9 @@ public sealed class BulletFlightTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Lib.PhysicsLayer.EFF, true)]
-    [InlineData(Lib.PhysicsLayer.MAP_ITEM, true)]
-    [InlineData(Lib.PhysicsLayer.WALL, false)]
+    [InlineData(Ironvale.Lib.PhysicsLayer.EFF, true)]
+    [InlineData(Ironvale.Lib.PhysicsLayer.MAP_ITEM, true)]
+    [InlineData(Ironvale.Lib.PhysicsLayer.WALL, false)]
     public void Only_a_wall_stops_a_shot_not_a_loose_limb_or_a_chest(int layer, bool passes)
     {
         var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: Vector3.UnitX);
@@ -114,10 +114,10 @@ public sealed class BulletFlightTests : IDisposable
         Assert.True(extended.IsDestroyed);
     }
 
-    internal static IReadOnlyList<global::Characters.Action.ActionElement> Skill(string body)
+    internal static IReadOnlyList<Ironvale.Characters.Action.ActionElement> Skill(string body)
     {
-        var doc = Data.MasterDataXml.Parse("test", "<skill><action>" + body + "</action></skill>");
-        return Data.DataManager._GetActions(doc.DocumentElement!["action"]!)!;
+        var doc = Ironvale.Data.MasterDataXml.Parse("test", "<skill><action>" + body + "</action></skill>");
+        return Ironvale.Data.DataManager._GetActions(doc.DocumentElement!["action"]!)!;
     }
 
     private sealed class VecEq : IEqualityComparer<Vector3>

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
-using Lib;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Lib;
 
 namespace Game.Tests.Characters;
 
@@ -106,7 +106,7 @@ public sealed class ChrAttackTests : IDisposable
         var near = _w.Stand(ChrFixtures.ENEMY, 1f, 0f, group: -1);
         var far = _w.Stand(ChrFixtures.ENEMY, 3f, 0f, group: -1);
         var ally = _w.Stand(ChrFixtures.PLAYER, 1.5f, -2f, dir: Vector3.UnitX);
-        attacker.Status!.Equip.Add(new Data.Equip { Name = "tst_cursed", Type = ChrEquipStatus.EquipType.HandR, StatusEff_Atk = "tst_mark", Def = AttributeValue.Of(1f) });
+        attacker.Status!.Equip.Add(new Ironvale.Data.Equip { Name = "tst_cursed", Type = ChrEquipStatus.EquipType.HandR, StatusEff_Atk = "tst_mark", Def = AttributeValue.Of(1f) });
         _w.Frames(2);
         // The near one already carries the mark, so the new one replaces it and advances its lists at once:
         // its pending swing strikes back in the middle of the attacker's own hit.

@@ -1,6 +1,6 @@
-using Characters;
-using Data;
 using Engine;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Characters;
 
@@ -190,7 +190,7 @@ public sealed class StatusAddEffTests : IDisposable
         world.Host.StepFrames(10, 1 / 60f);
         for (var shot = 0; shot < 2; shot++)
         {
-            var bolt = global::Bullets.Bullet.Create(mage, "e002_hex", 0f, 1f, mage);
+            var bolt = Ironvale.Bullets.Bullet.Create(mage, "e002_hex", 0f, 1f, mage);
             // Past the damage wait and the first dose's start before the second bolt flies.
             world.Host.StepFrames(90, 1 / 60f);
             Assert.True(bolt.IsDestroyed);

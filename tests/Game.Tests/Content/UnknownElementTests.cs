@@ -1,5 +1,5 @@
-using Data;
 using Game.Tests.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Content;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using X3D.Effect;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Death;
 
@@ -29,9 +29,9 @@ public sealed class DeathSequenceTests : IDisposable
     [Fact]
     public void A_blow_from_the_player_awards_experience_and_souls_then_the_body_goes_limp_is_thrown_and_dissolves()
     {
-        var saved = Data.DataManager.Player;
-        Data.DataManager.Player = new Data.PlayerData();
-        Data.DataManager.Player.Status.Lv = 3;
+        var saved = Ironvale.Data.DataManager.Player;
+        Ironvale.Data.DataManager.Player = new Ironvale.Data.PlayerData();
+        Ironvale.Data.DataManager.Player.Status.Lv = 3;
         var exp = GameVar.GetExpCount.Get();
         try
         {
@@ -39,7 +39,7 @@ public sealed class DeathSequenceTests : IDisposable
         }
         finally
         {
-            Data.DataManager.Player = saved;
+            Ironvale.Data.DataManager.Player = saved;
         }
         Assert.True(_enemy.IsDead);
         Assert.False(_enemy.CanAction());
@@ -70,21 +70,21 @@ public sealed class DeathSequenceTests : IDisposable
     [Fact]
     public void A_carrier_s_experience_and_souls_follow_its_soul_rate_and_the_stage_and_the_souls_arrive()
     {
-        var saved = Data.DataManager.Player;
-        Data.DataManager.Player = new Data.PlayerData();
-        Data.DataManager.Player.Status.Lv = 3;
-        Data.DataManager._SetProgress(20, 0, false, false, false);
+        var saved = Ironvale.Data.DataManager.Player;
+        Ironvale.Data.DataManager.Player = new Ironvale.Data.PlayerData();
+        Ironvale.Data.DataManager.Player.Status.Lv = 3;
+        Ironvale.Data.DataManager._SetProgress(20, 0, false, false, false);
         try
         {
             // The shield-bearer's soul rate of 2 at stage index 20: f = 0.2 + 1 + 2 = 3.2.
             var carrier = _a.Create("e004", new Vector3(2, 0, 0), -1, -Vector3.UnitX, exp: true);
             _a.Frames(3);
             Assert.Equal(2f, carrier.Status!.SoulRate);
-            var (exp, tally, owned) = (GameVar.GetExpCount.Get(), GameVar.GetSoulCount.Get(), Data.DataManager.Player.SoulCount.Get());
+            var (exp, tally, owned) = (GameVar.GetExpCount.Get(), GameVar.GetSoulCount.Get(), Ironvale.Data.DataManager.Player.SoulCount.Get());
             carrier._Ded(_player, _player, false);
 
             Assert.Equal(exp + 6, GameVar.GetExpCount.Get());
-            var orbs = _a.Host.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<X3D.Text.GeSoulBehaviour>()).OfType<X3D.Text.GeSoulBehaviour>().ToList();
+            var orbs = _a.Host.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<Ironvale.X3D.Text.GeSoulBehaviour>()).OfType<Ironvale.X3D.Text.GeSoulBehaviour>().ToList();
             // 3.2 x 3 = 9 souls, or 3.2 x 4 = 12.8 held to ten; each worth 3.2 x 3..9, truncated.
             Assert.Contains(orbs.Count, new[] { 9, 10 });
             Assert.All(orbs, o => Assert.Contains(o._Count, new[] { 9, 12, 16, 19, 22, 25, 28 }));
@@ -92,12 +92,12 @@ public sealed class DeathSequenceTests : IDisposable
             _a.Seconds(4f);
             Assert.All(orbs, o => Assert.True(o.IsDestroyed));
             Assert.Equal(tally + sum, GameVar.GetSoulCount.Get());
-            Assert.Equal(owned + sum, Data.DataManager.Player.SoulCount.Get());
+            Assert.Equal(owned + sum, Ironvale.Data.DataManager.Player.SoulCount.Get());
         }
         finally
         {
-            Data.DataManager.Player = saved;
-            Data.DataManager._SetProgress(0, 0, false, false, false);
+            Ironvale.Data.DataManager.Player = saved;
+            Ironvale.Data.DataManager._SetProgress(0, 0, false, false, false);
         }
     }
 

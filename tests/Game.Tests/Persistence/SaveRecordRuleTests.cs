@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
-using Data;
 using Engine;
-using Lib;
+using Ironvale.Data;
+using Ironvale.Lib;
 
 namespace Game.Tests.Persistence;
 

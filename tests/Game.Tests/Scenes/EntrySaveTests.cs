@@ -1,6 +1,6 @@
-using Data;
 using Game.Tests.Scenes.Home;
 using Game.Tests.Scenes.Result;
+using Ironvale.Data;
 
 namespace Game.Tests.Scenes;
 
@@ -27,7 +27,7 @@ public sealed class EntrySaveTests
     {
         var save = SavedGame(2, 50_000);
         using var r = new ResultHost();
-        global::Scenes.Battle.BattleLaunch.Set(null, null);
+        Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
         PutSave(r.B.Root, save);
 
         r.Open(exp: 0);
@@ -50,7 +50,7 @@ public sealed class EntrySaveTests
         PutSave(m.B.Root, save);
         m.Load("home");
         Assert.Equal(3, DataManager.GetCurrentStage());
-        Assert.Equal("x12,345", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/soul_ico/text").Text);
+        Assert.Equal("x12,345", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/soul_ico/text").Text);
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public sealed class EntrySaveTests
         using var m = new MetaHost();
         PutSave(m.B.Root, save);
         m.Host.Scenes.LoadScene(scene);
-        m.B.StepUntil(() => global::Core.MasterData.IsInited && global::Core.GameBoot.StartupError == null && DataManager.Player.Status.Lv > 0, 600);
+        m.B.StepUntil(() => Ironvale.Core.MasterData.IsInited && Ironvale.Core.GameBoot.StartupError == null && DataManager.Player.Status.Lv > 0, 600);
         m.Frames(30);
 
         DataManager.SaveGame();

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Data;
 using Engine;
-using Lib;
+using Ironvale.Data;
+using Ironvale.Lib;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>
 /// Saving from a screen. A write that fails (a full disk, a folder that cannot be written) is logged and turned

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>
 /// A map opened as a scene of its own (to look at an arena) has no camera: the battle brings its own. Such a map

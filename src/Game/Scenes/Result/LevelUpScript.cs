@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Core;
-using Data;
 using Engine;
 using Engine.Sequences;
 using Engine.UI;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Sound;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The level-up screen of the result ("result/levelup"): shows the player's level and experience, and when its
@@ -80,6 +80,7 @@ public sealed class LevelUpScript : Behaviour
         for (var i = 0; i < count; i++)
         {
             var add = step + (i == LEVEL_UP_STEP - 1 ? remainder : 0);
+            // Saturating: experience at the top of the counter stays there instead of wrapping.
             player.ExpCount.Add(add);
             var filled = player.GetNextExp();
             if (AddStep(player))

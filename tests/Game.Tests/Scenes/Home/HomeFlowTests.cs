@@ -1,6 +1,6 @@
-using Data;
 using Engine.Platform;
-using Scenes.Home;
+using Ironvale.Data;
+using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 
@@ -10,7 +10,7 @@ public sealed class HomeFlowTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    private HomeSkillTreeScript Tree => global::Scenes.Bases.GUIHelper.GetObj<HomeSkillTreeScript>();
+    private HomeSkillTreeScript Tree => Ironvale.Scenes.Bases.GUIHelper.GetObj<HomeSkillTreeScript>();
 
     /// <summary>Starts a saved game at home with <paramref name="souls"/>.</summary>
     private void _Home(int souls, int stage = 0, int colosseum = 0)
@@ -133,7 +133,7 @@ public sealed class HomeFlowTests : IDisposable
     {
         _Home(souls: 30000, colosseum: 1);
         Assert.Equal(20000, HomeBehaviourScript._GetColosseumRequireSoul());
-        Assert.Equal("Entry: 20,000 souls", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("start_game/colosseum_bt/cond_txt").Text);
+        Assert.Equal("Entry: 20,000 souls", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("start_game/colosseum_bt/cond_txt").Text);
         var saved = File.ReadAllBytes(_m.SavePath);
         _m.Click("home/start_game_bt");
         _m.Settle();
@@ -171,7 +171,7 @@ public sealed class HomeFlowTests : IDisposable
         var expected = _Play(moment);
         _m.B.StepUntil(() => _m.Home.InputState == HomeInputState.ShowPopup && _m.InputOn, 300);
         Assert.Equal(HomeMsgBoxState.SaveFailed, _m.Home.MsgBoxState);
-        var text = global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text;
+        var text = Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text;
         Assert.StartsWith("The game could not be saved.", text);
         Assert.Contains("save.dat", text);
         Assert.True(_m.InputOn);
@@ -279,7 +279,7 @@ public sealed class HomeFlowTests : IDisposable
         _Home(souls: 50000, stage: 3);
         _m.Click("home/chest_bt");
         _m.Settle();
-        Assert.Equal("Open a chest for 40,000 souls?", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text);
+        Assert.Equal("Open a chest for 40,000 souls?", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text);
         _m.Click("home/msgbox/ok_bt");
         Assert.Equal(10000, DataManager.Player.SoulCount.Get());
     }
@@ -314,7 +314,7 @@ public sealed class HomeFlowTests : IDisposable
         _Home(souls: 9999);
         _m.Click("home/chest_bt");
         _m.Settle();
-        Assert.Equal("Not enough souls.\nYou need 1 more.", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text.Replace("\\n", "\n", StringComparison.Ordinal));
+        Assert.Equal("Not enough souls.\nYou need 1 more.", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text.Replace("\\n", "\n", StringComparison.Ordinal));
         _m.Click("home/msgbox/ok_bt");
         _m.Settle();
         Assert.Equal(9999, DataManager.Player.SoulCount.Get());

@@ -1,7 +1,7 @@
-using Data;
 using Engine.Platform;
 using Engine.UI;
-using Scenes.Home;
+using Ironvale.Data;
+using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 
@@ -17,7 +17,7 @@ public sealed class HomeShopPriceTests : IDisposable
     public void The_shop_shows_prices_once_a_store_started_before_home_is_ready()
     {
         // Start-up asks the store (through its wrapper) first and does not wait for it.
-        global::Monetize.Purchaser.Create(global::Monetize.StoreData.GooglePlayPublicKey, MetaServices.SOULS, () => { }, _ => { });
+        Ironvale.Monetize.Purchaser.Create(Ironvale.Monetize.StoreData.GooglePlayPublicKey, MetaServices.SOULS, () => { }, _ => { });
         _m.Load("title");
         _m.WriteSave(0, 100);
         DataManager._SetProgress(0, 0, false, false, false);
@@ -43,7 +43,7 @@ public sealed class HomeShopTests
         m.WriteSave(0, 100);
         DataManager._SetProgress(0, 0, false, false, false);
         m.Load("home");
-        m.B.StepUntil(() => global::Monetize.Purchaser.IsInitialized, 600);
+        m.B.StepUntil(() => Ironvale.Monetize.Purchaser.IsInitialized, 600);
         m.Frames(2);
         string Label(int n) => m.Host.Find($"UI Root/buy_soul/buy_soul_window/soul_panel_container/soul_panel{n}/text")!.GetComponent<UILabel>()!.Text;
         Assert.Equal("3,000\n($0.99)", Label(1));
@@ -53,10 +53,10 @@ public sealed class HomeShopTests
         m.Settle();
         m.Click("buy_soul/buy_soul_window/soul_panel_container/soul_panel2");
         m.B.StepUntil(() => m.Confirm.Pending.Count == 1, 120);
-        Assert.True(global::Monetize.Purchaser.IsPurchasing);
+        Assert.True(Ironvale.Monetize.Purchaser.IsPurchasing);
         m.Confirm.Answer(true);
         m.Settle();
-        Assert.False(global::Monetize.Purchaser.IsPurchasing);
+        Assert.False(Ironvale.Monetize.Purchaser.IsPurchasing);
         Assert.Equal(6_100, DataManager.Player.SoulCount.Get());
     }
 
@@ -64,7 +64,7 @@ public sealed class HomeShopTests
     public void The_purchase_question_names_the_pack_by_its_souls()
     {
         using var m = new MetaHost();
-        Assert.NotNull(global::Core.GameBoot.DesktopServices(m.Host));
+        Assert.NotNull(Ironvale.Core.GameBoot.DesktopServices(m.Host));
         var dialog = m.Host.GetSystem<PurchaseDialog>()!;
         Assert.Equal("3,000 souls", dialog.ProductName!("soul_3000"));
         Assert.Equal("10,000,000 souls", dialog.ProductName!("soul_10000000"));
@@ -73,24 +73,25 @@ public sealed class HomeShopTests
     [Fact]
     public void With_advertisements_off_the_free_chest_says_so()
     {
-        var previous = Config.GameSettings.Services;
-        Config.GameSettings.UseServices(previous with { AdsOff = true });
+        var previous = Ironvale.Config.GameSettings.Services;
         try
         {
             using var m = new MetaHost();
-            global::Scenes.Battle.BattleAds.Service = new global::Monetize.BattleRewardedAd();
+            Ironvale.Scenes.Battle.BattleAds.Service = new Ironvale.Monetize.BattleRewardedAd();
             m.Load("title");
+            // After start-up, which reads the settings afresh.
+            Ironvale.Config.GameSettings.UseServices(previous with { AdsOff = true });
             m.WriteSave(0, 100);
             DataManager._SetProgress(6, 0, true, false, true);
             m.Load("home");
             m.Click("home/chest_bt");
             m.Settle();
-            Assert.Equal(Lib.MsgLib.Get(global::Monetize.AdvertisementHelper.MSG_ADS_OFF),
-                global::Scenes.Bases.GUIHelper.GetObj<UILabel>("home/msgbox/text").Text);
+            Assert.Equal(Ironvale.Lib.MsgLib.Get(Ironvale.Monetize.AdvertisementHelper.MSG_ADS_OFF),
+                Ironvale.Scenes.Bases.GUIHelper.GetObj<UILabel>("home/msgbox/text").Text);
         }
         finally
         {
-            Config.GameSettings.UseServices(previous);
+            Ironvale.Config.GameSettings.UseServices(previous);
         }
     }
 }

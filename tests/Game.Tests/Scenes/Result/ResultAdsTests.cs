@@ -1,8 +1,8 @@
-using Core;
-using Data;
 using Engine.Platform;
-using Scenes.Bases;
-using Scenes.Result;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Scenes.Result;
 
@@ -27,7 +27,7 @@ public sealed class ResultAdsTests : IDisposable
         bool bonusMode, bool useBonus, bool skip, bool rewarded, int paid)
     {
         _r.B.Start();
-        Assert.NotEqual(global::Characters.AttributeValue.AttrType.None, DataManager.GetCurrentStageAttrType());
+        Assert.NotEqual(Ironvale.Characters.AttributeValue.AttrType.None, DataManager.GetCurrentStageAttrType());
         _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded && Ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);
@@ -71,7 +71,7 @@ public sealed class ResultAdsTests : IDisposable
         {
             result.BonusCheck();
         }
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Lib.MsgLib.Get("battle/result_soul_bonus"), 7, 14), offer);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Ironvale.Lib.MsgLib.Get("battle/result_soul_bonus"), 7, 14), offer);
         answer!("ok_bt");
         Assert.True(result._UseBonus);
 
@@ -114,7 +114,7 @@ public sealed class ResultInterstitialTests : IDisposable
         _r.B.Start();
         var ads = (LocalResultAds)ResultAds.Service!;
         _r.B.StepUntil(() => ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
-        Config.SettingsStore.Set(Config.SettingsStore.Current with { AdsEnabled = on });
+        Ironvale.Config.SettingsStore.Set(Ironvale.Config.SettingsStore.Current with { AdsEnabled = on });
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);
         var result = panel.GetComponent<GameResultScript>()!;

@@ -1,8 +1,8 @@
-using Characters;
-using Core;
-using Data;
 using Engine.UI;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Scenes.Result;
 
@@ -97,7 +97,7 @@ public sealed class ResultFlowTests : IDisposable
         // A folder where the save belongs: the write fails as a full or broken disk would make it.
         Directory.CreateDirectory(DataManager._GetSavePath());
         _r.Choose(false);
-        bool Asking() => _r.B.Battle.BoxState == global::Scenes.Battle.MsgBoxState.Result && UIEventSystem.Of(_r.B.Host).IsInputEnabled;
+        bool Asking() => _r.B.Battle.BoxState == Ironvale.Scenes.Battle.MsgBoxState.Result && UIEventSystem.Of(_r.B.Host).IsInputEnabled;
         _r.B.StepUntil(Asking, 60 * 60, () => Thread.Sleep(1));
         var text = GUIHelper.GetObj<UILabel>("msgbox/text").Text;
         Assert.StartsWith("The game could not be saved.", text);
@@ -129,7 +129,7 @@ public sealed class ResultFlowTests : IDisposable
         _r.B.StepUntil(() => _r.B.LivingEnemies().Any());
         var enemy = _r.B.LivingEnemies().First();
         _r.B.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
-        _r.B.StepUntil(() => _r.B.Battle.BoxState == global::Scenes.Battle.MsgBoxState.ContinueGame && UIEventSystem.Of(_r.B.Host).IsInputEnabled, 600);
+        _r.B.StepUntil(() => _r.B.Battle.BoxState == Ironvale.Scenes.Battle.MsgBoxState.ContinueGame && UIEventSystem.Of(_r.B.Host).IsInputEnabled, 600);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         _r.B.StepUntil(() => _r.B.Host.Scenes.ActiveScene.Name is "start" or "home", 600);
         _r.B.Frames(5);
