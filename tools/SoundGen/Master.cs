@@ -14,6 +14,10 @@ public static class Master
     public const float CEILING = 0.891f;
     private const float KNEE = 0.63f;
 
+    /// <summary>The share of samples the soft knee bent in the last <see cref="Finish"/> on this thread (0 when none).</summary>
+    [ThreadStatic]
+    public static double Bent;
+
     public static float[] Finish(SoundDef def, float[] raw, int rate)
     {
         var x = (float[])raw.Clone();
@@ -34,6 +38,7 @@ public static class Master
             Buf.Scale(x, gain);
             Buf.SoftLimit(x, KNEE, CEILING);
         }
+        Bent = x.Count(v => MathF.Abs(v) > KNEE + 0.02f) / (double)Math.Max(1, x.Length);
         var peak = Buf.Peak(x);
         if (peak > CEILING)
         {

@@ -69,7 +69,7 @@ public static class Program
             var finished = Master.Finish(def, raw, Sounds.RATE);
             var (data, decoded) = Encode(finished);
             File.WriteAllBytes(Path.Combine(outDir, def.Id + ".qoa"), data);
-            results[i] = (def, decoded, $"{Report.Measure(def.Id, decoded, Sounds.RATE, def.Kind == SoundKind.Music)}  {data.Length / 1024.0,6:0.0} KiB");
+            results[i] = (def, decoded, $"{Report.Measure(def.Id, decoded, Sounds.RATE, def.Kind == SoundKind.Music)}  knee {Master.Bent * 100,4:0.0}%  {data.Length / 1024.0,6:0.0} KiB");
         });
         foreach (var r in results)
         {

@@ -36,7 +36,7 @@ public static class Sounds
             new("home", SoundKind.Music, MUSIC_LUFS, "music of the home hub (loops)", HomeTrack.Render),
             new("battle", SoundKind.Music, MUSIC_LUFS, "music of every battle (loops)", BattleTrack.Render),
 
-            new("click", SoundKind.Effect, -19, "every button press; a chest picked up", Interface.Click),
+            new("click", SoundKind.Effect, -20, "every button press; a chest picked up", Interface.Click),
             new("ui_hover", SoundKind.Effect, -29, "the pointer or the keyboard focus reaching a button", Interface.Hover),
             new("apply", SoundKind.Effect, -18, "a skill bought or equipped; the combo bonus paid", Interface.Apply),
             new("freeze10", SoundKind.Effect, -19, "a kill combo of two or more (pitch rises with the count)", Interface.Freeze),
@@ -47,28 +47,30 @@ public static class Sounds
             new("bosu16", SoundKind.Effect, -19, "a drain orb healing the hero", Interface.Heal),
             new("spell_earth_mono", SoundKind.Effect, -17, "a summoned ally sent back", Interface.Earth),
             new("Human_Male_DeathLong_03", SoundKind.Effect, -16, "the last enemy of a wave falling (slowed)", Interface.DeathCry),
-            new("gun19", SoundKind.Effect, -15, "the last enemy of a wave falling (very slowed)", Interface.Boom),
+            new("gun19", SoundKind.Effect, -16, "the last enemy of a wave falling (very slowed)", Interface.Boom),
 
             new("swing_sword", SoundKind.Effect, -21, "sword swings: the hero's slash, the dark knight's greatsword", Whooshes.Sword),
             new("swing_heavy", SoundKind.Effect, -20, "heavy swings: clubs, the axe, stone fists, the titan cleave", Whooshes.Heavy),
             new("swing_spear", SoundKind.Effect, -21, "thrusts: the shield-bearer's spear, the rider's lance, the trident", Whooshes.Spear),
             new("swing_claw", SoundKind.Effect, -22, "rakes and bites: the imp's claws, the crawler's lunge", Whooshes.Claw),
             new("swing_fist", SoundKind.Effect, -21, "punches and shoves: the brute's fists, shield bash, charges", Whooshes.Fist),
-            new("shield_block", SoundKind.Effect, -15, "the hero's guard raised; every hit he takes while guarded", Hits.ShieldBlock),
+            new("shield_block", SoundKind.Effect, -16, "the hero's guard raised; every hit he takes while guarded", Hits.ShieldBlock),
             new("telegraph", SoundKind.Effect, -21, "a floor swirl marking where a champion's blow will land", Elements.Telegraph),
-            new("slam", SoundKind.Effect, -14, "ground slams, stomps, leaps and pounds landing", Elements.Slam),
+            new("slam", SoundKind.Effect, -16, "ground slams, stomps, leaps and pounds landing", Elements.Slam),
             new("launch_phy", SoundKind.Effect, -19, "an arrow loosed", Elements.LaunchPhy),
-            new("impact_phy", SoundKind.Effect, -17, "an arrow striking; a whirlwind buffeting", Elements.ImpactPhy),
+            new("impact_phy", SoundKind.Effect, -18, "an arrow striking; a whirlwind buffeting", Elements.ImpactPhy),
         };
         string[] materials = ["metal", "wood", "flesh", "stone"];
         Func<Synth, int, float[]>[] hits = [Hits.Metal, Hits.Wood, Hits.Flesh, Hits.Stone];
         string[] struck = ["blades, spears and axes", "clubs, the shield bash, the brazier club", "fists, claws, teeth, charges", "stone fists, the ice club"];
+        // Steel reads louder for the same peak; the duller materials sit a decibel under it.
+        double[] levels = [-16, -17, -17, -17];
         for (var m = 0; m < materials.Length; m++)
         {
             for (var take = 0; take < 4; take++)
             {
                 var (make, t) = (hits[m], take);
-                all.Add(new($"hit_{materials[m]}{take + 1}", SoundKind.Effect, -14, $"a melee blow landing: {struck[m]} (one of four, pitch spread)", s => make(s, t)));
+                all.Add(new($"hit_{materials[m]}{take + 1}", SoundKind.Effect, levels[m], $"a melee blow landing: {struck[m]} (one of four, pitch spread)", s => make(s, t)));
             }
         }
         Func<Synth, float[]>[] casts = [Elements.CastFire, Elements.CastIce, Elements.CastThunder, Elements.CastPoison, Elements.CastHoly, Elements.CastDark];
@@ -78,7 +80,7 @@ public static class Sounds
         {
             all.Add(new("cast_" + ELEMENTS[e], SoundKind.Effect, -17, $"a {ELEMENTS[e]} skill gathering power", casts[e]));
             all.Add(new("launch_" + ELEMENTS[e], SoundKind.Effect, -18, $"a {ELEMENTS[e]} shot or burst leaving its caster", launches[e]));
-            all.Add(new("impact_" + ELEMENTS[e], SoundKind.Effect, -15, $"a {ELEMENTS[e]} shot or burst striking", impacts[e]));
+            all.Add(new("impact_" + ELEMENTS[e], SoundKind.Effect, -16, $"a {ELEMENTS[e]} shot or burst striking", impacts[e]));
         }
         foreach (var (key, (hurt, death)) in Creatures.Kinds)
         {

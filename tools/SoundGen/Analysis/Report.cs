@@ -13,7 +13,8 @@ public sealed record Report(
     float TailSeconds,
     double StartLevel,
     double EndLevel,
-    double SeamStep)
+    double SeamStep,
+    List<float> Clicks)
 {
     public static Report Measure(string id, float[] x, int rate, bool loop)
     {
@@ -25,7 +26,7 @@ public sealed record Report(
         var endLevel = x.Skip(Math.Max(0, x.Length - edge)).Select(MathF.Abs).DefaultIfEmpty().Max();
         var seam = loop && x.Length > 1 ? SeamRatio(x) : 0;
         return new Report(id, x.Length / (float)rate, 20 * Math.Log10(peak + 1e-12), dc, Loudness.Integrated(x, rate),
-            Loudness.MomentaryMax(x, rate), Centroid(x, rate), attack, tail, startLevel, endLevel, seam);
+            Loudness.MomentaryMax(x, rate), Centroid(x, rate), attack, tail, startLevel, endLevel, seam, Analysis.Clicks.Find(x, rate));
     }
 
     /// <summary>The jump from the last sample back to the first, over the 99th percentile of the steps between neighbours (below 1: an ordinary step).</summary>
@@ -91,7 +92,7 @@ public sealed record Report(
 
     public override string ToString() =>
         $"{Id,-24} {Seconds,6:0.000}s peak {PeakDb,6:0.0} dBFS  dc {Dc,8:0.00000}  I {Fmt(IntegratedLufs)}  M {Fmt(MomentaryMaxLufs)}  centroid {CentroidHz,5:0} Hz  attack {AttackSeconds * 1000,4:0} ms  tail {TailSeconds,5:0.00}s  first {StartLevel:0.000} last {EndLevel:0.000}" +
-        (SeamStep > 0 ? $"  seam {SeamStep:0.00}x p99 step" : "");
+        (SeamStep > 0 ? $"  seam {SeamStep:0.00}x p99 step" : "") + (Clicks.Count > 0 ? $"  CLICKS at {string.Join(",", Clicks.Select(c => c.ToString("0.000")))} s" : "");
 
     private static string Fmt(double lufs) => double.IsNegativeInfinity(lufs) ? "  -inf" : $"{lufs,6:0.0}";
 }

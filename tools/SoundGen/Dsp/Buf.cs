@@ -68,7 +68,7 @@ public static class Buf
     }
 
     /// <summary>Cuts the tail where the sound has fallen below <paramref name="db"/> dB under its peak (keeping a short fade).</summary>
-    public static float[] TrimTail(float[] b, int rate, float db = -62f)
+    public static float[] TrimTail(float[] b, int rate, float db = -50f)
     {
         var floor = Peak(b) * MathF.Pow(10, db / 20);
         var end = b.Length;

@@ -58,14 +58,21 @@ public sealed class Reverb
         return sum;
     }
 
-    /// <summary>Adds the room of <paramref name="dry"/> × <paramref name="wet"/> into a copy and returns it (the tail is cut at the buffer's end).</summary>
-    public static float[] Apply(float[] dry, int rate, float wet, float size = 0.8f, float damp = 0.4f)
+    /// <summary>
+    /// The sound with its room (<paramref name="wet"/> × the room's answer) added, lengthened by the room's own ring so
+    /// the tail dies away instead of being cut (a later trim removes what is silent).
+    /// </summary>
+    public static float[] Apply(float[] dry, int rate, float wet, float size = 0.5f, float damp = 0.45f)
     {
         var r = new Reverb(rate, size, damp);
-        var output = (float[])dry.Clone();
-        for (var i = 0; i < dry.Length; i++)
+        // A part still ringing where the dry buffer ends would stop with a step in the middle of the tail.
+        var source = (float[])dry.Clone();
+        Buf.Fades(source, rate, 0, 0.01f);
+        var output = new float[dry.Length + (int)((0.4f + 1.6f * size) * rate)];
+        for (var i = 0; i < output.Length; i++)
         {
-            output[i] += wet * r.Process(dry[i]);
+            var x = i < source.Length ? source[i] : 0f;
+            output[i] = x + wet * r.Process(x);
         }
         return output;
     }

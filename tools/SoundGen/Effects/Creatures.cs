@@ -71,7 +71,7 @@ public static class Creatures
             Fall = length * 0.55f,
             Curve = 1.4f,
         });
-        return Reverb.Apply(buf, s.Rate, 0.15f, 0.6f, 0.5f);
+        return Reverb.Apply(buf, s.Rate, 0.15f, 0.5f, 0.5f);
     }
 
     private static float[] Squeak(Synth s, float from, float to, float length)
@@ -136,7 +136,7 @@ public static class Creatures
             Curve = 1.5f,
         });
         s.NoiseBand(buf, 1.05f, 0.35f, _ => 900, 2, t => 0.25f * Env.Hump(t, 0.1f, 0.25f));
-        return Reverb.Apply(buf, s.Rate, 0.15f, 0.6f, 0.5f);
+        return Reverb.Apply(buf, s.Rate, 0.15f, 0.5f, 0.5f);
     }
 
     private static void Rattle(Synth s, float[] b, float start, float length, float perSecond, float gain)
@@ -258,7 +258,7 @@ public static class Creatures
     {
         var b = Grunt(s, 96, 80, 0.3f, 0.35f, 2.6f, Vowel.O, Vowel.U);
         Clank(s, b, 0, 480, 0.35f);
-        return Reverb.Apply(b, s.Rate, 0.15f, 0.6f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.15f, 0.5f, 0.5f);
     }
 
     private static float[] KnightDeath(Synth s)
@@ -268,7 +268,7 @@ public static class Creatures
         Clank(s, b, 0.8f, 430, 0.4f);
         Clank(s, b, 0.95f, 560, 0.3f);
         s.Thump(b, 0.92f, 90, 40, 0.04f, 0.002f, 0.1f, 0.7f);
-        return Reverb.Apply(b, s.Rate, 0.3f, 0.8f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.3f, 0.65f, 0.5f);
     }
 
     private static float[] TrollDeath(Synth s)
@@ -294,7 +294,7 @@ public static class Creatures
         var b = s.Buffer(0.5f);
         Voice.Say(s, b, 0, new VoiceSpec { Pitch = 420, PitchEnd = 330, Length = 0.32f, From = Vowel.E, To = Vowel.I, Breath = 0.8f, Vibrato = 0.8f, VibratoHz = 9, Attack = 0.02f, Fall = 0.2f });
         s.NoiseHigh(b, 0, 0.3f, _ => 5000, t => 0.25f * Env.Hump(t, 0.03f, 0.27f));
-        return Reverb.Apply(b, s.Rate, 0.35f, 0.8f, 0.4f);
+        return Reverb.Apply(b, s.Rate, 0.35f, 0.65f, 0.4f);
     }
 
     private static float[] LichDeath(Synth s)
@@ -302,7 +302,7 @@ public static class Creatures
         var b = s.Buffer(2.1f);
         Voice.Say(s, b, 0, new VoiceSpec { Pitch = 540, PitchEnd = 170, Length = 1.4f, From = Vowel.I, To = Vowel.U, Breath = 0.7f, Vibrato = 1f, VibratoHz = 6, Attack = 0.05f, Fall = 0.8f, Curve = 1.2f });
         s.NoiseBand(b, 0.2f, 1.3f, t => 2000 - 1200 * t, 2, t => 0.3f * Env.Hump(t, 0.3f, 1f));
-        return Reverb.Apply(b, s.Rate, 0.5f, 0.9f, 0.4f);
+        return Reverb.Apply(b, s.Rate, 0.5f, 0.75f, 0.4f);
     }
 
     private static void Snort(Synth s, float[] b, float at, float gain) =>

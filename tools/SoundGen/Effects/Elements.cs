@@ -4,18 +4,21 @@ namespace SoundGen.Effects;
 
 /// <summary>
 /// The six magic elements and plain force, each with a cast (gathering power), a launch (a shot leaving) and an
-/// impact (a shot bursting). One palette per element, so a player learns it by ear: fire roars and crackles, ice
+/// impact (a shot bursting). Casts build to their release at <see cref="PEAK"/> seconds. One palette per element, so a player learns it by ear: fire roars and crackles, ice
 /// rings like glass, thunder buzzes and cracks, poison bubbles, holy light chimes, darkness hums low and whispers.
 /// </summary>
 public static class Elements
 {
+    /// <summary>Seconds from the start of a cast to its release; skills that release later play it slower.</summary>
+    public const float PEAK = 0.28f;
+
     // ---- fire ----
     public static float[] CastFire(Synth s)
     {
-        var b = s.Buffer(0.8f);
-        s.NoiseLow(b, 0, 0.75f, t => 250 + 3000 * t * t / 0.5f, t => 0.9f * Env.Hump(t, 0.45f, 0.3f), 1.2f);
-        s.Crackle(b, 0, 0.75f, t => 40 + 300 * t, 0.0012f, 3200, t => 0.6f * Env.Hump(t, 0.5f, 0.25f));
-        s.Thump(b, 0.42f, 90, 45, 0.05f, 0.02f, 0.1f, 0.5f);
+        var b = s.Buffer(0.65f);
+        s.NoiseLow(b, 0, 0.6f, t => 250 + 2800 * MathF.Min(1, t / PEAK), t => 0.9f * Env.Hump(t, PEAK, 0.32f), 1.2f);
+        s.Crackle(b, 0, 0.6f, t => 60 + 500 * MathF.Min(1, t / PEAK), 0.0012f, 3200, t => 0.6f * Env.Hump(t, PEAK, 0.3f));
+        s.Thump(b, PEAK - 0.02f, 90, 45, 0.05f, 0.02f, 0.08f, 0.5f);
         return Reverb.Apply(b, s.Rate, 0.2f);
     }
 
@@ -43,15 +46,15 @@ public static class Elements
 
     public static float[] CastIce(Synth s)
     {
-        var b = s.Buffer(0.95f);
-        for (var i = 0; i < 12; i++)
+        var b = s.Buffer(0.75f);
+        for (var i = 0; i < 10; i++)
         {
-            var t = 0.55f * i / 12f + 0.02f * s.Rng.Next();
-            Glass(s, b, t, 1400 + 2600 * (i / 12f) + 300 * s.Rng.Signed(), 0.18f + 0.1f * s.Rng.Next(), 0.12f);
+            var t = PEAK * i / 10f + 0.015f * s.Rng.Next();
+            Glass(s, b, t, 1400 + 2600 * (i / 10f) + 300 * s.Rng.Signed(), 0.16f + 0.08f * s.Rng.Next(), 0.12f);
         }
-        s.NoiseHigh(b, 0, 0.85f, _ => 5500, t => 0.25f * Env.Hump(t, 0.5f, 0.35f));
-        s.Tone(b, 0, 0.8f, Wave.Sine, t => 900 + 2200 * t, t => 0.08f * Env.Hump(t, 0.5f, 0.3f));
-        return Reverb.Apply(b, s.Rate, 0.35f, 0.75f, 0.3f);
+        s.NoiseHigh(b, 0, 0.6f, _ => 5500, t => 0.25f * Env.Hump(t, PEAK, 0.3f));
+        s.Tone(b, 0, 0.6f, Wave.Sine, t => 900 + 6000 * MathF.Min(t, PEAK), t => 0.08f * Env.Hump(t, PEAK, 0.3f));
+        return Reverb.Apply(b, s.Rate, 0.35f, 0.6f, 0.3f);
     }
 
     public static float[] LaunchIce(Synth s)
@@ -73,7 +76,7 @@ public static class Elements
             var t = 0.25f * MathF.Pow(s.Rng.Next(), 1.8f);
             Glass(s, b, t, s.Rng.Range(1800, 6500), s.Rng.Range(0.04f, 0.18f), s.Rng.Range(0.05f, 0.16f) * (1 - t * 2.5f));
         }
-        return Reverb.Apply(b, s.Rate, 0.2f, 0.6f, 0.3f);
+        return Reverb.Apply(b, s.Rate, 0.2f, 0.5f, 0.3f);
     }
 
     // ---- thunder ----
@@ -92,11 +95,11 @@ public static class Elements
 
     public static float[] CastThunder(Synth s)
     {
-        var b = s.Buffer(0.85f);
-        Buzz(s, b, 0, 0.7f, t => 60 + 70 * t, t => 0.45f * MathF.Pow(t / 0.7f, 1.5f) * MathF.Min(1, (0.7f - t) / 0.05f));
-        s.Crackle(b, 0, 0.65f, t => 20 + 250 * t, 0.0005f, 5000, t => 0.8f * (0.3f + t));
-        s.NoiseHigh(b, 0.62f, 0.2f, _ => 1500, t => Env.Perc(t, 0.001f, 0.04f));
-        s.Thump(b, 0.62f, 120, 55, 0.03f, 0.002f, 0.06f, 0.5f);
+        var b = s.Buffer(0.55f);
+        Buzz(s, b, 0, PEAK + 0.02f, t => 60 + 200 * t, t => 0.45f * MathF.Pow(t / PEAK, 1.5f) * MathF.Min(1, (PEAK + 0.02f - t) / 0.02f));
+        s.Crackle(b, 0, PEAK, t => 30 + 800 * t, 0.0005f, 5000, t => 0.8f * MathF.Pow(t / PEAK, 1.2f));
+        s.NoiseHigh(b, PEAK, 0.2f, _ => 1500, t => Env.Perc(t, 0.001f, 0.04f));
+        s.Thump(b, PEAK, 120, 55, 0.03f, 0.002f, 0.06f, 0.5f);
         return b;
     }
 
@@ -135,10 +138,10 @@ public static class Elements
 
     public static float[] CastPoison(Synth s)
     {
-        var b = s.Buffer(0.9f);
-        Bubbles(s, b, 0, 0.75f, 26, 280, 900, 0.3f);
-        s.NoiseLow(b, 0, 0.85f, _ => 420, t => 0.7f * Env.Hump(t, 0.4f, 0.45f) * (0.6f + 0.4f * MathF.Sin(2 * MathF.PI * 11 * t)), 2f);
-        s.NoiseBand(b, 0, 0.85f, _ => 3200, 1.5f, t => 0.2f * Env.Hump(t, 0.5f, 0.35f));
+        var b = s.Buffer(0.65f);
+        Bubbles(s, b, 0, PEAK + 0.05f, 18, 280, 900, 0.3f);
+        s.NoiseLow(b, 0, 0.6f, _ => 420, t => 0.7f * Env.Hump(t, PEAK, 0.32f) * (0.6f + 0.4f * MathF.Sin(2 * MathF.PI * 11 * t)), 2f);
+        s.NoiseBand(b, 0, 0.6f, _ => 3200, 1.5f, t => 0.2f * Env.Hump(t, PEAK, 0.3f));
         return Reverb.Apply(b, s.Rate, 0.15f);
     }
 
@@ -168,27 +171,27 @@ public static class Elements
 
     public static float[] CastHoly(Synth s)
     {
-        var b = s.Buffer(1.05f);
+        var b = s.Buffer(0.85f);
         foreach (var (note, i) in new[] { 69f, 73f, 76f, 81f }.Select((n, i) => (n, i)))
         {
-            Voice.Say(s, b, 0.02f * i, new VoiceSpec
+            Voice.Say(s, b, 0.01f * i, new VoiceSpec
             {
                 Pitch = Osc.Midi(note),
                 PitchEnd = Osc.Midi(note),
-                Length = 0.9f,
+                Length = 0.62f,
                 From = Vowel.A,
                 To = Vowel.O,
                 Breath = 0.25f,
                 Vibrato = 0.12f,
                 VibratoHz = 5f + i * 0.3f,
-                Attack = 0.25f,
-                Fall = 0.45f,
+                Attack = PEAK * 0.8f,
+                Fall = 0.34f,
             }, 0.22f);
         }
-        Bell(s, b, 0.12f, 1760, 0.5f, 0.12f);
-        Bell(s, b, 0.24f, 2637, 0.45f, 0.09f);
-        s.NoiseHigh(b, 0, 0.9f, _ => 7000, t => 0.12f * Env.Hump(t, 0.4f, 0.5f));
-        return Reverb.Apply(b, s.Rate, 0.45f, 0.85f, 0.3f);
+        Bell(s, b, 0.06f, 1760, 0.45f, 0.1f);
+        Bell(s, b, PEAK - 0.02f, 2637, 0.45f, 0.12f);
+        s.NoiseHigh(b, 0, 0.6f, _ => 7000, t => 0.12f * Env.Hump(t, PEAK, 0.32f));
+        return Reverb.Apply(b, s.Rate, 0.45f, 0.7f, 0.3f);
     }
 
     public static float[] LaunchHoly(Synth s)
@@ -197,7 +200,7 @@ public static class Elements
         Whooshes.Pass(s, b, 0, 0.3f, 0.08f, 1500, 5000, 2500, 1.8f, 0.6f);
         Bell(s, b, 0.005f, 1318, 0.25f, 0.3f);
         Bell(s, b, 0.04f, 1976, 0.22f, 0.2f);
-        return Reverb.Apply(b, s.Rate, 0.3f, 0.7f, 0.3f);
+        return Reverb.Apply(b, s.Rate, 0.3f, 0.55f, 0.3f);
     }
 
     public static float[] ImpactHoly(Synth s)
@@ -210,7 +213,7 @@ public static class Elements
             Bell(s, b, 0.008f * i, chord[i], 0.55f - 0.06f * i, 0.2f);
         }
         s.NoiseHigh(b, 0, 1f, _ => 4500, t => 0.35f * Env.Perc(t, 0.01f, 0.25f));
-        return Reverb.Apply(b, s.Rate, 0.4f, 0.85f, 0.3f);
+        return Reverb.Apply(b, s.Rate, 0.4f, 0.7f, 0.3f);
     }
 
     // ---- dark ----
@@ -224,20 +227,20 @@ public static class Elements
 
     public static float[] CastDark(Synth s)
     {
-        var b = s.Buffer(1.05f);
-        var drone = s.Buffer(0.95f);
-        s.Tone(drone, 0, 0.95f, Wave.Saw, _ => 55, t => Env.Hump(t, 0.6f, 0.35f));
-        s.Tone(drone, 0, 0.95f, Wave.Saw, _ => 58.3f, t => Env.Hump(t, 0.6f, 0.35f));
+        var b = s.Buffer(0.8f);
+        var drone = s.Buffer(0.62f);
+        s.Tone(drone, 0, 0.62f, Wave.Saw, _ => 55, t => Env.Hump(t, PEAK, 0.34f));
+        s.Tone(drone, 0, 0.62f, Wave.Saw, _ => 58.3f, t => Env.Hump(t, PEAK, 0.34f));
         var lp = new Svf();
         for (var i = 0; i < drone.Length; i++)
         {
             var t = i / (float)s.Rate;
-            drone[i] = lp.Process(drone[i], 180 + 900 * Env.Hump(t, 0.6f, 0.35f), 2f, s.Rate).low * 0.6f;
+            drone[i] = lp.Process(drone[i], 180 + 900 * Env.Hump(t, PEAK, 0.34f), 2f, s.Rate).low * 0.6f;
         }
         Buf.Mix(b, drone, 0);
-        Whisper(s, b, 0.05f, 0.85f, 0.5f);
-        s.Thump(b, 0.62f, 70, 35, 0.06f, 0.01f, 0.12f, 0.5f);
-        return Reverb.Apply(b, s.Rate, 0.4f, 0.85f, 0.5f);
+        Whisper(s, b, 0.02f, 0.55f, 0.5f);
+        s.Thump(b, PEAK, 70, 35, 0.06f, 0.01f, 0.1f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.4f, 0.7f, 0.5f);
     }
 
     public static float[] LaunchDark(Synth s)
@@ -246,7 +249,7 @@ public static class Elements
         Whooshes.Pass(s, b, 0, 0.35f, 0.1f, 150, 650, 220, 1.2f, 1f);
         s.Tone(b, 0, 0.35f, Wave.Sine, t => 65 - 25 * t, t => 0.5f * Env.Hump(t, 0.06f, 0.29f));
         Whisper(s, b, 0, 0.3f, 0.25f);
-        return Reverb.Apply(b, s.Rate, 0.3f, 0.7f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.3f, 0.55f, 0.5f);
     }
 
     public static float[] ImpactDark(Synth s)
@@ -257,7 +260,7 @@ public static class Elements
         s.Thump(b, 0.1f, 130, 30, 0.08f, 0.002f, 0.18f, 1f);
         s.NoiseBand(b, 0.1f, 0.7f, t => 900 * MathF.Exp(-t / 0.2f) + 120, 1.2f, t => 0.8f * Env.Perc(t, 0.003f, 0.2f));
         Whisper(s, b, 0.15f, 0.6f, 0.2f);
-        return Reverb.Apply(b, s.Rate, 0.35f, 0.85f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.35f, 0.7f, 0.5f);
     }
 
     // ---- force ----
@@ -274,7 +277,7 @@ public static class Elements
     public static float[] ImpactPhy(Synth s)
     {
         var b = s.Buffer(0.32f);
-        s.Thump(b, 0, 180, 90, 0.02f, 0.001f, 0.035f, 0.8f);
+        s.Thump(b, 0, 180, 90, 0.02f, 0.001f, 0.035f, 0.5f);
         s.Strike(b, 0, 0.0008f, new Mode(640, 0.035f, 0.4f), new Mode(1530, 0.02f, 0.25f), new Mode(2650, 0.012f, 0.15f));
         s.NoiseLow(b, 0, 0.03f, _ => 4000, t => 0.7f * (1 - t / 0.03f));
         return b;
@@ -296,6 +299,6 @@ public static class Elements
         var b = s.Buffer(0.95f);
         s.NoiseBand(b, 0, 0.9f, t => (500 + 700 * t) * (1 + 0.35f * MathF.Sin(2 * MathF.PI * (4 + 5 * t) * t)), 3f, t => 0.7f * MathF.Pow(t / 0.9f, 1.3f) * MathF.Min(1, (0.9f - t) / 0.06f));
         s.Tone(b, 0, 0.9f, Wave.Triangle, t => 90 + 90 * t, t => 0.3f * MathF.Pow(t / 0.9f, 1.5f) * MathF.Min(1, (0.9f - t) / 0.06f));
-        return Reverb.Apply(b, s.Rate, 0.25f, 0.7f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.25f, 0.55f, 0.5f);
     }
 }

@@ -15,7 +15,7 @@ public static class Hits
         // The edge's bite: a hard crack, then the cut.
         s.NoiseHigh(b, 0, 0.006f, _ => 2500, t => 1.1f * (1 - t / 0.006f));
         s.NoiseBand(b, 0.001f, 0.12f, t => (4200 + 600 * take) - 9000 * t, 1.4f, t => 0.9f * Env.Perc(t, 0.002f, 0.03f));
-        s.Thump(b, 0, 160 * k, 75 * k, 0.02f, 0.002f, 0.028f, 0.55f);
+        s.Thump(b, 0, 160 * k, 75 * k, 0.02f, 0.002f, 0.028f, 0.45f);
         s.NoiseLow(b, 0.002f, 0.2f, _ => 900 * k, t => 0.7f * Env.Perc(t, 0.003f, 0.05f));
         var f = new[] { 2200f, 2650f, 1850f, 3050f }[take];
         s.Strike(b, 0.001f, 0.001f, new Mode(f, 0.1f, 0.08f), new Mode(f * 2.32f, 0.07f, 0.05f), new Mode(f * 4.25f, 0.05f, 0.03f), new Mode(f * 0.61f, 0.12f, 0.04f));
@@ -26,7 +26,7 @@ public static class Hits
     {
         var b = s.Buffer(0.42f);
         var k = 1f + 0.1f * (take - 1.5f);
-        s.Thump(b, 0, 150 * k, 65 * k, 0.02f, 0.002f, 0.045f, 0.9f);
+        s.Thump(b, 0, 150 * k, 65 * k, 0.02f, 0.002f, 0.04f, 0.6f);
         var f = new[] { 420f, 520f, 470f, 600f }[take];
         s.Strike(b, 0, 0.001f, new Mode(f, 0.045f, 0.4f), new Mode(f * 2.71f, 0.025f, 0.25f), new Mode(f * 4.4f, 0.015f, 0.15f));
         s.NoiseLow(b, 0, 0.012f, _ => 3500, t => 0.8f * (1 - t / 0.012f));
@@ -38,7 +38,7 @@ public static class Hits
     {
         var b = s.Buffer(0.4f);
         var k = 1f + 0.09f * (take - 1.5f);
-        s.Thump(b, 0, 105 * k, 50 * k, 0.025f, 0.003f, 0.05f, 0.8f);
+        s.Thump(b, 0, 105 * k, 50 * k, 0.025f, 0.003f, 0.045f, 0.5f);
         // The slap of skin, then the give of the body under it.
         s.NoiseBand(b, 0, 0.1f, _ => 1900 * k, 1.1f, t => 1.1f * Env.Perc(t, 0.0015f, 0.022f));
         s.NoiseBand(b, 0.004f, 0.18f, t => 950 * k * MathF.Exp(-t / 0.06f) + 280, 3f, t => 0.32f * Env.Perc(t, 0.006f, 0.05f));
@@ -50,7 +50,7 @@ public static class Hits
     {
         var b = s.Buffer(0.55f);
         var k = 1f + 0.08f * (take - 1.5f);
-        s.Thump(b, 0, 95 * k, 42 * k, 0.03f, 0.002f, 0.06f, 0.85f);
+        s.Thump(b, 0, 95 * k, 42 * k, 0.03f, 0.002f, 0.055f, 0.55f);
         var f = new[] { 880f, 1050f, 760f, 1210f }[take];
         s.Strike(b, 0, 0.0008f, new Mode(f, 0.025f, 0.35f), new Mode(f * 1.63f, 0.018f, 0.25f), new Mode(f * 2.57f, 0.012f, 0.2f));
         s.Crackle(b, 0.003f, 0.25f, t => 1100 * MathF.Exp(-t / 0.07f), 0.0007f, 2600 * k, t => 1.3f * MathF.Exp(-t / 0.09f));

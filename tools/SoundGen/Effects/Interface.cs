@@ -9,7 +9,7 @@ public static class Interface
     public static float[] Click(Synth s)
     {
         var b = s.Buffer(0.08f);
-        s.Strike(b, 0, 0.0005f, new Mode(1750, 0.012f, 0.6f), new Mode(4100, 0.006f, 0.35f), new Mode(950, 0.015f, 0.3f));
+        s.Strike(b, 0, 0.001f, new Mode(1750, 0.012f, 0.6f), new Mode(4100, 0.006f, 0.35f), new Mode(950, 0.015f, 0.3f));
         s.NoiseHigh(b, 0, 0.003f, _ => 3000, t => 0.4f * (1 - t / 0.003f));
         return b;
     }
@@ -68,7 +68,7 @@ public static class Interface
         }
         var lp = Biquad.LowPass(6000, 0.7, s.Rate);
         lp.Run(b);
-        return Reverb.Apply(b, s.Rate, 0.25f, 0.7f, 0.4f);
+        return Reverb.Apply(b, s.Rate, 0.25f, 0.55f, 0.4f);
     }
 
     /// <summary>A shot: a noise crack over a falling thump (played slowed as a chest lands).</summary>
@@ -93,7 +93,7 @@ public static class Interface
             Brass(s, b, 0.4f, n, 1.2f, 0.2f);
         }
         s.Thump(b, 0.4f, 90, 45, 0.05f, 0.003f, 0.15f, 0.4f);
-        return Reverb.Apply(b, s.Rate, 0.3f, 0.8f, 0.4f);
+        return Reverb.Apply(b, s.Rate, 0.3f, 0.65f, 0.4f);
     }
 
     /// <summary>A brass-like note: two detuned saws through a low-pass that opens with the attack.</summary>
@@ -122,7 +122,7 @@ public static class Interface
             s.Strike(b, d, 0.002f, new Mode(f, 0.22f, g), new Mode(f * 1.006f, 0.2f, g * 0.6f));
         }
         s.NoiseHigh(b, 0, 0.4f, _ => 6000, t => 0.08f * Env.Hump(t, 0.05f, 0.35f));
-        return Reverb.Apply(b, s.Rate, 0.25f, 0.6f, 0.3f);
+        return Reverb.Apply(b, s.Rate, 0.25f, 0.5f, 0.3f);
     }
 
     /// <summary>Health returning: a soft rising bloop with a warm glow.</summary>
@@ -149,7 +149,7 @@ public static class Interface
     {
         var b = s.Buffer(1.6f);
         Voice.Say(s, b, 0, new VoiceSpec { Pitch = 225, PitchEnd = 100, Length = 1.25f, From = Vowel.A, To = Vowel.U, Drive = 1.8f, Breath = 0.2f, Vibrato = 0.3f, VibratoHz = 5.5f, Attack = 0.04f, Fall = 0.65f, Curve = 1.3f });
-        return Reverb.Apply(b, s.Rate, 0.2f, 0.7f, 0.5f);
+        return Reverb.Apply(b, s.Rate, 0.2f, 0.55f, 0.5f);
     }
 
     /// <summary>A heavy boom with a rolling tail, bright enough to still read when played five times slower.</summary>
