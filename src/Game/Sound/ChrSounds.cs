@@ -1,6 +1,6 @@
-using Characters;
+using Ironvale.Characters;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// The sounds a character's body makes, played from small hooks in the character: a hurt take for every hit it

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Characters;
 using Engine;
+using Ironvale.Characters;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// Steps of a running character: one take every <see cref="KindSounds.Stride"/> units of ground covered while it

@@ -1,7 +1,7 @@
 using System.Xml;
-using Data;
+using Ironvale.Data;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// What one kind of body sounds like, read from "data/sound/kinds" by model key: its hurt takes and death, its

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// Picks one of a sound's takes and spreads its pitch a little, so repeated blows, cries and steps never sound

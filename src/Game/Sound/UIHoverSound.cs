@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// A soft blip when the mouse comes onto a button that can be pressed, or the keyboard or pad focus moves from one

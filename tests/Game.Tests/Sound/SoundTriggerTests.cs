@@ -1,15 +1,15 @@
 using System.Numerics;
-using Characters;
-using Characters.Action.Items;
-using Core;
-using Data;
 using Engine.Input;
 using Engine.UI;
 using Game.Tests.Battle;
-using Lib;
-using Scenes.Bases;
-using Scenes.Settings;
-using Sound;
+using Ironvale.Characters;
+using Ironvale.Characters.Action.Items;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Settings;
+using Ironvale.Sound;
 
 namespace Game.Tests.Sound;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Game.Tests.Characters;
-using Sound;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Sound;
 
 namespace Game.Tests.Sound;
 
