@@ -195,8 +195,9 @@ public sealed class Synth(int rate, Rng rng)
     {
         var first = At(start);
         var n = At(length);
-        // The averaging filter delays half a sample; the all-pass makes up the fraction.
-        var period = Rate / hz - 0.5f;
+        // The loop reads the sample written `len` steps ago and averages it with the one written a step later
+        // (half a sample less); the all-pass makes up the fraction.
+        var period = Rate / hz + 0.5f;
         var len = Math.Max(2, (int)period);
         var d = period - len;
         var c = (1 - d) / (1 + d);

@@ -55,7 +55,7 @@ public static class TitleTrack
             }
             if (bar is 3 or 7 or 11)
             {
-                TimpaniRoll(s, drums, song.At(bar, 2), 73, song.Beat * 2, 0.7f);
+                TimpaniRoll(s, drums, song.At(bar, 2), 73, song.Beat * 2, 0.45f);
             }
             else
             {
@@ -65,7 +65,11 @@ public static class TitleTrack
         foreach (var n in Chords.Line(BELLS))
         {
             Bell(s, bells, song.At(n.Bar, n.Beat), n.Midi + 12, 0.35f);
-            Bell(s, bells, song.At(n.Bar + 8, n.Beat + 0.5f), n.Midi + 12, 0.18f);
+            // The motif echoes over A' where its chords come back (Dm, Bb), not over Gm and A, where it would clash.
+            if (n.Bar < 2)
+            {
+                Bell(s, bells, song.At(n.Bar + 8, n.Beat + 0.5f), n.Midi + 12, 0.18f);
+            }
         }
         foreach (var n in Chords.Line(HORN))
         {
