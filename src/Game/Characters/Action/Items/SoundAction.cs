@@ -25,7 +25,8 @@ public sealed class SoundAction : ActionElement
     {
         if (!Sound.SoundController.IsInited)
         {
-            Engine.Log.Warning("sound " + string.Join(",", _Id) + ": no sound controller is running");
+            // Hosts without sound (tools, scenario tests) play sounding skills all the time; that is no fault.
+            Engine.Log.Info("sound " + string.Join(",", _Id) + ": no sound controller is running");
             return;
         }
         Sound.SoundVariety.Play(_Id, _Delay, _Pitch, _Spread);
