@@ -172,6 +172,11 @@ public sealed class UIHoverSoundTests : IDisposable
 
     public void Dispose()
     {
+        // The screen is remembered process-wide until it is destroyed; the next test's screen must be its own.
+        if (SettingsScreen.Current is { } screen)
+        {
+            screen.SceneObject.DestroyImmediate();
+        }
         BackKey.Reset();
         _b.Dispose();
     }
