@@ -19,8 +19,8 @@ public static class Sounds
 {
     public const int RATE = 44100;
 
-    /// <summary>The three music loops share this integrated loudness.</summary>
-    public const double MUSIC_LUFS = -18;
+    /// <summary>The three music loops share this integrated loudness, a few decibels under the blows and cries (-16 to -18 at their loudest) so the fight sits on top of the music.</summary>
+    public const double MUSIC_LUFS = -20;
 
     private static readonly string[] ELEMENTS = ["fire", "ice", "thunder", "poison", "holy", "dark"];
 
