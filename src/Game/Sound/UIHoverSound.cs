@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Ironvale.Core;
 
 namespace Ironvale.Sound;
 
@@ -32,8 +33,10 @@ public sealed class UIHoverSound : Component
         var focused = ui.Focused;
         if (!ReferenceEquals(focused, _Focused))
         {
-            // The first focus of a screen comes with it; only a move between buttons is heard.
-            if (_Focused != null && focused is UIButton { IsPressable: true })
+            // The first focus of a screen comes with it; only a move between buttons is heard. In a fight the
+            // arrow keys that walk the hero also step the focus over the HUD: that is playing, not choosing.
+            var fighting = LiveHost.Time.TimeScale > 0 && GameVar.Player is { } hero && (hero.IsMove || !hero.CanAction());
+            if (_Focused != null && focused is UIButton { IsPressable: true } && !fighting)
             {
                 SoundController.EffPlay(SOUND, 0, 0, 0, 1);
             }

@@ -184,6 +184,26 @@ public sealed class UIHoverSoundTests : IDisposable
     private int Hovers() => SoundController.Items.Count(i => i.ID == UIHoverSound.SOUND);
 
     [Fact]
+    public void Walking_with_the_arrow_keys_in_a_battle_makes_no_blip()
+    {
+        _b.Start();
+        var heard = 0;
+        foreach (var key in new[] { Key.Right, Key.Down, Key.Left })
+        {
+            _b.Input.KeyDown(key);
+            for (var i = 0; i < 30; i++)
+            {
+                _b.Frames(1);
+                heard += Hovers();
+            }
+            _b.Input.KeyUp(key);
+        }
+        Assert.Equal(0, heard);
+        // The walk did step the focus over the HUD: the blips were there to be made.
+        Assert.IsType<UIButton>(UIEventSystem.Of(_b.Host).Focused);
+    }
+
+    [Fact]
     public void The_pointer_on_a_button_and_the_focus_moving_to_one_each_blip_once()
     {
         _b.Host.Scenes.LoadScene("settings");
