@@ -24,6 +24,9 @@ public static class BattleBench
     public const int BULLETS = 200;
     private const int FRAMES = 600;
     private const string SHOT = "e003_arrow";
+    private const int SETTLE = 300;
+
+    private static string Quiet = "";
 
     public static int Run(BenchArgs args)
     {
@@ -42,7 +45,7 @@ public static class BattleBench
         Report.Add(window ? "battle.window" : "battle", fight);
 
         var full = FullField(field, out var live, out var fired);
-        Console.WriteLine($"{name}: full field ({field.Where}; player, {GameVar.Chrs?.Count - 1} enemies, {live} live bullets, {fired} fired in the samples) {full}; {FrameBench.LastWarmUp}");
+        Console.WriteLine($"{name}: full field ({field.Where}; player, {GameVar.Chrs?.Count - 1} enemies, {live} live bullets, {fired} fired in the samples) {full}; {Quiet}; {FrameBench.LastWarmUp}");
         Report.Add(window ? "field.window" : "field", full);
 
         if (!window)
@@ -82,8 +85,13 @@ public static class BattleBench
             field.Step();
         });
         Start();
+        for (var i = 0; i < SETTLE; i++)
+        {
+            field.Step();
+        }
         // Only frames with enemies out count: between waves the field is empty for nine seconds.
         var samples = new Sampler(FRAMES);
+        using var types = new AllocationTypes("fight");
         for (var i = 0; i < FRAMES * 10 && samples.Count < FRAMES && GameBehaviourScript.Singleton != null; i++)
         {
             if (field.Fighting)
@@ -140,17 +148,33 @@ public static class BattleBench
             field.Step();
         });
         Start();
-        field.Step();
+        // Five seconds in, the pools of effects and texts have grown to what the field keeps using.
+        for (var i = 0; i < SETTLE && field.Fighting; i++)
+        {
+            field.Step();
+        }
         var before = shots;
         var samples = new Sampler(FRAMES);
-        for (var i = 0; i < FRAMES && field.Fighting; i++)
+        long quietBytes = 0;
+        var quiet = 0;
+        using (new AllocationTypes("full field"))
         {
-            samples.Begin();
-            field.Step();
-            samples.End();
+            for (var i = 0; i < FRAMES && field.Fighting; i++)
+            {
+                var at = shots;
+                samples.Begin();
+                field.Step();
+                samples.End();
+                if (shots == at)
+                {
+                    quiet++;
+                    quietBytes += samples.LastBytes;
+                }
+            }
         }
         live = bullets.Count(b => !b.IsDestroyed);
         fired = shots - before;
+        Quiet = $"{quiet} frames without a new shot: {(quiet == 0 ? 0 : quietBytes / (double)quiet):0} B/frame; {(fired == 0 ? 0 : (samples.Bytes - quietBytes) / (double)fired):0} B per shot fired";
         return samples.Stats();
     }
 

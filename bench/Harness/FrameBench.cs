@@ -147,6 +147,9 @@ public sealed class Sampler(int capacity = 600)
     /// <summary>Bytes allocated over the samples so far.</summary>
     public long Bytes => _bytes;
 
+    /// <summary>Bytes allocated during the last sample.</summary>
+    public long LastBytes { get; private set; }
+
     public void Begin()
     {
         _g = GC.CollectionCount(0);
@@ -158,7 +161,8 @@ public sealed class Sampler(int capacity = 600)
     public double End()
     {
         var ms = Stopwatch.GetElapsedTime(_t).TotalMilliseconds;
-        _bytes += GC.GetAllocatedBytesForCurrentThread() - _b;
+        LastBytes = GC.GetAllocatedBytesForCurrentThread() - _b;
+        _bytes += LastBytes;
         _gen0 += GC.CollectionCount(0) - _g;
         _ms.Add(ms);
         return ms;
