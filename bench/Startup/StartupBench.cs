@@ -50,7 +50,7 @@ public static class StartupBench
         }
         var stats = Stats.Of(times, 0, 0);
         Console.WriteLine($"startup: {Path.GetFileName(exe)} --scene {scene}: process start to first frame shown: median {stats.Median:0.0} ms, best {stats.P10:0.0} (p10), worst {stats.Worst:0.0} ms, n={runs}");
-        Console.WriteLine($"startup: the game's own report of its last run (its allocations and collections to that frame): {report}");
+        Console.WriteLine($"startup: the game's own report of its last run: {report}");
         Report.Add("startup", stats.Median, stats.P10, stats.Worst);
         return 0;
     }

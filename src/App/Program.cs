@@ -33,10 +33,8 @@ public static class Program
             return 2;
         }
 
-        var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
-        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
-        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
+        // The store is made and the first scene's files read on a worker while the window opens.
+        var store = Task.Run(() => Resources(options));
         WindowHost window;
         try
         {
@@ -107,6 +105,23 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    private static ResourceStore Resources(AppOptions options)
+    {
+        var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
+        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
+        try
+        {
+            store.PreloadScene(options.Scene);
+        }
+        catch (Exception e) when (e is FileNotFoundException or ResourceFormatException or IOException)
+        {
+            // Loading the scene for real on the main thread reports it, as it always has.
+        }
+        return store;
     }
 
     private static void ReportStartup(WindowHost window)

@@ -28,6 +28,21 @@ public sealed class WindowHost : IDisposable
     /// be written, both before any window opens.
     /// </summary>
     public WindowHost(WindowOptions options, ResourceStore? resources = null)
+        : this(options, () => resources)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="resources"/> is still being made (by a worker: the store, its
+    /// registrations, preloaded scenes), then waits for it before the host exists, so the two overlap. A fault of
+    /// the task is rethrown as it was. Otherwise as <see cref="WindowHost(WindowOptions, ResourceStore?)"/>.
+    /// </summary>
+    public WindowHost(WindowOptions options, Task<ResourceStore> resources)
+        : this(options, () => resources.GetAwaiter().GetResult())
+    {
+    }
+
+    private WindowHost(WindowOptions options, Func<ResourceStore?> resourcesWhenOpen)
     {
         if (!HasDisplay())
         {
@@ -68,6 +83,7 @@ public sealed class WindowHost : IDisposable
             Random.InitState(RenderSystem.DEFAULT_SEED);
         }
         _fixedClock = options.Frames != null ? new ManualClock() : null;
+        var resources = resourcesWhenOpen();
         Host = new GameHost(_fixedClock ?? (IClock)new StopwatchClock(), resources);
         Input = Host.AddSystem(new InputSystem(new RaylibInputSource()));
         Render = Host.AddSystem(new RenderSystem());

@@ -26,8 +26,5 @@ public sealed class MasterDataCache<T> where T : class
         return v;
     }
 
-    /// <summary>Caches <paramref name="value"/> under <paramref name="key"/>, replacing what was there.</summary>
-    public void Add(string key, T value) => _items[key] = value;
-
     public void Clear() => _items.Clear();
 }

@@ -25,20 +25,9 @@ public static class MasterDataXml
     /// </summary>
     public static MasterDataDocument Load(string key, Func<string, Exception>? notFound = null)
     {
-        // Documents are only read, so one parse serves every reader until the caches are emptied.
-        if (_Documents.TryGet(key, out var doc))
-        {
-            return doc;
-        }
         var text = DataManager.LoadText(key) ?? throw (notFound?.Invoke(key) ?? new KeyNotFoundException(key + " not found!"));
-        doc = Parse(key, text);
-        _Documents.Add(key, doc);
-        return doc;
+        return Parse(key, text);
     }
-
-    private static MasterDataCache<MasterDataDocument>? _documents;
-
-    private static MasterDataCache<MasterDataDocument> _Documents => _documents ??= new();
 
     /// <summary>Parses <paramref name="text"/> as the document <paramref name="key"/>.</summary>
     public static MasterDataDocument Parse(string key, string text)
