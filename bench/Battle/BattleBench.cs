@@ -1,12 +1,11 @@
 using Bench.Harness;
-using Bullets;
-using Characters;
-using Core;
-using Data;
 using Engine.Hosting;
 using Engine.Input;
-using Scenes;
-using Scenes.Battle;
+using Ironvale.Bullets;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Battle;
 
 namespace Bench.Battle;
 

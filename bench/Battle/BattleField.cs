@@ -1,11 +1,11 @@
-using Core;
-using Data;
+using Ironvale.Core;
+using Ironvale.Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Resources;
-using Scenes;
-using Scenes.Battle;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Battle;
 
 namespace Bench.Battle;
 
@@ -110,7 +110,7 @@ internal sealed class BattleField : IDisposable
         }
     }
 
-    private static void Heal(global::Characters.Chr c)
+    private static void Heal(Ironvale.Characters.Chr c)
     {
         if (c is { IsAlive: true, Status: { } s } && c.CurrentHP < s.HP)
         {

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
 
-namespace X3D;
+namespace Ironvale.X3D;
 
 /// <summary>
 /// Finished effects and floating texts, kept inactive under one object of the running scene until the next of the

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Data;
+using Ironvale.Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
-using X3D;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.X3D;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
 namespace Game.Tests.Effects;
 
