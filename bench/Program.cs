@@ -30,6 +30,7 @@ public static class Program
         ["balance"] = new("[--from N] [--to N] [--seed N]", "a new game played stage by stage by the autoplayed hero: time to clear, damage taken, level and worn levels", Balance.BalanceBench.Run),
         ["soak"] = new("[stages] [--window]", "stages played in one process from the title by the scripted player: memory, objects and GPU resources per stage, the save after each loads (default 100)", SoakBench.Run),
         ["bullets"] = new("[live]", "one battle step with the player, 15 enemies and N live bullets (default 200)", Bullets.BulletBench.Run),
+        ["hitch"] = new("[runs]", "the first battle of a fresh process in the window: the worst frames after the loading bar, over N processes (default 5)", Hitch.HitchBench.Run),
         ["all"] = new("[--quick]", "the README's performance table: runs its benchmarks, each in its own process, and prints the table (run under xvfb-run for the window rows)", All.AllBench.Run),
     };
 
@@ -66,7 +67,7 @@ public static class Program
             w.WriteLine($"  {name} {e.Usage}");
             w.WriteLine($"      {e.What}");
         }
-        w.WriteLine("window benchmarks (render, effects, scene --window, startup) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        w.WriteLine("window benchmarks (render, effects, scene --window, battle --window, startup, hitch) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
         return w.ToString();
     }
 }
