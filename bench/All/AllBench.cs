@@ -72,7 +72,7 @@ public static class AllBench
         new("start-up to the first title frame, ReadyToRun executable under Xvfb", "under 0.5 s", "startup start 10",
             f => $"{Ms(f["startup"][0])} median (p10 {Ms(f["startup"][1])}, worst {Ms(f["startup"][2])})"),
         new("worst frame after the loading bar, first battle of a fresh process", "33 ms", "hitch 5",
-            f => $"{Ms(f["hitch"][0])} worst of {f["hitch"][2]:0} runs; median of the runs' worst {Ms(f["hitch"][1])}"),
+            f => $"{Ms(f["hitch"][0])} worst of {f["hitch"][2]:0} runs, median of the runs' worst {Ms(f["hitch"][1])}; without the frame's end (flush and show) {Ms(f["hitch"][3])} worst"),
         new("full battle frame headless (player, three enemies, skills, bullets, effects, numbers, HUD)", "well under 1 ms", "battle",
             f => Frame(f["battle"])),
         new("full field headless: player, 15 enemies, 200 live bullets with effects", "well under 1 ms, 0 B", "battle",

@@ -37,6 +37,7 @@ public static class HitchBench
         }
         var runs = args.Int(0, "runs", 1, 100, 5);
         var worst = new List<double>();
+        var work = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -55,7 +56,9 @@ public static class HitchBench
                 Console.WriteLine($"run {i + 1}: {line}");
                 if (line.StartsWith(MARK, StringComparison.Ordinal))
                 {
-                    w = double.Parse(line[MARK.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                    var parts = line[MARK.Length..].Trim().Split(' ');
+                    w = double.Parse(parts[0], CultureInfo.InvariantCulture);
+                    work.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
                 }
             }
             p.WaitForExit();
@@ -68,7 +71,8 @@ public static class HitchBench
         }
         var median = worst.Order().ElementAt(worst.Count / 2);
         Console.WriteLine($"hitch: worst frame after the loading bar, first battle of a fresh process: {worst.Max():0.0} ms worst of {runs} runs, median of the runs' worst {median:0.0} ms (runs: {string.Join(", ", worst.Select(x => x.ToString("0.0", CultureInfo.InvariantCulture)))})");
-        Report.Add("hitch", worst.Max(), median, runs);
+        Console.WriteLine($"hitch: the same without the end of the frame (flush and show): {work.Max():0.0} ms worst, median of the runs' worst {work.Order().ElementAt(work.Count / 2):0.0} ms");
+        Report.Add("hitch", worst.Max(), median, runs, work.Max());
         return 0;
     }
 
@@ -92,6 +96,7 @@ public static class HitchBench
             var load = Stopwatch.StartNew();
             var sw = new Stopwatch();
             var times = new List<(double Ms, int Frame, string What)>();
+            var work = new List<double>();
             SceneObject? bar = null;
             while (frames++ < 6000)
             {
@@ -102,6 +107,7 @@ public static class HitchBench
                 if (bar is { ActiveInHierarchy: false })
                 {
                     times.Add((ms, 0, "the bar goes"));
+                    work.Add(ms - window.Render.EndFrameTime.TotalMilliseconds);
                     break;
                 }
             }
@@ -115,16 +121,21 @@ public static class HitchBench
             for (var i = 1; i < SECONDS * 60 && GameBehaviourScript.Singleton != null; i++)
             {
                 var battle = GameBehaviourScript.Singleton;
-                var before = $"wave {battle.CurrentWaveIndex}, {battle.ActiveEnemyCount} out";
+                var (g0, g1, g2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+                var jit = System.Runtime.JitInfo.GetCompiledMethodCount();
                 sw.Restart();
                 window.RunOneFrame();
-                times.Add((sw.Elapsed.TotalMilliseconds, i, before));
+                var ms = sw.Elapsed.TotalMilliseconds;
+                var gcs = GC.CollectionCount(2) > g2 ? ", gen2 GC" : GC.CollectionCount(1) > g1 ? ", gen1 GC" : GC.CollectionCount(0) > g0 ? ", gen0 GC" : "";
+                work.Add(ms - window.Render.EndFrameTime.TotalMilliseconds);
+                times.Add((ms, i, $"wave {battle.CurrentWaveIndex}, {battle.ActiveEnemyCount} out, {System.Runtime.JitInfo.GetCompiledMethodCount() - jit} methods compiled, draw {window.Render.IssueTime.TotalMilliseconds:0.0} ms, show {window.Render.EndFrameTime.TotalMilliseconds:0.0} ms{gcs}"));
             }
             var worst = times.OrderByDescending(t => t.Ms).Take(5).ToList();
             var sorted = times.Select(t => t.Ms).Order().ToArray();
             Console.WriteLine($"loading took {loadMs:0} ms over {frames} frames; after the bar {times.Count} frames, median {sorted[sorted.Length / 2]:0.0} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.0} ms; worst: "
                 + string.Join("; ", worst.Select(t => $"{t.Ms:0.0} ms at frame {t.Frame} ({t.What})")));
-            Console.WriteLine($"{MARK} {worst[0].Ms.ToString("0.0", CultureInfo.InvariantCulture)} ms");
+            Console.WriteLine($"worst frame without its end (flush and show, where Mesa's rasterizer waits for the machine): {work.Max():0.0} ms at frame {work.IndexOf(work.Max())}");
+            Console.WriteLine($"{MARK} {worst[0].Ms.ToString("0.0", CultureInfo.InvariantCulture)} {work.Max().ToString("0.0", CultureInfo.InvariantCulture)}");
             GameBoot.Detach();
             return 0;
         }
