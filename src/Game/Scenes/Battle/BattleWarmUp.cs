@@ -23,6 +23,13 @@ namespace Ironvale.Scenes.Battle;
 internal static class BattleWarmUp
 {
     private const int UID = -1000;
+
+    // Folders of the master data and sounds (listed, not loaded as such).
+    private const string SKILLS = "data/skill/";
+    private const string BULLETS = "data/bullet/";
+    private const string ADDEFFS = "data/addeff/";
+    private const string EFFECTS = "data/eff/";
+    private const string SOUNDS = "sound/";
     private static readonly string[] _Fonts = [SpriteText3D.Font.Font1, SpriteText3D.Font.Font2, SpriteText3D.Font.Font3, SpriteText3D.Font.Font4];
 
     /// <summary>The steps; each <c>MoveNext</c> is one frame's work, false once done.</summary>
@@ -30,7 +37,7 @@ internal static class BattleWarmUp
     {
         var own = new RandomSource(UID);
         var res = host.Resources;
-        foreach (var batch in Batches(res.List("data/skill").Concat(res.List("data/bullet")).Concat(res.List("data/addeff")).Concat(res.List("data/eff")), 12))
+        foreach (var batch in Batches(res.List(SKILLS).Concat(res.List(BULLETS)).Concat(res.List(ADDEFFS)).Concat(res.List(EFFECTS)), 12))
         {
             Quiet(own, () =>
             {
@@ -41,7 +48,7 @@ internal static class BattleWarmUp
             });
             yield return null;
         }
-        foreach (var batch in Batches(res.List("sound"), 4))
+        foreach (var batch in Batches(res.List(SOUNDS), 4))
         {
             Quiet(own, () =>
             {
@@ -52,8 +59,9 @@ internal static class BattleWarmUp
             });
             yield return null;
         }
+        // The rest is for drawing; headless, particles would even draw from the game's random source.
         var camera = MainCamera(host);
-        if (camera == null)
+        if (camera == null || host.GetSystem<RenderSystem>() is not { HasWindow: true })
         {
             yield break;
         }
@@ -82,9 +90,9 @@ internal static class BattleWarmUp
                 chrs[0].SetShader("ConstantColor", Color.White);
                 Dissolve(res, chrs[1]);
             }
-            foreach (var path in res.List("data/eff"))
+            foreach (var path in res.List(EFFECTS))
             {
-                EffObj.Create(chrs[^1], path["data/eff/".Length..], null);
+                EffObj.Create(chrs[^1], path[EFFECTS.Length..], null);
             }
             foreach (var font in _Fonts)
             {
@@ -157,20 +165,20 @@ internal static class BattleWarmUp
 
     private static void Read(string path)
     {
-        var slash = path.LastIndexOf('/');
-        var key = path[(slash + 1)..];
+        var slash = path.LastIndexOf('/') + 1;
+        var key = path[slash..];
         switch (path[..slash])
         {
-            case "data/skill":
+            case SKILLS:
                 DataManager.GetSkillInfo(key);
                 break;
-            case "data/bullet":
+            case BULLETS:
                 DataManager.GetBulletInfo(key);
                 break;
-            case "data/addeff":
+            case ADDEFFS:
                 DataManager.GetStatusAddEffInfo(key);
                 break;
-            case "data/eff":
+            case EFFECTS:
                 DataManager.GetEffStatus(key);
                 break;
         }
