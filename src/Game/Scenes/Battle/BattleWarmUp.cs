@@ -15,7 +15,7 @@ namespace Ironvale.Scenes.Battle;
 /// Work done while the battle's loading bar shows, one step a frame, so the first frames after the bar do not
 /// stall on first uses: master data read, sounds decoded, one of each of the stage's characters (and the hero)
 /// built in front of the camera behind the loading screen, drawn plain, flashed and dissolving, every effect and
-/// the damage-number fonts played once (so models, textures and shader variants are loaded, uploaded and
+/// the damage-number fonts shown once (so models, textures and shader variants are loaded, uploaded and
 /// compiled), then all of it taken away; finished effects and numbers stay in their pool for the battle. Then the
 /// whole map is drawn once from above and the HUD once off-screen, so neither uploads when it first comes into view.
 /// The game's random source is left as it was: the warm-up draws from its own.
@@ -68,6 +68,8 @@ internal static class BattleWarmUp
         var at = camera.Transform.Position + Vector3.Transform(new Vector3(0, -1, 8), camera.Transform.Rotation);
         var prefab = res.LoadRequired<SceneObject>(Chr.EMPTY_MODEL);
         var chrs = new List<Chr>();
+        var effects = new List<EffObj>();
+        var texts = new List<TextEffect>();
         var statuses = map.WaveList.SelectMany(w => w).Distinct().Select(k => DataManager.GetChrStatus(k, "e1", 1)).Append(DataManager.Player.Status);
         foreach (var status in statuses)
         {
@@ -92,16 +94,24 @@ internal static class BattleWarmUp
             }
             foreach (var path in res.List(EFFECTS))
             {
-                EffObj.Create(chrs[^1], path[EFFECTS.Length..], null);
+                effects.Add(EffObj.Create(chrs[^1], path[EFFECTS.Length..], null));
             }
             foreach (var font in _Fonts)
             {
-                TextEffect.Create(host, "0123456789", X3D.GUIPos.TEXT_LAYER, 1.5f, Color.White, font, Vector3.Zero, 1);
+                texts.Add(TextEffect.Create(host, "0123456789", X3D.GUIPos.TEXT_LAYER, 1.5f, Color.White, font, Vector3.Zero, 1));
             }
         });
-        // Drawn twice behind the loading screen, then taken away; effects fade out into their pool.
+        // Drawn twice behind the loading screen, then taken away: effects and numbers into their pool.
         yield return null;
         yield return null;
+        foreach (var e in effects)
+        {
+            e._FinishNow();
+        }
+        foreach (var text in texts)
+        {
+            text._FinishNow();
+        }
         foreach (var c in chrs)
         {
             c.SceneObject.Destroy();

@@ -159,6 +159,16 @@ public sealed class EffObj : Component
         }
     }
 
+    /// <summary>Ends the effect at once, without its fade-out: into the pool, or removed (a warm-up's effects).</summary>
+    internal void _FinishNow()
+    {
+        if (!IsFinished && Status is { } status)
+        {
+            _IsDisposed = true;
+            _Finish(status);
+        }
+    }
+
     /// <summary>
     /// Hands a finished effect to the pool when nothing else was put on it (one model, no other component);
     /// otherwise removes it.

@@ -88,19 +88,29 @@ public sealed class TextEffect : Component
         _Timer += dt;
         if (_Timer > 1.2f * _LifeScale)
         {
-            if (_kind != null && SceneObject.Components.Count == PARTS && SceneObject.Children.Count == 0)
-            {
-                _finished = true;
-                FxPool.Of(LiveHost).Return(_kind, SceneObject);
-            }
-            else
-            {
-                SceneObject.Destroy();
-            }
+            _FinishNow();
         }
         else if (_Timer > 0.2f && _text?.Material is { } m)
         {
             m.Color = _Color.WithAlpha(_Color.A * MathF.Max(0, 1 - (_Timer - 0.2f) / _LifeScale));
+        }
+    }
+
+    /// <summary>Takes the text away at once: into the pool when nothing else was put on it, otherwise removed.</summary>
+    internal void _FinishNow()
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+        if (_kind != null && SceneObject.Components.Count == PARTS && SceneObject.Children.Count == 0)
+        {
+            _finished = true;
+            FxPool.Of(LiveHost).Return(_kind, SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy();
         }
     }
 
