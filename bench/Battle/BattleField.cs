@@ -1,9 +1,9 @@
-using Ironvale.Core;
-using Ironvale.Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Resources;
+using Ironvale.Core;
+using Ironvale.Data;
 using Ironvale.Scenes;
 using Ironvale.Scenes.Battle;
 

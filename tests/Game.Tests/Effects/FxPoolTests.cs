@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ironvale.Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
+using Ironvale.Data;
 using Ironvale.X3D;
 using Ironvale.X3D.Effect;
 using Ironvale.X3D.Text;
