@@ -27,6 +27,18 @@ internal interface IRenderBackend
     /// <summary>Ends the run of quads and restores the pass's matrices and state.</summary>
     void EndQuads();
 
+    /// <summary>The settings and colours of the frames from now on.</summary>
+    void Configure(RenderSettings settings, in LookColors colors) { }
+
+    /// <summary>Draws the casters' depth from the light, before the 3D view that reads it (shadow map levels only).</summary>
+    void ShadowPass(in Matrix4x4 lightViewProjection, List<DrawItem> casters) { }
+
+    /// <summary>After the last camera: the 3D view goes through the post chain onto the window if it has not yet.</summary>
+    void EndCameras() { }
+
+    /// <summary>Lines over the finished view, with the 3D view's matrices (the hit-shape overlay).</summary>
+    void DrawLines(ReadOnlySpan<OverlayLine> lines, in Matrix4x4 viewProjection) { }
+
     void EndFrame();
 
     void Dispose();
@@ -34,3 +46,13 @@ internal interface IRenderBackend
 
 /// <summary>A corner of a screen quad: position in the quad run's space, texture coordinates (0,0 = top left), colour.</summary>
 internal readonly record struct QuadVertex(Vector3 Position, Vector2 Uv, Color Color);
+
+/// <summary>One line of the hit-shape overlay in world space.</summary>
+public readonly record struct OverlayLine(Vector3 A, Vector3 B, Color Color);
+
+/// <summary>The colours of the look: the dark outline of characters and the hero's signature outline.</summary>
+public readonly record struct LookColors(Vector3 Outline, Vector3 Signature)
+{
+    /// <summary>A near-black brown outline and a teal signature (no enemy and no element uses teal).</summary>
+    public static LookColors Default => new(new Vector3(0.07f, 0.05f, 0.04f), new Vector3(0.1f, 0.95f, 0.8f));
+}

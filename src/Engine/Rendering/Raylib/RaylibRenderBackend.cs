@@ -8,13 +8,25 @@ namespace Engine.Rendering.Raylib;
 /// Draws camera passes into the current Raylib window with the built-in shader programs. Needs an open
 /// window (and its GL context) on the calling thread.
 /// </summary>
-internal sealed unsafe class RaylibRenderBackend : IRenderBackend
+internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
     private static readonly int _slice = Shader.PropertyToID(Material.SLICE_AMOUNT);
     private static readonly int _burnSize = Shader.PropertyToID(Material.BURN_SIZE);
     private static readonly int _burnColor = Shader.PropertyToID(Material.BURN_COLOR);
-    private readonly GpuProgram[] _programs;
+    private static readonly int _emission = Shader.PropertyToID(Material.EMISSION);
+    private readonly GpuProgram?[] _pixelPrograms;
+    private readonly GpuProgram?[] _vertexPrograms;
+    private GpuProgram?[] _programs;
     private readonly GpuResourceRegistry _resources = new(GpuUnload.Unload);
+    private readonly RenderTargets _targets = new();
+    private RenderSettings _settings = RenderSettings.For(RenderQuality.Medium);
+    private LookColors _colors = LookColors.Default;
+    private bool _sceneOpen;
+    private bool _postChain;
+    private Camera? _sceneCamera;
+    private Effects.PostParameters _post;
+    private bool _shadowReady;
+    private Matrix4x4 _lightVPGl;
     private GpuProgram? _bound;
     private uint _texture0;
     private uint _texture1;
@@ -31,13 +43,39 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend()
     {
-        _programs = new GpuProgram[Enum.GetValues<ShaderKind>().Length];
-        _programs[(int)ShaderKind.Lit] = new GpuProgram(ShaderSources.LIT);
-        _programs[(int)ShaderKind.Dissolve] = new GpuProgram(ShaderSources.DISSOLVE);
-        _programs[(int)ShaderKind.UnlitTransparent] = new GpuProgram(ShaderSources.UNLIT_TRANSPARENT);
-        _programs[(int)ShaderKind.FlatColor] = new GpuProgram(ShaderSources.FLAT);
-        _programs[(int)ShaderKind.UnlitAdditive] = new GpuProgram(ShaderSources.UNLIT_ADDITIVE);
-        _programs[(int)ShaderKind.Unlit] = new GpuProgram(ShaderSources.UNLIT);
+        var kinds = Enum.GetValues<ShaderKind>().Length;
+        _pixelPrograms = new GpuProgram?[kinds];
+        _vertexPrograms = new GpuProgram?[kinds];
+        _programs = _pixelPrograms;
+        MakePrograms(_pixelPrograms);
+        _post = Effects.PostParameters.Neutral;
+        _quad = MakeQuad();
+        _postPrograms = new PostPrograms();
+    }
+
+    /// <summary>The scene programs of one lighting mode: per pixel, or (VERTEX_LIT) per vertex for the lit kinds.</summary>
+    private static void MakePrograms(GpuProgram?[] into, params string[] defines)
+    {
+        var vertex = ShaderSources.With(ShaderSources.VERTEX_BODY, defines);
+        GpuProgram P(string fragment) => new(vertex, ShaderSources.With(fragment, defines));
+        into[(int)ShaderKind.Lit] = P(ShaderSources.LIT);
+        into[(int)ShaderKind.Dissolve] = P(ShaderSources.DISSOLVE);
+        into[(int)ShaderKind.UnlitTransparent] = P(ShaderSources.UNLIT_TRANSPARENT);
+        into[(int)ShaderKind.FlatColor] = P(ShaderSources.FLAT);
+        into[(int)ShaderKind.UnlitAdditive] = P(ShaderSources.UNLIT_ADDITIVE);
+        into[(int)ShaderKind.Unlit] = P(ShaderSources.UNLIT);
+    }
+
+    public void Configure(RenderSettings settings, in LookColors colors)
+    {
+        _settings = settings;
+        _colors = colors;
+        if (settings.VertexLighting && _vertexPrograms[0] == null)
+        {
+            // Compiled when first asked for: the per-pixel set is what most runs use.
+            MakePrograms(_vertexPrograms, "VERTEX_LIT");
+        }
+        _programs = settings.VertexLighting ? _vertexPrograms : _pixelPrograms;
     }
 
     public int Width => GetScreenWidth();
@@ -56,17 +94,39 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _postChain = GlExtra.Available;
+        if (_postChain)
+        {
+            var (w, h) = _settings.SceneSize(Width, Height);
+            _targets.Ensure(w, h, _settings.Antialiasing == Antialiasing.Msaa4x, _settings.ShadowMap ? _settings.ShadowMapSize : 0);
+        }
+        _sceneOpen = false;
+        _shadowReady = false;
+        _sceneCamera = null;
     }
 
     public void BeginCamera(Camera camera, in FrameLighting lighting, float aspect)
     {
         Rlgl.DrawRenderBatchActive();
+        var scene = _postChain && camera.IsSceneCamera;
+        if (scene && !_sceneOpen)
+        {
+            OpenScene(camera);
+        }
+        else if (!scene && _sceneOpen)
+        {
+            ResolveScene();
+        }
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
                 var b = camera.BackgroundColor;
                 Rlgl.ClearColor(Texture.ToByte(b.R), Texture.ToByte(b.G), Texture.ToByte(b.B), Texture.ToByte(b.A));
                 Rlgl.ClearScreenBuffers();
+                if (scene)
+                {
+                    GlExtra.ClearColorBuffer(1);
+                }
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
@@ -87,8 +147,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _cullFront = false;
         _lighting = lighting;
         _fog = lighting.Fog && camera.Fog;
+        var shadow = scene && _shadowReady ? new Vector2(1, 1f / _targets.Shadow.Width) : Vector2.Zero;
         foreach (var p in _programs)
         {
+            if (p == null)
+            {
+                continue;
+            }
+            p.Set(p.ShadowInfo, shadow);
+            p.Set(p.GroundY, lighting.GroundHeight);
+            if (p.LightVP >= 0)
+            {
+                Rlgl.EnableShader(p.Shader.Id);
+                Rlgl.SetUniformMatrix(p.LightVP, _lightVPGl);
+            }
             p.Set(p.LightDir, lighting.LightDirection);
             p.Set(p.LightColor, new Vector3(lighting.LightColor.R, lighting.LightColor.G, lighting.LightColor.B));
             p.Set(p.Ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
@@ -98,12 +170,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         // Setting values may have switched programs; the first draw binds its own.
         _bound = null;
         _texture0 = _texture1 = 0;
+        if (shadow.X > 0)
+        {
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(_targets.Shadow.Depth);
+            Rlgl.ActiveTextureSlot(0);
+        }
     }
 
     public void Draw(in DrawItem item)
     {
         var mat = item.Material;
-        var program = _programs[(int)mat.Shader.Kind];
+        var program = _programs[(int)mat.Shader.Kind]!;
         var mesh = GpuMesh.Get(item.Mesh, _resources);
         var unbound = false;
         var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White, _resources, ref unbound).Texture.Id;
@@ -129,6 +207,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         var c = mat.Color;
         program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
+        var r = item.Renderer;
+        var outline = _settings.Outlines ? r.Outline switch { OutlineStyle.Dark => 0.5f, OutlineStyle.Signature => 1f, _ => 0f } : 0f;
+        program.Set(program.Look, new Vector4(outline, mat.GetFloat(_emission), item.Transparent ? 0 : r.FadeAmount, r.Outline != OutlineStyle.None ? 1 : 0));
         var s = mat.MainTextureScale;
         var o = mat.MainTextureOffset;
         program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
@@ -218,6 +299,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
+    public void EndCameras()
+    {
+        if (_sceneOpen)
+        {
+            ResolveScene();
+        }
+    }
+
     public void EndFrame()
     {
         Rlgl.DisableVertexArray();
@@ -247,10 +336,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Dispose()
     {
         _resources.ReleaseAll();
-        foreach (var p in _programs)
+        _targets.Release();
+        foreach (var p in _pixelPrograms.Concat(_vertexPrograms))
         {
-            UnloadShader(p.Shader);
+            if (p != null)
+            {
+                UnloadShader(p.Shader);
+            }
         }
+        _postPrograms.Dispose();
+        UnloadMesh(_quad);
     }
 
     private void SetDepthMask(bool on)

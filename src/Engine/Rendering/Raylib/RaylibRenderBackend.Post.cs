@@ -1,0 +1,266 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Rendering.Raylib;
+
+/// <summary>The post chain: the 3D view drawn offscreen, then bloom, the composite and motion blur onto the window.</summary>
+internal sealed unsafe partial class RaylibRenderBackend
+{
+    private readonly Raylib_cs.Mesh _quad;
+    private readonly PostPrograms _postPrograms;
+
+    /// <summary>The 3D view's passes go offscreen from here on: the multisampled picture or the plain one.</summary>
+    private void OpenScene(Camera camera)
+    {
+        _sceneOpen = true;
+        _sceneCamera = camera;
+        _post = camera.GatherPost();
+        var t = _targets.HasMsaa ? _targets.Msaa : _targets.Scene;
+        Rlgl.EnableFramebuffer(t.Fbo);
+        GlExtra.DrawTwoBuffers();
+        Rlgl.Viewport(0, 0, t.Width, t.Height);
+        // Whatever the camera clears, the view starts empty: nothing of the last frame shows through.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        GlExtra.ClearColorBuffer(1);
+    }
+
+    /// <summary>Ends the offscreen passes: resolves samples, glows, composites onto the window at its full size.</summary>
+    private void ResolveScene()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _sceneOpen = false;
+        var scene = _targets.Scene;
+        if (_targets.HasMsaa)
+        {
+            GlExtra.Blit(_targets.Msaa.Fbo, scene.Fbo, 0, scene.Width, scene.Height);
+            GlExtra.Blit(_targets.Msaa.Fbo, scene.Fbo, 1, scene.Width, scene.Height);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        SetCulling(false, false);
+        var p = _post;
+        var bloom = _settings.Bloom && p.BloomIntensity > 0;
+        if (bloom)
+        {
+            var a = _targets.BloomA;
+            var b = _targets.BloomB;
+            var bright = _postPrograms.Bright;
+            bright.Set(bright.Loc("u_texel"), new Vector2(0.5f / scene.Width, 0.5f / scene.Height) * 2);
+            bright.Set(bright.Loc("u_threshold"), p.BloomThreshold);
+            Pass(bright, a, scene.Color, scene.Mask, 0);
+            var blur = _postPrograms.Blur;
+            blur.Set(blur.Loc("u_dir"), new Vector2(1f / a.Width, 0));
+            Pass(blur, b, a.Color, 0, 0);
+            blur.Set(blur.Loc("u_dir"), new Vector2(0, 1f / a.Height));
+            Pass(blur, a, b.Color, 0, 0);
+        }
+        var blurAmount = p.MotionBlur;
+        var full = scene.Width == Width && scene.Height == Height;
+        var direct = full && blurAmount <= 0;
+        var composite = _postPrograms.Composite;
+        composite.Set(composite.Loc("u_texel"), new Vector2(1f / scene.Width, 1f / scene.Height));
+        composite.Set(composite.Loc("u_flags"), new Vector4(
+            _settings.Antialiasing == Antialiasing.Fxaa || (_settings.Antialiasing == Antialiasing.Msaa4x && !_targets.HasMsaa) ? 1 : 0,
+            _settings.Outlines ? 1 : 0,
+            bloom ? p.BloomIntensity : 0,
+            p.MosaicCell * scene.Height / 720f));
+        composite.Set(composite.Loc("u_grade"), new Vector4(p.Exposure, p.Contrast, p.Saturation, p.VignetteIntensity));
+        composite.Set(composite.Loc("u_tint"), p.Tint);
+        composite.Set(composite.Loc("u_vignette"), new Vector4(p.VignetteColor, p.VignetteSmoothness));
+        composite.Set(composite.Loc("u_aspect"), scene.Width / (float)scene.Height);
+        composite.Set(composite.Loc("u_outlineDark"), _colors.Outline);
+        composite.Set(composite.Loc("u_outlineSignature"), _colors.Signature);
+        composite.Set(composite.Loc("u_ringCount"), p.RingCount);
+        if (p.RingCount > 0)
+        {
+            var rings = stackalloc Vector4[4] { p.Ring0, p.Ring1, p.Ring2, p.Ring3 };
+            Rlgl.EnableShader(composite.Shader.Id);
+            Rlgl.SetUniform(composite.Loc("u_rings"), rings, (int)ShaderUniformDataType.Vec4, p.RingCount);
+        }
+        if (direct)
+        {
+            Pass(composite, default, scene.Color, scene.Mask, _targets.BloomA.Color);
+        }
+        else
+        {
+            Pass(composite, _targets.Composite, scene.Color, scene.Mask, _targets.BloomA.Color);
+            var copy = _postPrograms.Copy;
+            var shown = _targets.Composite;
+            if (blurAmount > 0)
+            {
+                // The history keeps a share of every frame before: trails that fade.
+                copy.Set(copy.Loc("u_keep"), _targets.HistoryValid ? blurAmount : 0f);
+                Pass(copy, _targets.HistoryB, _targets.Composite.Color, _targets.HistoryA.Color, 0);
+                (_targets.HistoryA, _targets.HistoryB) = (_targets.HistoryB, _targets.HistoryA);
+                _targets.HistoryValid = true;
+                shown = _targets.HistoryA;
+            }
+            else
+            {
+                _targets.HistoryValid = false;
+            }
+            copy.Set(copy.Loc("u_keep"), 0f);
+            Pass(copy, default, shown.Color, 0, 0);
+        }
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableShader();
+        _bound = null;
+        _texture0 = _texture1 = 0;
+        _blend = (BlendMode)(-1);
+        SetBlend(BlendMode.Alpha);
+    }
+
+    /// <summary>One full-view pass into <paramref name="into"/> (the window when it has no framebuffer) reading up to three textures.</summary>
+    private void Pass(GpuProgram program, in Target into, uint t0, uint t1, uint t2)
+    {
+        if (into.IsValid)
+        {
+            Rlgl.EnableFramebuffer(into.Fbo);
+            Rlgl.Viewport(0, 0, into.Width, into.Height);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        }
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(t0);
+        if (t1 != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(t1);
+        }
+        if (t2 != 0)
+        {
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(t2);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableVertexArray(_quad.VaoId);
+        Rlgl.DrawVertexArrayElements(0, 6, null);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Two triangles over the whole view in clip space, texture coordinates 0..1 from the bottom left.</summary>
+    private static Raylib_cs.Mesh MakeQuad()
+    {
+        var m = new Raylib_cs.Mesh(4, 2);
+        m.AllocVertices();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        float[] v = [-1, -1, 0, 1, -1, 0, 1, 1, 0, -1, 1, 0];
+        float[] uv = [0, 0, 1, 0, 1, 1, 0, 1];
+        ushort[] idx = [0, 1, 2, 0, 2, 3];
+        for (var i = 0; i < v.Length; i++)
+        {
+            m.Vertices[i] = v[i];
+        }
+        for (var i = 0; i < uv.Length; i++)
+        {
+            m.TexCoords[i] = uv[i];
+        }
+        for (var i = 0; i < idx.Length; i++)
+        {
+            m.Indices[i] = idx[i];
+        }
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>Draws the casters' depth from the light into the shadow map; the 3D view's lit shaders then read it.</summary>
+    public void ShadowPass(in Matrix4x4 lightViewProjection, List<DrawItem> casters)
+    {
+        if (!_postChain || !_targets.Shadow.IsValid)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var t = _targets.Shadow;
+        Rlgl.EnableFramebuffer(t.Fbo);
+        Rlgl.Viewport(0, 0, t.Width, t.Height);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        SetDepthMask(true);
+        SetCulling(false, false);
+        var depth = _postPrograms.Depth;
+        Rlgl.EnableShader(depth.Shader.Id);
+        foreach (var item in casters)
+        {
+            var mesh = GpuMesh.Get(item.Mesh, _resources);
+            Rlgl.SetUniformMatrix(depth.Mvp, Matrix4x4.Transpose(item.World * lightViewProjection));
+            Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
+            Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        _lightVPGl = Matrix4x4.Transpose(lightViewProjection);
+        _shadowReady = true;
+        _bound = null;
+    }
+
+    /// <summary>Coloured lines over the composited view (the hit-shape overlay), with the view's matrices, not depth tested.</summary>
+    public void DrawLines(ReadOnlySpan<OverlayLine> lines, in Matrix4x4 viewProjection)
+    {
+        if (lines.Length == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _bound = null;
+        Rlgl.DisableDepthTest();
+        Rlgl.Begin(DrawMode.Lines);
+        foreach (var l in lines)
+        {
+            Rlgl.CheckRenderBatchLimit(2);
+            var c = l.Color;
+            Rlgl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
+            Rlgl.Vertex3f(l.A.X, l.A.Y, l.A.Z);
+            Rlgl.Vertex3f(l.B.X, l.B.Y, l.B.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>The post chain's programs.</summary>
+    private sealed class PostPrograms : IDisposable
+    {
+        public readonly GpuProgram Bright = new(PostShaderSources.VERTEX, PostShaderSources.BRIGHT);
+        public readonly GpuProgram Blur = new(PostShaderSources.VERTEX, PostShaderSources.BLUR);
+        public readonly GpuProgram Copy = new(PostShaderSources.VERTEX, PostShaderSources.COPY);
+        public readonly GpuProgram Composite = new(PostShaderSources.VERTEX, PostShaderSources.COMPOSITE);
+        public readonly GpuProgram Depth = new(ShaderSources.DEPTH_VERTEX, ShaderSources.DEPTH_FRAGMENT);
+
+        public void Dispose()
+        {
+            UnloadShader(Bright.Shader);
+            UnloadShader(Blur.Shader);
+            UnloadShader(Copy.Shader);
+            UnloadShader(Composite.Shader);
+            UnloadShader(Depth.Shader);
+        }
+    }
+}
