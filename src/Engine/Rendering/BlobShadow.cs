@@ -29,8 +29,8 @@ public sealed class BlobShadow : Renderer
     /// <summary>Radius of the disc in world units. Default 0.55.</summary>
     public float Radius = 0.55f;
 
-    /// <summary>Darkness at the centre with the object on the ground (0..1). Default 0.55.</summary>
-    public float Opacity = 0.55f;
+    /// <summary>Darkness at the centre with the object on the ground (0..1). Default 0.65.</summary>
+    public float Opacity = 0.65f;
 
     /// <summary>Height above the ground at which the disc is gone. Default 4.</summary>
     public float FadeHeight = 4f;
