@@ -35,12 +35,13 @@ public sealed class BlobShadow : Renderer
     /// <summary>Height above the ground at which the disc is gone. Default 4.</summary>
     public float FadeHeight = 4f;
 
-    /// <summary>Layers the ray finds the ground on; the object's own layer never counts. Default every layer.</summary>
+    /// <summary>Layers the ray finds the ground on; the object's own colliders never count. Default every layer.</summary>
     public int GroundLayers = -1;
 
     /// <summary>How far down the ground is looked for. Default 12.</summary>
     public float MaxDrop = 12f;
 
+    private readonly List<RaycastHit> _hits = [];
     private Matrix4x4 _world;
     private bool _grounded;
     private Material? _own;
@@ -60,8 +61,21 @@ public sealed class BlobShadow : Renderer
     {
         var physics = Host?.GetSystem<PhysicsWorld>();
         var from = Transform.Position + new Vector3(0, 0.5f, 0);
-        var mask = GroundLayers & ~(1 << SceneObject.Layer);
-        if (physics == null || !physics.Raycast(from, -Vector3.UnitY, MaxDrop, mask, out var hit, includeTriggers: false))
+        RaycastHit? ground = null;
+        if (physics != null)
+        {
+            physics.RaycastAll(from, -Vector3.UnitY, MaxDrop, GroundLayers, _hits, includeTriggers: false);
+            foreach (var h in _hits)
+            {
+                if (!IsOwn(h.Collider.SceneObject))
+                {
+                    ground = h;
+                    break;
+                }
+            }
+            _hits.Clear();
+        }
+        if (ground is not { } hit)
         {
             _grounded = false;
             GroundPoint = null;
@@ -80,6 +94,18 @@ public sealed class BlobShadow : Renderer
             SharedMaterial = _own;
             _own.Color = _material.Value.Color with { A = alpha };
         }
+    }
+
+    private bool IsOwn(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p == SceneObject)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world)

@@ -114,8 +114,8 @@ public sealed class RenderSystem : HostSystem
         }
     }
 
-    /// <summary>Height of the floor in world units, for the grounding shade. Default 0.</summary>
-    public float GroundHeight { get; set; }
+    /// <summary>Height of the floor in world units, for the grounding shade (see <see cref="GroundShade"/>); null (the default) shades nothing by height.</summary>
+    public float? GroundHeight { get; set; }
 
     /// <summary>1000: after every lower-ordered system within each phase (the UI event system is 100).</summary>
     public override int Order => 1000;
@@ -239,7 +239,7 @@ public sealed class RenderSystem : HostSystem
         var light = MainLight;
         var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var color = light != null ? light.Color * light.Intensity : Color.Black;
-        return new FrameLighting(dir, color, settings.AmbientColor, settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd) { GroundHeight = GroundHeight };
+        return new FrameLighting(dir, color, settings.AmbientColor, settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd) { GroundHeight = GroundHeight ?? -1e6f };
     }
 
     /// <summary>

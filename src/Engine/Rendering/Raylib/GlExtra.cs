@@ -68,6 +68,14 @@ internal static unsafe class GlExtra
         _clearBufferfv(COLOR, buffer, zero);
     }
 
+    /// <summary>The bound framebuffer writes no colour (depth only: the shadow map).</summary>
+    public static void DrawNoBuffers()
+    {
+        var none = 0;
+        _drawBuffers(1, &none);
+        _readBuffer(0);
+    }
+
     /// <summary>Draw buffers 0 and 1 write colour attachments 0 and 1 of the bound framebuffer.</summary>
     public static void DrawTwoBuffers()
     {

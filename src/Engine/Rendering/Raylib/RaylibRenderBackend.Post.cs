@@ -52,9 +52,9 @@ internal sealed unsafe partial class RaylibRenderBackend
             bright.Set(bright.Loc("u_threshold"), p.BloomThreshold);
             Pass(bright, a, scene.Color, scene.Mask, 0);
             var blur = _postPrograms.Blur;
-            blur.Set(blur.Loc("u_dir"), new Vector2(1f / a.Width, 0));
+            blur.Set(blur.Loc("u_dir"), new Vector2(2f / a.Width, 0));
             Pass(blur, b, a.Color, 0, 0);
-            blur.Set(blur.Loc("u_dir"), new Vector2(0, 1f / a.Height));
+            blur.Set(blur.Loc("u_dir"), new Vector2(0, 2f / a.Height));
             Pass(blur, a, b.Color, 0, 0);
         }
         var blurAmount = p.MotionBlur;
@@ -188,6 +188,7 @@ internal sealed unsafe partial class RaylibRenderBackend
         Rlgl.DrawRenderBatchActive();
         var t = _targets.Shadow;
         Rlgl.EnableFramebuffer(t.Fbo);
+        GlExtra.DrawNoBuffers();
         Rlgl.Viewport(0, 0, t.Width, t.Height);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
@@ -209,9 +210,17 @@ internal sealed unsafe partial class RaylibRenderBackend
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         _lightVPGl = Matrix4x4.Transpose(lightViewProjection);
+        // An orthographic light: M11 = 2 / width and M33 = -2 / depth range, so one texel in depth-buffer units is this.
+        var texelWorld = 2f / Math.Max(LightScaleX(lightViewProjection), 1e-6f) / t.Width;
+        _shadowTexelDepth = texelWorld * LightScaleZ(lightViewProjection) * 0.5f;
         _shadowReady = true;
         _bound = null;
     }
+
+    // The view part is a rotation: the projection's scales are the lengths of the combined matrix's columns.
+    private static float LightScaleX(in Matrix4x4 m) => new Vector3(m.M11, m.M21, m.M31).Length();
+
+    private static float LightScaleZ(in Matrix4x4 m) => new Vector3(m.M13, m.M23, m.M33).Length();
 
     /// <summary>Coloured lines over the composited view (the hit-shape overlay), with the view's matrices, not depth tested.</summary>
     public void DrawLines(ReadOnlySpan<OverlayLine> lines, in Matrix4x4 viewProjection)

@@ -27,6 +27,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private Effects.PostParameters _post;
     private bool _shadowReady;
     private Matrix4x4 _lightVPGl;
+    private float _shadowTexelDepth;
     private GpuProgram? _bound;
     private uint _texture0;
     private uint _texture1;
@@ -147,7 +148,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _cullFront = false;
         _lighting = lighting;
         _fog = lighting.Fog && camera.Fog;
-        var shadow = scene && _shadowReady ? new Vector2(1, 1f / _targets.Shadow.Width) : Vector2.Zero;
+        var shadow = scene && _shadowReady ? new Vector3(1, 1f / _targets.Shadow.Width, _shadowTexelDepth) : Vector3.Zero;
         foreach (var p in _programs)
         {
             if (p == null)

@@ -91,6 +91,14 @@ internal sealed unsafe class RenderTargets
                 Shadow.Depth = Rlgl.LoadTextureDepth(shadowSize, shadowSize, false);
                 Attach(Shadow.Fbo, Shadow.Depth, DEPTH, TEXTURE_2D);
                 Linear(Shadow.Depth, false);
+                Rlgl.EnableFramebuffer(Shadow.Fbo);
+                GlExtra.DrawNoBuffers();
+                Rlgl.DisableFramebuffer();
+                if (!Rlgl.FramebufferComplete(Shadow.Fbo))
+                {
+                    Log.Warning("rendering: the shadow map could not be made (framebuffer incomplete); no shadow map is drawn");
+                    Free(ref Shadow);
+                }
             }
         }
     }

@@ -110,8 +110,8 @@ internal static class ShaderSources
         uniform float u_slice;
         uniform float u_burnSize;
         uniform vec4 u_burnColor;
-        // x = 1 with a shadow map, y = one texel of it
-        uniform vec2 u_shadow;
+        // x = 1 with a shadow map, y = one texel of it, z = one texel's width in its depth units
+        uniform vec3 u_shadow;
         layout(location = 0) out vec4 finalColor;
         layout(location = 1) out vec4 finalMask;
         """ + LIGHT + """
@@ -123,7 +123,7 @@ internal static class ShaderSources
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float ndl = clamp(dot(n, -u_lightDir), 0.05, 1.0);
-            float bias = u_shadow.y * (1.5 + 2.0 * sqrt(1.0 - ndl * ndl) / ndl) * 0.5;
+            float bias = u_shadow.z * (1.5 + min(2.0 * sqrt(1.0 - ndl * ndl) / ndl, 6.0));
             vec2 t = p.xy / u_shadow.y - 0.5;
             vec2 f = fract(t);
             vec2 base = (floor(t) + 0.5) * u_shadow.y;
