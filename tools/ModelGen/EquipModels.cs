@@ -140,7 +140,9 @@ internal static class EquipModels
             P("Cuff", "Cube", s.GlowMat(p) ?? s.TrimMat(p), V.Of(0, -0.195f, 0.005f), V.Of(0.185f, 0.045f, 0.195f)));
         if (s.Tier == 2)
         {
-            n.Add(P("Knee", "Cube", s.MetalMat(p), V.Of(0, -0.02f, 0.085f), V.Of(0.12f, 0.11f, 0.05f)));
+            // The greave joins the knee guard to the cuff, so the guard is not a loose block off the leg.
+            n.Add(P("Greave", "Cube", s.MetalMat(p), V.Of(0, -0.1f, 0.075f), V.Of(0.1f, 0.16f, 0.03f)),
+                P("Knee", "Cube", s.MetalMat(p), V.Of(0, -0.02f, 0.085f), V.Of(0.12f, 0.11f, 0.05f)));
         }
         return n;
     }
