@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Bench.Harness;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Resources;
-using Scenes;
-using Scenes.Autoplay;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Autoplay;
 
 namespace Bench.Balance;
 

@@ -1,12 +1,12 @@
 using Bench.Harness;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Resources;
-using Scenes;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Battle;
 
 namespace Bench.Battle;
 

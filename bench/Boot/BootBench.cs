@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bench.Harness;
-using Core;
 using Engine.Hosting;
+using Ironvale.Core;
 
 namespace Bench.Boot;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Bench.Harness;
-using Bullets;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
+using Ironvale.Bullets;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Bench.Bullets;
 

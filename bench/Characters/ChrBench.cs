@@ -1,12 +1,12 @@
 using System.Numerics;
 using Bench.Harness;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Bench.Characters;
 

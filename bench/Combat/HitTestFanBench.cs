@@ -3,7 +3,7 @@ using Bench.Harness;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
-using Lib;
+using Ironvale.Lib;
 
 namespace Bench.Combat;
 

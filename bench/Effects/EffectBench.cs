@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bench.Harness;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
-using X3D.Demo;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.Data;
+using Ironvale.X3D.Demo;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
 namespace Bench.Effects;
 

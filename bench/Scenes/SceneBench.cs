@@ -48,7 +48,7 @@ public static class SceneBench
     private static ResourceStore Store()
     {
         var store = new ResourceStore(ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
+        store.Components.RegisterAssembly(typeof(Ironvale.Data.DataManager).Assembly);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
         return store;
     }

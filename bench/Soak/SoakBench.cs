@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Bench.Harness;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
-using Scenes.Autoplay;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Autoplay;
 
 namespace Bench.Soak;
 

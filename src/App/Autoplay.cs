@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Resources;
-using Scenes.Autoplay;
+using Ironvale.Scenes.Autoplay;
 
 namespace App;
 
@@ -27,7 +27,7 @@ internal static class Autoplay
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         var host = GameHost.CreateHeadless(store);
         host.AddSystem(new AudioSystem(AudioOutput.Silent));
-        Core.GameBoot.Attach(host, options.DataDir, options.Lang);
+        Ironvale.Core.GameBoot.Attach(host, options.DataDir, options.Lang);
         AutoplayServices.Use(host);
         var runner = Attach(host, stages);
         try
@@ -45,7 +45,7 @@ internal static class Autoplay
         }
         finally
         {
-            Core.GameBoot.Detach();
+            Ironvale.Core.GameBoot.Detach();
             host.Shutdown();
         }
         var cleared = runner.Reports.Count(r => r.Cleared);

@@ -34,7 +34,7 @@ public static class Program
         }
 
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(Data.DataManager).Assembly);
+        store.Components.RegisterAssembly(typeof(Ironvale.Data.DataManager).Assembly);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
         store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
         WindowHost window;
@@ -66,19 +66,19 @@ public static class Program
             {
                 Autoplay.Attach(window.Host, watched);
             }
-            Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
-            Config.SettingsApply.KeepWindowSize = options.SizeGiven;
+            Ironvale.Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
+            Ironvale.Config.SettingsApply.KeepWindowSize = options.SizeGiven;
             if (options.Autoplay != null)
             {
-                Scenes.Autoplay.AutoplayServices.Use(window.Host);
+                Ironvale.Scenes.Autoplay.AutoplayServices.Use(window.Host);
             }
             else
             {
-                Core.GameBoot.UseServices(Core.GameBoot.DesktopServices(window.Host));
+                Ironvale.Core.GameBoot.UseServices(Ironvale.Core.GameBoot.DesktopServices(window.Host));
             }
             if (options.Stage != null || options.Mode != null)
             {
-                Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Data.BattleMode.Colosseum : Data.BattleMode.Arena);
+                Ironvale.Scenes.Battle.BattleLaunch.Set(options.Stage, options.Mode == "colosseum" ? Ironvale.Data.BattleMode.Colosseum : Ironvale.Data.BattleMode.Arena);
             }
             try
             {
@@ -103,7 +103,7 @@ public static class Program
             finally
             {
                 // Closes the database and writes the analytics events still queued.
-                Core.GameBoot.Detach();
+                Ironvale.Core.GameBoot.Detach();
             }
         }
         return 0;

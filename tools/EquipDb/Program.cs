@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Config;
+using Ironvale.Config;
 using Microsoft.Data.Sqlite;
 
 namespace EquipDb;

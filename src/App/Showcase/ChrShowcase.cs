@@ -1,7 +1,7 @@
 using System.Numerics;
-using Characters;
-using Data;
 using Engine;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace App.Showcase;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace App.Showcase;
 

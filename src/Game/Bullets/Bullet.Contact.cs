@@ -1,10 +1,10 @@
-using Characters;
-using Characters.Action;
 using Engine;
 using Engine.Physics;
-using Lib;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
+using Ironvale.Lib;
 
-namespace Bullets;
+namespace Ironvale.Bullets;
 
 public sealed partial class Bullet
 {

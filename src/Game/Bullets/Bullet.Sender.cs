@@ -1,8 +1,8 @@
-using Characters;
 using Engine;
-using X3D.Effect;
+using Ironvale.Characters;
+using Ironvale.X3D.Effect;
 
-namespace Bullets;
+namespace Ironvale.Bullets;
 
 public sealed partial class Bullet
 {

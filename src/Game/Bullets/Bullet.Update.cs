@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 
-namespace Bullets;
+namespace Ironvale.Bullets;
 
 public sealed partial class Bullet
 {

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Characters;
-using Characters.Action;
-using Data;
 using Engine;
 using Engine.Physics;
-using Lib;
-using X3D.Effect;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.X3D.Effect;
 
-namespace Bullets;
+namespace Ironvale.Bullets;
 
 /// <summary>
 /// An attack volume living on its own: a projectile, an aura riding on its shooter or an area on the ground.

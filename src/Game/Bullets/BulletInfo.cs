@@ -1,7 +1,7 @@
-using Characters;
-using Characters.Action;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
 
-namespace Bullets;
+namespace Ironvale.Bullets;
 
 /// <summary>
 /// A bullet's definition as read from "data/bullet/" + key: flight, trigger size, lifetime, contact rules and

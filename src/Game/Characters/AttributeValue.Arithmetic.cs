@@ -1,4 +1,4 @@
-namespace Characters;
+namespace Ironvale.Characters;
 
 public partial struct AttributeValue
 {

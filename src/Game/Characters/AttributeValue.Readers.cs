@@ -1,7 +1,7 @@
 using System.Xml;
-using Data;
+using Ironvale.Data;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public partial struct AttributeValue
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>
 /// Seven element values of the combat model. As an attack value each element is damage points; as a

@@ -1,7 +1,7 @@
-using Characters.AI;
-using Core;
+using Ironvale.Characters.AI;
+using Ironvale.Core;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

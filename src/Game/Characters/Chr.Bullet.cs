@@ -1,9 +1,9 @@
 using System.Numerics;
-using Bullets;
 using Engine.Physics;
-using Lib;
+using Ironvale.Bullets;
+using Ironvale.Lib;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

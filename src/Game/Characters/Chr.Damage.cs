@@ -1,12 +1,12 @@
 using System.Globalization;
-using Characters.Action;
-using Core;
 using Engine;
-using Lib;
-using Scenes;
-using X3D.Text;
+using Ironvale.Characters.Action;
+using Ironvale.Core;
+using Ironvale.Lib;
+using Ironvale.Scenes;
+using Ironvale.X3D.Text;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

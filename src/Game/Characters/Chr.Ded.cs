@@ -1,17 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Characters.Action;
-using Core;
-using Data;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Sequences;
-using Sound;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.Characters.Action;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Sound;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

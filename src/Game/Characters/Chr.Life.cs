@@ -1,7 +1,7 @@
-using Characters.Action;
-using Core;
+using Ironvale.Characters.Action;
+using Ironvale.Core;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Data;
-using Data.ChrGraphic;
 using Engine;
 using Engine.Rendering;
+using Ironvale.Data;
+using Ironvale.Data.ChrGraphic;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

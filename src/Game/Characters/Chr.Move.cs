@@ -1,8 +1,8 @@
 using System.Numerics;
-using Characters.Action;
-using Lib;
+using Ironvale.Characters.Action;
+using Ironvale.Lib;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters.Action;
 using Engine;
-using X3D.Effect;
+using Ironvale.Characters.Action;
+using Ironvale.X3D.Effect;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

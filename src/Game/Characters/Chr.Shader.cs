@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

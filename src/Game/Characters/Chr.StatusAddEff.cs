@@ -1,6 +1,6 @@
-using Data;
+using Ironvale.Data;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

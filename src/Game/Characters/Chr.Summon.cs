@@ -1,10 +1,10 @@
-using Core;
-using Data;
 using Engine;
-using Sound;
-using X3D.Effect;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Sound;
+using Ironvale.X3D.Effect;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

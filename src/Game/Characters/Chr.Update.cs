@@ -1,7 +1,7 @@
 using System.Numerics;
-using Data;
+using Ironvale.Data;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class Chr
 {

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Characters.Action;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using X3D.Effect;
+using Ironvale.Characters.Action;
+using Ironvale.X3D.Effect;
 using AnimationPlayer = Engine.Animation.Animation;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>
 /// A fighting character: the player, an enemy or a summoned ally. Owns a private copy of its status, its

@@ -1,4 +1,4 @@
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class ChrEquipStatus
 {

@@ -1,6 +1,6 @@
-using Data;
+using Ironvale.Data;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>A character's seven equipment slots; owned by its status record.</summary>
 public sealed partial class ChrEquipStatus

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>A shader by name and the colour given with it: a character's own look, or a change in force.</summary>
 public readonly struct ChrShaderData

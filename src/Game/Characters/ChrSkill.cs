@@ -1,8 +1,8 @@
-using Characters.Action;
-using Data;
-using static Characters.ChrEquipStatus;
+using Ironvale.Characters.Action;
+using Ironvale.Data;
+using static Ironvale.Characters.ChrEquipStatus;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>A character's skills resolved from its status: attack, three skill slots and the fixed reaction skills.</summary>
 public sealed class ChrSkill

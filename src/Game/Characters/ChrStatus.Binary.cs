@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 public sealed partial class ChrStatus
 {

@@ -1,4 +1,4 @@
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>
 /// The status of one character: keys, movement, size, HP/MP, attack and defence, skills, AI and equipment.

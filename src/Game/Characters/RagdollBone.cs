@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Xml;
-using Data;
 using Engine;
 using Engine.Physics;
+using Ironvale.Data;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>One bone element of a ragdoll document: its colliders and body in document order, and its joints.</summary>
 public sealed class RagdollBone

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Xml;
-using Data;
 using Engine;
 using Engine.Physics;
+using Ironvale.Data;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>
 /// Turns a model into a ragdoll from a ragdoll document: per bone (found at any depth, skipped when the model

@@ -1,6 +1,6 @@
-using Characters.Action;
+using Ironvale.Characters.Action;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>One skill as read from "data/skill/" + key; shared by every character that has it.</summary>
 public sealed class SkillInfo

@@ -1,4 +1,4 @@
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>One timed status effect running on one character: its slot and its two timers.</summary>
 public sealed class StatusAddEffElement

@@ -1,6 +1,6 @@
-using Characters.Action;
+using Ironvale.Characters.Action;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>
 /// One timed status effect (buff, debuff, poison): how long it lasts, the period of its timer list, its

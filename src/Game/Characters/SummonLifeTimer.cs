@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Characters;
+namespace Ironvale.Characters;
 
 /// <summary>Counts down a summoned ally's life and sends it away when it runs out.</summary>
 public sealed class SummonLifeTimer : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Config;
+namespace Ironvale.Config;
 
 /// <summary>
 /// Settings of the advertising, store and device services, resolved like the secrets (environment, then the

@@ -1,4 +1,4 @@
-namespace Config;
+namespace Ironvale.Config;
 
 /// <summary>
 /// Secret settings and the data folder. Each secret has a built-in default and may be overridden by a

@@ -1,4 +1,4 @@
-namespace Config;
+namespace Ironvale.Config;
 
 /// <summary>
 /// What the player chooses on the settings screen. Values are clamped to what the game can use, so a hand-edited

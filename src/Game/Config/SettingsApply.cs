@@ -1,10 +1,10 @@
-using Core;
 using Engine.Hosting;
 using Engine.Platform;
-using Lib;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Lib;
+using Ironvale.Sound;
 
-namespace Config;
+namespace Ironvale.Config;
 
 /// <summary>Puts settings into effect: sound volumes, the window's mode and size, and the language of every text.</summary>
 public static class SettingsApply

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
 
-namespace Config;
+namespace Ironvale.Config;
 
 /// <summary>
 /// The player's settings for the whole process, kept in "settings.json" in the data folder. A write goes to a

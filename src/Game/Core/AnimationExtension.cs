@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Animation;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>Plays an animation clip and calls back when it has ended.</summary>
 public static class AnimationExtension

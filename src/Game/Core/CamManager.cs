@@ -1,10 +1,10 @@
 using System.Numerics;
-using Data;
 using Engine;
 using Engine.Rendering;
-using Lib;
+using Ironvale.Data;
+using Ironvale.Lib;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>
 /// The camera rig of a scene: follows its target without smoothing, never below the stage's bottom height,

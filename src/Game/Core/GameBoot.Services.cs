@@ -1,9 +1,9 @@
-using Config;
 using Engine.Hosting;
 using Engine.Platform;
-using Monetize;
+using Ironvale.Config;
+using Ironvale.Monetize;
 
-namespace Core;
+namespace Ironvale.Core;
 
 public static partial class GameBoot
 {

@@ -1,10 +1,10 @@
-using Config;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
+using Ironvale.Config;
+using Ironvale.Data;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>
 /// Ties the game to a host: the App, the tests and the bench all start the game through <see cref="Attach"/>.

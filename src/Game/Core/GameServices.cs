@@ -3,7 +3,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Sequences;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>
 /// Where the platform services plug into the game. <see cref="Platform"/> is the set the wrappers use (toast,

@@ -1,9 +1,9 @@
-using Characters;
 using Engine;
-using Lib.Hide;
-using XBehaviour;
+using Ironvale.Characters;
+using Ironvale.Lib.Hide;
+using Ironvale.XBehaviour;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>
 /// Shared state of the battle in progress: the characters taking part, the id counter, the tallies of

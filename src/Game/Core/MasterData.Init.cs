@@ -1,10 +1,10 @@
-using Data;
 using Engine;
-using Lib;
-using Lib.Service;
-using Sound;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Lib.Service;
+using Ironvale.Sound;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>The start-up of the process: language, messages, sound, sequences, services, master data and the files.</summary>
 public static partial class MasterData

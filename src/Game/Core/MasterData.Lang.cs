@@ -1,4 +1,4 @@
-namespace Core;
+namespace Ironvale.Core;
 
 public static partial class MasterData
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Sequences;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>The persistent host of timed sequences that no scene object owns; it survives scene loads.</summary>
 public sealed class SequenceRunner : Behaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Core;
+namespace Ironvale.Core;
 
 /// <summary>Shows why start-up stopped, over whatever the screen holds, until the player quits.</summary>
 public sealed class StartupErrorView : Component

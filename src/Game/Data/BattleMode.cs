@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 public enum BattleMode
 {

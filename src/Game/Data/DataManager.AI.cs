@@ -1,7 +1,7 @@
 using System.Xml;
-using Characters.AI;
+using Ironvale.Characters.AI;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

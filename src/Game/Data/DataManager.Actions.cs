@@ -1,8 +1,8 @@
 using System.Xml;
-using Characters.Action;
-using Characters.Action.Items;
+using Ironvale.Characters.Action;
+using Ironvale.Characters.Action.Items;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

@@ -1,8 +1,8 @@
 using System.Xml;
-using Characters;
-using Characters.Action;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

@@ -1,8 +1,8 @@
 using System.Xml;
-using Bullets;
-using Characters;
+using Ironvale.Bullets;
+using Ironvale.Characters;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

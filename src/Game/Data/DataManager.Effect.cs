@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
-using X3D.Effect;
+using Ironvale.X3D.Effect;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

@@ -1,12 +1,12 @@
 using System.Data.Common;
-using Characters;
-using Config;
-using Core;
 using Engine;
+using Ironvale.Characters;
+using Ironvale.Config;
+using Ironvale.Core;
 using Microsoft.Data.Sqlite;
-using static Characters.ChrEquipStatus;
+using static Ironvale.Characters.ChrEquipStatus;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

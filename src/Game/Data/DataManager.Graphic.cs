@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
-using Data.ChrGraphic;
+using Ironvale.Data.ChrGraphic;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

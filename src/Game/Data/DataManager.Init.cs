@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

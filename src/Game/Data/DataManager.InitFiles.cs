@@ -1,8 +1,8 @@
 using System.Collections;
-using Core;
 using Engine;
+using Ironvale.Core;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

@@ -1,10 +1,10 @@
 using System.Text;
-using Characters;
 using Engine;
-using Lib;
-using Lib.Service;
+using Ironvale.Characters;
+using Ironvale.Lib;
+using Ironvale.Lib.Service;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

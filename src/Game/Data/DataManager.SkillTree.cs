@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

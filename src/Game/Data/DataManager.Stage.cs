@@ -1,8 +1,8 @@
 using System.Globalization;
-using Characters;
 using Engine;
+using Ironvale.Characters;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

@@ -1,7 +1,7 @@
 using System.Xml;
-using Characters;
+using Ironvale.Characters;
 
-namespace Data;
+namespace Ironvale.Data;
 
 public static partial class DataManager
 {

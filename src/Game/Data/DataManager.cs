@@ -1,6 +1,6 @@
 using Engine.Resources;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// The master-data hub: the caches of records read from the resource store, emptied after every scene

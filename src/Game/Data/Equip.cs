@@ -1,6 +1,6 @@
-using Characters;
+using Ironvale.Characters;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>One equipment item, built from its table row with freshly rolled values every time the row is read.</summary>
 public sealed class Equip : Item

@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>Reads a packaged file a slice per frame, so the copy reports progress and never stalls a frame.</summary>
 internal sealed class FileFetch : IDisposable

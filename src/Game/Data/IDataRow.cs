@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>One row of a database result, read by column name (the equipment reader implements it).</summary>
 public interface IDataRow

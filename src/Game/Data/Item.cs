@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>Base of the items a character can own.</summary>
 public class Item

@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// One master-data cache: records by key until the next scene load, when <see cref="DataManager.ClearCache"/>

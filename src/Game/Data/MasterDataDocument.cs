@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// The parsed XML of one master-data resource. It remembers its resource key, so any node read from it can

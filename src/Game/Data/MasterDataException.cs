@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>Bad master data: the message names the resource key, the element or attribute, and what was expected.</summary>
 public sealed class MasterDataException : FormatException

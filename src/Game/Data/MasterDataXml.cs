@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Xml;
 using Engine;
-using Lib;
+using Ironvale.Lib;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// The one reader of master-data XML. Loads a document by resource key and reads its values with the data's

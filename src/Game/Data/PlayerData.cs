@@ -1,7 +1,7 @@
-using Characters;
-using Lib.Hide;
+using Ironvale.Characters;
+using Ironvale.Lib.Hide;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>The player's record: base status with level and equipment, learned skills, souls and experience.</summary>
 public sealed class PlayerData

@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>One skill of the skill tree: its key and price, its place and its links within its column.</summary>
 public sealed class SkillData

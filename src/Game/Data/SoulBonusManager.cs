@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Scenes;
+using Ironvale.Scenes;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// The ten-minute soul bonus: enemies drop four times the souls while it runs. It lives on an object that

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// A copy of one result row, so the record is built after the reader has closed. Each getter accepts only

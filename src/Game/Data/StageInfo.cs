@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>The description of one battle: the map scene and the enemy keys of each wave.</summary>
 public sealed class StageInfo

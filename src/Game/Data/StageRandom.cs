@@ -1,4 +1,4 @@
-namespace Data;
+namespace Ironvale.Data;
 
 /// <summary>
 /// Knuth's subtractive generator (the ran3 form), so that a stage number always yields the same waves.

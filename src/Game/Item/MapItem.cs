@@ -1,18 +1,18 @@
 using System.Numerics;
-using Characters;
-using Characters.Action;
-using Data;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Sound;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
-namespace Item;
+namespace Ironvale.Item;
 
 /// <summary>
 /// A chest dropped by the last enemy of a wave: it pops into the air, shows a floating name label and grants a

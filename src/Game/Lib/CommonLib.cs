@@ -1,8 +1,8 @@
-using Config;
-using Core;
 using Engine;
+using Ironvale.Config;
+using Ironvale.Core;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>Small operations on the device shared by the screens.</summary>
 public static class CommonLib

@@ -1,4 +1,4 @@
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>The RC4 stream cipher as published: no keystream bytes dropped. Enciphering and deciphering are one operation.</summary>
 public static class Crypto

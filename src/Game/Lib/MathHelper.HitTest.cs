@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 public static partial class MathHelper
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>
 /// Whom an attack reaches (hit tests in <c>MathHelper.HitTest.cs</c>) and the heading conversions shared by

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>The message table of the chosen language: texts by key ("battle/pause"), read from the resource store.</summary>
 public static class MsgLib

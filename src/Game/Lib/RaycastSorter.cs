@@ -1,6 +1,6 @@
 using Engine.Physics;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>Orders ray hits by their distance along the ray, nearest first.</summary>
 public sealed class RaycastSorter : IComparer<RaycastHit>

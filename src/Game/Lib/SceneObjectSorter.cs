@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>Orders scene objects by the straight-line distance of their positions from <see cref="targetPos"/>, nearest first.</summary>
 public sealed class SceneObjectSorter : IComparer<SceneObject>

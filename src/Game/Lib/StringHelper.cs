@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Lib;
+namespace Ironvale.Lib;
 
 /// <summary>Text helpers shared by the master-data readers.</summary>
 public static class StringHelper

@@ -1,6 +1,6 @@
-using Config;
+using Ironvale.Config;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>The identifiers issued by the advertising service; settings, see <see cref="GameSettings"/>.</summary>
 public static class AdIds

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform;
-using static Monetize.AdvertisementHelper;
+using static Ironvale.Monetize.AdvertisementHelper;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>The service's events: raised on its own threads, they only record; the poll acts on them.</summary>
 public sealed partial class AdInstance

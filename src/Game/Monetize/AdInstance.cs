@@ -1,10 +1,10 @@
 using System.Collections;
-using Core;
 using Engine.Platform;
 using Engine.Sequences;
-using static Monetize.AdvertisementHelper;
+using Ironvale.Core;
+using static Ironvale.Monetize.AdvertisementHelper;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>
 /// One advertisement slot. The service's events only record what happened in single fields; the per-frame

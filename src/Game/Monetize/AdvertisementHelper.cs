@@ -1,9 +1,9 @@
-using Config;
-using Core;
 using Engine;
-using Sound;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Sound;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>
 /// Full-screen advertisements: one interstitial and one rewarded slot, kept loaded for the whole run. A showing

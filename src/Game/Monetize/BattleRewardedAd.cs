@@ -1,8 +1,8 @@
 using Engine.Platform;
-using Scenes.Battle;
-using static Monetize.AdvertisementHelper;
+using Ironvale.Scenes.Battle;
+using static Ironvale.Monetize.AdvertisementHelper;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>The battle's continue offer served by the rewarded slot of <see cref="AdvertisementHelper"/>.</summary>
 public sealed class BattleRewardedAd : IRewardedAd

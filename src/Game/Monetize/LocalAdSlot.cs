@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>
 /// One advertisement of the local stand-in service. The service reports on timer threads, so the outcome is

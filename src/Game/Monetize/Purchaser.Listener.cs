@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Platform;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>The store's answers: start-up and the outcome of the pending purchase.</summary>
 public sealed partial class Purchaser

@@ -1,9 +1,9 @@
-using Config;
-using Core;
 using Engine;
 using Engine.Platform;
+using Ironvale.Config;
+using Ironvale.Core;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>
 /// The store wrapper, on the persistent object "Purchaser": registers the soul packs at start-up, buys one

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Config;
+using Ironvale.Config;
 
-namespace Monetize;
+namespace Ironvale.Monetize;
 
 /// <summary>The soul packs sold in the store, in the soul shop's panel order (panel N sells entry N − 1).</summary>
 public static class StoreData

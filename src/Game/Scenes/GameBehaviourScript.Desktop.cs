@@ -1,12 +1,12 @@
 using System.Numerics;
-using Core;
 using Engine;
 using Engine.Input;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Core;
-using Data;
 using Engine;
 using Engine.UI;
-using Scenes.Bases;
-using X3D.Text;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
+using Ironvale.X3D.Text;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {

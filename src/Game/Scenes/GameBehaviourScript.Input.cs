@@ -1,12 +1,12 @@
 using System.Numerics;
-using Core;
 using Engine;
 using Engine.UI;
-using Lib;
-using Scenes.Battle;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Lib;
+using Ironvale.Scenes.Battle;
+using Ironvale.Sound;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {

@@ -1,15 +1,15 @@
 using System.Collections;
-using Core;
-using Data;
 using Engine;
 using Engine.Sequences;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Scenes.Battle;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
+using Ironvale.Sound;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {

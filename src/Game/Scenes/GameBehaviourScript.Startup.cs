@@ -1,21 +1,21 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
-using Data.CoolTime;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
-using Sound;
-using X3D.Text;
-using XBehaviour;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Data.CoolTime;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
+using Ironvale.Sound;
+using Ironvale.X3D.Text;
+using Ironvale.XBehaviour;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {

@@ -2,20 +2,20 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
-using Data.ChrGraphic;
 using Engine;
 using Engine.Sequences;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
-using Sound;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Data.ChrGraphic;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
+using Ironvale.Sound;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {

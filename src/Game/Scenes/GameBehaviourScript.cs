@@ -1,14 +1,14 @@
 using System.Numerics;
-using Characters;
-using Data;
-using Data.CoolTime;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Characters;
+using Ironvale.Data;
+using Ironvale.Data.CoolTime;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
-namespace Scenes;
+namespace Ironvale.Scenes;
 
 /// <summary>
 /// The controller of the scene "battle": loads the stage's map behind the loading screen, creates the player,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>Plays a sound effect whenever its UI object is shown.</summary>
 public sealed class GUISound : Component

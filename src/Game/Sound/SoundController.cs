@@ -1,8 +1,8 @@
-using Core;
 using Engine;
 using Engine.Audio;
+using Ironvale.Core;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// Music and sound effects by name ("sound/" + id). One controller per process lives on the persistent host

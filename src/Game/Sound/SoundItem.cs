@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>
 /// One playing or waiting sound: its own source, a delay, a fade line and the plays left. Advanced once per

@@ -1,4 +1,4 @@
-namespace Sound;
+namespace Ironvale.Sound;
 
 /// <summary>A volume factor shared by every sound of one type.</summary>
 public sealed class VolumeItem

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace X3D;
+namespace Ironvale.X3D;
 
 /// <summary>World positions of the 3D view to positions on the screen-space display layers.</summary>
 public static class GUIPos

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace XBehaviour;
+namespace Ironvale.XBehaviour;
 
 /// <summary>Removes its object as soon as the animation player on it is no longer playing (one-shot effects).</summary>
 public sealed class DestoryAnimEndBehaviour : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace XBehaviour;
+namespace Ironvale.XBehaviour;
 
 /// <summary>Feeds <see cref="SliceAmount"/> and <see cref="BurnSize"/> into its renderer's dissolve material every frame, so animating them drives the dissolve.</summary>
 public sealed class DissolveController : Component

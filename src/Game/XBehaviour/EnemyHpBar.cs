@@ -1,8 +1,8 @@
-using Characters;
 using Engine;
 using Engine.UI;
+using Ironvale.Characters;
 
-namespace XBehaviour;
+namespace Ironvale.XBehaviour;
 
 /// <summary>
 /// The enemy health bar of the battle screen: its progress value is the share of health lost, easing out to

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Hosting;
 
-namespace XBehaviour;
+namespace Ironvale.XBehaviour;
 
 /// <summary>A timed fade of the global linear fog (the active scene's) to a colour and a range, removing itself at the end.</summary>
 public sealed class FogBehaviour : Component

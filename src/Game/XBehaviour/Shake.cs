@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace XBehaviour;
+namespace Ironvale.XBehaviour;
 
 /// <summary>
 /// A decaying wobble of a model or the camera around its rest position: amplitude <c>pow</c>, spinning at

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Game.Tests.Death;
-using Lib;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
 
 namespace Game.Tests.AI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Game.Tests.Characters;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.AI;
 
@@ -136,7 +136,7 @@ public sealed class LocalCPUTests : IDisposable
         var attacker = Dummy(-6f);
         _w.Frames(1);
         Assert.NotSame(attacker, ai.AI!.Target);
-        Assert.True(ai.Damage(attacker, attacker, global::Characters.AttributeValue.Of(1f), null));
+        Assert.True(ai.Damage(attacker, attacker, Ironvale.Characters.AttributeValue.Of(1f), null));
         Assert.Same(attacker, ai.AI!.Target);
     }
 

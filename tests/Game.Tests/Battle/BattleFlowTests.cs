@@ -1,15 +1,15 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
-using Item;
-using Scenes;
-using Scenes.Bases;
-using Scenes.Battle;
-using Scenes.Result;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Item;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
+using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Battle;
 

@@ -1,17 +1,17 @@
 using System.Numerics;
-using Characters;
-using Config;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Resources;
-using Lib.Service;
-using Scenes;
-using Scenes.Battle;
-using Scenes.Result;
+using Ironvale.Characters;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib.Service;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Battle;
+using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Battle;
 

@@ -1,8 +1,8 @@
-using Characters;
-using Core;
-using Data;
-using Scenes;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Battle;
 

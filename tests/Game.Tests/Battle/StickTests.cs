@@ -1,12 +1,12 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine.Platform;
 using Engine.UI;
-using Lib;
-using Scenes;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Lib;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
 namespace Game.Tests.Battle;
 

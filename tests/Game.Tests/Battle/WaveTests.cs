@@ -1,12 +1,12 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine.UI;
-using Item;
-using Lib;
-using Scenes;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Item;
+using Ironvale.Lib;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Battle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Bullets;
 using Engine;
 using Game.Tests.Characters;
+using Ironvale.Bullets;
 using static Game.Tests.Bullets.BulletWorld;
 
 namespace Game.Tests.Bullets;
@@ -95,10 +95,10 @@ public sealed class BulletFlightTests : IDisposable
         Assert.True(extended.IsDestroyed);
     }
 
-    internal static IReadOnlyList<global::Characters.Action.ActionElement> Skill(string body)
+    internal static IReadOnlyList<Ironvale.Characters.Action.ActionElement> Skill(string body)
     {
-        var doc = Data.MasterDataXml.Parse("test", "<skill><action>" + body + "</action></skill>");
-        return Data.DataManager._GetActions(doc.DocumentElement!["action"]!)!;
+        var doc = Ironvale.Data.MasterDataXml.Parse("test", "<skill><action>" + body + "</action></skill>");
+        return Ironvale.Data.DataManager._GetActions(doc.DocumentElement!["action"]!)!;
     }
 
     private sealed class VecEq : IEqualityComparer<Vector3>

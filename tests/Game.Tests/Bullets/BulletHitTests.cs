@@ -1,5 +1,5 @@
-using Characters;
 using Game.Tests.Characters;
+using Ironvale.Characters;
 using static Game.Tests.Bullets.BulletWorld;
 
 namespace Game.Tests.Bullets;

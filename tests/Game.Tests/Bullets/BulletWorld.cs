@@ -1,6 +1,6 @@
 using System.Numerics;
-using Characters;
 using Game.Tests.Characters;
+using Ironvale.Characters;
 
 namespace Game.Tests.Bullets;
 

@@ -1,8 +1,8 @@
-using Characters;
-using Characters.Action;
-using Characters.Action.Items;
-using Data;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
+using Ironvale.Characters.Action.Items;
+using Ironvale.Data;
 
 namespace Game.Tests.Characters;
 

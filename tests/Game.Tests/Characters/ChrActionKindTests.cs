@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Characters.Action;
-using Data;
 using Engine;
-using X3D.Effect;
+using Ironvale.Characters;
+using Ironvale.Characters.Action;
+using Ironvale.Data;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Characters;
 

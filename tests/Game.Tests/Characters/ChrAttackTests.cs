@@ -1,10 +1,10 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
-using Lib;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Lib;
 
 namespace Game.Tests.Characters;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Data;
-using Data.ChrGraphic;
 using Engine;
 using Engine.Rendering;
+using Ironvale.Characters;
+using Ironvale.Data;
+using Ironvale.Data.ChrGraphic;
 
 namespace Game.Tests.Characters;
 

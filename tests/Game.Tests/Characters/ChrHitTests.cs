@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Bullets;
+using Ironvale.Characters;
+using Ironvale.Core;
 
 namespace Game.Tests.Characters;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Characters;
-using Data;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Characters;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Core;
 using Engine;
+using Ironvale.Core;
 
 namespace Game.Tests.Characters;
 

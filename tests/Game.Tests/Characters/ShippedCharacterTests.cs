@@ -1,12 +1,12 @@
 using System.Numerics;
-using Characters;
-using Characters.Action.Items;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Characters.Action.Items;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.Characters;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.Characters;
 

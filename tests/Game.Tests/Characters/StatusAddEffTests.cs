@@ -1,6 +1,6 @@
-using Characters;
-using Data;
 using Engine;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Characters;
 

@@ -1,5 +1,5 @@
-using Characters.Action;
 using Engine.Hosting;
+using Ironvale.Characters.Action;
 
 namespace Game.Tests.Combat;
 

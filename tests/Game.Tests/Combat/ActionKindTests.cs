@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters.Action;
-using Characters.Action.Items;
-using Data;
 using Engine;
 using Engine.Hosting;
+using Ironvale.Characters.Action;
+using Ironvale.Characters.Action.Items;
+using Ironvale.Data;
 
 namespace Game.Tests.Combat;
 

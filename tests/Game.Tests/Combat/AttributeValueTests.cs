@@ -1,7 +1,7 @@
 using System.Xml;
-using Characters;
-using Data;
-using static Characters.AttributeValue;
+using Ironvale.Characters;
+using Ironvale.Data;
+using static Ironvale.Characters.AttributeValue;
 
 namespace Game.Tests.Combat;
 

@@ -1,4 +1,4 @@
-using Data;
+using Ironvale.Data;
 
 namespace Game.Tests.Combat;
 

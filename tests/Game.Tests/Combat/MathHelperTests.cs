@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Lib;
+using Ironvale.Lib;
 using static Game.Tests.Combat.Arena;
 
 namespace Game.Tests.Combat;

@@ -1,5 +1,5 @@
-using Data;
 using Engine.Resources;
+using Ironvale.Data;
 
 namespace Game.Tests.Combat;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Lib;
+using Ironvale.Lib;
 
 namespace Game.Tests.Combat;
 

@@ -1,6 +1,6 @@
-using Characters.Action;
 using Engine;
 using Engine.Hosting;
+using Ironvale.Characters.Action;
 
 namespace Game.Tests.Combat;
 
@@ -50,7 +50,7 @@ internal sealed class TestActor : Component, IActionSender
 
     public SceneObject? GetSceneObject() => SceneObject;
 
-    public global::Characters.Chr? GetActorChr() => null;
+    public Ironvale.Characters.Chr? GetActorChr() => null;
 
     public override string ToString() => "TestActor(" + Name + ")";
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Characters;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Content;
 

@@ -1,11 +1,11 @@
 using System.Text.RegularExpressions;
 using System.Xml;
-using Characters;
-using Data;
 using Engine;
 using Engine.Rendering;
 using Engine.Resources;
-using Lib;
+using Ironvale.Characters;
+using Ironvale.Data;
+using Ironvale.Lib;
 using AnimationPlayer = Engine.Animation.Animation;
 
 namespace Game.Tests.Content;
@@ -230,14 +230,14 @@ internal sealed partial class ContentCheck
         {
             foreach (var e in DataManager.GetChrGraphic(graphic, entry.Name))
             {
-                if (e is Data.ChrGraphic.ChrGraphicAttach a)
+                if (e is Ironvale.Data.ChrGraphic.ChrGraphicAttach a)
                 {
                     _Need(chr.FindDeep(a.Bone), $"model/chr/{model}: bone \"{a.Bone}\" for data/graphic/{graphic} {entry.Name}");
                     _Add("prefab", "model/equip/" + a.ModelKey, $"data/graphic/{graphic} {entry.Name}");
                 }
-                else if (e is Data.ChrGraphic.ChrGraphicTexture t)
+                else if (e is Ironvale.Data.ChrGraphic.ChrGraphicTexture t)
                 {
-                    if (t.Target != Data.ChrGraphic.ChrGraphicTexture.ALL)
+                    if (t.Target != Ironvale.Data.ChrGraphic.ChrGraphicTexture.ALL)
                     {
                         _Need(chr.FindDeep(t.Target), $"model/chr/{model}: part \"{t.Target}\" for data/graphic/{graphic} {entry.Name}");
                     }

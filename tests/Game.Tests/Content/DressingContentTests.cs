@@ -1,9 +1,9 @@
-using Characters;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Content;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Resources;
-
 using Game.Tests.Characters;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.Content;
 

@@ -1,11 +1,11 @@
-using Config;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Resources;
-using Lib.Service;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib.Service;
 
 namespace Game.Tests.Core;
 
@@ -21,6 +21,13 @@ internal sealed class BootHost : IDisposable
     private readonly Func<string?> _previousDevice = ServiceHelper.DeviceIdSource;
     private readonly string _previousDataDir = GameSettings.DataDir;
     private readonly string _previousPackageDir = DataManager.PackageDir;
+
+    /// <summary>The skin images the main UI atlas slices its panels and buttons from; ship them with "gui/atlas/main.xml".</summary>
+    public static readonly string[] MenuSkin =
+    [
+        "gui/skin/skin_leather.png", "gui/skin/skin_parchment.png", "gui/skin/skin_bronze.png", "gui/skin/skin_button_leather.png",
+        "gui/skin/skin_well.png", "gui/skin/skin_rule.png",
+    ];
 
     public BootHost(params string[] shipped)
     {

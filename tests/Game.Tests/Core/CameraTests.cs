@@ -1,9 +1,9 @@
 using System.Numerics;
-using Core;
-using Data;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.Core;
 
@@ -100,7 +100,7 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(moved, 0.01f, 0.35f);
         _boot.Host.StepFrames(20, 1 / 60f);
         Assert.Equal(new Vector3(0, 1, 0), cam.Transform.LocalPosition);
-        Assert.Null(cam.GetComponent<XBehaviour.Shake>());
+        Assert.Null(cam.GetComponent<Ironvale.XBehaviour.Shake>());
         rig.DestroyImmediate();
     }
 

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine.Resources;
-using Lib;
+using Ironvale.Lib;
 
 namespace Game.Tests.Core;
 
@@ -84,12 +84,12 @@ public sealed class MsgLibTests
     public void The_language_picks_the_table()
     {
         using var boot = new BootHost();
-        global::Core.GameBoot.Attach(boot.Host, boot.DataDir, "ja");
+        Ironvale.Core.GameBoot.Attach(boot.Host, boot.DataDir, "ja");
         var done = false;
-        global::Core.MasterData.Init(_ => { }, () => done = true);
-        Assert.Equal("ja", global::Core.MasterData.Lang);
+        Ironvale.Core.MasterData.Init(_ => { }, () => done = true);
+        Assert.Equal("ja", Ironvale.Core.MasterData.Lang);
         Assert.Equal("ポーズ中\nこのバトルをあきらめてホームに戻りますか？", MsgLib.Get("battle/pause"));
         boot.StepUntil(() => done);
-        Assert.Equal("青銅の剣", Data.DataManager.Player.Status.Equip.Get(global::Characters.ChrEquipStatus.EquipType.HandR)!.Name);
+        Assert.Equal("青銅の剣", Ironvale.Data.DataManager.Player.Status.Equip.Get(Ironvale.Characters.ChrEquipStatus.EquipType.HandR)!.Name);
     }
 }

@@ -1,7 +1,7 @@
-using Core;
-using Data;
 using Engine;
-using Scenes.Bases;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Core;
 
@@ -50,7 +50,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(9, DataManager.Player.SoulCount.Get());
         Assert.Equal(["summon_hell_emissary", "shock_pulse", "whirlwind"],
             [DataManager.Player.Status.Skill1, DataManager.Player.Status.Skill2, DataManager.Player.Status.Skill3]);
-        Assert.Equal("Bronze Sword", DataManager.Player.Status.Equip.Get(global::Characters.ChrEquipStatus.EquipType.HandR)!.Name);
+        Assert.Equal("Bronze Sword", DataManager.Player.Status.Equip.Get(Ironvale.Characters.ChrEquipStatus.EquipType.HandR)!.Name);
         _boot.Host.StepFrame(1 / 60f);
         Assert.Null(_boot.Host.Find("init"));
 

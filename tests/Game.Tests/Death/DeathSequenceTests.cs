@@ -1,10 +1,10 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using X3D.Effect;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Death;
 
@@ -29,9 +29,9 @@ public sealed class DeathSequenceTests : IDisposable
     [Fact]
     public void A_blow_from_the_player_awards_experience_and_souls_then_the_body_goes_limp_is_thrown_and_dissolves()
     {
-        var saved = Data.DataManager.Player;
-        Data.DataManager.Player = new Data.PlayerData();
-        Data.DataManager.Player.Status.Lv = 3;
+        var saved = Ironvale.Data.DataManager.Player;
+        Ironvale.Data.DataManager.Player = new Ironvale.Data.PlayerData();
+        Ironvale.Data.DataManager.Player.Status.Lv = 3;
         var exp = GameVar.GetExpCount.Get();
         try
         {
@@ -39,7 +39,7 @@ public sealed class DeathSequenceTests : IDisposable
         }
         finally
         {
-            Data.DataManager.Player = saved;
+            Ironvale.Data.DataManager.Player = saved;
         }
         Assert.True(_enemy.IsDead);
         Assert.False(_enemy.CanAction());

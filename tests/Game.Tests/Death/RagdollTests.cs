@@ -1,8 +1,8 @@
 using System.Numerics;
-using Characters;
-using Data;
 using Engine;
 using Engine.Physics;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Death;
 

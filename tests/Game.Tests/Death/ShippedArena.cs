@@ -1,9 +1,9 @@
 using System.Numerics;
-using Characters;
-using Data;
 using Engine.Hosting;
 using Engine.Resources;
 using Game.Tests.Characters;
+using Ironvale.Characters;
+using Ironvale.Data;
 
 namespace Game.Tests.Death;
 

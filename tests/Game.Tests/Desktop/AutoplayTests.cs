@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
-using Core;
-using Data;
 using Game.Tests.Battle;
-using Scenes;
-using Scenes.Autoplay;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Autoplay;
 
 namespace Game.Tests.Desktop;
 
@@ -21,7 +21,7 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
     [Fact]
     public void Ten_stages_play_from_the_title_through_home_battle_and_result_and_every_cleared_stage_is_saved()
     {
-        global::Scenes.Battle.BattleLaunch.Set(null, null);
+        Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
         AutoplayServices.Use(_b.Host);
         var runner = _b.Host.AddSystem(new AutoplayRunner(10));
         var scenes = new HashSet<string>();
@@ -44,9 +44,9 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
             _b.Host.StepFrame(DT);
         }
         Assert.True(runner.IsDone, "stages played: " + runner.Reports.Count + ", scenes seen: " + string.Join(", ", scenes) + "; now " + _b.Host.Scenes.ActiveScene.Name
-            + " input " + Engine.UI.UIEventSystem.Of(_b.Host).IsInputEnabled + " home " + (global::Scenes.Home.HomeBehaviourScript.Singleton?.Enabled) + " modal " + Engine.UI.UIEventSystem.Of(_b.Host).TopModal?.Name
-            + " box " + global::Scenes.GameBehaviourScript.Singleton?.BoxState + " alive " + global::Core.GameVar.Player?.IsAlive + " cleared " + global::Scenes.GameBehaviourScript.Singleton?._IsStageCleared
-            + " result " + global::Scenes.GameBehaviourScript.Singleton?._ResultScript + " enemies " + global::Core.GameVar.EnemyCount + " ts " + _b.Host.Time.TimeScale);
+            + " input " + Engine.UI.UIEventSystem.Of(_b.Host).IsInputEnabled + " home " + (Ironvale.Scenes.Home.HomeBehaviourScript.Singleton?.Enabled) + " modal " + Engine.UI.UIEventSystem.Of(_b.Host).TopModal?.Name
+            + " box " + Ironvale.Scenes.GameBehaviourScript.Singleton?.BoxState + " alive " + Ironvale.Core.GameVar.Player?.IsAlive + " cleared " + Ironvale.Scenes.GameBehaviourScript.Singleton?._IsStageCleared
+            + " result " + Ironvale.Scenes.GameBehaviourScript.Singleton?._ResultScript + " enemies " + Ironvale.Core.GameVar.EnemyCount + " ts " + _b.Host.Time.TimeScale);
         Assert.Superset(new HashSet<string> { "title", "home" }, scenes);
         var reports = runner.Reports;
         Assert.Equal(10, reports.Count);
@@ -62,7 +62,7 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
     [Fact]
     public void A_played_stage_lets_go_of_its_battle_and_its_killed_enemies_once_it_is_over()
     {
-        global::Scenes.Battle.BattleLaunch.Set(null, null);
+        Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
         AutoplayServices.Use(_b.Host);
         var runner = _b.Host.AddSystem(new AutoplayRunner(2));
         var seen = new ConditionalWeakTable<object, object>();

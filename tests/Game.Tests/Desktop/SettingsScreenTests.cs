@@ -1,11 +1,11 @@
-using Config;
-using Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Tests.Battle;
-using Scenes.Bases;
-using Scenes.Settings;
-using Sound;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Settings;
+using Ironvale.Sound;
 
 namespace Game.Tests.Desktop;
 

@@ -1,9 +1,9 @@
-using Config;
-using Core;
 using Engine.Platform;
 using Game.Tests.Core;
-using Lib;
-using Sound;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Lib;
+using Ironvale.Sound;
 
 namespace Game.Tests.Desktop;
 

@@ -1,9 +1,9 @@
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
-using X3D.Effect;
+using Ironvale.Data;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Effects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Data;
 using Engine;
-using X3D.Effect;
+using Ironvale.Data;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Effects;
 

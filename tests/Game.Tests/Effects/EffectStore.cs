@@ -1,6 +1,6 @@
-using Data;
 using Engine.Hosting;
 using Engine.Resources;
+using Ironvale.Data;
 
 namespace Game.Tests.Effects;
 

@@ -1,7 +1,7 @@
-using Core;
-using Data;
 using Engine.Hosting;
 using Engine.Resources;
+using Ironvale.Core;
+using Ironvale.Data;
 
 namespace Game.Tests.Effects;
 

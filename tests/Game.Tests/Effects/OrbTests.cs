@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using X3D.Effect;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Effects;
 

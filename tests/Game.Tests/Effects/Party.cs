@@ -1,6 +1,6 @@
-using Characters.Action;
 using Engine;
 using Engine.Hosting;
+using Ironvale.Characters.Action;
 
 namespace Game.Tests.Effects;
 
@@ -34,7 +34,7 @@ internal sealed class Party : Component, IActionSender
         {
             return;
         }
-        if (Effects.TryGetValue(key, out var old) && old is X3D.Effect.EffObj e)
+        if (Effects.TryGetValue(key, out var old) && old is Ironvale.X3D.Effect.EffObj e)
         {
             e.Dispose();
         }
@@ -43,7 +43,7 @@ internal sealed class Party : Component, IActionSender
 
     public void RemoveEff(string key)
     {
-        if (Effects.Remove(key, out var eff) && eff is X3D.Effect.EffObj e)
+        if (Effects.Remove(key, out var eff) && eff is Ironvale.X3D.Effect.EffObj e)
         {
             e.Dispose();
         }
@@ -51,5 +51,5 @@ internal sealed class Party : Component, IActionSender
 
     public SceneObject? GetSceneObject() => SceneObject;
 
-    public global::Characters.Chr? GetActorChr() => null;
+    public Ironvale.Characters.Chr? GetActorChr() => null;
 }

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.UI;
 using Game.Tests.Characters;
-using X3D.Effect;
-using X3D.Text;
-using XBehaviour;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
+using Ironvale.XBehaviour;
 
 namespace Game.Tests.Effects;
 
@@ -61,7 +61,7 @@ public sealed class PayloadTests : IDisposable
         Assert.Equal(GUIPosLayer, Text("+80")!.Layer);
     }
 
-    private const int GUIPosLayer = X3D.GUIPos.TEXT_LAYER;
+    private const int GUIPosLayer = Ironvale.X3D.GUIPos.TEXT_LAYER;
 
     [Fact]
     public void Soul_orbs_count_into_the_battle_and_the_record_only_while_the_battle_is_on()

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Characters.Action;
-using Data;
 using Engine;
 using Engine.Rendering;
-using X3D.Effect;
-using XBehaviour;
+using Ironvale.Characters.Action;
+using Ironvale.Data;
+using Ironvale.X3D.Effect;
+using Ironvale.XBehaviour;
 
 namespace Game.Tests.Effects;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using X3D.Text;
+using Ironvale.X3D.Text;
 
 namespace Game.Tests.Effects;
 

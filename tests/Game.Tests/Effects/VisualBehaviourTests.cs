@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using X3D.Text;
-using XBehaviour;
+using Ironvale.X3D.Text;
+using Ironvale.XBehaviour;
 
 namespace Game.Tests.Effects;
 

@@ -1,6 +1,6 @@
-using Lib;
-using Monetize;
-using static Monetize.AdvertisementHelper;
+using Ironvale.Lib;
+using Ironvale.Monetize;
+using static Ironvale.Monetize.AdvertisementHelper;
 
 namespace Game.Tests.Monetize;
 
@@ -24,7 +24,7 @@ public sealed class AdsOffTests : IDisposable
         Assert.False(Show(AdTypes.Interstitial, _ => called = true));
         _s.Step(10);
         Assert.False(called);
-        Assert.False(global::Sound.SoundController.IsMuted);
+        Assert.False(Ironvale.Sound.SoundController.IsMuted);
         Assert.Equal(MSG_ADS_OFF, FailedMessageKey);
         Assert.Equal("Videos are switched off in the settings,\nso this offer grants nothing.", MsgLib.Get(FailedMessageKey));
     }

@@ -1,9 +1,9 @@
-using Core;
 using Engine;
 using Engine.Platform;
-using Monetize;
-using Sound;
-using static Monetize.AdvertisementHelper;
+using Ironvale.Core;
+using Ironvale.Monetize;
+using Ironvale.Sound;
+using static Ironvale.Monetize.AdvertisementHelper;
 
 namespace Game.Tests.Monetize;
 
@@ -162,7 +162,7 @@ public sealed class AdvertisementTests : IDisposable
     public void The_battles_continue_offer_is_served_by_the_rewarded_slot(double closeAfter, AdOutcome expected)
     {
         _s.StartAds();
-        var offer = Assert.IsType<BattleRewardedAd>(global::Scenes.Battle.BattleAds.Service);
+        var offer = Assert.IsType<BattleRewardedAd>(Ironvale.Scenes.Battle.BattleAds.Service);
         Assert.False(offer.Show(_ => { }));
         _s.StepUntil(() => Slot(AdTypes.Reward).IsReady);
         var outcomes = new List<AdOutcome>();

@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Config;
-using Core;
-using Data;
 using Engine;
 using Engine.Platform;
-using Lib;
-using Lib.Service;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Lib.Service;
 
 namespace Game.Tests.Monetize;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Config;
-using Core;
-using Data;
 using Engine;
-using Monetize;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Monetize;
 
 namespace Game.Tests.Monetize;
 

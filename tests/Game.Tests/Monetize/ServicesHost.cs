@@ -1,10 +1,10 @@
-using Config;
-using Core;
-using Data;
 using Engine.Audio;
 using Engine.Platform;
 using Game.Tests.Core;
-using Sound;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Sound;
 using Tests.Shared;
 
 namespace Game.Tests.Monetize;
@@ -97,7 +97,7 @@ internal sealed class ServicesHost : IDisposable
 
     public static float ListenerVolume => SoundController.GetHostObject()!.GetComponent<AudioListener>()!.volume;
 
-    private static Dictionary<string, decimal> StoreData() => new(global::Monetize.StoreData.LocalPrices);
+    private static Dictionary<string, decimal> StoreData() => new(Ironvale.Monetize.StoreData.LocalPrices);
 
     public void Dispose()
     {

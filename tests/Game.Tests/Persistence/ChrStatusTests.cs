@@ -1,6 +1,6 @@
-using Characters;
-using Data;
-using static Characters.ChrEquipStatus;
+using Ironvale.Characters;
+using Ironvale.Data;
+using static Ironvale.Characters.ChrEquipStatus;
 
 namespace Game.Tests.Persistence;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Lib;
+using Ironvale.Lib;
 
 namespace Game.Tests.Persistence;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Config;
-using Data;
+using Ironvale.Config;
+using Ironvale.Data;
 
 namespace Game.Tests.Persistence;
 

@@ -1,10 +1,10 @@
-using Characters;
-using Config;
-using Core;
-using Data;
 using Engine;
+using Ironvale.Characters;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
 using Microsoft.Data.Sqlite;
-using static Characters.ChrEquipStatus;
+using static Ironvale.Characters.ChrEquipStatus;
 
 namespace Game.Tests.Persistence;
 

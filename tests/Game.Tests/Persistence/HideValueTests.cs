@@ -1,4 +1,4 @@
-using Lib.Hide;
+using Ironvale.Lib.Hide;
 
 namespace Game.Tests.Persistence;
 

@@ -1,9 +1,9 @@
-using Config;
-using Core;
-using Data;
 using Engine;
 using Engine.Resources;
-using Lib.Service;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib.Service;
 
 namespace Game.Tests.Persistence;
 

@@ -1,10 +1,10 @@
 using System.Text;
-using Characters;
-using Config;
-using Data;
 using Engine;
-using Lib;
-using static Characters.ChrEquipStatus;
+using Ironvale.Characters;
+using Ironvale.Config;
+using Ironvale.Data;
+using Ironvale.Lib;
+using static Ironvale.Characters.ChrEquipStatus;
 
 namespace Game.Tests.Persistence;
 

@@ -1,10 +1,10 @@
 using System.Reflection;
 using System.Text;
-using Config;
-using Data;
 using Engine;
-using Lib;
-using Lib.Service;
+using Ironvale.Config;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Lib.Service;
 
 namespace Game.Tests.Persistence;
 

@@ -1,6 +1,6 @@
-using Config;
-using Core;
-using Lib.Service;
+using Ironvale.Config;
+using Ironvale.Core;
+using Ironvale.Lib.Service;
 
 namespace Game.Tests.Persistence;
 

@@ -1,11 +1,11 @@
-using Core;
-using Data;
 using Engine;
 using Engine.Animation;
 using Engine.Input;
 using Engine.UI;
 using Game.Tests.Core;
-using Scenes.Bases;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Scenes;
 

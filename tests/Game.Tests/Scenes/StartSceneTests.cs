@@ -1,15 +1,15 @@
-using Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Tests.Core;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
 namespace Game.Tests.Scenes;
 
 public sealed class StartSceneTests : IDisposable
 {
-    private readonly BootHost _boot = new("scenes/start.xml", "gui/atlas/main.xml", "sound/title.wav", "sound/click.wav");
+    private readonly BootHost _boot = new(["scenes/start.xml", "gui/atlas/main.xml", .. BootHost.MenuSkin, "sound/title.wav", "sound/click.wav"]);
 
     public void Dispose() => _boot.Dispose();
 

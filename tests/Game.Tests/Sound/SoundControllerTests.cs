@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Game.Tests.Core;
-using Sound;
+using Ironvale.Sound;
 
 namespace Game.Tests.Sound;
 
@@ -116,7 +116,7 @@ public sealed class SoundControllerTests : IDisposable
         try
         {
             store.PutActions("s", "<sound id=\"click,apply\" pitch=\"1.5\" />");
-            var element = Assert.Single(Data.DataManager.GetSkillInfo("s").Actions!);
+            var element = Assert.Single(Ironvale.Data.DataManager.GetSkillInfo("s").Actions!);
             var seen = new HashSet<string>();
             for (var i = 0; i < 20; i++)
             {

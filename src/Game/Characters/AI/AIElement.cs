@@ -1,4 +1,4 @@
-namespace Characters.AI;
+namespace Ironvale.Characters.AI;
 
 /// <summary>
 /// The tuning of one AI key, read from "data/ai/" + key and shared read-only by every character naming it.

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Core;
-using Data;
-using Lib;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
 
-namespace Characters.AI;
+namespace Ironvale.Characters.AI;
 
 /// <summary>
 /// Drives one character from its AI tuning: picks the nearest opponent (or ally), follows it, keeps its

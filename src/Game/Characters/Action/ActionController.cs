@@ -1,4 +1,4 @@
-namespace Characters.Action;
+namespace Ironvale.Characters.Action;
 
 /// <summary>
 /// Plays any number of action lists side by side for one owner (a character or a bullet), each advancing

@@ -1,4 +1,4 @@
-namespace Characters.Action;
+namespace Ironvale.Characters.Action;
 
 /// <summary>
 /// One timed step of an action list. The plain element is the "wait" of the data: only its delay matters.

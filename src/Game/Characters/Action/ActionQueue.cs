@@ -1,4 +1,4 @@
-namespace Characters.Action;
+namespace Ironvale.Characters.Action;
 
 /// <summary>One running action list: the current element, the time spent waiting on it, and its sender.</summary>
 public sealed class ActionQueue

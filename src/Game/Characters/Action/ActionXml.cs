@@ -1,8 +1,8 @@
 using System.Xml;
-using Data;
 using Engine;
+using Ironvale.Data;
 
-namespace Characters.Action;
+namespace Ironvale.Characters.Action;
 
 /// <summary>The attributes of one action element, read through the master-data reader so errors name the document.</summary>
 internal static class ActionXml

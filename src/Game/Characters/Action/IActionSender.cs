@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Characters.Action;
+namespace Ironvale.Characters.Action;
 
 /// <summary>
 /// A party that plays action lists or is named as their origin: a character, a bullet or a map item.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Data.ChrGraphic;
+namespace Ironvale.Data.ChrGraphic;
 
 /// <summary>An equipment model ("model/equip/" + <see cref="ModelKey"/>) attached under a bone of the character model.</summary>
 public sealed class ChrGraphicAttach : ChrGraphicElement

@@ -1,4 +1,4 @@
-namespace Data.ChrGraphic;
+namespace Ironvale.Data.ChrGraphic;
 
 /// <summary>A material swap: "Materials/" + <see cref="MaterialName"/> on the body part <see cref="Target"/> ("*" = every renderer).</summary>
 public sealed class ChrGraphicTexture : ChrGraphicElement

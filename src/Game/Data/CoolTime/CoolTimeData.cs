@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Data.CoolTime;
+namespace Ironvale.Data.CoolTime;
 
 /// <summary>One button's cool time and mana cost, and its two sprites: the fill that grows with the time and the icon lit when ready.</summary>
 public sealed class CoolTimeData

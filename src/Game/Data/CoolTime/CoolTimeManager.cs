@@ -1,4 +1,4 @@
-namespace Data.CoolTime;
+namespace Ironvale.Data.CoolTime;
 
 /// <summary>
 /// Gates the attack and skill buttons: a use needs the slot's cool time to have passed and enough mana,

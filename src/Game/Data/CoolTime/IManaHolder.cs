@@ -1,4 +1,4 @@
-namespace Data.CoolTime;
+namespace Ironvale.Data.CoolTime;
 
 /// <summary>The player's current mana as the cool-time gate sees it (the player's character).</summary>
 public interface IManaHolder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Data.CoolTime;
+namespace Ironvale.Data.CoolTime;
 
 /// <summary>The ready flash over a skill button: grows and fades out on real time, then removes its object.</summary>
 public sealed class SkillMaxFlash : Component

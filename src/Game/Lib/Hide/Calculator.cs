@@ -1,4 +1,4 @@
-namespace Lib.Hide;
+namespace Ironvale.Lib.Hide;
 
 /// <summary>The arithmetic a hidden counter needs for its value type. Holds no state.</summary>
 public abstract class Calculator<T>

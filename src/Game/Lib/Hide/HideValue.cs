@@ -1,4 +1,4 @@
-namespace Lib.Hide;
+namespace Ironvale.Lib.Hide;
 
 /// <summary>
 /// A bounded counter that never holds its plain value: it stores value + a random offset drawn at creation.

@@ -1,4 +1,4 @@
-namespace Lib.Hide;
+namespace Ironvale.Lib.Hide;
 
 public sealed class UIntCalculator : Calculator<uint>
 {

@@ -1,8 +1,8 @@
-using Core;
-using Data;
 using Engine;
+using Ironvale.Core;
+using Ironvale.Data;
 
-namespace Lib.Service;
+namespace Ironvale.Lib.Service;
 
 /// <summary>Usage events: a name with the player's stage, level and souls as they are at the moment of the call.</summary>
 public static class AnalyticsHelper

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Lib.Service;
+namespace Ironvale.Lib.Service;
 
 /// <summary>
 /// A stable identifier of this machine for this game: derived from the system's machine id (never the raw id,

@@ -1,7 +1,7 @@
-using Core;
 using Engine;
+using Ironvale.Core;
 
-namespace Lib.Service;
+namespace Ironvale.Lib.Service;
 
 public static partial class ServiceHelper
 {

@@ -1,7 +1,7 @@
-using Config;
 using Engine;
+using Ironvale.Config;
 
-namespace Lib.Service;
+namespace Ironvale.Lib.Service;
 
 /// <summary>The account texts that key the save file: the device's (key 0) and the spare one (key 1).</summary>
 public static partial class ServiceHelper

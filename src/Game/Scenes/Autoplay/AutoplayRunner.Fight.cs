@@ -1,9 +1,9 @@
-using Core;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
-namespace Scenes.Autoplay;
+namespace Ironvale.Scenes.Autoplay;
 
 public sealed partial class AutoplayRunner
 {

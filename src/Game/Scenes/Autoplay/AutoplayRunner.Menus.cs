@@ -1,11 +1,11 @@
-using Data;
 using Engine;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Home;
-using Scenes.Title;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Home;
+using Ironvale.Scenes.Title;
 
-namespace Scenes.Autoplay;
+namespace Ironvale.Scenes.Autoplay;
 
 public sealed partial class AutoplayRunner
 {

@@ -1,13 +1,13 @@
 using System.Diagnostics;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
-namespace Scenes.Autoplay;
+namespace Ironvale.Scenes.Autoplay;
 
 /// <summary>
 /// Plays arena stages one after another through the real scenes: once start-up is done it loads the save (or

@@ -1,9 +1,9 @@
-using Core;
 using Engine.Hosting;
 using Engine.Platform;
-using Scenes.Result;
+using Ironvale.Core;
+using Ironvale.Scenes.Result;
 
-namespace Scenes.Autoplay;
+namespace Ironvale.Scenes.Autoplay;
 
 /// <summary>
 /// The platform services an unattended run uses: the engine's headless set, whose advertisements load at once and

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.UI;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
 
-namespace Scenes.Autoplay;
+namespace Ironvale.Scenes.Autoplay;
 
 /// <summary>
 /// Plays a battle the way a person at the keys would: walks towards the nearest enemy and presses the attack and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scenes.Autoplay;
+namespace Ironvale.Scenes.Autoplay;
 
 /// <summary>What one autoplayed stage came to.</summary>
 public sealed record StageReport(

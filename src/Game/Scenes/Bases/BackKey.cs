@@ -1,4 +1,4 @@
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>
 /// Who answers the back key: a screen opened over a scene (the settings) takes it while shown, and the scene's own

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Core;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using X3D;
+using Ironvale.Core;
+using Ironvale.X3D;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>Lookups under the current scene's UI root, world-to-UI positions and button wiring.</summary>
 public static class GUIHelper

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>A marker component with no behaviour.</summary>
 public sealed class LoadBehaviourScript : Component

@@ -1,9 +1,9 @@
-using Core;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Ironvale.Core;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>
 /// A screen's message box: a panel with the text label "label", the buttons "ok_bt" and (optional) "cancel_bt",

@@ -1,4 +1,4 @@
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>Counts its own calls per second of the times it is given; the last rate stands between updates.</summary>
 public static class RateCounter

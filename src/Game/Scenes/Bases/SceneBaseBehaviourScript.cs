@@ -1,11 +1,11 @@
 using System.Collections;
-using Core;
-using Data;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Ironvale.Core;
+using Ironvale.Data;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>
 /// The base of every screen's controller: starts the game's bootstrap at creation and waits for it with its

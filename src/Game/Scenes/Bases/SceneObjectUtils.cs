@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>Searches of a model's object tree, depth first in pre-order.</summary>
 public static class SceneObjectUtils

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Lib;
-using Sound;
+using Ironvale.Lib;
+using Ironvale.Sound;
 
-namespace Scenes.Bases;
+namespace Ironvale.Scenes.Bases;
 
 /// <summary>
 /// The first screen until the title arrives: shows start-up progress, then the game's name and the hint to

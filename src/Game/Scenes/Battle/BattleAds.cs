@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>Where the battle finds its rewarded advertisement.</summary>
 public static class BattleAds

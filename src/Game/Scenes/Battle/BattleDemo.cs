@@ -1,8 +1,8 @@
 using System.Numerics;
-using Core;
 using Engine;
+using Ironvale.Core;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>
 /// Plays the battle by itself for showcases and pictures: the player walks to the nearest enemy and swings;

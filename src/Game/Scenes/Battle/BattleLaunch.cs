@@ -1,6 +1,6 @@
-using Data;
+using Ironvale.Data;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>
 /// A battle asked for from the command line: the stage and mode the next battle scene starts with, applied once

@@ -1,4 +1,4 @@
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>
 /// The result screen as the battle sees it: it asks its questions through the battle's message box and takes the

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>
 /// The rewarded advertisement the battle offers for a continue. The advertising helper of the game takes this

@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>A rewarded advertisement from the local stand-in service, shown as its on-screen card.</summary>
 public sealed class LocalRewardedAd : IRewardedAd

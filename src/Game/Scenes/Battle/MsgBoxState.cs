@@ -1,4 +1,4 @@
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>Which question the battle's message box is showing.</summary>
 public enum MsgBoxState

@@ -1,7 +1,7 @@
-using Characters;
-using Data.CoolTime;
+using Ironvale.Characters;
+using Ironvale.Data.CoolTime;
 
-namespace Scenes.Battle;
+namespace Ironvale.Scenes.Battle;
 
 /// <summary>The player's current mana for the cool-time gate.</summary>
 public sealed class PlayerMana(Chr chr) : IManaHolder

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Lib;
+using Ironvale.Lib;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>Number and message formatting of the home screens, in the current culture.</summary>
 internal static class Fmt

@@ -1,11 +1,11 @@
 using System.Text.RegularExpressions;
-using Data;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 public sealed partial class HomeBehaviourScript
 {

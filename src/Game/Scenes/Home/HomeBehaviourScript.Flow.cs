@@ -1,13 +1,13 @@
 using System.Collections;
-using Core;
-using Data;
 using Engine.Animation;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using XBehaviour;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.XBehaviour;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 public sealed partial class HomeBehaviourScript
 {

@@ -1,14 +1,14 @@
 using System.Collections;
-using Core;
-using Data;
 using Engine.Animation;
 using Engine.Platform;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 public sealed partial class HomeBehaviourScript
 {

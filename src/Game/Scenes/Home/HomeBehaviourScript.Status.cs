@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Characters;
-using Data;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 public sealed partial class HomeBehaviourScript
 {

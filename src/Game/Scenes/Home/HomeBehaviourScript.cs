@@ -1,16 +1,16 @@
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Scenes.Battle;
-using Sound;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
+using Ironvale.Sound;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>
 /// The hub between battles: the player standing on "player_pos" with level, attack, defence, equipment and

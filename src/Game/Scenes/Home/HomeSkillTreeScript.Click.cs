@@ -1,13 +1,13 @@
 using System.Numerics;
-using Core;
-using Data;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
-using Lib;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Sound;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 public sealed partial class HomeSkillTreeScript
 {

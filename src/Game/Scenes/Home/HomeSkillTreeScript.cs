@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Core;
-using Data;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>
 /// The skill tree panel of home: skills bought with souls column by column, and the three equipped skills

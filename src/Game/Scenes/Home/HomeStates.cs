@@ -1,4 +1,4 @@
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>What the home message box is asking; decides what its OK button does.</summary>
 public enum HomeMsgBoxState

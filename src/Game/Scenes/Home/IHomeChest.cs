@@ -1,4 +1,4 @@
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>
 /// The chest result sequence as home sees it: it draws and shows a chest's equipment and calls back when the

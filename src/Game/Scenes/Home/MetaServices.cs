@@ -1,9 +1,9 @@
-using Config;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
+using Ironvale.Config;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>
 /// Where the title and home screens reach the platform: text entry, links, the soul store, the rewarded

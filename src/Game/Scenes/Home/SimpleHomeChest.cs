@@ -1,9 +1,9 @@
 using System.Globalization;
-using Data;
 using Engine.Hosting;
-using Lib;
+using Ironvale.Data;
+using Ironvale.Lib;
 
-namespace Scenes.Home;
+namespace Ironvale.Scenes.Home;
 
 /// <summary>
 /// The chest while the game has no chest result screen: draws the chest's item, puts it in its slot when it is

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Characters;
-using Data;
 using Engine;
 using Engine.UI;
-using Lib;
-using Sound;
+using Ironvale.Characters;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Sound;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 public sealed partial class GameResultScript
 {

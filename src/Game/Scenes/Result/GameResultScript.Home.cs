@@ -1,10 +1,10 @@
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Platform;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 public sealed partial class GameResultScript
 {

@@ -1,12 +1,12 @@
 using System.Collections;
-using Core;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Battle;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The battle's result panel. Its own clip calls the three steps in turn: <see cref="StartSoulResult"/> (the

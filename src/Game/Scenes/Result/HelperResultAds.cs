@@ -1,7 +1,7 @@
 using Engine.Platform;
-using Monetize;
+using Ironvale.Monetize;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>The result's advertisements served by the two slots of <see cref="AdvertisementHelper"/>.</summary>
 public sealed class HelperResultAds : IResultAds

@@ -1,8 +1,8 @@
 using Engine;
-using Scenes.Bases;
-using Scenes.Home;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Home;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The home scene's way to the chest result: on the "result" panel (gui/result_chest), where home looks for

@@ -1,11 +1,11 @@
 using System.Collections;
-using Data;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Scenes.Bases;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The chest result of the home scene, on its UI root: plays "home_chest", holds it at <see cref="_OnStop"/>

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The advertisements the battle result shows on the way home. The advertising helper of the game takes this

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>The value text of one comparison row of the inventory panel.</summary>
 public static class InventoryRows

@@ -1,14 +1,14 @@
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Scenes;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The equipment offer ("result/inventory", in the battle result and the home chest): shows the item received,

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Core;
-using Data;
 using Engine;
 using Engine.Sequences;
 using Engine.UI;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Sound;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The level-up screen of the result ("result/levelup"): shows the player's level and experience, and when its

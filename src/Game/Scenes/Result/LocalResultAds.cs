@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// One interstitial and one rewarded advertisement of the local stand-in service. The service reports on timer

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using Lib;
+using Ironvale.Lib;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>Fills the label on its object from the message table whenever it is shown, so the result screens read in the game's language.</summary>
 public sealed class MsgLabelScript : Behaviour

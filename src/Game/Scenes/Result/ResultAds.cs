@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>The one place the battle result reaches the advertising service.</summary>
 public static class ResultAds

@@ -1,10 +1,10 @@
 using System.Collections;
-using Core;
-using Data;
 using Engine;
-using Scenes.Bases;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
 
-namespace Scenes.Result;
+namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The result screens without a battle, for looking at them: "result" counts <see cref="Exp"/> points into

@@ -1,9 +1,9 @@
-using Config;
 using Engine;
 using Engine.UI;
-using Lib;
+using Ironvale.Config;
+using Ironvale.Lib;
 
-namespace Scenes.Settings;
+namespace Ironvale.Scenes.Settings;
 
 /// <summary>Keeps its label's text at the message of <see cref="Key"/>, read again whenever the language changes.</summary>
 public sealed class MsgLabel : Component

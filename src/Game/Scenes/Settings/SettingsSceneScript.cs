@@ -1,9 +1,9 @@
 using Engine;
 using Engine.UI;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
-namespace Scenes.Settings;
+namespace Ironvale.Scenes.Settings;
 
 /// <summary>
 /// The scene "settings": the settings screen on its own over a plain backdrop ("--scene settings"). Closing it

@@ -1,13 +1,13 @@
 using System.Globalization;
-using Config;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Config;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
-namespace Scenes.Settings;
+namespace Ironvale.Scenes.Settings;
 
 /// <summary>
 /// The settings screen ("gui/settings"): volumes, fullscreen, window size, language, advertisements, the look's

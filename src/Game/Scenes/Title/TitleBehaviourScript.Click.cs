@@ -1,13 +1,13 @@
-using Data;
 using Engine;
 using Engine.UI;
-using Lib;
-using Lib.Service;
-using Scenes.Bases;
-using Scenes.Home;
-using Sound;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Lib.Service;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Home;
+using Ironvale.Sound;
 
-namespace Scenes.Title;
+namespace Ironvale.Scenes.Title;
 
 public sealed partial class TitleBehaviourScript
 {

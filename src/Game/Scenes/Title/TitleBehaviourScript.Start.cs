@@ -1,12 +1,12 @@
 using System.Collections;
-using Data;
 using Engine.UI;
-using Lib;
-using Scenes.Bases;
-using Scenes.Home;
-using Sound;
+using Ironvale.Data;
+using Ironvale.Lib;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Home;
+using Ironvale.Sound;
 
-namespace Scenes.Title;
+namespace Ironvale.Scenes.Title;
 
 public sealed partial class TitleBehaviourScript
 {

@@ -1,10 +1,10 @@
 using Engine;
 using Engine.Animation;
 using Engine.UI;
-using Scenes.Bases;
-using Sound;
+using Ironvale.Scenes.Bases;
+using Ironvale.Sound;
 
-namespace Scenes.Title;
+namespace Ironvale.Scenes.Title;
 
 /// <summary>
 /// The title: waits for a touch, offers a new game or the saved one, confirms a new game over a save, asks for

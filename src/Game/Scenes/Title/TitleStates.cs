@@ -1,4 +1,4 @@
-namespace Scenes.Title;
+namespace Ironvale.Scenes.Title;
 
 /// <summary>What the title's message box is asking.</summary>
 public enum TitleMsgBoxState

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Core;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
-using X3D.Effect;
-using X3D.Text;
-using XBehaviour;
+using Ironvale.Core;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
+using Ironvale.XBehaviour;
 
-namespace X3D.Demo;
+namespace Ironvale.X3D.Demo;
 
 /// <summary>
 /// The effect showcase ("--scene fxdemo"): a fighter and three foes trade hits with sparks, numbers and shakes,

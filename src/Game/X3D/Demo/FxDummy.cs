@@ -1,7 +1,7 @@
-using Characters.Action;
 using Engine;
+using Ironvale.Characters.Action;
 
-namespace X3D.Demo;
+namespace Ironvale.X3D.Demo;
 
 /// <summary>A stand-in fighter of the effect showcase: a model to shake and a party effects attach to.</summary>
 public sealed class FxDummy : Component, IActionSender

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// Debris that leaves a mark where it lands: spawns <see cref="EnterTemplate"/> at a solid contact, at a trigger

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// The homing flight of an orb: from where it starts to its target in a set time, bulging sideways by the arc

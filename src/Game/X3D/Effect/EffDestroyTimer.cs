@@ -1,6 +1,6 @@
 using Engine;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>Removes its object after a lifetime drawn once from [<see cref="Min"/>, <see cref="Max"/>] seconds.</summary>
 public sealed class EffDestroyTimer : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>Gives its rigid body one push at start, each axis drawn from [<see cref="ExplosionPosMin"/>, <see cref="ExplosionPosMax"/>].</summary>
 public sealed class EffForce : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>Tints its renderer every frame with <see cref="Color"/> × <see cref="AddColor"/>, so animating either animates the tint.</summary>
 public sealed class EffItemShaderController : Component

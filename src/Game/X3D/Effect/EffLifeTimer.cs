@@ -1,6 +1,6 @@
 using Engine;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>Removes its object after <see cref="LifeTime"/> seconds.</summary>
 public sealed class EffLifeTimer : Component

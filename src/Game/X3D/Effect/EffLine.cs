@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// A jittering line (lightning, trails) through points its moving object leaves behind: points are added as the

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Characters.Action;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Ironvale.Characters.Action;
+using Ironvale.Data;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// A visual effect in the fight: its own scene object at the party that caused it, holding an instance of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// Turns its object at start by three angles drawn from [<see cref="Min"/>.x, <see cref="Max"/>.x] degrees:

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>Multiplies its local scale at start by a factor drawn from [<see cref="Min"/>, <see cref="Max"/>].</summary>
 public sealed class EffScale : Component

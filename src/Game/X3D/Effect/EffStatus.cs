@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// The definition of one effect key ("data/eff/" + key): how long it lives, how long it fades, whether it

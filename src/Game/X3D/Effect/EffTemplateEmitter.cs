@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace X3D.Effect;
+namespace Ironvale.X3D.Effect;
 
 /// <summary>
 /// Spawns copies of <see cref="Template"/> around itself: every <see cref="EmitTime"/> seconds of physics steps,

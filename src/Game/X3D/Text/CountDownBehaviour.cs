@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>A one-second count-down on the label of its object (the time left of a status icon); it does not stop at zero.</summary>
 public sealed class CountDownBehaviour : Component

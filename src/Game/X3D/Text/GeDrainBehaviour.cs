@@ -1,11 +1,11 @@
 using System.Globalization;
-using Core;
 using Engine;
 using Engine.Hosting;
-using Scenes;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Scenes;
+using Ironvale.Sound;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>The health a drain orb carries: the player gets it back, up to its maximum, when the orb arrives.</summary>
 public sealed class GeDrainBehaviour : OrbPayload

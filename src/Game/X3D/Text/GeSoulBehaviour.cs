@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
-using Scenes;
-using Sound;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Sound;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>The souls a soul orb carries: added to the battle's tally and the player's saved total when it arrives during a battle.</summary>
 public sealed class GeSoulBehaviour : OrbPayload

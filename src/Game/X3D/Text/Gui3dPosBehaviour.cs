@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>Keeps an on-screen element over a scene object: each frame it moves to the display position of the target plus an offset.</summary>
 public sealed class Gui3dPosBehaviour : Component

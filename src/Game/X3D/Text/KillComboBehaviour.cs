@@ -1,6 +1,6 @@
 using Engine;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>The kill-combo display's hook: when its animation ends, the combo's final length is paid as a bonus.</summary>
 public sealed class KillComboBehaviour : Component

@@ -1,7 +1,7 @@
 using Engine;
-using X3D.Effect;
+using Ironvale.X3D.Effect;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>What an orb carries; it is handed over when the orb's object is removed after its flight.</summary>
 public abstract class OrbPayload : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 public sealed partial class SpriteText3D
 {

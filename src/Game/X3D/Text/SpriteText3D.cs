@@ -3,7 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>
 /// A line of bitmap-font text as one mesh of fixed character cells: each cell is a quad whose texture coordinates

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 
-namespace X3D.Text;
+namespace Ironvale.X3D.Text;
 
 /// <summary>
 /// A floating number or word on the display: pops from three times its size in 0.2 s, drifts upward while

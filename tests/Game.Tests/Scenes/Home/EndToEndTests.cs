@@ -1,10 +1,10 @@
-using Characters;
-using Core;
-using Data;
 using Engine.Input;
-using Item;
-using Scenes;
-using Scenes.Home;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Item;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 
@@ -37,10 +37,10 @@ public sealed class EndToEndTests : IDisposable
             if (battle._ResultScript != null)
             {
                 Thread.Sleep(1);
-                var inv = global::Scenes.Bases.GUIHelper.GetObj("result/inventory");
+                var inv = Ironvale.Scenes.Bases.GUIHelper.GetObj("result/inventory");
                 if (inv.ActiveInHierarchy && _m.InputOn && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
                 {
-                    global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UIButton>("result/inventory/bottom_bar/button_equip").Click();
+                    Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UIButton>("result/inventory/bottom_bar/button_equip").Click();
                 }
                 return;
             }
@@ -106,7 +106,7 @@ public sealed class EndToEndTests : IDisposable
         DataManager.Player = new PlayerData();
         DataManager._SetProgress(0, 0, false, false, false);
         DataManager.Reset();
-        Lib.Service.ServiceHelper.Init();
+        Ironvale.Lib.Service.ServiceHelper.Init();
         Assert.True(DataManager.LoadGame(null));
         Assert.Equal(1, DataManager.GetCurrentStage());
         Assert.True(DataManager.Player.Status.Lv >= level);

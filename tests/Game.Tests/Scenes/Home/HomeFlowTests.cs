@@ -1,6 +1,6 @@
-using Data;
 using Engine.Platform;
-using Scenes.Home;
+using Ironvale.Data;
+using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 
@@ -10,7 +10,7 @@ public sealed class HomeFlowTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    private HomeSkillTreeScript Tree => global::Scenes.Bases.GUIHelper.GetObj<HomeSkillTreeScript>();
+    private HomeSkillTreeScript Tree => Ironvale.Scenes.Bases.GUIHelper.GetObj<HomeSkillTreeScript>();
 
     /// <summary>Starts a saved game at home with <paramref name="souls"/>.</summary>
     private void _Home(int souls, int stage = 0, int colosseum = 0)
@@ -107,7 +107,7 @@ public sealed class HomeFlowTests : IDisposable
     {
         _Home(souls: 30000, colosseum: 1);
         Assert.Equal(20000, HomeBehaviourScript._GetColosseumRequireSoul());
-        Assert.Equal("Entry: 20,000 souls", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("start_game/colosseum_bt/cond_txt").Text);
+        Assert.Equal("Entry: 20,000 souls", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("start_game/colosseum_bt/cond_txt").Text);
         var saved = File.ReadAllBytes(_m.SavePath);
         _m.Click("home/start_game_bt");
         _m.Settle();
@@ -173,7 +173,7 @@ public sealed class HomeFlowTests : IDisposable
         _Home(souls: 9999);
         _m.Click("home/chest_bt");
         _m.Settle();
-        Assert.Equal("Not enough souls.\nYou need 1 more.", global::Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text.Replace("\\n", "\n", StringComparison.Ordinal));
+        Assert.Equal("Not enough souls.\nYou need 1 more.", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text.Replace("\\n", "\n", StringComparison.Ordinal));
         _m.Click("home/msgbox/ok_bt");
         _m.Settle();
         Assert.Equal(9999, DataManager.Player.SoulCount.Get());

@@ -1,6 +1,6 @@
-using Data;
 using Engine.UI;
-using Scenes.Home;
+using Ironvale.Data;
+using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 

@@ -1,11 +1,11 @@
-using Core;
-using Data;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.Battle;
-using Scenes.Home;
-using Scenes.Title;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Home;
+using Ironvale.Scenes.Title;
 
 namespace Game.Tests.Scenes.Home;
 
@@ -30,7 +30,7 @@ internal sealed class MetaHost : IDisposable
         GameServices.Platform = Platform;
         HomeBehaviourScript.Chest = null;
         // The battle host asks for stage 0 in the arena; here home chooses.
-        global::Scenes.Battle.BattleLaunch.Set(null, null);
+        Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
     }
 
     public PlatformServices Platform { get; }
@@ -54,13 +54,13 @@ internal sealed class MetaHost : IDisposable
     public void WaitScene(string scene, int max = 1200) =>
         B.StepUntil(() => Host.Scenes.ActiveScene.Name == scene && _Controller() is { Enabled: true } && InputOn, max);
 
-    private global::Scenes.Bases.SceneBaseBehaviourScript? _Controller() =>
-        global::Engine.UI.UIRoot.FindIn(Host.Scenes.ActiveScene)?.GetComponent<global::Scenes.Bases.SceneBaseBehaviourScript>();
+    private Ironvale.Scenes.Bases.SceneBaseBehaviourScript? _Controller() =>
+        Engine.UI.UIRoot.FindIn(Host.Scenes.ActiveScene)?.GetComponent<Ironvale.Scenes.Bases.SceneBaseBehaviourScript>();
 
     public void Frames(int n) => B.Frames(n);
 
     public UIButton Button(string path) =>
-        (path.StartsWith(TitleBehaviourScript.POPUP_ROOT + "/", StringComparison.Ordinal) ? Host.Find(path) : global::Scenes.Bases.GUIHelper.GetObj().Find(path))
+        (path.StartsWith(TitleBehaviourScript.POPUP_ROOT + "/", StringComparison.Ordinal) ? Host.Find(path) : Ironvale.Scenes.Bases.GUIHelper.GetObj().Find(path))
             ?.GetComponent<UIButton>() ?? throw new InvalidOperationException("no button " + path);
 
     /// <summary>Waits for input, presses the button as a click would and lets the frame run.</summary>

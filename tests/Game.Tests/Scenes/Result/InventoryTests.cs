@@ -1,8 +1,8 @@
-using Characters;
-using Data;
 using Engine.UI;
-using Scenes.Bases;
-using Scenes.Result;
+using Ironvale.Characters;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Scenes.Result;
 

@@ -1,8 +1,8 @@
-using Core;
-using Data;
 using Engine.Platform;
-using Scenes.Bases;
-using Scenes.Result;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Scenes.Result;
 
@@ -27,7 +27,7 @@ public sealed class ResultAdsTests : IDisposable
         bool bonusMode, bool useBonus, bool skip, bool rewarded, int paid)
     {
         _r.B.Start();
-        Assert.NotEqual(global::Characters.AttributeValue.AttrType.None, DataManager.GetCurrentStageAttrType());
+        Assert.NotEqual(Ironvale.Characters.AttributeValue.AttrType.None, DataManager.GetCurrentStageAttrType());
         _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded && Ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);

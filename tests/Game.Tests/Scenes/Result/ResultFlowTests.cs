@@ -1,8 +1,8 @@
-using Characters;
-using Core;
-using Data;
 using Engine.UI;
-using Scenes.Bases;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Scenes.Result;
 
@@ -98,7 +98,7 @@ public sealed class ResultFlowTests : IDisposable
         _r.B.StepUntil(() => _r.B.LivingEnemies().Any());
         var enemy = _r.B.LivingEnemies().First();
         _r.B.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
-        _r.B.StepUntil(() => _r.B.Battle.BoxState == global::Scenes.Battle.MsgBoxState.ContinueGame && UIEventSystem.Of(_r.B.Host).IsInputEnabled, 600);
+        _r.B.StepUntil(() => _r.B.Battle.BoxState == Ironvale.Scenes.Battle.MsgBoxState.ContinueGame && UIEventSystem.Of(_r.B.Host).IsInputEnabled, 600);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         _r.B.StepUntil(() => _r.B.Host.Scenes.ActiveScene.Name is "start" or "home", 600);
         _r.B.Frames(5);

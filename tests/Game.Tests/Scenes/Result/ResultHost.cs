@@ -1,11 +1,11 @@
-using Core;
-using Data;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.Battle;
-using Scenes;
-using Scenes.Bases;
-using Scenes.Result;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Bases;
+using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Scenes.Result;
 

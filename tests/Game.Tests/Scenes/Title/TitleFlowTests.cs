@@ -1,9 +1,9 @@
-using Data;
 using Engine.Input;
 using Engine.Platform;
 using Game.Tests.Scenes.Home;
-using Lib.Service;
-using Scenes.Title;
+using Ironvale.Data;
+using Ironvale.Lib.Service;
+using Ironvale.Scenes.Title;
 
 namespace Game.Tests.Scenes.Title;
 
@@ -13,7 +13,7 @@ public sealed class TitleFlowTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    private TitleBehaviourScript Title => (TitleBehaviourScript)global::Scenes.Bases.GUIHelper.GetObj().GetComponent<TitleBehaviourScript>()!;
+    private TitleBehaviourScript Title => (TitleBehaviourScript)Ironvale.Scenes.Bases.GUIHelper.GetObj().GetComponent<TitleBehaviourScript>()!;
 
     private void _Touch()
     {
@@ -90,7 +90,7 @@ public sealed class TitleFlowTests : IDisposable
             if (!loads)
             {
                 var text = _m.Host.Find(TitleBehaviourScript.POPUP_ROOT + "/msgbox/text")!.GetComponent<Engine.UI.UILabel>()!;
-                _m.B.StepUntil(() => text.Text == Lib.MsgLib.Get("home/loadgame_trypass_failed") && Title.InputState == TitleInputState.ShowPopup, 300);
+                _m.B.StepUntil(() => text.Text == Ironvale.Lib.MsgLib.Get("home/loadgame_trypass_failed") && Title.InputState == TitleInputState.ShowPopup, 300);
                 Assert.Equal(TitleMsgBoxState.LoadGameTry, Title.MsgBoxState);
                 Assert.Equal(0, DataManager.GetCurrentStage());
             }

@@ -1,7 +1,7 @@
 using System.Xml;
-using X3D.Effect;
+using Ironvale.X3D.Effect;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"anim": plays the character's next combo animation (and its effect) from the listed keys.</summary>
 public sealed class AnimAction : ActionElement

@@ -1,7 +1,7 @@
 using System.Xml;
-using Data;
+using Ironvale.Data;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"attack": an area hit from the actor; each target gets the dmg list, the actor plays hit per target damaged.</summary>
 public sealed class AttackAction : ActionElement

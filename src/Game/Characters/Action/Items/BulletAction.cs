@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Xml;
-using Bullets;
 using Engine.Physics;
-using Lib;
+using Ironvale.Bullets;
+using Ironvale.Lib;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"bullet": fires a bullet, from the character or, in a bullet's or item's list, towards the nearest other character.</summary>
 public sealed class BulletAction : ActionElement

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"bullet_remove": destroys the bullet the character registered under the key.</summary>
 public sealed class BulletRemoveAction : ActionElement

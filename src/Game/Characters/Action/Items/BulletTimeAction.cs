@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"bullet_time": the actor, a bullet, lives the given seconds longer (shorter when negative).</summary>
 public sealed class BulletTimeAction : ActionElement

@@ -1,7 +1,7 @@
 using System.Xml;
-using Scenes;
+using Ironvale.Scenes;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"call": a named hook; "ded" hands the character to the battle scene's death handling, other keys do nothing.</summary>
 public sealed class CallAction : ActionElement

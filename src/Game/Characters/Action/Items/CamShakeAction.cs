@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"cam_shake": shakes the scene's camera (nothing without a camera rig).</summary>
 public sealed class CamShakeAction : ActionElement

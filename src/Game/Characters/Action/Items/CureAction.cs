@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Xml;
 using Engine;
-using Scenes;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.Scenes;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"cure": heals the sender's character by half its maximum HP and shows an effect on it.</summary>
 public sealed class CureAction : ActionElement

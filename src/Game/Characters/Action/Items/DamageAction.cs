@@ -1,7 +1,7 @@
 using System.Xml;
-using Data;
+using Ironvale.Data;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"damage": the character takes a hit of the element's attack value, with the nested list as its reaction.</summary>
 public sealed class DamageAction : ActionElement

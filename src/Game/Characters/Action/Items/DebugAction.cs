@@ -1,7 +1,7 @@
 using System.Xml;
 using Engine;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"debug": writes the actor and a message to the log.</summary>
 public sealed class DebugAction : ActionElement

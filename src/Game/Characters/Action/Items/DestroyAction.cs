@@ -1,4 +1,4 @@
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"destroy": removes the actor from the scene.</summary>
 public sealed class DestroyAction(float time) : ActionElement(time)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using X3D.Effect;
-using X3D.Text;
+using Ironvale.X3D.Effect;
+using Ironvale.X3D.Text;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"drain": releases one or two orbs from the actor that fly to the sender and heal the player.</summary>
 public sealed class DrainAction(float time) : ActionElement(time)

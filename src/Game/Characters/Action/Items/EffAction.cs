@@ -1,7 +1,7 @@
 using System.Xml;
-using X3D.Effect;
+using Ironvale.X3D.Effect;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"eff": creates an effect object at the actor, registered under the key if it attaches.</summary>
 public sealed class EffAction : ActionElement

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"eff_remove": the actor disposes the effect attached under the key.</summary>
 public sealed class EffRemoveAction : ActionElement

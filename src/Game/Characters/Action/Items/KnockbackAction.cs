@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"knockback": pushes the character away from the sender.</summary>
 public sealed class KnockbackAction : ActionElement

@@ -1,7 +1,7 @@
 using System.Xml;
 using Engine;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"material": switches the character's shader and tint.</summary>
 public sealed class MaterialAction : ActionElement

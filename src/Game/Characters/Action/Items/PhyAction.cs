@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"phy": a timed push of the character, given in its own frame.</summary>
 public sealed class PhyAction : ActionElement

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"set_anim": replaces the character's idle or run animation key.</summary>
 public sealed class SetAnimAction : ActionElement

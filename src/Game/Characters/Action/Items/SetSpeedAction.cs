@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"set_speed": the character's speed factor (it also scales its skill queues).</summary>
 public sealed class SetSpeedAction : ActionElement

@@ -1,7 +1,7 @@
 using System.Xml;
-using XBehaviour;
+using Ironvale.XBehaviour;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"shake": shakes the actor's model.</summary>
 public sealed class ShakeAction : ActionElement

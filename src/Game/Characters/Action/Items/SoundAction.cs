@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"sound": plays one of the listed sound effects, chosen at random.</summary>
 public sealed class SoundAction : ActionElement

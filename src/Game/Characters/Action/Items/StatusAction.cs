@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Xml;
-using Data;
 using Engine;
-using Scenes;
+using Ironvale.Data;
+using Ironvale.Scenes;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"status": sets a multiplier ("atk", "def"), moves HP or MP, or starts the soul bonus ("soul").</summary>
 public sealed class StatusAction : ActionElement

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"add_eff": puts a timed status effect on the character.</summary>
 public sealed class StatusAddEffAction : ActionElement

@@ -1,4 +1,4 @@
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"stop": the character stops moving.</summary>
 public sealed class StopAction(float time) : ActionElement(time)

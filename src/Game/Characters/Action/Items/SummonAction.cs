@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"summon": the character summons an ally from a status key for a lifetime in seconds.</summary>
 public sealed class SummonAction : ActionElement

@@ -1,8 +1,8 @@
 using System.Xml;
 using Engine;
-using X3D.Text;
+using Ironvale.X3D.Text;
 
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"text_eff": floating text at the actor's position.</summary>
 public sealed class TextEffAction : ActionElement

@@ -1,4 +1,4 @@
-namespace Characters.Action.Items;
+namespace Ironvale.Characters.Action.Items;
 
 /// <summary>"warp_target": moves the actor to the sender's position.</summary>
 public sealed class WarpTargetAction(float time) : ActionElement(time)
