@@ -1,11 +1,11 @@
 using Bench.Harness;
-using Core;
-using Data;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
-using Scenes;
-using Scenes.Battle;
+using Ironvale.Core;
+using Ironvale.Data;
+using Ironvale.Scenes;
+using Ironvale.Scenes.Battle;
 
 namespace Bench.Rendering;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Characters;
-using Core;
-using Data;
 using Engine;
 using Engine.Rendering;
 using Engine.Rendering.Effects;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
 
-namespace X3D.Look;
+namespace Ironvale.X3D.Look;
 
 /// <summary>
 /// The battle camera's look, on the camera object beside its image effects: the map's grading once the map is

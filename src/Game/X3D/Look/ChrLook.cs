@@ -1,8 +1,8 @@
-using Characters;
 using Engine;
 using Engine.Rendering;
+using Ironvale.Characters;
 
-namespace X3D.Look;
+namespace Ironvale.X3D.Look;
 
 /// <summary>How characters and loose bodies are drawn: outlines (the hero's in its signature colour) and blob shadows.</summary>
 public static class ChrLook

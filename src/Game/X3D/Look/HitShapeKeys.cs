@@ -1,17 +1,17 @@
 using System.Numerics;
-using Characters;
-using Core;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Ironvale.Characters;
+using Ironvale.Core;
 
-namespace X3D.Look;
+namespace Ironvale.X3D.Look;
 
 /// <summary>
 /// F3 shows or hides the hit-shape overlay. While it shows, every character's capsule (the hero's in its signature
 /// teal) and every bullet's collider are drawn each frame; the hit tests add their fans, rays and spheres themselves
-/// (<see cref="Lib.MathHelper"/>).
+/// (<see cref="Ironvale.Lib.MathHelper"/>).
 /// </summary>
 public sealed class HitShapeKeys : Component
 {
@@ -48,7 +48,7 @@ public sealed class HitShapeKeys : Component
         }
         if (LiveHost.GetSystem<PhysicsWorld>() is { } world && GameVar.Player is { } player)
         {
-            world.OverlapSphere(player.Transform.Position, 200f, LayerMask.Of(Bullets.Bullet.LAYER), _found);
+            world.OverlapSphere(player.Transform.Position, 200f, LayerMask.Of(Ironvale.Bullets.Bullet.LAYER), _found);
             foreach (var col in _found)
             {
                 if (col is SphereCollider s)

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering.Effects;
 
-namespace X3D.Look;
+namespace Ironvale.X3D.Look;
 
 /// <summary>
 /// The grading of each map, from the table "data/look/grading" (one row per map name: exposure, contrast,
