@@ -153,6 +153,9 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Meshes and textures currently uploaded to the GPU (0 without a window); for diagnostics.</summary>
     public int GpuResourceCount => _backend?.GpuResources.Count ?? 0;
 
+    /// <summary>The window backend, or null headless (benchmarks reach the GL recorder through it).</summary>
+    internal IRenderBackend? Backend => _backend;
+
     /// <summary>The window backend's uploaded resources, or null headless.</summary>
     internal GpuResourceRegistry? GpuResources => _backend?.GpuResources;
 
@@ -282,6 +285,9 @@ public sealed class RenderSystem : HostSystem
         items.Sort(_drawOrder);
     }
 
+    /// <summary>Renderers whose longest side is shorter than this (world units) cast no shadow.</summary>
+    public const float MIN_CASTER_SIZE = 0.1f;
+
     /// <summary>
     /// Fills <paramref name="items"/> with the shadow casters seen from the light: enabled opaque renderers that cast
     /// shadows, on any layer, whose bounds reach into the light's view.
@@ -290,18 +296,25 @@ public sealed class RenderSystem : HostSystem
     {
         items.Clear();
         var frustum = new ViewFrustum(lightViewProjection);
+        var camera = MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
         foreach (var r in _renderers)
         {
-            if (!r.CastShadows || r.MaterialCount == 0 || r.IsParticle || r.MaterialAt(0).IsTransparent || r.FadeAmount > 0)
-            {
-                continue;
-            }
-            var camera = MainCamera;
-            if (camera == null || !r.TryGetGeometry(camera, out var mesh, out var world))
+            if (!r.CastShadows || r.MaterialCount == 0 || r.IsParticle || r.MaterialAt(0).IsTransparent || r.FadeAmount > 0
+                || !r.TryGetGeometry(camera, out var mesh, out var world))
             {
                 continue;
             }
             var (min, max) = mesh.Bounds;
+            // Slivers (eyes, trims, inlays) cast nothing a player would see: a draw saved each.
+            var size = Vector3.TransformNormal(max - min, world);
+            if (MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z))) < MIN_CASTER_SIZE)
+            {
+                continue;
+            }
             if (frustum.Intersects(min, max, world))
             {
                 items.Add(new DrawItem(r, mesh, r.MaterialAt(0), world, 0));

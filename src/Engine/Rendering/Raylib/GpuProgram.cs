@@ -74,7 +74,7 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+            Gl.SetShaderValue(Shader, loc, new(v, 0, 0, 0), ShaderUniformDataType.Float);
         }
     }
 
@@ -82,7 +82,7 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, new(v, 0, 0)))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+            Gl.SetShaderValue(Shader, loc, new(v, 0, 0), ShaderUniformDataType.Vec2);
         }
     }
 
@@ -90,7 +90,7 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+            Gl.SetShaderValue(Shader, loc, new(v, 0, 0, 0), ShaderUniformDataType.Int);
         }
     }
 
@@ -98,7 +98,7 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, new(v, 0)))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+            Gl.SetShaderValue(Shader, loc, new(v, 0), ShaderUniformDataType.Vec3);
         }
     }
 
@@ -106,7 +106,7 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, v))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+            Gl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
         }
     }
 

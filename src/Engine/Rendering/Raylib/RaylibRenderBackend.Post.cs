@@ -9,6 +9,7 @@ internal sealed unsafe partial class RaylibRenderBackend
 {
     private readonly Raylib_cs.Mesh _quad;
     private readonly PostPrograms _postPrograms;
+    private readonly Vector4[] _rings = new Vector4[4];
 
     /// <summary>The 3D view's passes go offscreen from here on: the multisampled picture or the plain one.</summary>
     private void OpenScene(Camera camera)
@@ -17,29 +18,29 @@ internal sealed unsafe partial class RaylibRenderBackend
         _sceneCamera = camera;
         _post = camera.GatherPost();
         var t = _targets.HasMsaa ? _targets.Msaa : _targets.Scene;
-        Rlgl.EnableFramebuffer(t.Fbo);
-        GlExtra.DrawTwoBuffers();
-        Rlgl.Viewport(0, 0, t.Width, t.Height);
+        Gl.EnableFramebuffer(t.Fbo);
+        Gl.DrawTwoBuffers();
+        Gl.Viewport(0, 0, t.Width, t.Height);
         // Whatever the camera clears, the view starts empty: nothing of the last frame shows through.
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        GlExtra.ClearColorBuffer(1);
+        Gl.ClearColor(0, 0, 0, 255);
+        Gl.ClearScreenBuffers();
+        Gl.ClearColorBuffer(1);
     }
 
     /// <summary>Ends the offscreen passes: resolves samples, glows, composites onto the window at its full size.</summary>
     private void ResolveScene()
     {
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         _sceneOpen = false;
         var scene = _targets.Scene;
         if (_targets.HasMsaa)
         {
-            GlExtra.Blit(_targets.Msaa.Fbo, scene.Fbo, 0, scene.Width, scene.Height);
-            GlExtra.Blit(_targets.Msaa.Fbo, scene.Fbo, 1, scene.Width, scene.Height);
+            Gl.Blit(_targets.Msaa.Fbo, scene.Fbo, 0, scene.Width, scene.Height);
+            Gl.Blit(_targets.Msaa.Fbo, scene.Fbo, 1, scene.Width, scene.Height);
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableColorBlend();
+        Gl.DisableVertexArray();
+        Gl.DisableDepthTest();
+        Gl.DisableColorBlend();
         SetCulling(false, false);
         var p = _post;
         var bloom = _settings.Bloom && p.BloomIntensity > 0;
@@ -76,9 +77,12 @@ internal sealed unsafe partial class RaylibRenderBackend
         composite.Set(composite.Loc("u_ringCount"), p.RingCount);
         if (p.RingCount > 0)
         {
-            var rings = stackalloc Vector4[4] { p.Ring0, p.Ring1, p.Ring2, p.Ring3 };
-            Rlgl.EnableShader(composite.Shader.Id);
-            Rlgl.SetUniform(composite.Loc("u_rings"), rings, (int)ShaderUniformDataType.Vec4, p.RingCount);
+            _rings[0] = p.Ring0;
+            _rings[1] = p.Ring1;
+            _rings[2] = p.Ring2;
+            _rings[3] = p.Ring3;
+            Gl.EnableShader(composite.Shader.Id);
+            Gl.SetUniform(composite.Loc("u_rings"), p.Ring0, ShaderUniformDataType.Vec4, p.RingCount, _rings);
         }
         if (direct)
         {
@@ -105,15 +109,15 @@ internal sealed unsafe partial class RaylibRenderBackend
             copy.Set(copy.Loc("u_keep"), 0f);
             Pass(copy, default, shown.Color, 0, 0);
         }
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableShader();
+        Gl.ActiveTextureSlot(2);
+        Gl.DisableTexture();
+        Gl.ActiveTextureSlot(1);
+        Gl.DisableTexture();
+        Gl.ActiveTextureSlot(0);
+        Gl.DisableTexture();
+        Gl.EnableColorBlend();
+        Gl.EnableDepthTest();
+        Gl.DisableShader();
         _bound = null;
         _texture0 = _texture1 = 0;
         _blend = (BlendMode)(-1);
@@ -125,31 +129,31 @@ internal sealed unsafe partial class RaylibRenderBackend
     {
         if (into.IsValid)
         {
-            Rlgl.EnableFramebuffer(into.Fbo);
-            Rlgl.Viewport(0, 0, into.Width, into.Height);
+            Gl.EnableFramebuffer(into.Fbo);
+            Gl.Viewport(0, 0, into.Width, into.Height);
         }
         else
         {
-            Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+            Gl.DisableFramebuffer();
+            Gl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         }
-        Rlgl.EnableShader(program.Shader.Id);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(t0);
+        Gl.EnableShader(program.Shader.Id);
+        Gl.ActiveTextureSlot(0);
+        Gl.EnableTexture(t0);
         if (t1 != 0)
         {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(t1);
+            Gl.ActiveTextureSlot(1);
+            Gl.EnableTexture(t1);
         }
         if (t2 != 0)
         {
-            Rlgl.ActiveTextureSlot(2);
-            Rlgl.EnableTexture(t2);
+            Gl.ActiveTextureSlot(2);
+            Gl.EnableTexture(t2);
         }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableVertexArray(_quad.VaoId);
-        Rlgl.DrawVertexArrayElements(0, 6, null);
-        Rlgl.DisableVertexArray();
+        Gl.ActiveTextureSlot(0);
+        Gl.EnableVertexArray(_quad.VaoId);
+        Gl.DrawVertexArrayElements(0, 6);
+        Gl.DisableVertexArray();
     }
 
     /// <summary>Two triangles over the whole view in clip space, texture coordinates 0..1 from the bottom left.</summary>
@@ -185,30 +189,30 @@ internal sealed unsafe partial class RaylibRenderBackend
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         var t = _targets.Shadow;
-        Rlgl.EnableFramebuffer(t.Fbo);
-        GlExtra.DrawNoBuffers();
-        Rlgl.Viewport(0, 0, t.Width, t.Height);
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
+        Gl.EnableFramebuffer(t.Fbo);
+        Gl.DrawNoBuffers();
+        Gl.Viewport(0, 0, t.Width, t.Height);
+        Gl.ColorMask(false, false, false, false);
+        Gl.ClearScreenBuffers();
+        Gl.EnableDepthTest();
         SetDepthMask(true);
         SetCulling(false, false);
         var depth = _postPrograms.Depth;
-        Rlgl.EnableShader(depth.Shader.Id);
+        Gl.EnableShader(depth.Shader.Id);
         foreach (var item in casters)
         {
             var mesh = GpuMesh.Get(item.Mesh, _resources);
-            Rlgl.SetUniformMatrix(depth.Mvp, Matrix4x4.Transpose(item.World * lightViewProjection));
-            Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
-            Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
+            Gl.SetUniformMatrix(depth.Mvp, Matrix4x4.Transpose(item.World * lightViewProjection));
+            Gl.EnableVertexArray(mesh.Mesh.VaoId);
+            Gl.DrawVertexArrayElements(0, mesh.IndexCount);
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        Gl.DisableVertexArray();
+        Gl.DrawRenderBatchActive();
+        Gl.ColorMask(true, true, true, true);
+        Gl.DisableFramebuffer();
+        Gl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         _lightVPGl = Matrix4x4.Transpose(lightViewProjection);
         // An orthographic light: M11 = 2 / width and M33 = -2 / depth range, so one texel in depth-buffer units is this.
         var texelWorld = 2f / Math.Max(LightScaleX(lightViewProjection), 1e-6f) / t.Width;
@@ -229,29 +233,29 @@ internal sealed unsafe partial class RaylibRenderBackend
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        Gl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Gl.SetMatrixModelView(Matrix4x4.Identity);
+        Gl.DisableVertexArray();
+        Gl.DisableShader();
         _bound = null;
-        Rlgl.DisableDepthTest();
-        Rlgl.Begin(DrawMode.Lines);
+        Gl.DisableDepthTest();
+        Gl.Begin(DrawMode.Lines);
         foreach (var l in lines)
         {
-            Rlgl.CheckRenderBatchLimit(2);
+            Gl.CheckRenderBatchLimit(2);
             var c = l.Color;
-            Rlgl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
-            Rlgl.Vertex3f(l.A.X, l.A.Y, l.A.Z);
-            Rlgl.Vertex3f(l.B.X, l.B.Y, l.B.Z);
+            Gl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
+            Gl.Vertex3f(l.A.X, l.A.Y, l.A.Z);
+            Gl.Vertex3f(l.B.X, l.B.Y, l.B.Z);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
+        Gl.End();
+        Gl.DrawRenderBatchActive();
+        Gl.EnableDepthTest();
+        Gl.SetMatrixProjection(projection);
+        Gl.SetMatrixModelView(modelView);
     }
 
     /// <summary>The post chain's programs.</summary>

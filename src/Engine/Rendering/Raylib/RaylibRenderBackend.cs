@@ -108,7 +108,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void BeginCamera(Camera camera, in FrameLighting lighting, float aspect)
     {
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         var scene = _postChain && camera.IsSceneCamera;
         if (scene && !_sceneOpen)
         {
@@ -122,28 +122,28 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         {
             case CameraClearFlags.SolidColor:
                 var b = camera.BackgroundColor;
-                Rlgl.ClearColor(Texture.ToByte(b.R), Texture.ToByte(b.G), Texture.ToByte(b.B), Texture.ToByte(b.A));
-                Rlgl.ClearScreenBuffers();
+                Gl.ClearColor(Texture.ToByte(b.R), Texture.ToByte(b.G), Texture.ToByte(b.B), Texture.ToByte(b.A));
+                Gl.ClearScreenBuffers();
                 if (scene)
                 {
-                    GlExtra.ClearColorBuffer(1);
+                    Gl.ClearColorBuffer(1);
                 }
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                Gl.ColorMask(false, false, false, false);
+                Gl.ClearScreenBuffers();
+                Gl.ColorMask(true, true, true, true);
                 break;
         }
         var view = camera.ViewMatrix;
         _viewProjection = view * camera.GetProjectionMatrix(aspect);
         _viewGl = Matrix4x4.Transpose(view);
-        Rlgl.EnableDepthTest();
+        Gl.EnableDepthTest();
         // Our front faces are clockwise on screen (the view mirrors Z, which keeps the picture but not
         // GL's counter-clockwise rule), so GL's "front" is what gets culled.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        Gl.DrawRenderBatchActive();
+        Gl.EnableBackfaceCulling();
+        Gl.SetCullFace(0);
         _cullOff = false;
         _cullFront = false;
         _lighting = lighting;
@@ -159,8 +159,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             p.Set(p.GroundY, lighting.GroundHeight);
             if (p.LightVP >= 0)
             {
-                Rlgl.EnableShader(p.Shader.Id);
-                Rlgl.SetUniformMatrix(p.LightVP, _lightVPGl);
+                Gl.EnableShader(p.Shader.Id);
+                Gl.SetUniformMatrix(p.LightVP, _lightVPGl);
             }
             p.Set(p.LightDir, lighting.LightDirection);
             p.Set(p.LightColor, new Vector3(lighting.LightColor.R, lighting.LightColor.G, lighting.LightColor.B));
@@ -173,9 +173,9 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _texture0 = _texture1 = 0;
         if (shadow.X > 0)
         {
-            Rlgl.ActiveTextureSlot(2);
-            Rlgl.EnableTexture(_targets.Shadow.Depth);
-            Rlgl.ActiveTextureSlot(0);
+            Gl.ActiveTextureSlot(2);
+            Gl.EnableTexture(_targets.Shadow.Depth);
+            Gl.ActiveTextureSlot(0);
         }
     }
 
@@ -199,11 +199,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
         if (_bound != program)
         {
-            Rlgl.EnableShader(program.Shader.Id);
+            Gl.EnableShader(program.Shader.Id);
             _bound = program;
             if (program.MatView >= 0)
             {
-                Rlgl.SetUniformMatrix(program.MatView, _viewGl);
+                Gl.SetUniformMatrix(program.MatView, _viewGl);
             }
         }
         var c = mat.Color;
@@ -224,44 +224,44 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
         // GL takes column-vector matrices: the transpose of ours (the normal matrix, inverse-transpose, cancels out).
         var world = item.World;
-        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
+        Gl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
         if (program.MatModel >= 0)
         {
-            Rlgl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));
+            Gl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));
         }
         if (program.MatNormal >= 0)
         {
-            Rlgl.SetUniformMatrix(program.MatNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+            Gl.SetUniformMatrix(program.MatNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
         }
         if (texture != _texture0)
         {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
+            Gl.ActiveTextureSlot(0);
+            Gl.EnableTexture(texture);
             _texture0 = texture;
         }
         if (noise != 0 && noise != _texture1)
         {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(noise);
-            Rlgl.ActiveTextureSlot(0);
+            Gl.ActiveTextureSlot(1);
+            Gl.EnableTexture(noise);
+            Gl.ActiveTextureSlot(0);
             _texture1 = noise;
         }
-        Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
+        Gl.EnableVertexArray(mesh.Mesh.VaoId);
+        Gl.DrawVertexArrayElements(0, mesh.IndexCount);
     }
 
     public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view)
     {
         // The pass's own draws do not go through the batch: give the batch these matrices.
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        Gl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Gl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Gl.DisableVertexArray();
+        Gl.DisableShader();
         _bound = null;
-        Rlgl.DisableDepthTest();
+        Gl.DisableDepthTest();
         SetCulling(false, false);
         SetBlend(BlendMode.Alpha);
     }
@@ -272,32 +272,32 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var id = GpuTexture.Get(texture, _resources, ref unbound).Texture.Id;
         // The texture is set before every quad and the mode is always quads: a change of mode would start a
         // draw with the default texture.
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
+        Gl.CheckRenderBatchLimit(4);
+        Gl.SetTexture(id);
+        Gl.Begin(DrawMode.Quads);
         Emit(a);
         Emit(b);
         Emit(c);
         Emit(d);
-        Rlgl.End();
+        Gl.End();
     }
 
     public void EndQuads()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Gl.DrawRenderBatchActive();
+        Gl.SetTexture(0);
         _texture0 = _texture1 = 0;
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(_savedProjection);
-        Rlgl.SetMatrixModelView(_savedModelView);
+        Gl.EnableDepthTest();
+        Gl.SetMatrixProjection(_savedProjection);
+        Gl.SetMatrixModelView(_savedModelView);
     }
 
     private static void Emit(in QuadVertex v)
     {
         var c = v.Color;
-        Rlgl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        Gl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
+        Gl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Gl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
     public void EndCameras()
@@ -310,18 +310,18 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void EndFrame()
     {
-        Rlgl.DisableVertexArray();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
+        Gl.DisableVertexArray();
+        Gl.ActiveTextureSlot(1);
+        Gl.DisableTexture();
+        Gl.ActiveTextureSlot(0);
+        Gl.DisableTexture();
+        Gl.DisableShader();
         _bound = null;
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         SetDepthMask(true);
         SetBlend(BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
+        Gl.EnableBackfaceCulling();
+        Gl.SetCullFace(1);
         if (CapturePath is { } path)
         {
             CapturePath = null;
@@ -355,14 +355,14 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         if (on)
         {
-            Rlgl.EnableDepthMask();
+            Gl.EnableDepthMask();
         }
         else
         {
-            Rlgl.DisableDepthMask();
+            Gl.DisableDepthMask();
         }
         _depthMaskOff = !on;
     }
@@ -371,7 +371,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         if (mode != _blend)
         {
-            Rlgl.SetBlendMode(mode);
+            Gl.SetBlendMode(mode);
             _blend = mode;
         }
     }
@@ -384,12 +384,12 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         if (cull)
         {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(front ? 1 : 0);
+            Gl.EnableBackfaceCulling();
+            Gl.SetCullFace(front ? 1 : 0);
         }
         else
         {
-            Rlgl.DisableBackfaceCulling();
+            Gl.DisableBackfaceCulling();
         }
         _cullOff = !cull;
         _cullFront = front;
