@@ -10,8 +10,11 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class OccluderFade : Component
 {
-    /// <summary>The object kept in sight (its position is its feet); null fades nothing.</summary>
+    /// <summary>The object kept in sight; null fades nothing.</summary>
     public SceneObject? Target;
+
+    /// <summary>Height of the target's feet relative to its position (a capsule's centre sits half its height above them). Default 0.</summary>
+    public float FeetOffset;
 
     /// <summary>Height of the target in world units: lines go to 0.15, 0.5 and 0.9 of it. Default 1.8.</summary>
     public float TargetHeight = 1.8f;
@@ -42,7 +45,7 @@ public sealed class OccluderFade : Component
         var step = Host!.Time.UnscaledDeltaTime / Math.Max(FadeSeconds, 1e-3f) * MaxFade;
         var eye = camera.Transform.Position;
         var target = Target != null && SceneObject.IsAlive(Target) && Target.ActiveInHierarchy ? Target : null;
-        var feet = target?.Transform.Position ?? Vector3.Zero;
+        var feet = (target?.Transform.Position ?? Vector3.Zero) + new Vector3(0, FeetOffset, 0);
         var renderers = render.Renderers;
         for (var n = 0; n < renderers.Count; n++)
         {

@@ -45,6 +45,10 @@ public sealed class BattleLook : Component
             if (GetComponent<OccluderFade>() is { } fade)
             {
                 fade.Target = player?.SceneObject;
+                fade.FeetOffset = player == null ? 0 : player.Controller.Center.Y - player.Controller.Height * 0.5f;
+                fade.TargetHeight = player?.Controller.Height ?? fade.TargetHeight;
+                // Walls and props fade; figures, bullets, loose bodies and chests never do.
+                fade.Layers = ~LayerMask.Of(Chr.LAYER, Chr.EFF_LAYER, Bullets.Bullet.LAYER, Item.MapItem.LAYER).Value;
             }
             if (player != null)
             {

@@ -7,10 +7,13 @@ namespace Ironvale.X3D.Look;
 /// <summary>How characters and loose bodies are drawn: outlines (the hero's in its signature colour) and blob shadows.</summary>
 public static class ChrLook
 {
-    /// <summary>Outlines every renderer of the character's model and puts a blob shadow under it.</summary>
+    /// <summary>Whether the character is the hero: a player character ("c…" models; enemies are "e…", summons "s…") under the player's control.</summary>
+    public static bool IsHero(Chr chr) => chr.IsPlayer && chr.Status?.ModelKey is ['c', ..];
+
+    /// <summary>Outlines every renderer of the character's model (the hero's in the signature colour) and puts a blob shadow under it.</summary>
     public static void Dress(Chr chr)
     {
-        var style = chr.IsPlayer ? OutlineStyle.Signature : OutlineStyle.Dark;
+        var style = IsHero(chr) ? OutlineStyle.Signature : OutlineStyle.Dark;
         foreach (var r in chr.Renderers ?? [])
         {
             r.Outline = style;

@@ -43,7 +43,7 @@ public sealed class HitShapeKeys : Component
                 var cc = c.Controller;
                 var centre = c.Transform.Position + cc.Center;
                 var half = Math.Max(0, cc.Height * 0.5f - cc.Radius);
-                overlay.Capsule(centre - Vector3.UnitY * half, centre + Vector3.UnitY * half, cc.Radius, c.IsPlayer ? _hero : _capsule, 0);
+                overlay.Capsule(centre - Vector3.UnitY * half, centre + Vector3.UnitY * half, cc.Radius, ChrLook.IsHero(c) ? _hero : _capsule, 0);
             }
         }
         if (LiveHost.GetSystem<PhysicsWorld>() is { } world && GameVar.Player is { } player)
