@@ -42,18 +42,31 @@ public static class BattleLookBench
             var battle = Start(window, data);
             var render = window.Render;
             var levels = Enum.GetValues<RenderQuality>();
+            // The renderer without the look (no post chain), in the same rounds: what the levels cost beside it.
+            var none = new RenderSettings { PostProcessing = false, Bloom = false, Outlines = false, Antialiasing = Antialiasing.None };
+            render.Settings = none;
+            FrameBench.WarmUp(() => window.RunOneFrame());
             foreach (var q in levels)
             {
                 // Every level's programs and pictures exist before anything is timed.
                 render.Quality = q;
                 FrameBench.WarmUp(() => window.RunOneFrame());
             }
+            var baseline = new List<double>();
             var samples = levels.ToDictionary(q => q, _ => new List<double>());
             var draws = new Dictionary<RenderQuality, int>();
             var bytes = levels.ToDictionary(q => q, _ => 0L);
             var gen0 = levels.ToDictionary(q => q, _ => 0);
             for (var r = 0; r < rounds; r++)
             {
+                render.Settings = none;
+                window.RunOneFrame();
+                for (var i = 0; i < FRAMES_PER_ROUND; i++)
+                {
+                    var t = Stopwatch.GetTimestamp();
+                    window.RunOneFrame();
+                    baseline.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                }
                 foreach (var q in levels)
                 {
                     render.Quality = q;
@@ -72,12 +85,14 @@ public static class BattleLookBench
                 }
             }
             Console.WriteLine($"battle-look: {GameVar.EnemyCount} enemies out at 1280x720, {rounds} rounds of {FRAMES_PER_ROUND} frames per level, interleaved");
+            var b0 = Stats.Of([.. baseline], 0, 0);
+            Console.WriteLine($"  none   (no post chain, 3D at 1280x720): {1000 / b0.Median:0} fps at the median; median {b0.Median:0.000} ms (p10 {b0.P10:0.000}, p90 {b0.P90:0.000})");
             foreach (var q in levels)
             {
                 var s = Stats.Of([.. samples[q]], bytes[q], gen0[q]) with { Unit = "frame" };
                 var settings = RenderSettings.For(q);
                 Console.WriteLine($"  {q,-6} (3D at {settings.SceneSize(1280, 720).Width}x{settings.SceneSize(1280, 720).Height}, {settings.Antialiasing}{(settings.ShadowMap ? ", shadow map" : "")}{(settings.VertexLighting ? ", light per vertex" : "")}): " +
-                    $"{1000 / s.Median:0} fps at the median, {draws[q]} draws; {s}");
+                    $"{1000 / s.Median:0} fps at the median ({s.Median / b0.Median:0.00}x the frame without the look), {draws[q]} draws; {s}");
             }
             foreach (var q in levels)
             {
@@ -115,20 +130,15 @@ public static class BattleLookBench
         Gl.Tape = null;
         var engine = new List<double>();
         var raw = new List<double>();
-        for (var r = 0; r < rounds * 3; r++)
+        // Frame by frame in turn, so both sides see the same load on the machine.
+        for (var i = 0; i < rounds * RAW_PER_ROUND * 3; i++)
         {
-            for (var i = 0; i < RAW_PER_ROUND; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                render.Render();
-                engine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            }
-            for (var i = 0; i < RAW_PER_ROUND; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                RawFrame(tape, null);
-                raw.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            }
+            var t = Stopwatch.GetTimestamp();
+            render.Render();
+            engine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            t = Stopwatch.GetTimestamp();
+            RawFrame(tape, null);
+            raw.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         }
         var a = Path.Combine(Path.GetTempPath(), $"ironvale-look-engine-{Environment.ProcessId}.png");
         var b = Path.Combine(Path.GetTempPath(), $"ironvale-look-raw-{Environment.ProcessId}.png");

@@ -3,10 +3,10 @@ namespace Engine.Rendering;
 /// <summary>The look's quality levels, from cheapest to richest; <see cref="RenderSettings.For"/> says what each switches.</summary>
 public enum RenderQuality
 {
-    /// <summary>Light worked out per vertex, 3D drawn at two thirds of the window and scaled up, FXAA, blob shadows.</summary>
+    /// <summary>Light worked out per vertex, 3D drawn at 0.6 of the window and scaled up, FXAA, blob shadows, no bloom.</summary>
     Low,
 
-    /// <summary>Light per pixel, 3D at 0.85 of the window, FXAA, blob shadows, bloom and outlines.</summary>
+    /// <summary>Light per pixel, 3D at 0.75 of the window, FXAA, blob shadows, bloom and outlines.</summary>
     Medium,
 
     /// <summary>Light per pixel at the window's size, MSAA 4x, a filtered shadow map besides the blob shadows, bloom and outlines.</summary>
@@ -32,6 +32,13 @@ public enum Antialiasing
 /// </summary>
 public sealed record RenderSettings
 {
+    /// <summary>
+    /// Whether the 3D view goes through the post chain at all. Off, it is drawn straight into the window at its full
+    /// size with no smoothing, image effects, outlines or shadow map (what the renderer did before the look; the
+    /// benchmark's baseline).
+    /// </summary>
+    public bool PostProcessing { get; init; } = true;
+
     /// <summary>Share of the window's size the 3D view is drawn at before it is scaled up (0.25..1); the UI is always drawn at full size.</summary>
     public float RenderScale { get; init; } = 1f;
 
@@ -56,8 +63,8 @@ public sealed record RenderSettings
     /// <summary>The settings of a quality level.</summary>
     public static RenderSettings For(RenderQuality quality) => quality switch
     {
-        RenderQuality.Low => new RenderSettings { RenderScale = 2f / 3f, Antialiasing = Antialiasing.Fxaa, VertexLighting = true, Bloom = false, Outlines = true },
-        RenderQuality.Medium => new RenderSettings { RenderScale = 0.85f, Antialiasing = Antialiasing.Fxaa },
+        RenderQuality.Low => new RenderSettings { RenderScale = 0.6f, Antialiasing = Antialiasing.Fxaa, VertexLighting = true, Bloom = false, Outlines = true },
+        RenderQuality.Medium => new RenderSettings { RenderScale = 0.75f, Antialiasing = Antialiasing.Fxaa },
         RenderQuality.High => new RenderSettings { RenderScale = 1f, Antialiasing = Antialiasing.Msaa4x, ShadowMap = true, ShadowMapSize = 1024 },
         _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, "unknown quality level"),
     };

@@ -9,6 +9,12 @@ public sealed class Mosaic : ImageEffect
     /// <summary>Cell size in pixels of a 720-high view; 1 or less is off. Default 0.</summary>
     public float CellSize;
 
+    /// <summary>When above 1, the camera starts with a <see cref="Pulse"/> of this cell size (a scene appearing). Default 0.</summary>
+    public float PulseOnStart;
+
+    /// <summary>Seconds the start pulse takes to clear. Default 0.5.</summary>
+    public float PulseSeconds = 0.5f;
+
     private float _pulse;
     private float _pulseTime;
     private float _pulseLeft;
@@ -21,6 +27,15 @@ public sealed class Mosaic : ImageEffect
     {
         _pulse = Math.Max(0, cellSize);
         _pulseTime = _pulseLeft = Math.Max(seconds, 1e-3f);
+    }
+
+    /// <summary>Starts the start pulse, if any.</summary>
+    protected internal override void Start()
+    {
+        if (PulseOnStart > 1)
+        {
+            Pulse(PulseOnStart, PulseSeconds);
+        }
     }
 
     /// <summary>Shrinks the pulse.</summary>

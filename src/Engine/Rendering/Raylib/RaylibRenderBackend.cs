@@ -95,7 +95,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        _postChain = GlExtra.Available;
+        _postChain = _settings.PostProcessing && GlExtra.Available;
         if (_postChain)
         {
             var (w, h) = _settings.SceneSize(Width, Height);
