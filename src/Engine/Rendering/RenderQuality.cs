@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>The look's quality levels, from cheapest to richest; <see cref="RenderSettings.For"/> says what each switches.</summary>
 public enum RenderQuality
 {
-    /// <summary>Light worked out per vertex, 3D drawn at 0.6 of the window and scaled up, FXAA, blob shadows, no bloom.</summary>
+    /// <summary>Light worked out per vertex, 3D drawn at 0.6 of the window and scaled up, FXAA, blob shadows, bloom (a quarter-size pass) and outlines.</summary>
     Low,
 
     /// <summary>Light per pixel, 3D at 0.75 of the window, FXAA, blob shadows, bloom and outlines.</summary>
@@ -63,7 +63,7 @@ public sealed record RenderSettings
     /// <summary>The settings of a quality level.</summary>
     public static RenderSettings For(RenderQuality quality) => quality switch
     {
-        RenderQuality.Low => new RenderSettings { RenderScale = 0.6f, Antialiasing = Antialiasing.Fxaa, VertexLighting = true, Bloom = false, Outlines = true },
+        RenderQuality.Low => new RenderSettings { RenderScale = 0.6f, Antialiasing = Antialiasing.Fxaa, VertexLighting = true },
         RenderQuality.Medium => new RenderSettings { RenderScale = 0.75f, Antialiasing = Antialiasing.Fxaa },
         RenderQuality.High => new RenderSettings { RenderScale = 1f, Antialiasing = Antialiasing.Msaa4x, ShadowMap = true, ShadowMapSize = 1024 },
         _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, "unknown quality level"),

@@ -31,8 +31,11 @@ public sealed record PlayerSettings
     /// <summary>The quality levels offered, cheapest first.</summary>
     public static readonly string[] QUALITY_LEVELS = ["low", "medium", "high"];
 
-    /// <summary>The look's quality level: "low", "medium" or "high" (the default, the level that holds the frame budget).</summary>
-    public string Quality { get; init; } = "medium";
+    /// <summary>
+    /// The look's quality level: "low", "medium" or "high". The default is the cheapest, "low": it comes nearest the
+    /// frame budget of a crowded battle under software GL (see the README's figures).
+    /// </summary>
+    public string Quality { get; init; } = "low";
 
     /// <summary>The quality level as the renderer's.</summary>
     public Engine.Rendering.RenderQuality RenderQuality => (Engine.Rendering.RenderQuality)Math.Max(0, Array.IndexOf(QUALITY_LEVELS, Quality));
