@@ -75,10 +75,10 @@ internal static class PostShaderSources
 
     /// <summary>
     /// The composite: mosaic and shockwave rings bend where it reads, FXAA smooths edges, outlines from the mask,
-    /// bloom added, then grading and vignette.
+    /// bloom added, then grading and vignette. FXAA, OUTLINE and BLOOM are defines: software GL runs both sides of
+    /// a branch, so a program has only the texture reads its level uses.
     /// </summary>
     public const string COMPOSITE = """
-        #version 330
         in vec2 uv;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -151,12 +151,20 @@ internal static class PostShaderSources
                     p -= d / dist * k / vec2(u_aspect, 1.0);
                 }
             }
-            vec3 c = u_flags.x > 0.5 ? fxaa(p) : texture(texture0, p).rgb;
-            if (u_flags.y > 0.5) c = outline(p, c);
+        #ifdef FXAA
+            vec3 c = fxaa(p);
+        #else
+            vec3 c = texture(texture0, p).rgb;
+        #endif
+        #ifdef OUTLINE
+            c = outline(p, c);
+        #endif
             c *= u_grade.x * u_tint;
             c = (c - 0.5) * u_grade.y + 0.5;
             c = mix(vec3(luma(c)), c, u_grade.z);
-            if (u_flags.z > 0.0) c += texture(texture2, p).rgb * u_flags.z;
+        #ifdef BLOOM
+            c += texture(texture2, p).rgb * u_flags.z;
+        #endif
             if (u_grade.w > 0.0)
             {
                 vec2 v = (uv - 0.5) * vec2(u_aspect, 1.0);

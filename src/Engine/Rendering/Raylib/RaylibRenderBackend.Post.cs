@@ -61,7 +61,9 @@ internal sealed unsafe partial class RaylibRenderBackend
         var blurAmount = p.MotionBlur;
         var full = scene.Width == Width && scene.Height == Height;
         var direct = full && blurAmount <= 0;
-        var composite = _postPrograms.Composite;
+        var composite = _postPrograms.Composite(
+            (_settings.Antialiasing == Antialiasing.Fxaa || (_settings.Antialiasing == Antialiasing.Msaa4x && !_targets.HasMsaa) ? PostPrograms.FXAA : 0)
+            | (_settings.Outlines ? PostPrograms.OUTLINE : 0) | (bloom ? PostPrograms.BLOOM : 0));
         composite.Set(composite.Loc("u_texel"), new Vector2(1f / scene.Width, 1f / scene.Height));
         composite.Set(composite.Loc("u_flags"), new Vector4(
             _settings.Antialiasing == Antialiasing.Fxaa || (_settings.Antialiasing == Antialiasing.Msaa4x && !_targets.HasMsaa) ? 1 : 0,
@@ -264,16 +266,60 @@ internal sealed unsafe partial class RaylibRenderBackend
         public readonly GpuProgram Bright = new(PostShaderSources.VERTEX, PostShaderSources.BRIGHT);
         public readonly GpuProgram Blur = new(PostShaderSources.VERTEX, PostShaderSources.BLUR);
         public readonly GpuProgram Copy = new(PostShaderSources.VERTEX, PostShaderSources.COPY);
-        public readonly GpuProgram Composite = new(PostShaderSources.VERTEX, PostShaderSources.COMPOSITE);
         public readonly GpuProgram Depth = new(ShaderSources.DEPTH_VERTEX, ShaderSources.DEPTH_FRAGMENT);
+        private readonly GpuProgram?[] _composites = new GpuProgram?[8];
+
+        public const int FXAA = 1;
+        public const int OUTLINE = 2;
+        public const int BLOOM = 4;
+
+        /// <summary>The composite with these features, compiled when first asked for (<see cref="Prepare"/> asks ahead).</summary>
+        public GpuProgram Composite(int features)
+        {
+            if (_composites[features] is { } p)
+            {
+                return p;
+            }
+            var defines = new List<string>();
+            if ((features & FXAA) != 0)
+            {
+                defines.Add("FXAA");
+            }
+            if ((features & OUTLINE) != 0)
+            {
+                defines.Add("OUTLINE");
+            }
+            if ((features & BLOOM) != 0)
+            {
+                defines.Add("BLOOM");
+            }
+            return _composites[features] = new GpuProgram(PostShaderSources.VERTEX, ShaderSources.With(PostShaderSources.COMPOSITE, [.. defines]));
+        }
+
+        /// <summary>Compiles the composites a level can use (with and without bloom) before its first frame.</summary>
+        public void Prepare(RenderSettings s, bool msaa)
+        {
+            var f = (s.Antialiasing == Antialiasing.Fxaa || (s.Antialiasing == Antialiasing.Msaa4x && !msaa) ? FXAA : 0) | (s.Outlines ? OUTLINE : 0);
+            Composite(f);
+            if (s.Bloom)
+            {
+                Composite(f | BLOOM);
+            }
+        }
 
         public void Dispose()
         {
             UnloadShader(Bright.Shader);
             UnloadShader(Blur.Shader);
             UnloadShader(Copy.Shader);
-            UnloadShader(Composite.Shader);
             UnloadShader(Depth.Shader);
+            foreach (var c in _composites)
+            {
+                if (c != null)
+                {
+                    UnloadShader(c.Shader);
+                }
+            }
         }
     }
 }

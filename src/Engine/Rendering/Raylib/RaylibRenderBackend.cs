@@ -16,6 +16,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private static readonly int _emission = Shader.PropertyToID(Material.EMISSION);
     private readonly GpuProgram?[] _pixelPrograms;
     private readonly GpuProgram?[] _vertexPrograms;
+    private readonly GpuProgram?[] _shadowPrograms;
     private GpuProgram?[] _programs;
     private readonly GpuResourceRegistry _resources = new(GpuUnload.Unload);
     private readonly RenderTargets _targets = new();
@@ -47,6 +48,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var kinds = Enum.GetValues<ShaderKind>().Length;
         _pixelPrograms = new GpuProgram?[kinds];
         _vertexPrograms = new GpuProgram?[kinds];
+        _shadowPrograms = new GpuProgram?[kinds];
         _programs = _pixelPrograms;
         MakePrograms(_pixelPrograms);
         _post = Effects.PostParameters.Neutral;
@@ -71,11 +73,16 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         _settings = settings;
         _colors = colors;
+        // Compiled when a level first asks for them, before its first frame.
         if (settings.VertexLighting && _vertexPrograms[0] == null)
         {
-            // Compiled when first asked for: the per-pixel set is what most runs use.
             MakePrograms(_vertexPrograms, "VERTEX_LIT");
         }
+        if (settings.ShadowMap && _shadowPrograms[0] == null)
+        {
+            MakePrograms(_shadowPrograms, "SHADOW");
+        }
+        _postPrograms.Prepare(settings, settings.Antialiasing == Antialiasing.Msaa4x && GlExtra.Available);
         _programs = settings.VertexLighting ? _vertexPrograms : _pixelPrograms;
     }
 
@@ -149,6 +156,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _lighting = lighting;
         _fog = lighting.Fog && camera.Fog;
         var shadow = scene && _shadowReady ? new Vector3(1, 1f / _targets.Shadow.Width, _shadowTexelDepth) : Vector3.Zero;
+        _programs = shadow.X > 0 && _shadowPrograms[0] != null ? _shadowPrograms : _settings.VertexLighting ? _vertexPrograms : _pixelPrograms;
         foreach (var p in _programs)
         {
             if (p == null)
@@ -338,7 +346,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         _resources.ReleaseAll();
         _targets.Release();
-        foreach (var p in _pixelPrograms.Concat(_vertexPrograms))
+        foreach (var p in _pixelPrograms.Concat(_vertexPrograms).Concat(_shadowPrograms))
         {
             if (p != null)
             {

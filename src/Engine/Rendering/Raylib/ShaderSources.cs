@@ -3,7 +3,7 @@ namespace Engine.Rendering.Raylib;
 /// <summary>
 /// GLSL 330 sources of the built-in scene shaders. Every scene shader writes two outputs: the colour, and a mask
 /// the post chain reads (r = outline class: 0.5 dark, 1 signature; g = glow for the bloom). Defining VERTEX_LIT
-/// works the light out per vertex (the low quality level).
+/// works the light out per vertex (the low quality level); SHADOW reads the shadow map (the high level).
 /// </summary>
 internal static class ShaderSources
 {
@@ -117,8 +117,12 @@ internal static class ShaderSources
         """ + LIGHT + """
         // Four texels compared and blended by where the point falls between them: soft edges one texel wide, on
         // a map that covers only the view.
+        // Software GL runs both sides of a branch: the shadow taps exist only in the programs that read a map.
         float shadowAt(vec3 n)
         {
+        #ifndef SHADOW
+            return 1.0;
+        #else
             if (u_shadow.x < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -133,6 +137,7 @@ internal static class ShaderSources
             float c = z > texture(texture2, base + vec2(0.0, u_shadow.y)).r ? 0.0 : 1.0;
             float d = z > texture(texture2, base + vec2(u_shadow.y)).r ? 0.0 : 1.0;
             return mix(0.35, 1.0, mix(mix(a, b, f.x), mix(c, d, f.x), f.y));
+        #endif
         }
         vec3 lit(vec3 albedo)
         {
@@ -150,14 +155,15 @@ internal static class ShaderSources
             float f = clamp((u_fog.y - d) / max(u_fog.y - u_fog.x, 1e-5), 0.0, 1.0);
             return mix(u_fogColor, rgb, f);
         }
-        // Occluder fade: an ordered 4x4 pattern removes the share u_look.z of the pixels.
+        // Occluder fade: an ordered 4x4 (Bayer) pattern removes the share u_look.z of the pixels. Worked out in
+        // integers: software GL pays for a table lookup on every pixel, fading or not.
         void dither()
         {
             if (u_look.z <= 0.0) return;
-            ivec2 q = ivec2(mod(gl_FragCoord.xy, 4.0));
-            int i = q.x + q.y * 4;
-            float m[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
-            if ((m[i] + 0.5) / 16.0 < u_look.z) discard;
+            int x = int(gl_FragCoord.x) & 3;
+            int y = int(gl_FragCoord.y) & 3;
+            int v = (((x ^ y) & 1) << 3) | ((y & 1) << 2) | ((((x >> 1) ^ (y >> 1)) & 1) << 1) | ((y >> 1) & 1);
+            if ((float(v) + 0.5) / 16.0 < u_look.z) discard;
         }
         // The mask of an opaque surface: outline class and glow, replacing what was under it.
         vec4 solidMask() { return vec4(u_look.x, u_look.y, 0.0, 1.0); }
