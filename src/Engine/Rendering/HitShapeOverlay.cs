@@ -50,9 +50,15 @@ public sealed class HitShapeOverlay : HostSystem
         {
             return;
         }
-        var i = _count < CAPACITY ? _count++ : _next;
-        if (_count == CAPACITY)
+        int i;
+        if (_count < CAPACITY)
         {
+            i = _count++;
+        }
+        else
+        {
+            // Full: the oldest line gives way.
+            i = _next;
             _next = (_next + 1) % CAPACITY;
         }
         _lines[i] = new OverlayLine(a, b, color);

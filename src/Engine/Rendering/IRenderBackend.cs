@@ -46,13 +46,3 @@ internal interface IRenderBackend
 
 /// <summary>A corner of a screen quad: position in the quad run's space, texture coordinates (0,0 = top left), colour.</summary>
 internal readonly record struct QuadVertex(Vector3 Position, Vector2 Uv, Color Color);
-
-/// <summary>One line of the hit-shape overlay in world space.</summary>
-public readonly record struct OverlayLine(Vector3 A, Vector3 B, Color Color);
-
-/// <summary>The colours of the look: the dark outline of characters and the hero's signature outline.</summary>
-public readonly record struct LookColors(Vector3 Outline, Vector3 Signature)
-{
-    /// <summary>A near-black brown outline and a teal signature (no enemy and no element uses teal).</summary>
-    public static LookColors Default => new(new Vector3(0.07f, 0.05f, 0.04f), new Vector3(0.1f, 0.95f, 0.8f));
-}

@@ -3,28 +3,6 @@ using Raylib_cs;
 
 namespace Engine.Rendering.Raylib;
 
-/// <summary>What one recorded GL call was.</summary>
-internal enum GlOp : byte
-{
-    DrawRenderBatchActive, ClearColor, ClearScreenBuffers, ColorMask, EnableDepthTest, DisableDepthTest, EnableBackfaceCulling,
-    DisableBackfaceCulling, SetCullFace, EnableShader, DisableShader, SetUniformMatrix, SetUniform, ActiveTextureSlot, EnableTexture,
-    DisableTexture, EnableVertexArray, DisableVertexArray, DrawVertexArrayElements, SetMatrixProjection, SetMatrixModelView,
-    CheckRenderBatchLimit, SetTexture, Begin, End, Color4ub, TexCoord2f, Vertex3f, EnableDepthMask, DisableDepthMask, SetBlendMode,
-    EnableFramebuffer, DisableFramebuffer, Viewport, EnableColorBlend, DisableColorBlend, DrawTwoBuffers, DrawNoBuffers,
-    ClearColorBuffer, Blit, UpdateMeshBuffer,
-}
-
-/// <summary>One recorded GL call and its arguments.</summary>
-internal struct GlCommand
-{
-    public GlOp Op;
-    public int A, B, C, D, E;
-    public Vector4 V;
-    public Matrix4x4 M;
-    public Raylib_cs.Mesh Mesh;
-    public nint Data;
-}
-
 /// <summary>
 /// Every GL call the window backend makes goes through here, so a frame can be recorded (<see cref="Tape"/>) and
 /// issued again by <see cref="Replay"/> as plain Raylib-cs calls with none of the engine's work around them: the
