@@ -26,6 +26,7 @@ internal sealed class GpuProgram
         GroundY = Loc("u_groundY");
         ShadowInfo = Loc("u_shadow");
         LightVP = Loc("u_lightVP");
+        ViewProj = Loc("u_viewProj");
         Mvp = Loc("mvp");
         MatModel = Loc("matModel");
         MatView = Loc("matView");
@@ -66,6 +67,7 @@ internal sealed class GpuProgram
     public int GroundY { get; }
     public int ShadowInfo { get; }
     public int LightVP { get; }
+    public int ViewProj { get; }
 
     // Uniform calls dominate small draws under software GL: skip values the program already has.
     private readonly Dictionary<int, System.Numerics.Vector4> _last = [];

@@ -34,6 +34,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private uint _texture1;
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _viewGl;
+    private Matrix4x4 _viewProjectionGl;
     private FrameLighting _lighting;
     private bool _fog;
     private bool _depthMaskOff;
@@ -145,6 +146,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var view = camera.ViewMatrix;
         _viewProjection = view * camera.GetProjectionMatrix(aspect);
         _viewGl = Matrix4x4.Transpose(view);
+        _viewProjectionGl = Matrix4x4.Transpose(_viewProjection);
         Gl.EnableDepthTest();
         // Our front faces are clockwise on screen (the view mirrors Z, which keeps the picture but not
         // GL's counter-clockwise rule), so GL's "front" is what gets culled.
@@ -213,6 +215,10 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             {
                 Gl.SetUniformMatrix(program.MatView, _viewGl);
             }
+            if (program.ViewProj >= 0)
+            {
+                Gl.SetUniformMatrix(program.ViewProj, _viewProjectionGl);
+            }
         }
         var c = mat.Color;
         program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
@@ -230,9 +236,13 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             program.Set(program.BurnColor, new Vector4(burn.R, burn.G, burn.B, burn.A));
         }
 
-        // GL takes column-vector matrices: the transpose of ours (the normal matrix, inverse-transpose, cancels out).
+        // GL takes column-vector matrices: the transpose of ours. The scene programs take the model matrix alone
+        // (the view-projection is set once per pass, the normal matrix is worked out in the vertex shader).
         var world = item.World;
-        Gl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
+        if (program.Mvp >= 0)
+        {
+            Gl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
+        }
         if (program.MatModel >= 0)
         {
             Gl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));

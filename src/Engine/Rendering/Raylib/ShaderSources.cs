@@ -53,10 +53,9 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matView;
-        uniform mat4 matNormal;
+        uniform mat4 u_viewProj;
         uniform mat4 u_lightVP;
         uniform vec4 u_texST;
         out vec2 fragUV;
@@ -75,7 +74,8 @@ internal static class ShaderSources
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragViewPos = (matView * world).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // The normal matrix from the model matrix here: one matrix per draw instead of three.
+            fragNormal = normalize(transpose(inverse(mat3(matModel))) * vertexNormal);
             fragViewNormal = mat3(matView) * fragNormal;
             fragShadow = u_lightVP * world;
             vec2 st = vertexTexCoord * u_texST.xy + u_texST.zw;
@@ -87,7 +87,7 @@ internal static class ShaderSources
         #else
             fragLight = vec3(1.0);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = u_viewProj * world;
         }
         """;
 
