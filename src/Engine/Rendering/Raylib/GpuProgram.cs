@@ -72,6 +72,11 @@ internal sealed class GpuProgram
     // Uniform calls dominate small draws under software GL: skip values the program already has.
     private readonly Dictionary<int, System.Numerics.Vector4> _last = [];
 
+    // Locations are small numbers: the common ones are looked up in arrays, a dozen times per draw.
+    private const int FAST = 128;
+    private readonly System.Numerics.Vector4[] _fast = new System.Numerics.Vector4[FAST];
+    private readonly bool[] _fastSet = new bool[FAST];
+
     public void Set(int loc, float v)
     {
         if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
@@ -114,6 +119,16 @@ internal sealed class GpuProgram
 
     private bool Changed(int loc, System.Numerics.Vector4 v)
     {
+        if (loc < FAST)
+        {
+            if (_fastSet[loc] && _fast[loc] == v)
+            {
+                return false;
+            }
+            _fast[loc] = v;
+            _fastSet[loc] = true;
+            return true;
+        }
         if (_last.TryGetValue(loc, out var old) && old == v)
         {
             return false;
