@@ -25,7 +25,7 @@ public sealed partial class Chr : Behaviour, IActionSender
 
     public const float Gravity = 40f;
     public const float CROSS_FADE = 0.2f;
-    public const int LAYER = 11;
+    public const int LAYER = Lib.PhysicsLayer.CHR;
 
     /// <summary>Resource the battle creates characters from.</summary>
     public const string EMPTY_MODEL = "model/empty";
@@ -194,6 +194,7 @@ public sealed partial class Chr : Behaviour, IActionSender
         _BoneRoot = _Model.Find(BONE_ROOT)
             ?? throw new InvalidDataException($"model/chr/{Status.ModelKey}: child '{BONE_ROOT}' not found!");
         _CollectRenderers();
+        X3D.Look.ChrLook.Dress(this);
         _Animation = _Model.GetComponent<AnimationPlayer>() ?? _Model.GetComponentInChildren<AnimationPlayer>(true)
             ?? throw new InvalidDataException($"model/chr/{Status.ModelKey}: animation player not found!");
         SetAnimKey("idle", "idle");
@@ -207,6 +208,7 @@ public sealed partial class Chr : Behaviour, IActionSender
             StartAnimation("die1", 1f, _State("die1").length);
         }
         Enabled = true;
+        Sound.ChrSounds.Attach(this);
     }
 
     private void _AttachExpMarker(bool isExpEnemy)

@@ -80,6 +80,11 @@ public sealed class MapSteeringTests
         foreach (var place in places.Skip(1).Append(places[0]))
         {
             player.Transform.Position = place + Vector3.UnitY * 1.05f;
+            // A window that spans the jump would count turning round as going nowhere.
+            foreach (var t in tracked)
+            {
+                Array.Clear(t.Trying);
+            }
             for (var f = 0; f < SECONDS_PER_PLACE / DT; f++, frame++)
             {
                 world.Host.StepFrame(DT);

@@ -69,9 +69,9 @@ public sealed class NavGridTests
         Assert.False(nav.Clear(from, to));
         Assert.True(nav.Clear(At(5, -4), At(5, 4)));
         Assert.True(nav.Reachable(from, to));
-        // The wall's top is ground too, but nobody gets up there.
+        // The wall's top is ground too, but nobody walks up there: a target on it is walked up to.
         Assert.Equal(2f, nav.GroundAt(At(0, 0)), 2);
-        Assert.False(nav.Reachable(from, At(0, 0, 2f)));
+        Assert.InRange(nav.PathLength(from, At(0, 0, 2f)), 4f, 20f);
         var way = nav.Steer(from, to, Vector3.UnitZ);
         var toGap = Vector3.Normalize(new Vector3(5 - from.X, 0, -from.Z));
         Assert.True(Vector3.Dot(way, toGap) > 0.8f, $"steers {way}, the gap lies along {toGap}");

@@ -7,7 +7,7 @@ namespace Game.Tests.Sound;
 
 public sealed class SoundControllerTests : IDisposable
 {
-    private readonly BootHost _boot = new("sound/battle.wav", "sound/home.wav", "sound/click.wav", "sound/apply.wav");
+    private readonly BootHost _boot = new("sound/battle.qoa", "sound/home.qoa", "sound/click.qoa", "sound/apply.qoa");
 
     public SoundControllerTests() => _boot.Boot();
 
@@ -86,6 +86,26 @@ public sealed class SoundControllerTests : IDisposable
         Assert.Equal(0f, item.Source.volume);
         _boot.Host.StepFrame(1 / 60f);
         Assert.True(item.Source.volume > 0);
+    }
+
+    [Fact]
+    public void After_a_mute_every_sound_is_back_at_its_setting_s_volume()
+    {
+        SoundController.BGMVolume.Value = 0.4f;
+        SoundController.EffVolume.Value = 0.7f;
+        var music = SoundController.BGMPlay("home", 0, 0.2f, 1)!;
+        var effect = SoundController.EffPlay("apply", 0, 0, -1, 1)!;
+        Frames(0.5f);
+        Assert.Equal((0.4f, 0.7f), (music.Source.volume, effect.Source.volume));
+
+        // An advertisement mutes the game and gives it back when it is closed.
+        SoundController.Mute(true);
+        Assert.Equal((0f, 0f), (music.Source.volume, effect.Source.volume));
+        Frames(0.2f);
+        SoundController.Mute(false);
+        Assert.Equal((0.4f, 0.7f), (music.Source.volume, effect.Source.volume));
+        Frames(0.2f);
+        Assert.Equal((0.4f, 0.7f), (music.Source.volume, effect.Source.volume));
     }
 
     [Fact]

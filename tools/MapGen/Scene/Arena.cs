@@ -38,9 +38,14 @@ internal static class Arena
     /// A closed loop of walls through <paramref name="corners"/> (clockwise or not), each edge's height from
     /// <paramref name="height"/> given its outward normal and midpoint.
     /// </summary>
+    /// Walls facing the camera's side go into groups of their own ("south_0", ...), at most two neighbouring pieces
+    /// each, so a renderer can fade the piece the player stands behind and only that one.
     public static void WallLoop(MapBuilder b, string group, IReadOnlyList<Vector2> corners, Func<Vector2, Vector2, float> height, float thickness, Vector4 face, Vector4 cap)
     {
         var centre = corners.Aggregate(Vector2.Zero, (s, c) => s + c) / corners.Count;
+        var run = -1;
+        var inRun = 0;
+        var previousSouth = false;
         for (var i = 0; i < corners.Count; i++)
         {
             var a = corners[i];
@@ -55,7 +60,15 @@ internal static class Arena
             // The wall stands outside the walkable edge.
             var shift = normal * (thickness / 2);
             var h = height(normal, mid);
-            Kit.Wall(b, group, new Vector3(a.X + shift.X, 0, a.Y + shift.Y), new Vector3(c.X + shift.X, 0, c.Y + shift.Y), h, thickness, face, cap);
+            var south = normal.Y < -0.1f;
+            if (south && (!previousSouth || inRun == 2))
+            {
+                run++;
+                inRun = 0;
+            }
+            inRun += south ? 1 : 0;
+            previousSouth = south;
+            Kit.Wall(b, south ? "south_" + run : group, new Vector3(a.X + shift.X, 0, a.Y + shift.Y), new Vector3(c.X + shift.X, 0, c.Y + shift.Y), h, thickness, face, cap);
         }
     }
 

@@ -30,14 +30,17 @@ internal static class Kit
     /// <summary>A wall from <paramref name="a"/> to <paramref name="c"/> (on the ground), overlapping its neighbours at the corners, with a cap.</summary>
     public static void Wall(MapBuilder b, string group, Vector3 a, Vector3 c, float height, float thickness, Vector4 face, Vector4 cap)
     {
+        const float tile = 3f;
         var along = c - a;
         along.Y = 0;
         var length = along.Length() + thickness;
         var yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
         var rot = MapBuilder.Yaw(yaw);
         var mid = (a + c) / 2;
-        Block(b, group, WALL, mid + Vector3.UnitY * (height / 2), new Vector3(thickness, height, length), rot, face);
-        Shapes.Box(b.Batch(group, PROPS), mid + Vector3.UnitY * (height + 0.07f), new Vector3(thickness + 0.12f, 0.14f, length + 0.04f), rot, cap);
+        Block(b, group, WALL, mid + Vector3.UnitY * (height / 2), new Vector3(thickness, height, length), rot, face, tile: tile);
+        // The cap is drawn with the wall: one mesh whose bounds reach the floor, so a fade that tests bounds does
+        // not take a ring of caps for something standing between the camera and the player.
+        Shapes.Box(b.Batch(group, WALL, tile), mid + Vector3.UnitY * (height + 0.07f), new Vector3(thickness + 0.12f, 0.14f, length + 0.04f), rot, cap);
     }
 
     /// <summary>

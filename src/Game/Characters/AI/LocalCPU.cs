@@ -18,6 +18,9 @@ public sealed class LocalCPU
     /// <summary>Ground this much higher or lower is another level: a target there is walked to, not attacked from below.</summary>
     public const float LEVEL_GAP = 1.2f;
 
+    /// <summary>A walk shorter than this (world units) to a target out of the straight line gains nothing: attack.</summary>
+    public const float NEAR_ENOUGH = 1.5f;
+
     private Chr? _Target;
     private Chr? _Chr;
     private float _AtkTimer;
@@ -142,9 +145,10 @@ public sealed class LocalCPU
     }
 
     // Close on the map but not at hand: on another level (below a terrace edge) or behind an obstacle the grid
-    // cannot see through. Such a target is followed instead of attacked from where the character stands.
+    // cannot see through, and a walk still brings the character nearer. Such a target is followed instead of
+    // attacked from where the character stands; one as near as the ground allows (up on a stone) is attacked.
     private static bool _OutOfReach(NavGrid? nav, Vector3 pos, Vector3 tpos) =>
-        nav != null && (!nav.SameLevel(pos, tpos, LEVEL_GAP) || !nav.Clear(pos, tpos)) && nav.Reachable(pos, tpos);
+        nav != null && (!nav.SameLevel(pos, tpos, LEVEL_GAP) || !nav.Clear(pos, tpos)) && nav.PathLength(pos, tpos) is > NEAR_ENOUGH and < float.PositiveInfinity;
 
     private void _RollWait(AIElement ai, float dt)
     {

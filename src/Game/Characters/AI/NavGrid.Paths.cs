@@ -16,6 +16,9 @@ public sealed partial class NavGrid
     // Extra cost of cells beside a wall, so paths keep off walls and corners.
     private const float WALL_COST = 0.6f;
 
+    // Rings of cells searched round a target standing out of reach for ground on the walker's level.
+    private const int LEVEL_SEARCH = 4;
+
     private static readonly (int Di, int Dj, float Cost)[] _steps =
     [
         (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
@@ -73,7 +76,7 @@ public sealed partial class NavGrid
             return direct;
         }
         var start = Nearest(from);
-        var goal = Nearest(to);
+        var goal = _Goal(start, to);
         if (start < 0 || goal < 0)
         {
             return direct;
@@ -174,12 +177,63 @@ public sealed partial class NavGrid
         return ca < 0 || cb < 0 || MathF.Abs(_height[ca] - _height[cb]) <= gap;
     }
 
-    /// <summary>Whether the grid knows a way on foot from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public bool Reachable(Vector3 from, Vector3 to)
+    /// <summary>Whether the grid knows a way on foot from <paramref name="from"/> to <paramref name="to"/> (or to the ground beside it).</summary>
+    public bool Reachable(Vector3 from, Vector3 to) => !float.IsPositiveInfinity(PathLength(from, to));
+
+    /// <summary>
+    /// Length in world units of the shortest walk from <paramref name="from"/> to <paramref name="to"/>, or to the
+    /// ground beside it when it stands somewhere nobody walks up to (a stone, a rim); infinity when there is none.
+    /// </summary>
+    public float PathLength(Vector3 from, Vector3 to)
     {
         var start = Nearest(from);
+        var goal = _Goal(start, to);
+        return start < 0 || goal < 0 ? float.PositiveInfinity : _Field(goal)[start] * CELL;
+    }
+
+    // The cell to head for: the target's own, or when that is out of reach from start (the target stands on a
+    // stone or a rim) the nearest cell round it on start's level.
+    private int _Goal(int start, Vector3 to)
+    {
         var goal = Nearest(to);
-        return start >= 0 && goal >= 0 && !float.IsPositiveInfinity(_Field(goal)[start]);
+        if (start < 0 || goal < 0 || !float.IsPositiveInfinity(_Field(goal)[start]))
+        {
+            return goal;
+        }
+        var i0 = (int)MathF.Floor((to.X - Min.X) / CELL);
+        var j0 = (int)MathF.Floor((to.Z - Min.Y) / CELL);
+        var level = _height[start];
+        for (var r = 1; r <= LEVEL_SEARCH; r++)
+        {
+            var best = -1;
+            var bestD = float.MaxValue;
+            for (var j = j0 - r; j <= j0 + r; j++)
+            {
+                for (var i = i0 - r; i <= i0 + r; i++)
+                {
+                    if ((Math.Abs(i - i0) != r && Math.Abs(j - j0) != r) || !Inside(i, j))
+                    {
+                        continue;
+                    }
+                    var h = _height[j * _nx + i];
+                    if (float.IsNaN(h) || MathF.Abs(h - level) > MAX_UP)
+                    {
+                        continue;
+                    }
+                    var d = (i - i0) * (i - i0) + (j - j0) * (j - j0);
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = j * _nx + i;
+                    }
+                }
+            }
+            if (best >= 0)
+            {
+                return best;
+            }
+        }
+        return goal;
     }
 
     // The walkable cell under p, else the nearest walkable one within a cell around it.
