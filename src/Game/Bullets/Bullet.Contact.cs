@@ -11,7 +11,7 @@ public sealed partial class Bullet
     private const int CHR_MASK = 1 << Chr.LAYER;
     private const int WALL_LAYER = 8;
 
-    private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<Chr> _Struck = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Closed from an accepted hit until <see cref="BulletInfo.HitTimer"/> has passed.</summary>
     public bool IsGateOpen => _HitTimer == 0f || _HitTimer >= Info.HitTimer;
@@ -96,10 +96,10 @@ public sealed partial class Bullet
         }
         var world = LiveHost.GetSystem<PhysicsWorld>();
         var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, CHR_MASK, WALL_LAYER);
-        _struck.Clear();
+        _Struck.Clear();
         foreach (var o in found)
         {
-            if (o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || !_struck.Add(target))
+            if (o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || !_Struck.Add(target))
             {
                 continue;
             }
@@ -108,6 +108,6 @@ public sealed partial class Bullet
                 _Accept(target);
             }
         }
-        _struck.Clear();
+        _Struck.Clear();
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class Bullet
     private const float SWEEP_RADIUS_SCALE = 0.8f;
     private const float SKIN = 0.01f;
 
-    private static readonly List<RaycastHit> _sweepHits = [];
+    private static readonly List<RaycastHit> _SweepHits = [];
 
     protected override void Update()
     {
@@ -52,8 +52,8 @@ public sealed partial class Bullet
             var length = step.Length();
             var dir = step / length;
             var r = Info.Radius * SWEEP_RADIUS_SCALE;
-            world.CapsuleCastAll(pos, pos, r, dir, length + SKIN, WALL_MASK, _sweepHits, false);
-            foreach (var h in _sweepHits)
+            world.CapsuleCastAll(pos, pos, r, dir, length + SKIN, WALL_MASK, _SweepHits, false);
+            foreach (var h in _SweepHits)
             {
                 // Geometry the bullet already overlaps at the start (a floor it grazes) does not stop it; a wall
                 // it is pressed against does.
@@ -64,7 +64,7 @@ public sealed partial class Bullet
                 step = dir * MathF.Max(0f, h.Distance - SKIN);
                 break;
             }
-            _sweepHits.Clear();
+            _SweepHits.Clear();
         }
         Transform.Position = pos + step;
     }

@@ -55,7 +55,7 @@ public partial struct AttributeValue
     /// Reads one equipment row: columns "a_phy" … "a_dar" for attack, "d_phy" … "d_dar" for defence, each
     /// spread by <see cref="_Random(float, float, float)"/> and the whole value rounded.
     /// </summary>
-    public static AttributeValue Parse(Type type, IDataRow row) => Parse(type, row, _globalRange);
+    public static AttributeValue Parse(Type type, IDataRow row) => Parse(type, row, _GlobalRange);
 
     internal static AttributeValue Parse(Type type, IDataRow row, Func<float, float, float> range)
     {

@@ -14,7 +14,7 @@ public sealed partial class Chr
     public const float DAMAGE_WAIT = 0.3f;
 
     // Melee hits are not re-entrant: a hit reaction never strikes within the same call.
-    private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<Chr> _Struck = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Melee hit from this character: every other character in the fan of radius <paramref name="dist"/> and
@@ -26,12 +26,12 @@ public sealed partial class Chr
     {
         var world = LiveHost.GetSystem<Engine.Physics.PhysicsWorld>();
         var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, 2048, 8);
-        _struck.Clear();
+        _Struck.Clear();
         foreach (var o in found)
         {
             // A character reached through several of its colliders is struck once.
             if (ReferenceEquals(o, SceneObject) || o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, this)
-                || Status == null || !_struck.Add(target))
+                || Status == null || !_Struck.Add(target))
             {
                 continue;
             }
@@ -49,7 +49,7 @@ public sealed partial class Chr
             }
             SetAction(hit_action);
         }
-        _struck.Clear();
+        _Struck.Clear();
     }
 
     /// <summary>

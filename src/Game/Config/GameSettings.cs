@@ -15,20 +15,20 @@ public static partial class GameSettings
     private const string DEFAULT_EQUIP_DB_PASSWORD = "vK7#qLm2@Tz";
     private const string DEFAULT_SPARE_KEY = "Rw9pXe4NbJs";
 
-    private static Values? _values;
-    private static string? _dataDir;
+    private static Values? _Values;
+    private static string? _DataDir;
 
     /// <summary>Key of the equipment database; the build tool and the game read the same setting.</summary>
-    public static string EQUIP_DB_PASSWORD => (_values ??= Load()).EquipDbPassword;
+    public static string EQUIP_DB_PASSWORD => (_Values ??= Load()).EquipDbPassword;
 
     /// <summary>Save key of devices without an identifier, and the second key tried when loading.</summary>
-    public static string SPARE_KEY => (_values ??= Load()).SpareKey;
+    public static string SPARE_KEY => (_Values ??= Load()).SpareKey;
 
     /// <summary>The persistent data folder: "--data-dir", else $XDG_DATA_HOME/ironvale, else ~/.local/share/ironvale.</summary>
     public static string DataDir
     {
-        get => _dataDir ??= DefaultDataDir(Environment.GetEnvironmentVariable);
-        set => _dataDir = Path.GetFullPath(value);
+        get => _DataDir ??= DefaultDataDir(Environment.GetEnvironmentVariable);
+        set => _DataDir = Path.GetFullPath(value);
     }
 
     public static string DefaultDataDir(Func<string, string?> env)
@@ -57,14 +57,14 @@ public static partial class GameSettings
     /// <summary>Reads the settings again from the process environment and settings file.</summary>
     public static void Reload()
     {
-        _values = Load();
+        _Values = Load();
         _ForgetServices();
     }
 
     static partial void _ForgetServices();
 
     /// <summary>Replaces the resolved settings (tests and tools that resolve them from their own sources).</summary>
-    public static void Use(Values values) => _values = values;
+    public static void Use(Values values) => _Values = values;
 
     public static Values Load() => Resolve(Environment.GetEnvironmentVariable, SettingsFile());
 

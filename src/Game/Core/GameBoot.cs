@@ -14,13 +14,13 @@ namespace Ironvale.Core;
 /// </summary>
 public static partial class GameBoot
 {
-    private static GameHost? _host;
+    private static GameHost? _Host;
 
     /// <summary>The host the game runs on; set by <see cref="Attach"/>.</summary>
-    public static GameHost Host => _host ?? throw new InvalidOperationException("GameBoot.Attach has not run");
+    public static GameHost Host => _Host ?? throw new InvalidOperationException("GameBoot.Attach has not run");
 
     /// <summary>Whether a host is attached.</summary>
-    public static bool IsAttached => _host != null;
+    public static bool IsAttached => _Host != null;
 
     /// <summary>The "--lang" option, or null to follow the system language.</summary>
     public static string? LangOption { get; private set; }
@@ -31,11 +31,11 @@ public static partial class GameBoot
     /// <summary>Attaches the game to <paramref name="host"/>. A null data folder keeps the default one.</summary>
     public static void Attach(GameHost host, string? dataDir = null, string? lang = null)
     {
-        if (_host != null)
+        if (_Host != null)
         {
             Detach();
         }
-        _host = host;
+        _Host = host;
         DataManager.Resources = host.Resources;
         host.Resources.Components.RegisterAssembly(typeof(GameBoot).Assembly);
         if (dataDir != null)
@@ -52,9 +52,9 @@ public static partial class GameBoot
     /// <summary>Forgets the host and every process-wide start-up state, so another host can boot (tests, tools).</summary>
     public static void Detach()
     {
-        if (_host != null)
+        if (_Host != null)
         {
-            _host.Scenes.SceneLoaded -= _OnSceneLoaded;
+            _Host.Scenes.SceneLoaded -= _OnSceneLoaded;
         }
         Monetize.AdvertisementHelper._Forget();
         if (Scenes.Battle.BattleAds.Service is Monetize.BattleRewardedAd)
@@ -72,7 +72,7 @@ public static partial class GameBoot
         GameServices.Reset();
         SettingsStore.Reset();
         StartupError = null;
-        _host = null;
+        _Host = null;
     }
 
     private static void _OnSceneLoaded(Scene scene, LoadSceneMode mode)

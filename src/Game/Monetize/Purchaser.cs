@@ -15,7 +15,10 @@ public sealed partial class Purchaser : Component
     /// <summary>Text shown for the price of a product the store does not list.</summary>
     public const string NO_PRICE = "---";
 
+    // The design's own name for the store controller.
+#pragma warning disable IDE1006
     private static IPurchaseService? m_StoreController;
+#pragma warning restore IDE1006
     private static Purchaser? _Singleton;
 
     private PurchaseCallBack? _CallBack;

@@ -90,7 +90,7 @@ public class SaveHardeningTests : PersistenceFixture
         DataManager.SaveGame();
         UseDevice("device-B");
         Environment.SetEnvironmentVariable("IRONVALE_SPARE_KEY", "short");
-        typeof(GameSettings).GetField("_values", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        typeof(GameSettings).GetField("_Values", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         using var log = Log.Capture();
         Assert.False(DataManager.LoadGame(null));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("setting SPARE_KEY") && !m.Contains("short"));

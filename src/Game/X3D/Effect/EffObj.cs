@@ -52,16 +52,16 @@ public sealed class EffObj : Component
         _Timer = 0;
         if (!IsDestroyed)
         {
-            SceneObject.GetComponentsInChildren(_emitters);
-            foreach (var p in _emitters)
+            SceneObject.GetComponentsInChildren(_Emitters);
+            foreach (var p in _Emitters)
             {
                 p.Stop();
             }
-            _emitters.Clear();
+            _Emitters.Clear();
         }
     }
 
-    private static readonly List<ParticleRenderer> _emitters = [];
+    private static readonly List<ParticleRenderer> _Emitters = [];
 
     private static SceneObject _LoadModel(GameHost host, string model)
     {

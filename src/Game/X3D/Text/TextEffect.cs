@@ -16,10 +16,10 @@ public sealed class TextEffect : Component
     internal float _Scale;
     internal Color _Color;
     internal float _LifeScale = 1;
-    private SpriteText3D? _text;
+    private SpriteText3D? _Text;
 
     /// <summary>The text's opacity now.</summary>
-    public float Alpha => _text?.Material?.Color.A ?? 0;
+    public float Alpha => _Text?.Material?.Color.A ?? 0;
 
     /// <summary>A floating <paramref name="text"/> at display position <paramref name="pos"/> on <paramref name="layer"/>, in font <paramref name="font"/>.</summary>
     public static TextEffect Create(GameHost host, string text, int layer, float scale, Color color, string font, Vector3 pos, float lifeScale)
@@ -28,7 +28,7 @@ public sealed class TextEffect : Component
         sprite.SetText(text);
         sprite.Transform.Position = pos;
         var eff = sprite.SceneObject.AddComponent<TextEffect>();
-        eff._text = sprite;
+        eff._Text = sprite;
         eff._StartPos = pos;
         eff._Color = color;
         eff._LifeScale = lifeScale;
@@ -60,7 +60,7 @@ public sealed class TextEffect : Component
         {
             SceneObject.Destroy();
         }
-        else if (_Timer > 0.2f && _text?.Material is { } m)
+        else if (_Timer > 0.2f && _Text?.Material is { } m)
         {
             m.Color = _Color.WithAlpha(_Color.A * MathF.Max(0, 1 - (_Timer - 0.2f) / _LifeScale));
         }
