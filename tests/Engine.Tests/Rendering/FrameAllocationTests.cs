@@ -78,7 +78,7 @@ public class FrameAllocationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ASteadyFrameAllocatesNothing(bool withBackend)
+    public void A_steady_frame_allocates_nothing(bool withBackend)
     {
         var host = Scene(withBackend);
         var render = host.GetSystem<RenderSystem>()!;

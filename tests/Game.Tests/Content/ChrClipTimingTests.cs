@@ -47,7 +47,7 @@ public sealed class ChrClipTimingTests : IDisposable
     [InlineData("c001", "Hand_R", 0.3f)]
     [InlineData("e001", "Hand_R", 0.36f)]
     [InlineData("e002", "Hand_R", 0.42f)]
-    public void TheAttackReachesFurthestAtItsHitTime(string key, string bone, float hit)
+    public void The_attack_reaches_furthest_at_its_hit_time(string key, string bone, float hit)
     {
         var chr = Create(key, true);
         _host.StepFrames(10, DT);
@@ -71,7 +71,7 @@ public sealed class ChrClipTimingTests : IDisposable
     [InlineData("c001")]
     [InlineData("e001")]
     [InlineData("e002")]
-    public void ACharacterInitialisedDeadLiesOnTheFloor(string key)
+    public void A_character_initialised_dead_lies_on_the_floor(string key)
     {
         var chr = Create(key, false);
         _host.StepFrames(30, DT);

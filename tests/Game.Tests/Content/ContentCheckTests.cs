@@ -22,7 +22,7 @@ public sealed class ContentCheckTests : IDisposable
     private static string Source => Path.Combine(RepoRoot(), "src", "Game");
 
     [Fact]
-    public void EverythingTheGameCanReachShipsAndReads()
+    public void Everything_the_game_can_reach_ships_and_reads()
     {
         var check = new ContentCheck(ResourceStore.DefaultRoot, Source);
         Assert.Null(check.FirstProblem());
@@ -44,7 +44,7 @@ public sealed class ContentCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Removals))]
-    public void ARemovedFileIsNamed(string file, string expected)
+    public void A_removed_file_is_named(string file, string expected)
     {
         Copy();
         File.Delete(Path.Combine(_copy, file));
@@ -54,7 +54,7 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenDocumentAndAMissingClipAreNamed()
+    public void A_broken_document_and_a_missing_clip_are_named()
     {
         Copy();
         var status = Path.Combine(_copy, "data", "status", "e004.xml");

@@ -41,7 +41,7 @@ public sealed class DressingContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public void EveryCharacterWearsAFullSetOfOneStyle(string style)
+    public void Every_character_wears_a_full_set_of_one_style(string style)
     {
         var ids = ItemsOfStyle(style);
         Assert.Equal(7, ids.Count);
@@ -65,7 +65,7 @@ public sealed class DressingContentTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayerInStartingEquipmentKeepsItsFaceAndHands()
+    public void The_player_in_starting_equipment_keeps_its_face_and_hands()
     {
         var status = new ChrStatus("c001", "t") { ModelKey = "c001", GraphicKey = "c001", Scale = 1 };
         foreach (var id in new[] { "sword_bronze", "armor_iron", "helmet_leather" })
