@@ -11,7 +11,11 @@ public sealed partial class Bullet
     private const int CHR_MASK = 1 << Chr.LAYER;
     private const int WALL_LAYER = 8;
 
-    private static readonly HashSet<Chr> _Struck = new(ReferenceEqualityComparer.Instance);
+    // Scratch of one contact pass, per thread (runs side by side share nothing); emptied after each pass.
+    [ThreadStatic]
+    private static HashSet<Chr>? _StruckOfThread;
+
+    private static HashSet<Chr> _Struck => _StruckOfThread ??= new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Closed from an accepted hit until <see cref="BulletInfo.HitTimer"/> has passed.</summary>
     public bool IsGateOpen => _HitTimer == 0f || _HitTimer >= Info.HitTimer;

@@ -12,7 +12,11 @@ public sealed partial class Bullet
     private const float SWEEP_RADIUS_SCALE = 0.8f;
     private const float SKIN = 0.01f;
 
-    private static readonly List<RaycastHit> _SweepHits = [];
+    [ThreadStatic]
+    private static List<RaycastHit>? _SweepHitsOfThread;
+
+    // Scratch of one sweep, per thread; emptied after each sweep.
+    private static List<RaycastHit> _SweepHits => _SweepHitsOfThread ??= [];
 
     protected override void Update()
     {

@@ -13,8 +13,12 @@ public sealed partial class Chr
     /// <summary>Seconds a character cannot be hit again after a hit reached it.</summary>
     public const float DAMAGE_WAIT = 0.3f;
 
-    // Melee hits are not re-entrant: a hit reaction never strikes within the same call.
-    private static readonly HashSet<Chr> _Struck = new(ReferenceEqualityComparer.Instance);
+    // Melee hits are not re-entrant: a hit reaction never strikes within the same call. Scratch of one hit pass, per
+    // thread (runs side by side share nothing); emptied after each pass.
+    [ThreadStatic]
+    private static HashSet<Chr>? _StruckOfThread;
+
+    private static HashSet<Chr> _Struck => _StruckOfThread ??= new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Melee hit from this character: every other character in the fan of radius <paramref name="dist"/> and

@@ -10,10 +10,26 @@ namespace Ironvale.Config;
 public static class SettingsApply
 {
     /// <summary>Raised after the language changed, so shown labels read their texts again.</summary>
-    public static event Action? LangChanged;
+    public static event Action? LangChanged
+    {
+        add => _S.LangChanged += value;
+        remove
+        {
+            if (GameSession.CurrentOrNull?.Find<State>() is { } s)
+            {
+                s.LangChanged -= value;
+            }
+        }
+    }
 
     /// <summary>Set when the command line chose the window size; the saved size then waits until the player changes it.</summary>
-    public static bool KeepWindowSize { get; set; }
+    public static bool KeepWindowSize
+    {
+        get => _S.KeepWindowSize;
+        set => _S.KeepWindowSize = value;
+    }
+
+    private static State _S => GameSession.Current.Get<State>();
 
     /// <summary>Applies everything at start-up, once the sound controller exists, and shows the damaged-file notice.</summary>
     public static void Boot(GameHost host)
@@ -60,7 +76,7 @@ public static class SettingsApply
         {
             MasterData.Lang = lang;
             MsgLib.Init("data/msg_" + lang);
-            LangChanged?.Invoke();
+            _S.LangChanged?.Invoke();
         }
     }
 
@@ -76,5 +92,11 @@ public static class SettingsApply
                 item.Source.volume = item.Type == SoundItem.Types.BGM ? s.MusicVolume : s.EffectVolume;
             }
         }
+    }
+
+    private sealed class State
+    {
+        public Action? LangChanged;
+        public bool KeepWindowSize;
     }
 }

@@ -13,13 +13,19 @@ namespace Ironvale.Core;
 /// </summary>
 public sealed class CamManager : Component
 {
-    private static SceneObject? _Target;
-    private static CamManager? _Singleton;
-    private static Camera? _Camera;
-    private static Vector3 _Offset;
+    private static Rig _Rig => GameSession.Current.Get<Rig>();
+
+    private static ref SceneObject? _Target => ref _Rig.Target;
+    private static ref CamManager? _Singleton => ref _Rig.Singleton;
+    private static ref Camera? _Camera => ref _Rig.Camera;
+    private static ref Vector3 _Offset => ref _Rig.Offset;
 
     /// <summary>Yaw of the rig in radians, from its forward direction at creation.</summary>
-    public static float RotY { get; set; }
+    public static float RotY
+    {
+        get => _Rig.RotY;
+        set => _Rig.RotY = value;
+    }
 
     /// <summary>The live rig, or null.</summary>
     public static CamManager? Singleton => _Singleton;
@@ -82,20 +88,23 @@ public sealed class CamManager : Component
         Transform.Position = pos;
     }
 
-    internal static void _Forget()
-    {
-        _Target = null;
-        _Singleton = null;
-        _Camera = null;
-    }
-
     protected override void OnDestroy()
     {
-        if (_Singleton == this)
+        if (GameSession.CurrentOrNull?.Find<Rig>() is { } rig && rig.Singleton == this)
         {
-            _Target = null;
-            _Singleton = null;
-            _Camera = null;
+            rig.Target = null;
+            rig.Singleton = null;
+            rig.Camera = null;
         }
+    }
+
+    /// <summary>The run's camera rig and what it follows.</summary>
+    private sealed class Rig
+    {
+        public SceneObject? Target;
+        public CamManager? Singleton;
+        public Camera? Camera;
+        public Vector3 Offset;
+        public float RotY;
     }
 }

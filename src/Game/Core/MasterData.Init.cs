@@ -9,9 +9,9 @@ namespace Ironvale.Core;
 /// <summary>The start-up of the process: language, messages, sound, sequences, services, master data and the files.</summary>
 public static partial class MasterData
 {
-    private static bool _IsInited;
+    private static ref bool _IsInited => ref GameSession.Current.Get<InitState>().IsInited;
 
-    /// <summary>Whether start-up has begun in this process.</summary>
+    /// <summary>Whether start-up has begun in this run.</summary>
     public static bool IsInited => _IsInited;
 
     /// <summary>
@@ -88,5 +88,9 @@ public static partial class MasterData
         StartupErrorView.Show(message);
     }
 
-    internal static void _Forget() => _IsInited = false;
+    /// <summary>Whether start-up has begun in this run.</summary>
+    private sealed class InitState
+    {
+        public bool IsInited;
+    }
 }

@@ -10,15 +10,33 @@ public static partial class DataManager
     public const int ATTR_STAGE_STEP_COUNT = 5;
     public const int ATTR_TYPE_COUNT = 6;
 
-    private static int _CurrentStageNum;
-    private static int _ColosseumStageNum;
-    private static BattleMode _BattleMode;
-    private static bool _IsBonusChanceChest;
-    private static bool _IsBonusChanceSoul;
-    private static bool _IsReviewFlag;
-
     /// <summary>The current battle's description; replaced by every <see cref="SetCurrentStage"/>.</summary>
-    public static StageInfo? CurrentMapInfo { get; private set; }
+    public static StageInfo? CurrentMapInfo
+    {
+        get => _Stage.CurrentMapInfo;
+        private set => _Stage.CurrentMapInfo = value;
+    }
+
+    private static StageState _Stage => GameSession.Current.Get<StageState>();
+
+    private static ref int _CurrentStageNum => ref _Stage.CurrentStageNum;
+    private static ref int _ColosseumStageNum => ref _Stage.ColosseumStageNum;
+    private static ref BattleMode _BattleMode => ref _Stage.BattleMode;
+    private static ref bool _IsBonusChanceChest => ref _Stage.IsBonusChanceChest;
+    private static ref bool _IsBonusChanceSoul => ref _Stage.IsBonusChanceSoul;
+    private static ref bool _IsReviewFlag => ref _Stage.IsReviewFlag;
+
+    /// <summary>The progress of the two ladders in this run and the battle being built.</summary>
+    private sealed class StageState
+    {
+        public int CurrentStageNum;
+        public int ColosseumStageNum;
+        public BattleMode BattleMode;
+        public bool IsBonusChanceChest;
+        public bool IsBonusChanceSoul;
+        public bool IsReviewFlag;
+        public StageInfo? CurrentMapInfo;
+    }
 
     public static int GetCurrentStage() => _CurrentStageNum;
 

@@ -7,16 +7,30 @@ namespace Ironvale.Lib;
 public static partial class MathHelper
 {
     private static readonly RaycastSorter _RaycastSorter = new();
-    private static readonly SceneObjectSorter _SceneObjectSorter = new();
 
-    // List.Sort wraps an IComparer in a new delegate on every call; these are made once.
+    // List.Sort wraps an IComparer in a new delegate on every call; these are made once (per thread for the sorter
+    // that keeps the test's origin).
     private static readonly Comparison<RaycastHit> _RaycastOrder = _RaycastSorter.Compare;
-    private static readonly Comparison<SceneObject> _SceneObjectOrder = _SceneObjectSorter.Compare;
+    [ThreadStatic]
+    private static SceneObjectSorter? _SceneObjectSorterOfThread;
+    [ThreadStatic]
+    private static Comparison<SceneObject>? _SceneObjectOrderOfThread;
 
-    // Query scratch, reused by every test: the tests are not re-entrant (the sorter's target is shared too).
-    private static readonly List<Collider> _Candidates = [];
-    private static readonly List<RaycastHit> _SightHits = [];
-    private static readonly List<RaycastHit> _EdgeHits = [];
+    private static SceneObjectSorter _SceneObjectSorter => _SceneObjectSorterOfThread ??= new();
+    private static Comparison<SceneObject> _SceneObjectOrder => _SceneObjectOrderOfThread ??= _SceneObjectSorter.Compare;
+
+    // Query scratch, reused by every test of the thread: the tests are not re-entrant (the sorter's target is shared
+    // too). Emptied after each test, so no body outlives the query in them.
+    [ThreadStatic]
+    private static List<Collider>? _CandidateList;
+    [ThreadStatic]
+    private static List<RaycastHit>? _SightHitList;
+    [ThreadStatic]
+    private static List<RaycastHit>? _EdgeHitList;
+
+    private static List<Collider> _Candidates => _CandidateList ??= [];
+    private static List<RaycastHit> _SightHits => _SightHitList ??= [];
+    private static List<RaycastHit> _EdgeHits => _EdgeHitList ??= [];
 
     /// <summary>
     /// Scene objects on <paramref name="targetID"/> layers within <paramref name="distance"/> of <paramref name="pos"/>

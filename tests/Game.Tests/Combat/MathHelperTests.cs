@@ -5,8 +5,12 @@ using static Game.Tests.Combat.Arena;
 
 namespace Game.Tests.Combat;
 
-public class MathHelperTests
+public sealed class MathHelperTests : IDisposable
 {
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
+
+    public void Dispose() => _game.Dispose();
+
     private readonly Arena _arena = new();
     private readonly SceneObject _attacker;
 

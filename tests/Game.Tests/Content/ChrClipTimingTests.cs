@@ -16,32 +16,15 @@ public sealed class ChrClipTimingTests : IDisposable
 {
     private const float DT = 0.02f;
 
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
-    private readonly GameHost _host;
+    private readonly GameFixture _game = GameFixture.Shipped().Build();
 
-    public ChrClipTimingTests()
-    {
-        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        _host = GameHost.CreateHeadless(_store);
-        _host.RethrowExceptions = true;
-        _host.GetOrAddSystem<PhysicsWorld>();
-        var floor = _host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
-        floor.SetActive(true);
-    }
+    public ChrClipTimingTests() => _game.Floor(20);
 
-    public void Dispose()
-    {
-        _host.Shutdown();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    private GameHost _host => _game.Host;
+
+    private ResourceStore _store => _game.Store;
+
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData("c001", "Hand_R", 0.3f)]

@@ -6,13 +6,11 @@ namespace Game.Tests.Content;
 public sealed class ContentCheckTests : IDisposable
 {
     private readonly string _copy = Path.Combine(Path.GetTempPath(), "ironvale-content-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _previousConsole = Engine.Log.WriteToConsole;
-
-    public ContentCheckTests() => Engine.Log.WriteToConsole = false;
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
     public void Dispose()
     {
-        Engine.Log.WriteToConsole = _previousConsole;
+        _game.Dispose();
         if (Directory.Exists(_copy))
         {
             Directory.Delete(_copy, true);

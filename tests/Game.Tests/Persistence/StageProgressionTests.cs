@@ -4,8 +4,12 @@ using Ironvale.Data;
 
 namespace Game.Tests.Persistence;
 
-public class StageProgressionTests
+public sealed class StageProgressionTests : IDisposable
 {
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
+
+    public void Dispose() => _game.Dispose();
+
     [Theory]
     [InlineData(0, "map01", new[] { 15, 9, 3 })]
     [InlineData(10, "map05", new[] { 15, 10, 6, 3 })]

@@ -3,11 +3,22 @@ namespace Ironvale.Scenes.Bases;
 /// <summary>Counts its own calls per second of the times it is given; the last rate stands between updates.</summary>
 public static class RateCounter
 {
-    private static int _Count;
-    private static float _Time;
-    private static float _Rate;
-    private static int _Shown = -1;
-    private static string _Text = "fps0";
+    private static State _S => GameSession.Current.Get<State>();
+
+    private static ref int _Count => ref _S.Count;
+    private static ref float _Time => ref _S.Time;
+    private static ref float _Rate => ref _S.Rate;
+    private static ref int _Shown => ref _S.Shown;
+    private static ref string _Text => ref _S.Text;
+
+    private sealed class State
+    {
+        public int Count;
+        public float Time;
+        public float Rate;
+        public int Shown = -1;
+        public string Text = "fps0";
+    }
 
     /// <summary>Counts one call of <paramref name="dt"/> seconds and returns the current rate.</summary>
     public static float Tick(float dt)

@@ -7,7 +7,16 @@ namespace Ironvale.Scenes.Battle;
 public static class BattleAds
 {
     /// <summary>The advertisement source; null until a battle first needs one, which then makes the local stand-in.</summary>
-    public static IRewardedAd? Service { get; set; }
+    public static IRewardedAd? Service
+    {
+        get => GameSession.CurrentOrNull?.Find<Source>()?.Service;
+        set => GameSession.Current.Get<Source>().Service = value;
+    }
+
+    private sealed class Source
+    {
+        public IRewardedAd? Service;
+    }
 
     internal static IRewardedAd _Get(GameHost host) => Service ??= new LocalRewardedAd(host, TimeProvider.System, new LocalAdOptions());
 }

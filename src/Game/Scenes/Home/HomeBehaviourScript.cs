@@ -31,10 +31,25 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
     private Chr? _Player;
 
     /// <summary>The chest sequence; null takes the "result" panel's own, else the simple one.</summary>
-    public static IHomeChest? Chest { get; set; }
+    public static IHomeChest? Chest
+    {
+        get => GameSession.CurrentOrNull?.Find<Live>()?.Chest;
+        set => GameSession.Current.Get<Live>().Chest = value;
+    }
 
     /// <summary>The live home controller, or null.</summary>
-    public static HomeBehaviourScript? Singleton { get; private set; }
+    public static HomeBehaviourScript? Singleton
+    {
+        get => GameSession.CurrentOrNull?.Find<Live>()?.Home;
+        private set => GameSession.Current.Get<Live>().Home = value;
+    }
+
+    /// <summary>The run's home controller and the chest sequence it uses.</summary>
+    private sealed class Live
+    {
+        public HomeBehaviourScript? Home;
+        public IHomeChest? Chest;
+    }
 
     public HomeMsgBoxState MsgBoxState => _MsgBoxState;
 

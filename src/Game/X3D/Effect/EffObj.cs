@@ -61,7 +61,11 @@ public sealed class EffObj : Component
         }
     }
 
-    private static readonly List<ParticleRenderer> _Emitters = [];
+    // Scratch, per thread; emptied after each use.
+    [ThreadStatic]
+    private static List<ParticleRenderer>? _EmittersOfThread;
+
+    private static List<ParticleRenderer> _Emitters => _EmittersOfThread ??= [];
 
     private static SceneObject _LoadModel(GameHost host, string model)
     {

@@ -36,7 +36,6 @@ public sealed class EndToEndTests : IDisposable
             }
             if (battle._ResultScript != null)
             {
-                Thread.Sleep(1);
                 var inv = Ironvale.Scenes.Bases.GUIHelper.GetObj("result/inventory");
                 if (inv.ActiveInHierarchy && _m.InputOn && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
                 {

@@ -28,7 +28,7 @@ public sealed class ResultAdsTests : IDisposable
     {
         _r.B.Start();
         Assert.NotEqual(Ironvale.Characters.AttributeValue.AttrType.None, DataManager.GetCurrentStageAttrType());
-        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded && Ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
+        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded && Ads.Get(AdKind.Interstitial).IsLoaded, 600);
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);
         var result = panel.GetComponent<GameResultScript>()!;
