@@ -67,7 +67,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
     /// <summary>Colosseum entry: (colosseum stage index + 1) × 10000.</summary>
     public static int _GetColosseumRequireSoul() => DataManager.GetColosseumStage() * 10000 + 10000;
 
-    private static readonly AttributeValue.AttrType[] _TTRS =
+    private static readonly AttributeValue.AttrType[] _Attrs =
     [
         AttributeValue.AttrType.Phy, AttributeValue.AttrType.Fire, AttributeValue.AttrType.Ice, AttributeValue.AttrType.Thunder,
         AttributeValue.AttrType.Poison, AttributeValue.AttrType.Holy, AttributeValue.AttrType.Dark,
@@ -117,7 +117,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         _Label("start_game/colosseum_bt/stage_num").Text = Fmt.Int(DataManager.GetColosseumStage() + 1);
         _Label("start_game/arena_bt/enemy_attr").Text =
             Fmt.Msg("home/enemy_attr", MsgLib.Get(DataManager.GetCurrentStageAttrType().ToString()));
-        var names = string.Join("\n", _TTRS.Select(a => MsgLib.Get(a.ToString())));
+        var names = string.Join("\n", _Attrs.Select(a => MsgLib.Get(a.ToString())));
         _Label("home/attack_text").Text = names;
         _Label("home/defence_text").Text = names;
         _Label("start_game/colosseum_bt/cond_txt").Text = Fmt.Msg("home/colosseum_cond", Fmt.Souls(_GetColosseumRequireSoul()));
