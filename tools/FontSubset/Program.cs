@@ -5,13 +5,15 @@ namespace FontSubset;
 /// <summary>
 /// Reduces a TrueType font to the glyphs the game's texts use, so a large Japanese font ships at a fraction of
 /// its size. Glyph ids are kept (unused outlines become empty), so every table indexed by glyph stays valid.
-/// Usage: font-subset --font in.ttf --out out.ttf [text files or folders ...]
+/// Usage: font-subset --font in.ttf --out out.ttf [--exclude CHARS] [text files or folders ...]; excluded characters
+/// are left to the fallback font (a display face's oversized bar, say, that the glyph atlas would warn about).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string? input = null, output = null;
+        var excluded = "";
         var sources = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -23,6 +25,9 @@ public static class Program
                 case "--out" when i + 1 < args.Length:
                     output = args[++i];
                     break;
+                case "--exclude" when i + 1 < args.Length:
+                    excluded = args[++i];
+                    break;
                 default:
                     sources.Add(args[i]);
                     break;
@@ -30,13 +35,17 @@ public static class Program
         }
         if (input == null || output == null)
         {
-            Console.Error.WriteLine("usage: font-subset --font in.ttf --out out.ttf [text files or folders ...]");
+            Console.Error.WriteLine("usage: font-subset --font in.ttf --out out.ttf [--exclude CHARS] [text files or folders ...]");
             return 2;
         }
         var wanted = CharacterSet.Base();
         foreach (var text in CharacterSet.ReadTexts(sources))
         {
             CharacterSet.AddText(wanted, text);
+        }
+        foreach (var rune in excluded.EnumerateRunes())
+        {
+            wanted.Remove(rune.Value);
         }
         var font = TrueTypeFont.Read(File.ReadAllBytes(input), input);
         var result = Subsetter.Subset(font, wanted, out var kept, out var mapped);

@@ -3,6 +3,9 @@ namespace IconGen;
 /// <summary>The columns of the equipment table that decide an icon.</summary>
 internal sealed record EquipRow(string IconKey, string Slot, string Graphic, int Level, string? Element)
 {
+    /// <summary>The material the icon key names ("icon_sword_bronze" is bronze, "icon_sword_fire3" is fire).</summary>
+    public string Material => IconKey[(IconKey.LastIndexOf('_') + 1)..].TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
+
     private static readonly string[] _elements = ["fire", "ice", "thu", "poi", "hol", "dar"];
 
     /// <summary>The element of an item is the stem of its graphic key ("sword_fire" is fire).</summary>

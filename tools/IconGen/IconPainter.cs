@@ -7,37 +7,77 @@ internal static class IconPainter
 {
     public const int SIZE = 96;
 
-    public static byte[] Equipment(string slot, string graphic, int level, string? element)
+    public static byte[] Equipment(string slot, int level, string material, string? element)
     {
         var tier = Palette.TierOf(level);
         return Paint(canvas =>
         {
             Frame(canvas, Palette.Tier(tier));
+            var colour = Palette.Material(material);
             if (element != null)
             {
                 Glow(canvas, Palette.Element(element));
             }
-            using var glyph = Glyphs.Slot(slot, graphic);
-            var metal = element != null ? Blend(Palette.Metal(tier), Palette.Element(element), 0.45f) : Palette.Metal(tier);
-            Silhouette(canvas, glyph, metal, metal);
+            using var glyph = EquipGlyphs.For(slot, tier, material);
+            Silhouette(canvas, glyph, colour, colour);
             if (element != null)
             {
-                Gem(canvas, Palette.Element(element));
+                // Element gear glows at its rim, as its models do.
+                using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3.5f, Color = Lighten(Palette.Element(element), 0.35f) };
+                canvas.DrawPath(glyph, rim);
+            }
+            switch (Palette.Mark(material))
+            {
+                case "stitches":
+                    Dots(canvas, glyph, Darken(colour, 0.6f), 9);
+                    break;
+                case "rivets":
+                    Dots(canvas, glyph, Lighten(colour, 0.6f), 4);
+                    break;
+                case "runes":
+                    Dots(canvas, glyph, new SKColor(0x7C, 0xE0, 0xFF), 5);
+                    break;
+                case "stars":
+                    Dots(canvas, glyph, new SKColor(0xFF, 0xF4, 0xC0), 7);
+                    break;
+            }
+            if (Palette.Mark(material) == "gem" || tier >= 4)
+            {
+                Gem(canvas, element != null ? Palette.Element(element) : material == "dragon" ? new SKColor(0xFF, 0xB0, 0x30) : new SKColor(0xFF, 0x50, 0x60));
             }
             Pips(canvas, tier + 1);
         });
     }
 
-    public static byte[] Skill(string kind, string? element)
+    public static byte[] Skill(string key, string? element)
     {
         var colour = Palette.Element(element);
         return Paint(canvas =>
         {
-            Frame(canvas, (new SKColor(0x30, 0x36, 0x4A), new SKColor(0x12, 0x14, 0x1E), colour));
+            Frame(canvas, (new SKColor(0x4A, 0x34, 0x22), new SKColor(0x1E, 0x14, 0x0C), new SKColor(0xC8, 0x96, 0x50)));
             Glow(canvas, colour);
-            using var glyph = Glyphs.Skill(kind);
-            Silhouette(canvas, glyph, SKColors.White, colour);
+            using var glyph = SkillGlyphs.For(key);
+            Silhouette(canvas, glyph, Lighten(colour, 0.55f), colour);
         });
+    }
+
+    /// <summary>Small marks spread over the glyph's inside: rivets, glowing runes or stars.</summary>
+    private static void Dots(SKCanvas canvas, SKPath glyph, SKColor colour, int count)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = colour };
+        var b = glyph.Bounds;
+        var placed = 0;
+        for (var i = 0; i < 60 && placed < count; i++)
+        {
+            // A fixed scatter, so the marks sit in the same places each run.
+            var x = b.Left + b.Width * ((i * 0.618f) % 1);
+            var y = b.Top + b.Height * ((i * 0.382f + 0.2f) % 1);
+            if (glyph.Contains(x, y) && glyph.Contains(x + 3, y) && glyph.Contains(x - 3, y) && glyph.Contains(x, y + 3) && glyph.Contains(x, y - 3))
+            {
+                canvas.DrawCircle(x, y, 2.2f, paint);
+                placed++;
+            }
+        }
     }
 
     /// <summary>The frames the skill tree puts behind and around skill icons.</summary>

@@ -47,4 +47,34 @@ internal static class Palette
         4 => new SKColor(0xE0, 0xC0, 0xFF),
         _ => new SKColor(0xFF, 0xE8, 0xA0),
     };
+
+    /// <summary>The colour of an item's own material; element items take the element's colour.</summary>
+    public static SKColor Material(string material) => material switch
+    {
+        "leather" => new SKColor(0x86, 0x58, 0x34),
+        "bronze" => new SKColor(0xDA, 0x9A, 0x4C),
+        "iron" => new SKColor(0x8C, 0x92, 0x9A),
+        "steel" => new SKColor(0x94, 0xA6, 0xBC),
+        "silver" => new SKColor(0xE4, 0xE6, 0xEC),
+        "mithril" => new SKColor(0xA8, 0xC8, 0xF0),
+        "crystal" => new SKColor(0xD4, 0xC4, 0xFA),
+        "dragon" => new SKColor(0xC0, 0x3A, 0x2C),
+        "rune" => new SKColor(0x78, 0x80, 0x94),
+        "astral" => new SKColor(0x4C, 0x5C, 0xC8),
+        "divine" => new SKColor(0xFF, 0xF0, 0xC4),
+        "eternal" => new SKColor(0xF2, 0xC2, 0x40),
+        _ => Element(material),
+    };
+
+    /// <summary>Materials with a mark of their own on the icon: rivets, runes, stars or a gem.</summary>
+    public static string Mark(string material) => material switch
+    {
+        "leather" => "stitches",
+        "bronze" or "iron" or "steel" => "rivets",
+        "rune" => "runes",
+        "astral" => "stars",
+        "divine" or "eternal" or "dragon" or "crystal" => "gem",
+        "fire" or "ice" or "thu" or "poi" or "hol" or "dar" => "gem",
+        _ => "",
+    };
 }

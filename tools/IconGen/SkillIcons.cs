@@ -1,25 +1,25 @@
 namespace IconGen;
 
-/// <summary>Every skill a player can own (the skill tree) with the silhouette and element its icon shows.</summary>
+/// <summary>Every skill a player can own (the skill tree) with the element its icon glows in; each has its own glyph (<see cref="SkillGlyphs"/>).</summary>
 internal static class SkillIcons
 {
-    public static readonly (string Key, string Kind, string? Element)[] All =
+    public static readonly (string Key, string? Element)[] All =
     [
-        ("whirlwind", "whirl", null),
-        ("ground_slam", "burst", null),
-        ("blade_storm", "whirl", "hol"),
-        ("titan_cleave", "sword", null),
-        ("fire_ball", "burst", "fire"),
-        ("flame_wave", "arrow", "fire"),
-        ("meteor", "drop", "fire"),
-        ("shock_pulse", "burst", "thu"),
-        ("ice_lance", "arrow", "ice"),
-        ("chain_lightning", "bolt", "thu"),
-        ("frost_nova", "burst", "ice"),
-        ("summon_hell_emissary", "summon", "dar"),
-        ("poison_cloud", "drop", "poi"),
-        ("holy_light", "burst", "hol"),
-        ("dark_vortex", "whirl", "dar"),
-        ("guard", "shield", null),
+        ("whirlwind", null),
+        ("ground_slam", null),
+        ("blade_storm", "hol"),
+        ("titan_cleave", null),
+        ("fire_ball", "fire"),
+        ("flame_wave", "fire"),
+        ("meteor", "fire"),
+        ("shock_pulse", "thu"),
+        ("ice_lance", "ice"),
+        ("chain_lightning", "thu"),
+        ("frost_nova", "ice"),
+        ("summon_hell_emissary", "dar"),
+        ("poison_cloud", "poi"),
+        ("holy_light", "hol"),
+        ("dark_vortex", "dar"),
+        ("guard", null),
     ];
 }

@@ -10,8 +10,8 @@ internal sealed class Archer : Mage
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("e003_skin", 0.5f, 0.62f, 0.3f);
-        var hood = p.Lit("e003_hood", 0.2f, 0.38f, 0.18f);
+        var skin = p.Lit("e003_skin", 0.6f, 0.68f, 0.14f);
+        var hood = p.Lit("e003_hood", 0.3f, 0.2f, 0.14f);
         var leather = p.Lit("e003_leather", 0.45f, 0.3f, 0.16f);
         var wood = p.Lit("e003_wood", 0.55f, 0.36f, 0.16f);
         var fletch = p.Lit("e003_fletch", 0.86f, 0.3f, 0.18f);

@@ -12,9 +12,9 @@ internal class Brute : Character
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("e001_skin", 0.42f, 0.58f, 0.24f);
-        var dark = p.Lit("e001_skin_dark", 0.3f, 0.43f, 0.17f);
-        var hide = p.Lit("e001_hide", 0.55f, 0.37f, 0.2f);
+        var skin = p.Lit("e001_skin", 0.52f, 0.64f, 0.1f);
+        var dark = p.Lit("e001_skin_dark", 0.33f, 0.42f, 0.06f);
+        var hide = p.Lit("e001_hide", 0.5f, 0.22f, 0.14f);
         var bone = p.Lit("e001_bone", 0.92f, 0.87f, 0.72f);
         var eyes = p.Glow("e001_eyes", 1f, 0.82f, 0.18f);
 
@@ -69,14 +69,15 @@ internal class Brute : Character
         var stance = new Pose().Set("Spine", 18, 0, 0).Set("Chest", 12, 0, 0).Set("Neck", -22, 0, 0).Set("Head", -8, 0, 0)
             .Both("UpperArm", -12, 0, -14).Both("Forearm", -22, 0, 0).Both("Hand", 10, 0, 0)
             .Both("Thigh", -18, 0, -10).Both("Shin", 28, 0, 0).Both("Foot", -10, 0, 0).Hips(0, -0.03f, 0);
-        var sway = stance.Set(Skeleton.PELVIS, 0, 0, 4).Add("Chest", -4, 6, -3).Add("UpperArm_L", 6, 0, 0).Add("UpperArm_R", -4, 0, 0)
-            .MoveHips(0.02f, -0.02f, 0);
+        // The sway carries a heavy breath: the chest heaves up as the weight lands on one foot.
+        var sway = stance.Set(Skeleton.PELVIS, 0, 0, 4).Add("Spine", -3, 0, 0).Add("Chest", -6, 6, -3).Add("Neck", 4, 0, 0).Add("UpperArm_L", 6, 0, -4)
+            .Add("UpperArm_R", -4, 0, 4).MoveHips(0.02f, -0.025f, 0);
         yield return new ClipWriter("idle", true, rest, "Hunched, swaying from foot to foot, fists twitching.")
             .Key(0, stance).Key(0.8f, sway).Key(1.6f, stance.Mirror()).Key(2.4f, sway.Mirror()).Key(3.2f, stance);
 
-        var stride = stance.Set(Skeleton.PELVIS, 0, 10, 0).Add("Spine", 10, 0, 0)
+        var stride = stance.Set(Skeleton.PELVIS, 0, 12, 0).Add("Spine", 10, 0, 0).Add("Chest", 0, -14, 0)
             .Set("Thigh_L", -50, 0, -10).Set("Shin_L", 20, 0, 0).Set("Thigh_R", 30, 0, 10).Set("Shin_R", 60, 0, 0)
-            .Set("UpperArm_L", 40, 0, -18).Set("UpperArm_R", -55, 0, 18).Both("Forearm", -35, 0, 0).Hips(0, -0.06f, 0);
+            .Set("UpperArm_L", 50, 0, -18).Set("UpperArm_R", -60, 0, 18).Both("Forearm", -35, 0, 0).Hips(0, -0.07f, 0);
         var pass = stance.Add("Spine", 10, 0, 0)
             .Set("Thigh_L", -10, 0, -10).Set("Shin_L", 25, 0, 0).Set("Thigh_R", -35, 0, 10).Set("Shin_R", 100, 0, 0)
             .Set("UpperArm_L", 5, 0, -18).Set("UpperArm_R", -15, 0, 18).Both("Forearm", -40, 0, 0).Hips(0, 0.04f, 0);
@@ -85,15 +86,16 @@ internal class Brute : Character
             .Key(0.15f, pass).Key(0.3f, stride.Mirror()).Key(0.45f, pass.Mirror()).Key(0.6f, stride);
 
         var smash = Smash(stance);
-        yield return smash(new ClipWriter("attack", false, rest, "Double-fist overhead smash (same as attack1)."));
-        yield return smash(new ClipWriter("attack1", false, rest, "Double-fist overhead smash."));
+        yield return smash(new ClipWriter("attack", false, rest, "Double-fist overhead smash: crouch, heave both fists up, drop the hips into the blow (same as attack1)."));
+        yield return smash(new ClipWriter("attack1", false, rest, "Double-fist overhead smash: crouch, heave both fists up, drop the hips into the blow."));
 
-        var hookWind = stance.Set("Chest", 12, 40, 0).Set("UpperArm_R", -30, 0, 65).Set("Forearm_R", -70, 0, 0)
+        var hookWind = stance.Set(Skeleton.PELVIS, 0, 14, 0).Set("Chest", 12, 40, 0).Set("UpperArm_R", -30, 0, 65).Set("Forearm_R", -70, 0, 0)
             .Set("UpperArm_L", -30, 0, -20).Set("Thigh_L", -30, 0, -10);
-        var hook = stance.Set("Chest", 16, -45, 0).Set("Spine", 26, 0, 0).Set("UpperArm_R", -85, 0, -10).Set("Forearm_R", -35, 0, 0)
-            .Set("UpperArm_L", 20, 0, -30).Set("Thigh_L", -40, 0, -10).Set("Shin_L", 35, 0, 0).Hips(0, -0.06f, 0.08f);
-        yield return new ClipWriter("attack2", false, rest, "A wide right hook.")
-            .Key(0, stance).Key(0.18f, hookWind).Key(0.3f, hook, true).Key(0.45f, hook.Add("Chest", 0, -8, 0)).Key(0.7f, stance).Hit(0.3f);
+        var hook = stance.Set(Skeleton.PELVIS, 0, -14, 0).Set("Chest", 16, -45, 0).Set("Spine", 26, 0, 0).Set("UpperArm_R", -85, 0, -10).Set("Forearm_R", -35, 0, 0)
+            .Set("UpperArm_L", 20, 0, -30).Set("Thigh_L", -40, 0, -10).Set("Shin_L", 35, 0, 0).Hips(0, -0.1f, 0.08f);
+        yield return new ClipWriter("attack2", false, rest, "A wide right hook: hips and shoulders wind back, the hips drop and the body turns through the punch.")
+            .Key(0, stance).Key(0.07f, stance.Add("Chest", 0, -6, 0).Hips(0, -0.02f, 0)).Key(0.18f, hookWind).Key(0.3f, hook, true)
+            .Key(0.45f, hook.Add("Chest", 0, -8, 0)).Key(0.7f, stance).Hit(0.3f);
 
         var coil = stance.Add("Spine", 14, 0, 0).Both("UpperArm", 50, 0, -25).Both("Forearm", -20, 0, 0)
             .Both("Thigh", -40, 0, -10).Both("Shin", 60, 0, 0).Hips(0, -0.12f, -0.08f);
@@ -109,10 +111,11 @@ internal class Brute : Character
         yield return new ClipWriter("skill2", false, rest, "Ground pound: hop with both fists up, slam them into the floor.")
             .Key(0, stance).Key(0.32f, rise).Key(0.55f, pound, true).Key(0.85f, pound).Key(1.2f, stance).Hit(0.55f);
 
-        var recoil = stance.Set("Spine", -6, 0, 0).Set("Chest", -8, 0, 0).Set("Neck", -35, 0, 0).Set("Head", -15, 0, 0)
-            .Both("UpperArm", 30, 0, -35).Hips(0, 0, -0.1f);
-        yield return new ClipWriter("damage", false, rest, "Knocked back a step, arms flung out.")
-            .Key(0, stance).Key(0.08f, recoil, true).Key(0.45f, stance);
+        var recoil = stance.Set("Spine", -6, 0, 0).Set("Chest", -8, 12, 0).Set("Neck", -35, 0, 0).Set("Head", -15, -10, 0)
+            .Both("UpperArm", 30, 0, -35).Both("Shin", 40, 0, 0).Hips(0, -0.04f, -0.12f);
+        var brace = stance.Add("Spine", 6, 0, 0).Add("Neck", 8, 0, 0).Hips(0, -0.03f, -0.05f);
+        yield return new ClipWriter("damage", false, rest, "Hurt flinch: knocked back a step with the head snapped aside and arms flung out, then hunched again.")
+            .Key(0, stance).Key(0.07f, recoil, true).Key(0.22f, brace).Key(0.45f, stance);
 
         var fallen = stance.Set(Skeleton.PELVIS, 80, 0, 0).Set("Spine", 6, 0, 0).Set("Chest", 0, 0, 0).Set("Neck", -30, 0, 0)
             .Set("Head", -10, 25, 0).Both("UpperArm", -150, 0, -30).Both("Forearm", -10, 0, 0)
@@ -125,10 +128,12 @@ internal class Brute : Character
 
     private static Func<ClipWriter, ClipWriter> Smash(Pose stance)
     {
-        var lift = stance.Set("Spine", -10, 0, 0).Set("Chest", -8, 0, 0).Set("Neck", -10, 0, 0).Both("UpperArm", -165, 0, -8)
-            .Both("Forearm", -35, 0, 0).Hips(0, 0.04f, -0.04f);
+        var crouch = stance.Add("Spine", 8, 0, 0).Both("UpperArm", 20, 0, 0).Both("Thigh", -12, 0, 0).Both("Shin", 20, 0, 0).Hips(0, -0.07f, -0.02f);
+        var lift = stance.Set("Spine", -12, 0, 0).Set("Chest", -10, 0, 0).Set("Neck", -10, 0, 0).Both("UpperArm", -168, 0, -8)
+            .Both("Forearm", -38, 0, 0).Hips(0, 0.05f, -0.05f);
         var slam = stance.Set("Spine", 45, 0, 0).Set("Chest", 18, 0, 0).Set("Neck", -35, 0, 0).Both("UpperArm", -55, 0, -4)
-            .Both("Forearm", -5, 0, 0).Both("Thigh", -38, 0, -12).Both("Shin", 62, 0, 0).Hips(0, -0.14f, 0.1f);
-        return c => c.Key(0, stance).Key(0.22f, lift).Key(0.36f, slam, true).Key(0.55f, slam).Key(0.85f, stance).Hit(0.36f);
+            .Both("Forearm", -5, 0, 0).Both("Thigh", -42, 0, -12).Both("Shin", 68, 0, 0).Hips(0, -0.18f, 0.1f);
+        return c => c.Key(0, stance).Key(0.09f, crouch).Key(0.22f, lift).Key(0.36f, slam, true).Key(0.55f, slam.Add("Spine", -4, 0, 0))
+            .Key(0.85f, stance).Hit(0.36f);
     }
 }

@@ -13,7 +13,7 @@ internal sealed record EquipStyle(string Suffix, int Tier, Vector3 Metal, Vector
         new("1", 1, V.Of(0.8f, 0.54f, 0.26f), V.Of(0.34f, 0.2f, 0.11f), V.Of(0.22f, 0.14f, 0.09f), null),
         new("2", 2, V.Of(0.72f, 0.75f, 0.8f), V.Of(0.26f, 0.29f, 0.4f), V.Of(0.88f, 0.9f, 0.94f), null),
         new("3", 3, V.Of(0.3f, 0.27f, 0.3f), V.Of(0.66f, 0.14f, 0.12f), V.Of(0.84f, 0.62f, 0.22f), null),
-        new("4", 4, V.Of(0.95f, 0.76f, 0.3f), V.Of(0.94f, 0.9f, 0.8f), V.Of(0.7f, 0.5f, 0.16f), V.Of(0.3f, 0.95f, 0.85f)),
+        new("4", 4, V.Of(0.95f, 0.76f, 0.3f), V.Of(0.94f, 0.9f, 0.8f), V.Of(0.7f, 0.5f, 0.16f), V.Of(1f, 0.32f, 0.38f)),
         new("fire", 3, V.Of(0.46f, 0.19f, 0.12f), V.Of(1f, 0.5f, 0.12f), V.Of(0.3f, 0.12f, 0.08f), V.Of(1f, 0.56f, 0.12f)),
         new("ice", 3, V.Of(0.8f, 0.9f, 0.98f), V.Of(0.5f, 0.72f, 0.92f), V.Of(0.93f, 0.97f, 1f), V.Of(0.66f, 0.9f, 1f)),
         new("thu", 3, V.Of(0.3f, 0.32f, 0.4f), V.Of(0.96f, 0.82f, 0.18f), V.Of(0.2f, 0.2f, 0.26f), V.Of(1f, 0.93f, 0.22f)),
@@ -29,6 +29,9 @@ internal sealed record EquipStyle(string Suffix, int Tier, Vector3 Metal, Vector
     public string AccentMat(Palette p) => p.Lit(Suffix + "_accent", Accent);
 
     public string TrimMat(Palette p) => p.Lit(Suffix + "_trim", Trim);
+
+    /// <summary>The cape of the upper tiers: the accent cloth, or a deep red under the gold of the top tier.</summary>
+    public string CapeMat(Palette p) => Tier == 4 ? p.Lit(Suffix + "_cape", 0.55f, 0.1f, 0.12f) : AccentMat(p);
 
     /// <summary>The glowing accent: the element colour, or the gem of the top tier.</summary>
     public string? GlowMat(Palette p) => Glow is { } g ? p.Glow(Suffix + "_glow", g) : null;

@@ -22,7 +22,7 @@ internal static class Equipment
     /// <summary>Graphic keys are family + "_" + style suffix, as the equipment table names them.</summary>
     public static IEnumerable<string> Keys => _families.SelectMany(f => EquipStyle.All.Select(s => f.Family + "_" + s.Suffix));
 
-    public static void WriteAll(Output output)
+    public static void WriteAll(Output output, string table)
     {
         var palette = new Palette("model/equip/Materials");
         foreach (var (family, build, what) in _families)
@@ -46,11 +46,31 @@ internal static class Equipment
             output.Write("Materials/equip_gauntlet_" + s.Suffix, Palette.WriteMaterial("Standard", Colour(s.Tier == 1 ? s.Accent : s.Metal)));
         }
         output.Write("scenes/equipdemo", EquipRack.Scene(_families.Select(f => f.Family).ToList(), EquipStyle.All));
+        output.Write("scenes/gearsheet", EquipRack.GearSheet(EquipStyle.All, ItemsByStyle(table)));
         var doc = GraphicDocument();
         foreach (var c in Characters.All)
         {
             output.Write("data/graphic/" + c.Key, doc);
         }
+    }
+
+    /// <summary>One item id per equipment family and style, from the equipment table (the first row of each graphic key).</summary>
+    private static Dictionary<string, List<string>> ItemsByStyle(string table)
+    {
+        var lines = File.ReadAllLines(table);
+        var head = lines[0].Split(',');
+        int id = Array.IndexOf(head, "id"), graphic = Array.IndexOf(head, "graphic");
+        if (id < 0 || graphic < 0)
+        {
+            throw new InvalidDataException(table + ": expected the columns id and graphic");
+        }
+        var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var row in lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')))
+        {
+            first.TryAdd(row[graphic], row[id]);
+        }
+        return EquipStyle.All.ToDictionary(s => s.Suffix, s => _families.Select(f => first.TryGetValue(f.Family + "_" + s.Suffix, out var i) ? i
+            : throw new InvalidDataException($"{table}: no item with graphic {f.Family}_{s.Suffix}")).ToList());
     }
 
     private static Vector4 Colour(Vector3 c) => new(c, 1);

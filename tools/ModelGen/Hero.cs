@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace ModelGen;
 
-/// <summary>c001: the player, a broad red-bearded barbarian in leather and fur, sword in the right hand. Armed fighters take its clips.</summary>
+/// <summary>c001: the player, a broad dark-bearded barbarian in slate leather with a teal mantle and loincloth (the hero's signature colour, worn by no enemy), sword in the right hand. Armed fighters take its clips.</summary>
 internal class Hero : Character
 {
     public override string Key => "c001";
@@ -12,12 +12,12 @@ internal class Hero : Character
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var skin = p.Lit("c001_skin", 0.9f, 0.66f, 0.52f);
-        var hair = p.Lit("c001_hair", 0.7f, 0.28f, 0.1f);
-        var leather = p.Lit("c001_leather", 0.3f, 0.22f, 0.17f);
-        var fur = p.Lit("c001_fur", 0.64f, 0.52f, 0.38f);
-        var boot = p.Lit("c001_boot", 0.27f, 0.18f, 0.11f);
-        var cloth = p.Lit("c001_cloth", 0.68f, 0.17f, 0.12f);
+        var skin = p.Lit("c001_skin", 0.93f, 0.74f, 0.63f);
+        var hair = p.Lit("c001_hair", 0.15f, 0.11f, 0.12f);
+        var leather = p.Lit("c001_leather", 0.17f, 0.22f, 0.31f);
+        var fur = p.Lit("c001_fur", 0.06f, 0.62f, 0.6f);
+        var boot = p.Lit("c001_boot", 0.2f, 0.18f, 0.22f);
+        var cloth = p.Lit("c001_cloth", 0.06f, 0.62f, 0.6f);
         var eyes = p.Glow("c001_eyes", 0.12f, 0.09f, 0.08f);
 
         b.Bone(Skeleton.PELVIS, 0, 0.94f, 0);
@@ -54,35 +54,40 @@ internal class Hero : Character
         var stance = new Pose()
             .Both("UpperArm", 8, 0, -8).Set("UpperArm_R", -12, 0, 10).Set("Forearm_R", -38, 0, 0).Set("Hand_R", 22, 0, 0).Set("Forearm_L", -14, 0, 0)
             .Both("Thigh", -2, 0, -4).Both("Shin", 4, 0, 0).Both("Foot", -2, 0, 0);
-        var breathe = stance.Add("Chest", -3, 0, 0).Add("Head", 2, 6, 0).Add("UpperArm_L", 0, 0, -3).Hips(0, -0.015f, 0);
-        yield return new ClipWriter("idle", true, rest, "Standing ready, breathing, sword forward.")
-            .Key(0, stance).Key(1, breathe).Key(2, stance);
+        // Breathing in lifts the chest and spreads the shoulders; the weight drifts onto the back foot and returns.
+        var inhale = stance.Add("Spine", -2, 0, 0).Add("Chest", -5, 0, 0).Add("Head", 3, 6, 0).Add("UpperArm_L", 2, 0, -5).Add("UpperArm_R", 2, 0, 4)
+            .Add("Forearm_R", -4, 0, 0).Set(Skeleton.PELVIS, 0, 0, 1.5f).Hips(0.01f, 0.012f, 0);
+        var exhale = stance.Add("Spine", 2, 0, 0).Add("Chest", 2, 0, 0).Add("Head", -1, -3, 0).Set(Skeleton.PELVIS, 0, 0, -0.5f).Hips(-0.004f, -0.018f, 0);
+        yield return new ClipWriter("idle", true, rest, "Standing ready, breathing in and out, sword forward.")
+            .Key(0, stance).Key(0.9f, inhale).Key(1.5f, exhale).Key(2, stance);
 
-        var stride = stance.Set(Skeleton.PELVIS, 0, 8, 0).Set("Spine", 12, 0, 0).Set("Head", -8, 0, 0)
+        var stride = stance.Set(Skeleton.PELVIS, 0, 10, 0).Set("Spine", 12, 0, 0).Set("Chest", 0, -16, 0).Set("Head", -8, 6, 0)
             .Set("Thigh_L", -42, 0, -3).Set("Shin_L", 14, 0, 0).Set("Thigh_R", 32, 0, 3).Set("Shin_R", 55, 0, 0)
-            .Set("UpperArm_L", 35, 0, -10).Set("Forearm_L", -40, 0, 0).Set("UpperArm_R", -35, 0, 12).Set("Forearm_R", -50, 0, 0)
-            .Hips(0, -0.05f, 0);
+            .Set("UpperArm_L", 48, 0, -10).Set("Forearm_L", -30, 0, 0).Set("UpperArm_R", -40, 0, 12).Set("Forearm_R", -50, 0, 0)
+            .Hips(0, -0.06f, 0);
         var pass = stance.Set("Spine", 12, 0, 0).Set("Head", -8, 0, 0)
             .Set("Thigh_L", -5, 0, -3).Set("Shin_L", 15, 0, 0).Set("Thigh_R", -20, 0, 3).Set("Shin_R", 95, 0, 0)
             .Set("UpperArm_L", 0, 0, -10).Set("Forearm_L", -50, 0, 0).Set("UpperArm_R", -10, 0, 12).Set("Forearm_R", -55, 0, 0)
             .Hips(0, 0.02f, 0);
-        var stride2 = stride.Mirror().Set("UpperArm_R", 20, 0, 12).Set("Forearm_R", -45, 0, 0);
+        var stride2 = stride.Mirror().Set("UpperArm_L", -42, 0, -10).Set("Forearm_L", -65, 0, 0).Set("UpperArm_R", 22, 0, 12).Set("Forearm_R", -45, 0, 0);
         var pass2 = pass.Mirror().Set("UpperArm_R", -10, 0, 12).Set("Forearm_R", -55, 0, 0);
-        yield return new ClipWriter("run", true, rest, "A running cycle, sword carried forward.")
+        yield return new ClipWriter("run", true, rest, "A running cycle, sword carried forward, the free arm swinging against the stride and the chest turning against the hips.")
             .Key(0, stride).Key(0.175f, pass).Key(0.35f, stride2).Key(0.525f, pass2).Key(0.7f, stride);
 
         var slash = Slash(stance);
-        yield return slash(new ClipWriter("attack", false, rest, "Diagonal overhead slash (same as attack1)."));
-        yield return slash(new ClipWriter("attack1", false, rest, "Diagonal overhead slash."));
+        yield return slash(new ClipWriter("attack", false, rest, "Diagonal overhead slash: a small gather, the wind-up turns hips and chest back, the cut drops the hips and whips the torso through (same as attack1)."));
+        yield return slash(new ClipWriter("attack1", false, rest, "Diagonal overhead slash: a small gather, the wind-up turns hips and chest back, the cut drops the hips and whips the torso through."));
 
-        var backWind = stance.Set("Chest", 0, -35, 0).Set("Spine", 8, -10, 0).Set("UpperArm_R", -80, 0, -55).Set("Forearm_R", -60, 0, 0).Set("Hand_R", 80, 0, 0)
+        var backWind = stance.Set(Skeleton.PELVIS, 0, -12, 0).Set("Chest", 0, -38, 0).Set("Spine", 8, -12, 0).Set("UpperArm_R", -80, 0, -55).Set("Forearm_R", -60, 0, 0).Set("Hand_R", 80, 0, 0)
             .Set("UpperArm_L", 10, 0, -30).Set("Thigh_L", -25, 0, -6).Set("Shin_L", 25, 0, 0).Hips(0, -0.05f, 0);
-        var backCut = stance.Set("Chest", 0, 12, 0).Set("Spine", 12, 4, 0).Set("UpperArm_R", -85, 0, 22).Set("Forearm_R", -8, 0, 0)
+        var backCut = stance.Set(Skeleton.PELVIS, 0, 10, 0).Set("Chest", 0, 12, 0).Set("Spine", 12, 4, 0).Set("UpperArm_R", -85, 0, 22).Set("Forearm_R", -8, 0, 0)
             .Set("Hand_R", 85, 0, 0).Set("UpperArm_L", 20, 0, -35).Set("Thigh_L", -30, 0, -6).Set("Shin_L", 30, 0, 0).Set("Thigh_R", 18, 0, 4)
-            .Hips(0, -0.07f, 0.04f);
-        var backFollow = backCut.Set("Chest", 0, 45, 0).Set("Spine", 12, 12, 0).Set("UpperArm_R", -70, 0, 80);
-        yield return new ClipWriter("attack2", false, rest, "Horizontal backhand sweep from left to right.")
-            .Key(0, stance).Key(0.16f, backWind).Key(0.28f, backCut, true).Key(0.42f, backFollow).Key(0.7f, stance).Hit(0.28f);
+            .Hips(0, -0.1f, 0.05f);
+        var backFollow = backCut.Set(Skeleton.PELVIS, 0, 18, 0).Set("Chest", 0, 45, 0).Set("Spine", 12, 12, 0).Set("UpperArm_R", -70, 0, 80);
+        var backSettle = stance.Add("Spine", 6, 0, 0).Add("Chest", 0, 10, 0).Hips(0, -0.03f, 0.02f);
+        yield return new ClipWriter("attack2", false, rest, "Horizontal backhand sweep from left to right: the hips turn first, the torso whips after them and the body drops into the cut.")
+            .Key(0, stance).Key(0.06f, stance.Add("Chest", 0, 8, 0).Hips(0, -0.02f, 0)).Key(0.16f, backWind).Key(0.28f, backCut, true)
+            .Key(0.42f, backFollow).Key(0.56f, backSettle).Key(0.7f, stance).Hit(0.28f);
 
         var spinArms = stance.Set("UpperArm_R", -80, 0, 80).Set("Forearm_R", -10, 0, 0).Set("Hand_R", 80, 0, 0).Set("UpperArm_L", -20, 0, -75)
             .Set("Spine", 10, 0, 0).Both("Thigh", -20, 0, -10).Both("Shin", 30, 0, 0).Hips(0, -0.1f, 0);
@@ -104,10 +109,11 @@ internal class Hero : Character
             .Key(0, stance).Key(0.2f, gather).Key(0.42f, air).Key(0.58f, smash, true).Key(0.85f, smash.Add("Spine", -4, 0, 0))
             .Key(1.15f, stance).Hit(0.58f);
 
-        var recoil = stance.Set("Spine", -16, 0, 0).Set("Chest", -10, 0, 0).Set("Head", -22, 0, 0)
-            .Both("UpperArm", 25, 0, -30).Set("Forearm_R", -20, 0, 0).Hips(0, -0.03f, -0.08f);
-        yield return new ClipWriter("damage", false, rest, "Flinch backwards from a blow.")
-            .Key(0, stance).Key(0.08f, recoil, true).Key(0.45f, stance);
+        var recoil = stance.Set("Spine", -16, 0, 0).Set("Chest", -10, 14, 0).Set("Head", -24, -12, 0)
+            .Both("UpperArm", 25, 0, -30).Set("Forearm_R", -20, 0, 0).Both("Thigh", -10, 0, -4).Both("Shin", 16, 0, 0).Hips(0, -0.06f, -0.1f);
+        var brace = stance.Add("Spine", 8, 0, 0).Add("Chest", 4, -4, 0).Add("Head", 6, 0, 0).Hips(0, -0.03f, -0.04f);
+        yield return new ClipWriter("damage", false, rest, "Hurt flinch: snapped back and twisted by the blow, knees giving, then braced and upright again.")
+            .Key(0, stance).Key(0.07f, recoil, true).Key(0.22f, brace).Key(0.45f, stance);
 
         yield return new ClipWriter("die1", false, rest, "Stagger, knees give, fall on the back; the last pose stays.")
             .Key(0, stance).Key(0.12f, recoil, true)
@@ -117,13 +123,17 @@ internal class Hero : Character
 
     private static Func<ClipWriter, ClipWriter> Slash(Pose stance)
     {
-        var wind = stance.Set("Chest", 0, 28, 0).Set("Spine", -6, 0, 0).Set("UpperArm_R", -155, 0, 25).Set("Forearm_R", -25, 0, 0).Set("Hand_R", 25, 0, 0)
-            .Set("UpperArm_L", -35, 0, -20).Set("Thigh_L", -22, 0, -5).Set("Shin_L", 15, 0, 0).Set("Thigh_R", 12, 0, 4);
-        var cut = stance.Set("Chest", 0, -30, 0).Set("Spine", 20, 0, 0).Set("UpperArm_R", -62, 0, -12).Set("Forearm_R", -10, 0, 0)
+        var gather = stance.Add("Chest", 0, -6, 0).Add("Spine", 4, 0, 0).Both("Shin", 8, 0, 0).Hips(0, -0.03f, -0.01f);
+        var wind = stance.Set(Skeleton.PELVIS, 0, 10, 0).Set("Chest", 0, 32, 0).Set("Spine", -8, 0, 0).Set("UpperArm_R", -155, 0, 25).Set("Forearm_R", -25, 0, 0).Set("Hand_R", 25, 0, 0)
+            .Set("UpperArm_L", -35, 0, -20).Set("Thigh_L", -22, 0, -5).Set("Shin_L", 15, 0, 0).Set("Thigh_R", 12, 0, 4).Hips(0, 0.01f, -0.03f);
+        var cut = stance.Set(Skeleton.PELVIS, 0, -12, 0).Set("Chest", 0, -30, 0).Set("Spine", 20, 0, 0).Set("UpperArm_R", -62, 0, -12).Set("Forearm_R", -10, 0, 0)
             .Set("Hand_R", 75, 0, 0).Set("UpperArm_L", 25, 0, -28).Set("Thigh_L", -42, 0, -5).Set("Shin_L", 38, 0, 0)
-            .Set("Thigh_R", 22, 0, 4).Set("Shin_R", 16, 0, 0).Hips(0, -0.09f, 0.06f);
-        var follow = cut.Set("Chest", 0, -40, 0).Set("Spine", 24, 0, 0).Set("UpperArm_R", -28, 0, -30).Set("Forearm_R", -18, 0, 0);
-        return c => c.Key(0, stance).Key(0.18f, wind).Key(0.3f, cut, true).Key(0.44f, follow).Key(0.75f, stance).Hit(0.3f);
+            .Set("Thigh_R", 22, 0, 4).Set("Shin_R", 16, 0, 0).Hips(0, -0.12f, 0.06f);
+        var follow = cut.Set(Skeleton.PELVIS, 0, -16, 0).Set("Chest", 0, -40, 0).Set("Spine", 24, 0, 0).Set("UpperArm_R", -28, 0, -30).Set("Forearm_R", -18, 0, 0)
+            .Hips(0, -0.13f, 0.06f);
+        var settle = stance.Add("Spine", 8, 0, 0).Add("Chest", 0, -10, 0).Hips(0, -0.04f, 0.03f);
+        return c => c.Key(0, stance).Key(0.07f, gather).Key(0.18f, wind).Key(0.3f, cut, true).Key(0.44f, follow).Key(0.6f, settle)
+            .Key(0.75f, stance).Hit(0.3f);
     }
 
     private static Pose Fallen(Pose stance) => stance.Set(Skeleton.PELVIS, -86, 0, 0).Set("Spine", -4, 0, 0).Set("Head", -10, 0, 0)

@@ -45,7 +45,7 @@ public static class Program
             }
         }
         output.WritePalette(chrPalette);
-        Equipment.WriteAll(output);
+        Equipment.WriteAll(output, Path.Combine(assets, "..", "tools", "EquipDb", "equips.csv"));
         Console.WriteLine($"modelgen: {output.Written} files written, {output.Unchanged} unchanged under {Path.GetFullPath(assets)}");
         return 0;
     }

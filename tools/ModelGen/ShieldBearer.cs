@@ -11,7 +11,7 @@ internal sealed class ShieldBearer : Hero
     {
         var p = b.Palette;
         var iron = p.Lit("e004_iron", 0.56f, 0.58f, 0.6f);
-        var ironDark = p.Lit("e004_iron_dark", 0.32f, 0.33f, 0.36f);
+        var ironDark = p.Lit("e004_iron_dark", 0.2f, 0.21f, 0.24f);
         var tabard = p.Lit("e004_tabard", 0.7f, 0.45f, 0.12f);
         var shield = p.Lit("e004_shield", 0.55f, 0.2f, 0.12f);
         var wood = p.Lit("e004_wood", 0.4f, 0.27f, 0.15f);

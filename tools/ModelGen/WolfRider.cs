@@ -13,9 +13,9 @@ internal sealed class WolfRider : Brute
     public override void Build(ChrBuilder b)
     {
         var p = b.Palette;
-        var fur = p.Lit("e007_fur", 0.48f, 0.47f, 0.46f);
-        var furDark = p.Lit("e007_fur_dark", 0.28f, 0.27f, 0.28f);
-        var skin = p.Lit("e007_skin", 0.45f, 0.6f, 0.26f);
+        var fur = p.Lit("e007_fur", 0.66f, 0.64f, 0.62f);
+        var furDark = p.Lit("e007_fur_dark", 0.4f, 0.38f, 0.37f);
+        var skin = p.Lit("e007_skin", 0.52f, 0.64f, 0.1f);
         var cloth = p.Lit("e007_cloth", 0.72f, 0.16f, 0.12f);
         var leather = p.Lit("e007_leather", 0.4f, 0.26f, 0.14f);
         var tooth = p.Lit("e007_tooth", 0.95f, 0.92f, 0.8f);

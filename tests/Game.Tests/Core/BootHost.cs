@@ -16,6 +16,13 @@ internal sealed class BootHost : IDisposable
 
     public GameFixture Game { get; }
 
+    /// <summary>The skin images the main UI atlas slices its panels and buttons from; ship them with "gui/atlas/main.xml".</summary>
+    public static readonly string[] MenuSkin =
+    [
+        "gui/skin/skin_leather.png", "gui/skin/skin_parchment.png", "gui/skin/skin_bronze.png", "gui/skin/skin_button_leather.png",
+        "gui/skin/skin_well.png", "gui/skin/skin_rule.png",
+    ];
+
     public string Root => Game.Root;
 
     public string Assets => Game.Assets;

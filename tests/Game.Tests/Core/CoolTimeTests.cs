@@ -9,7 +9,7 @@ public sealed class CoolTimeTests : IDisposable
     private static readonly Color DIM = new(0.25f, 0.25f, 0.25f, 1);
     private static readonly Color GREY = new(0.5f, 0.5f, 0.5f, 1);
 
-    private readonly BootHost _boot = new("gui/skill_max.xml", "gui/atlas/main.xml");
+    private readonly BootHost _boot = new(["gui/skill_max.xml", "gui/atlas/main.xml", .. BootHost.MenuSkin]);
     private readonly CoolTimeManager _manager = new();
     private readonly Player _player = new() { MP = 50 };
     private readonly List<(UISprite Fill, UISprite Icon)> _slots = [];

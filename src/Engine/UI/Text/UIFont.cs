@@ -60,12 +60,23 @@ public sealed class UIFont
     /// <summary>Line height per pixel of size.</summary>
     public float LineHeightRatio => (float)(Metrics.Ascent - Metrics.Descent + Metrics.LineGap) / Metrics.UnitsPerEm;
 
-    /// <summary>Registers the ".ttf" loader with a store (once).</summary>
+    /// <summary>
+    /// Registers the ".ttf" loader with a store (once). A font other than the default chain's two falls back to that
+    /// chain, so a display face with Latin letters only still shows a Japanese title.
+    /// </summary>
     public static void RegisterLoader(ResourceStore store)
     {
         if (!store.HasLoader(typeof(UIFont)))
         {
-            store.RegisterLoader(new DelegateLoader<UIFont>([".ttf"], static (_, path, file) => new UIFont(path, System.IO.File.ReadAllBytes(file), file)));
+            store.RegisterLoader(new DelegateLoader<UIFont>([".ttf"], static (store, path, file) =>
+            {
+                var font = new UIFont(path, System.IO.File.ReadAllBytes(file), file);
+                if (path != LATIN && path != JAPANESE)
+                {
+                    font.Fallback = LoadDefault(store);
+                }
+                return font;
+            }));
         }
     }
 

@@ -1,0 +1,151 @@
+using System.Xml;
+using Engine;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI.Atlas;
+using Engine.UI.Text;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// The menu skin as shipped: the main atlas slices its panels and buttons from the tool-drawn images, every label
+/// that sits on a skin panel or button is readable on it (WCAG AA: 4.5:1 for body text, 3:1 for large text), and
+/// the display face draws its titles, handing characters it lacks to the default chain.
+/// </summary>
+public class MenuSkinContentTests
+{
+    private const string DISPLAY_FONT = "fonts/EBGaramond";
+
+    /// <summary>Skin sprites and whether the atlas must slice them.</summary>
+    private static readonly (string Name, bool Sliced)[] _skin =
+        [("panel", true), ("parchment", true), ("button", true), ("button_leather", true), ("bar_back", true), ("rule", false)];
+
+    private static readonly string[] _documents =
+        ["scenes/title.xml", "scenes/home.xml", "scenes/battle.xml", "scenes/settings.xml", "gui/inventory.xml", "gui/result.xml",
+         "gui/result_chest.xml", "gui/result_levelup.xml", "gui/settings.xml"];
+
+    private static readonly ResourceStore _store = Store();
+
+    private static ResourceStore Store()
+    {
+        var store = new ResourceStore(ResourceStore.DefaultRoot);
+        Engine.UI.UIResources.Register(store);
+        return store;
+    }
+
+    [Fact]
+    public void The_main_atlas_slices_every_skin_sprite_from_its_image()
+    {
+        var atlas = _store.LoadRequired<UIAtlas>("gui/atlas/main");
+        foreach (var (name, sliced) in _skin)
+        {
+            var sprite = atlas.GetSprite(name);
+            Assert.True(sprite != null, "gui/atlas/main has no sprite " + name);
+            Assert.Equal(sliced, sprite.HasBorder);
+            // Drawn art, not a flat fill: the sprite holds many distinct colours.
+            var colours = new HashSet<int>();
+            for (var y = sprite.Y; y < sprite.Y + sprite.Height; y++)
+            {
+                for (var x = sprite.X; x < sprite.X + sprite.Width; x++)
+                {
+                    var i = (y * atlas.Width + x) * 4;
+                    colours.Add(atlas.Pixels[i] << 16 | atlas.Pixels[i + 1] << 8 | atlas.Pixels[i + 2]);
+                }
+            }
+            Assert.True(colours.Count > 40, $"{name} has only {colours.Count} colours");
+        }
+    }
+
+    [Fact]
+    public void Every_label_on_a_skin_panel_or_button_meets_the_contrast_ratio_for_its_size()
+    {
+        var backgrounds = _skin.Where(s => s.Sliced).ToDictionary(s => s.Name, s => CentreColour(s.Name));
+        var failures = new List<string>();
+        var checkedLabels = 0;
+        foreach (var file in _documents)
+        {
+            var doc = new XmlDocument();
+            doc.Load(Path.Combine(ResourceStore.DefaultRoot, file));
+            Walk(doc.DocumentElement!, null, "");
+            void Walk(XmlElement e, Color? under, string path)
+            {
+                var here = e.Name == "object" ? path + "/" + e.GetAttribute("name") : path;
+                var sprite = Component(e, "UISprite");
+                if (sprite != null)
+                {
+                    var name = sprite.GetAttribute("spriteName");
+                    // A skin sprite sets the background; any other sprite (a flat fill, an icon) is not checked against.
+                    under = backgrounds.TryGetValue(name, out var bg) && sprite.GetAttribute("atlas") == "gui/atlas/main"
+                        ? bg * Tint(sprite) : null;
+                }
+                if (Component(e, "UILabel") is { } label && under is { } back)
+                {
+                    checkedLabels++;
+                    var size = label.HasAttribute("fontSize") ? float.Parse(label.GetAttribute("fontSize"), System.Globalization.CultureInfo.InvariantCulture) : 24;
+                    var large = size >= 24 || (size >= 18.66f && label.GetAttribute("text").StartsWith("[b]", StringComparison.Ordinal));
+                    var ratio = Contrast(Tint(label), back);
+                    if (ratio < (large ? 3f : 4.5f))
+                    {
+                        failures.Add($"{file} {here}: {ratio:0.00}:1 at {size} px");
+                    }
+                }
+                foreach (var child in e.ChildNodes.OfType<XmlElement>().Where(c => c.Name is "object" or "prefab"))
+                {
+                    Walk(child, under, here);
+                }
+            }
+        }
+        Assert.True(checkedLabels > 40, $"only {checkedLabels} labels sit on skin sprites");
+        Assert.True(failures.Count == 0, "labels below the contrast ratio:\n" + string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void The_display_face_draws_latin_titles_and_hands_japanese_to_the_default_chain()
+    {
+        var font = _store.LoadRequired<UIFont>(DISPLAY_FONT);
+        foreach (var c in "IRONVALE STAGE CLEAR LEVEL UP! Skill Tree Soul Shop Settings Arena Colosseum Battle 0123456789")
+        {
+            Assert.True(font.Metrics.HasGlyph(c), $"{DISPLAY_FONT} lacks '{c}'");
+        }
+        Assert.False(font.Metrics.HasGlyph('闘'));
+        Assert.NotSame(font, font.FontFor('闘'));
+        Assert.True(font.FontFor('闘').Metrics.HasGlyph('闘'));
+        Assert.True(File.Exists(Path.Combine(ResourceStore.DefaultRoot, "fonts", "EBGaramond.LICENSE.txt")));
+    }
+
+    private static XmlElement? Component(XmlElement e, string type) =>
+        e.ChildNodes.OfType<XmlElement>().FirstOrDefault(c => c.Name == "component" && c.GetAttribute("type") == type);
+
+    private static Color Tint(XmlElement component) =>
+        component.HasAttribute("color") ? (Color)ValueParser.Parse(component.GetAttribute("color"), typeof(Color)) : Color.White;
+
+    /// <summary>The mean colour of the part of a sliced sprite that stretches under its contents.</summary>
+    private static Color CentreColour(string sprite)
+    {
+        var atlas = _store.LoadRequired<UIAtlas>("gui/atlas/main");
+        var s = atlas.GetSprite(sprite)!;
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = s.Y + (int)s.Border.W; y < s.Y + s.Height - (int)s.Border.Y; y++)
+        {
+            for (var x = s.X + (int)s.Border.X; x < s.X + s.Width - (int)s.Border.Z; x++)
+            {
+                var i = (y * atlas.Width + x) * 4;
+                (r, g, b, n) = (r + atlas.Pixels[i], g + atlas.Pixels[i + 1], b + atlas.Pixels[i + 2], n + 1);
+            }
+        }
+        return new Color((float)(r / n / 255), (float)(g / n / 255), (float)(b / n / 255));
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+}
