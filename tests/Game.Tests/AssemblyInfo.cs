@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 
-// Every test builds its own game (GameFixture): test classes run side by side.
+// Every test builds its own game (GameFixture): test classes run side by side, the long ones started first.
 [assembly: CollectionBehavior(DisableTestParallelization = false)]
+[assembly: TestCollectionOrderer("Game.Tests.LongestFirst", "Ironvale.Game.Tests")]
 
 namespace Game.Tests;
 

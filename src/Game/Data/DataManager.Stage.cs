@@ -10,6 +10,15 @@ public static partial class DataManager
     public const int ATTR_STAGE_STEP_COUNT = 5;
     public const int ATTR_TYPE_COUNT = 6;
 
+    /// <summary>
+    /// Arena enemies are "e001" up to "e" + this count ("e009"): a late wave of a stage draws from all of them, an
+    /// early one from the first few. A new arena enemy takes the next number and raises this count.
+    /// </summary>
+    public const int ARENA_ENEMY_COUNT = 9;
+
+    /// <summary>Colosseum champions are "e101" up to "e" + (100 + this count), one per stage in turn.</summary>
+    public const int COLOSSEUM_ENEMY_COUNT = 5;
+
     /// <summary>The current battle's description; replaced by every <see cref="SetCurrentStage"/>.</summary>
     public static StageInfo? CurrentMapInfo
     {
@@ -115,7 +124,7 @@ public static partial class DataManager
         {
             var q = i / (float)num;
             var count = (int)((1f - q) * (3f * a)) + 3;
-            var t = (int)(x * q * 9f);
+            var t = (int)(x * q * ARENA_ENEMY_COUNT);
             var upper = t <= 0 ? 2 : t + 1;
             var wave = new string[count];
             for (var e = 0; e < count; e++)
@@ -130,7 +139,7 @@ public static partial class DataManager
     internal static StageInfo _BuildColosseumStage(int stage)
     {
         var info = new StageInfo { SceneName = "map101" };
-        info.WaveList.Add(["e" + (stage % 5 + 101).ToString("D3", CultureInfo.InvariantCulture)]);
+        info.WaveList.Add(["e" + (stage % COLOSSEUM_ENEMY_COUNT + 101).ToString("D3", CultureInfo.InvariantCulture)]);
         return info;
     }
 

@@ -13,6 +13,7 @@ using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Battle;
 
+[LongRunning]
 public sealed class BattleFlowTests : IDisposable
 {
     private readonly BattleHost _b = new();

@@ -3,6 +3,7 @@ using Engine.Resources;
 namespace Game.Tests.Content;
 
 /// <summary>The content check passes on the shipped assets and names the item a removed or broken file takes away.</summary>
+[LongRunning]
 public sealed class ContentCheckTests : IDisposable
 {
     private readonly string _copy = Path.Combine(Path.GetTempPath(), "ironvale-content-" + Guid.NewGuid().ToString("N"));

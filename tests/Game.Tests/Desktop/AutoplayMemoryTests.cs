@@ -8,6 +8,7 @@ using Ironvale.Scenes.Autoplay;
 namespace Game.Tests.Desktop;
 
 /// <summary>Autoplay over two stages, apart from the ten-stage run so the two run side by side.</summary>
+[LongRunning]
 public sealed class AutoplayMemoryTests : IDisposable
 {
     private const float DT = 1 / 20f;

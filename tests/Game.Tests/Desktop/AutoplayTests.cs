@@ -7,6 +7,7 @@ using Ironvale.Scenes.Autoplay;
 
 namespace Game.Tests.Desktop;
 
+[LongRunning]
 public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     // A coarser frame than the game's 1/60 s keeps ten stages quick; physics still steps at 0.02 s.

@@ -8,6 +8,7 @@ using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 
+[LongRunning]
 public sealed class EndToEndTests : IDisposable
 {
     private readonly MetaHost _m = new();
