@@ -35,10 +35,21 @@ public sealed class GameSession : HostSystem
     }
 
     /// <summary>The session of this thread; fails when none runs (nothing has attached the game to a host).</summary>
-    public static GameSession Current => _Current ?? throw new InvalidOperationException("no game session runs on this thread: GameBoot.Attach starts one");
+    public static GameSession Current => CurrentOrNull ?? throw new InvalidOperationException("no game session runs on this thread: GameBoot.Attach starts one");
 
-    /// <summary>The session of this thread, or null.</summary>
-    public static GameSession? CurrentOrNull => _Current;
+    /// <summary>The session of this thread, or null (also once it has ended on another thread, which lets it go here).</summary>
+    public static GameSession? CurrentOrNull
+    {
+        get
+        {
+            var s = _Current;
+            if (s is { IsEnded: true })
+            {
+                _Current = s = null;
+            }
+            return s;
+        }
+    }
 
     /// <summary>The store master data is read from; the host's, unless a test points it at fixtures.</summary>
     public ResourceStore Resources { get; set; }
@@ -67,6 +78,23 @@ public sealed class GameSession : HostSystem
             throw new InvalidOperationException("this game session has ended");
         }
         _Current = this;
+    }
+
+    /// <summary>
+    /// Makes this session current on the calling thread until the returned scope is disposed, which puts back the
+    /// thread's previous one (work that a test hands to another thread).
+    /// </summary>
+    public Scope Enter()
+    {
+        var previous = _Current;
+        MakeCurrent();
+        return new Scope(previous);
+    }
+
+    /// <summary>The span of an <see cref="Enter"/>.</summary>
+    public readonly struct Scope(GameSession? previous) : IDisposable
+    {
+        public void Dispose() => _Current = previous;
     }
 
     /// <summary>The session's part of type <typeparamref name="T"/>, created on first use.</summary>

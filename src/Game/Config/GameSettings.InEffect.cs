@@ -42,6 +42,26 @@ public static partial class GameSettings
         s.Services = null;
     }
 
+    /// <summary>
+    /// Resolves every setting of the run now, the secrets and the services' ones, so a bad one is found at start-up
+    /// rather than when it is first used. Throws <see cref="InvalidDataException"/> naming the setting (or the
+    /// settings file and line) and what it expects, never its value.
+    /// </summary>
+    public static void CheckAll()
+    {
+        var s = GameSession.Current.Get<InEffect>();
+        var file = s.File ?? SettingsFile();
+        try
+        {
+            s.Values = Resolve(s.Env, file);
+            s.Services = ResolveServices(s.Env, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"settings file {file} cannot be read: {e.Message}", e);
+        }
+    }
+
     // Without a run (tools, a test of the readers) every read resolves anew.
     private static Values _Secrets() => GameSession.CurrentOrNull?.Get<InEffect>() is { } s ? s.Values ??= Resolve(s.Env, s.File ?? SettingsFile()) : Load();
 

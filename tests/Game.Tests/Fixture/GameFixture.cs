@@ -61,7 +61,9 @@ internal sealed class GameFixture : IDisposable
         Host.AddSystem(new ServiceClock(Time));
         Session = GameBoot.Attach(Host, DataDir, b.Lang);
         ServiceHelper.DeviceIdSource = () => b.Device;
-        // Some readers draw from the random source on first use; the test starts from its seed all the same.
+        // The player record draws its counters' hidden offsets when it is made: made first, so the test's own draws
+        // start from its seed.
+        _ = Ironvale.Data.DataManager.Player;
         Engine.Random.InitState(b.Seed);
     }
 
