@@ -101,15 +101,7 @@ public sealed partial class Chr
             CurrentHP = 0f;
             _Ded(sender, actor, false);
         }
-        if (IsPlayer)
-        {
-            GameBehaviourScript.UpdateHP(point);
-            CamManager.Shake(0.1f, 0.1f);
-        }
-        else
-        {
-            GameVar.EnemyHpBar?.SetTarget(beforeHp, this);
-        }
+        ChrEvents._Damaged(this, point, beforeHp);
         return true;
     }
 }

@@ -299,7 +299,7 @@ public sealed partial class Chr
             SoundController.EffPlay("Human_Male_DeathLong_03", pitch: 0.6f);
             SoundController.EffPlay("gun19", pitch: 0.2f);
         }
-        CamManager.Shake(0.1f, 2f);
+        ChrEvents._CameraShake(0.1f, 2f);
         _CreateUnderPelvis("eff/last_enemy_eff", false);
         var flash = new Material(Shader.ConstantColor, "last_enemy");
         foreach (var r in _ModelRenderers())

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Ironvale.Characters;
 using Ironvale.Data;
 using Ironvale.Lib;
 
@@ -37,6 +38,8 @@ public sealed class CamManager : Component
             throw new InvalidOperationException("CamManager: a camera rig is already registered");
         }
         _Singleton = this;
+        ChrEvents.Damaged += _OnDamaged;
+        ChrEvents.CameraShake += Shake;
         _Camera = SceneObject.Find("Camera")?.GetComponent<Camera>();
         RotY = MathHelper.GetRadY(Transform.Forward);
     }
@@ -88,10 +91,21 @@ public sealed class CamManager : Component
         Transform.Position = pos;
     }
 
+    // A hit on the player shakes the view a little.
+    private static void _OnDamaged(Chr chr, float point, float hpBefore)
+    {
+        if (chr.IsPlayer)
+        {
+            Shake(0.1f, 0.1f);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (GameSession.CurrentOrNull?.Find<Rig>() is { } rig && rig.Singleton == this)
         {
+            ChrEvents.Damaged -= _OnDamaged;
+            ChrEvents.CameraShake -= Shake;
             rig.Target = null;
             rig.Singleton = null;
             rig.Camera = null;

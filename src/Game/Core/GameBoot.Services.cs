@@ -26,7 +26,7 @@ public static partial class GameBoot
         GameServices.Platform = services;
         GameServices.AdvertisingInit = AdvertisementHelper.Init;
         GameServices.PurchaseStart = (initialized, failed) => Purchaser.Create(StoreData.GooglePlayPublicKey, StoreData.Souls, initialized, failed);
-        Scenes.Battle.BattleAds.Service = new BattleRewardedAd();
+        GameServices.RewardedAd = new BattleRewardedAd();
     }
 
     /// <summary>The desktop set for the window's host: the stand-ins priced from <see cref="StoreData.LocalPrices"/>, analytics in the data folder.</summary>

@@ -36,6 +36,13 @@ public static class GameServices
         set => _S.AdvertisingInit = value;
     }
 
+    /// <summary>The battle's continue offer of the plugged-in advertising; null when none is plugged in.</summary>
+    public static Monetize.IRewardedAd? RewardedAd
+    {
+        get => GameSession.CurrentOrNull?.Find<State>()?.RewardedAd;
+        set => _S.RewardedAd = value;
+    }
+
     /// <summary>Starts the purchase service; null when no store is plugged in.</summary>
     public static PurchaseStarter? PurchaseStart
     {
@@ -125,6 +132,7 @@ public static class GameServices
     {
         public Action? AdvertisingInit;
         public PurchaseStarter? PurchaseStart;
+        public Monetize.IRewardedAd? RewardedAd;
         public bool IsStoreAvailable;
         public Action? StoreAvailable;
     }

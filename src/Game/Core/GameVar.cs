@@ -85,6 +85,8 @@ public static class GameVar
         GetExpCount.Set(0);
         GetSoulCount.Set(0);
         _S.EnemyHpBar = bar;
+        ChrEvents.Damaged -= _OnDamaged;
+        ChrEvents.Damaged += _OnDamaged;
     }
 
     /// <summary>Closes the battle; nothing to do once the run has ended (objects destroyed with their host).</summary>
@@ -95,11 +97,21 @@ public static class GameVar
         {
             return;
         }
+        ChrEvents.Damaged -= _OnDamaged;
         s.Player = null;
         s.IsAcive = false;
         s.Chrs?.Clear();
         s.Chrs = null;
         s.EnemyHpBar = null;
+    }
+
+    // An enemy's hit shows on the HUD's enemy bar while the battle is open.
+    private static void _OnDamaged(Chr chr, float point, float hpBefore)
+    {
+        if (!chr.IsPlayer)
+        {
+            EnemyHpBar?.SetTarget(hpBefore, chr);
+        }
     }
 
     public static void AddChr(Chr chr)

@@ -28,6 +28,19 @@ public sealed class SoulBonusManager : Component
     internal float _Timer;
     private int _ShownSeconds = -1;
 
+    /// <summary>Raised when a bonus starts (true) or runs out (false): the battle shows or hides its soul icon.</summary>
+    public static event Action<bool>? ActiveChanged
+    {
+        add => _Bonus.ActiveChanged += value;
+        remove
+        {
+            if (GameSession.CurrentOrNull?.Find<BonusState>() is { } b)
+            {
+                b.ActiveChanged -= value;
+            }
+        }
+    }
+
     /// <summary>The soul multiplier: 1 without a bonus, 4 while one runs.</summary>
     public static float Bounus => _Bounus;
 
@@ -47,7 +60,7 @@ public sealed class SoulBonusManager : Component
             host.DontDestroyOnLoad(obj);
             _Singleton = obj.AddComponent<SoulBonusManager>();
         }
-        GameBehaviourScript.UpdateSoulStatus(true);
+        _Bonus.ActiveChanged?.Invoke(true);
         _Bounus = BONUS;
         _IsActive = true;
         _Singleton._Timer = TIME;
@@ -84,7 +97,7 @@ public sealed class SoulBonusManager : Component
             _Bounus = 1f;
             _IsActive = false;
             _ShowPanel(false);
-            GameBehaviourScript.UpdateSoulStatus(false);
+            _Bonus.ActiveChanged?.Invoke(false);
             _Singleton = null;
             SceneObject.Destroy();
             return;
@@ -120,6 +133,7 @@ public sealed class SoulBonusManager : Component
         public bool IsActive;
         public SceneObject? PanelRoot;
         public UILabel? TimerText;
+        public Action<bool>? ActiveChanged;
 
         // The manager's object survives scene loads, not the run.
         public void Dispose()

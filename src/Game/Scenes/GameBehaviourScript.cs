@@ -78,6 +78,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
             Log.Error("GameBehaviour not singleton!");
         }
         Singleton = this;
+        _Listen(true);
         GUIHelper.GetObj("loading").SetActive(true);
         GUIHelper.GetObj("battle").SetActive(false);
         GUIHelper.GetObj("result").SetActive(false);
@@ -100,6 +101,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
             return;
         }
         Core.GameVar.Dispose();
+        _Listen(false);
         GameSession.Current.Get<Live>().Battle = null;
         _CoolTime?.Dispose();
         _CoolTime = null;

@@ -1,5 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Ironvale.Core;
+using Ironvale.Monetize;
 
 namespace Ironvale.Scenes.Battle;
 
@@ -9,7 +11,7 @@ public static class BattleAds
     /// <summary>The advertisement source; null until a battle first needs one, which then makes the local stand-in.</summary>
     public static IRewardedAd? Service
     {
-        get => GameSession.CurrentOrNull?.Find<Source>()?.Service;
+        get => GameSession.CurrentOrNull?.Find<Source>()?.Service ?? GameServices.RewardedAd;
         set => GameSession.Current.Get<Source>().Service = value;
     }
 

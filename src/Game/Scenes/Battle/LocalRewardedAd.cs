@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Ironvale.Monetize;
 
 namespace Ironvale.Scenes.Battle;
 

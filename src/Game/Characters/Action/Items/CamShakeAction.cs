@@ -14,5 +14,5 @@ public sealed class CamShakeAction : ActionElement
         _Sec = ActionXml.RequiredFloat(node, "sec");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => Core.CamManager.Shake(_Pow, _Sec);
+    public override void Exec(IActionSender actor, IActionSender sender) => ChrEvents._CameraShake(_Pow, _Sec);
 }

@@ -27,10 +27,7 @@ public sealed class CureAction : ActionElement
         TextEffect.CreateGameView(host, heal.ToString(CultureInfo.InvariantCulture), 2.5f, _HealColor, SpriteText3D.Font.Font1,
             obj.Transform.Position, 1f);
         chr.CurrentHP = MathF.Min(chr.CurrentHP + heal, status.HP);
-        if (chr.IsPlayer)
-        {
-            GameBehaviourScript.UpdateHP(0f);
-        }
+        ChrEvents._Healed(chr);
         EffObj.Create(chr, _EffId, _EffId);
     }
 }
