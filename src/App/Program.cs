@@ -88,7 +88,7 @@ public static class Program
                 Autoplay.Attach(window.Host, watched);
             }
             Ironvale.Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
-            Ironvale.Config.SettingsApply.KeepWindowSize = options.SizeGiven;
+            Ironvale.Core.SettingsApply.KeepWindowSize = options.SizeGiven;
             if (options.Autoplay != null)
             {
                 Ironvale.Scenes.Autoplay.AutoplayServices.Use(window.Host);

@@ -110,7 +110,7 @@ public static class SettingsStore
         var tmp = path + ".tmp";
         try
         {
-            using (var f = Lib.FileSync.CreateFresh(tmp))
+            using (var f = FileSync.CreateFresh(tmp))
             {
                 JsonSerializer.Serialize(f, settings, _Json);
                 f.Flush(flushToDisk: true);
@@ -122,7 +122,7 @@ public static class SettingsStore
             File.Delete(tmp);
             throw;
         }
-        Lib.FileSync.FlushDirectory(dir);
+        FileSync.FlushDirectory(dir);
     }
 
     /// <summary>Back to the defaults without touching the file (tests).</summary>

@@ -46,6 +46,8 @@ public static partial class GameBoot
         // The saved language applies unless "--lang" chose one.
         LangOption = lang ?? SettingsStore.Load().Lang;
         MasterData.SelectLang(lang);
+        // Usage events carry the player's progress; the helper that sends them knows nothing of the record.
+        Lib.Service.AnalyticsHelper.Progress = () => (DataManager.GetCurrentStage(), DataManager.Player.Status.Lv, DataManager.Player.SoulCount.Get());
         host.Scenes.SceneLoaded += _OnSceneLoaded;
         session.Ending += () => host.Scenes.SceneLoaded -= _OnSceneLoaded;
         return session;

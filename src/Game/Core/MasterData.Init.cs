@@ -53,7 +53,7 @@ public static partial class MasterData
         SoundController.Init();
         if (GameBoot.IsAttached)
         {
-            Config.SettingsApply.Boot(GameBoot.Host);
+            SettingsApply.Boot(GameBoot.Host);
         }
         // The advertisement slots start per-frame sequences on the runner as they are built.
         SequenceRunner.Init();

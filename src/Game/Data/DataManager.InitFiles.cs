@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Ironvale.Config;
 using Ironvale.Core;
 
 namespace Ironvale.Data;
@@ -87,7 +88,7 @@ public static partial class DataManager
         var tmp = dest + ".tmp";
         try
         {
-            using (var f = Lib.FileSync.CreateFresh(tmp))
+            using (var f = FileSync.CreateFresh(tmp))
             {
                 f.Write(fetch.Bytes, 0, fetch.Length);
                 f.Flush(flushToDisk: true);

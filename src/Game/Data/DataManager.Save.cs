@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Ironvale.Characters;
+using Ironvale.Config;
 using Ironvale.Lib;
 using Ironvale.Lib.Service;
 

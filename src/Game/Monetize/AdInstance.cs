@@ -44,10 +44,10 @@ public sealed partial class AdInstance
     private readonly Sequence _PollSequence;
     private Sequence? _LoadSequence;
 
-    /// <summary>A slot on the service and reachability of this run (<see cref="GameServices.Platform"/>).</summary>
+    /// <summary>A slot on the service and reachability of this run (<see cref="GameSession.Platform"/>).</summary>
     public AdInstance(AdTypes type, string adUnitId, Action<ShowResult> callback)
         : this(type, adUnitId, callback,
-            (GameServices.Platform ?? throw new InvalidOperationException("no advertising service is plugged in")).Ads, GameServices.Platform.Reachability)
+            (GameSession.Current.Platform ?? throw new InvalidOperationException("no advertising service is plugged in")).Ads, GameSession.Current.Platform.Reachability)
     {
     }
 

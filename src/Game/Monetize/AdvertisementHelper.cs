@@ -60,7 +60,7 @@ public static class AdvertisementHelper
             Log.Info("[Ads] switched off by the settings: nothing is loaded");
             return;
         }
-        if (GameServices.Platform is not { } platform)
+        if (GameSession.CurrentOrNull?.Platform is not { } platform)
         {
             Log.Warning("[Ads] no advertising service is plugged in");
             return;

@@ -106,7 +106,7 @@ public sealed partial class Purchaser : Component
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
             return;
         }
-        if (GameServices.Platform?.Purchases is not { } service)
+        if (GameSession.CurrentOrNull?.Platform?.Purchases is not { } service)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
             return;

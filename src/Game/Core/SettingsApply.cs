@@ -1,10 +1,10 @@
 using Engine.Hosting;
 using Engine.Platform;
-using Ironvale.Core;
+using Ironvale.Config;
 using Ironvale.Lib;
 using Ironvale.Sound;
 
-namespace Ironvale.Config;
+namespace Ironvale.Core;
 
 /// <summary>Puts settings into effect: sound volumes, the window's mode and size, and the language of every text.</summary>
 public static class SettingsApply
