@@ -40,11 +40,11 @@ public static class ChrEvents
         remove => _Unsubscribe(s => s.ModifierChanged -= value);
     }
 
-    /// <summary>A character's death reaction reached its "ded" call: the battle counts it.</summary>
-    public static event Action<Chr>? Died
+    /// <summary>A character's death reaction reached its "ded" call: the battle counts the death (<see cref="Chr.Died"/> is raised when it starts).</summary>
+    public static event Action<Chr>? Ded
     {
-        add => _S.Died += value;
-        remove => _Unsubscribe(s => s.Died -= value);
+        add => _S.Ded += value;
+        remove => _Unsubscribe(s => s.Ded -= value);
     }
 
     /// <summary>Something asks the camera to shake with amplitude <c>pow</c> for <c>sec</c> seconds.</summary>
@@ -76,7 +76,7 @@ public static class ChrEvents
 
     internal static void _ModifierChanged(Chr chr, string kind, float value, float seconds) => _Find()?.ModifierChanged?.Invoke(chr, kind, value, seconds);
 
-    internal static void _Died(Chr chr) => _Find()?.Died?.Invoke(chr);
+    internal static void _Ded(Chr chr) => _Find()?.Ded?.Invoke(chr);
 
     /// <summary>Asks whoever shows the battle to shake the camera.</summary>
     public static void _CameraShake(float pow, float sec) => _Find()?.CameraShake?.Invoke(pow, sec);
@@ -106,7 +106,7 @@ public static class ChrEvents
         public Action<Chr>? Healed;
         public Action<Chr>? ManaChanged;
         public ModifierHandler? ModifierChanged;
-        public Action<Chr>? Died;
+        public Action<Chr>? Ded;
         public Action<float, float>? CameraShake;
         public Action<int>? SoulsCollected;
         public Action<int>? ComboEnded;

@@ -14,7 +14,7 @@ public sealed partial class GameBehaviourScript
             ChrEvents.Healed += _OnHealed;
             ChrEvents.ManaChanged += _OnManaChanged;
             ChrEvents.ModifierChanged += _OnModifierChanged;
-            ChrEvents.Died += _Ded;
+            ChrEvents.Ded += _Ded;
             ChrEvents.SoulsCollected += _OnSoulsCollected;
             ChrEvents.ComboEnded += _ComboBonus;
             SoulBonusManager.ActiveChanged += _UpdateSoulStatus;
@@ -25,7 +25,7 @@ public sealed partial class GameBehaviourScript
             ChrEvents.Healed -= _OnHealed;
             ChrEvents.ManaChanged -= _OnManaChanged;
             ChrEvents.ModifierChanged -= _OnModifierChanged;
-            ChrEvents.Died -= _Ded;
+            ChrEvents.Ded -= _Ded;
             ChrEvents.SoulsCollected -= _OnSoulsCollected;
             ChrEvents.ComboEnded -= _ComboBonus;
             SoulBonusManager.ActiveChanged -= _UpdateSoulStatus;
