@@ -101,6 +101,10 @@ public sealed partial class Chr
             CurrentHP = 0f;
             _Ded(sender, actor, false);
         }
+        if (IsAlive)
+        {
+            Sound.ChrSounds.Hurt(this);
+        }
         ChrEvents._Damaged(this, point, beforeHp);
         return true;
     }

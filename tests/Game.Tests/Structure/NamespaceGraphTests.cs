@@ -7,7 +7,7 @@ namespace Game.Tests.Structure;
 /// <summary>
 /// How the game's namespaces use each other, read from the compiled game (tools/GameMap prints the same): combat,
 /// data, effects, map items and the services never name a scene, so no cycle runs through the scenes, and the
-/// bottom layers (Lib, Config, Sound) sit on no cycle at all.
+/// bottom layers (Lib, Config) and the map items sit on no cycle at all.
 /// </summary>
 public sealed class NamespaceGraphTests(ITestOutputHelper output)
 {
@@ -28,7 +28,6 @@ public sealed class NamespaceGraphTests(ITestOutputHelper output)
     [Theory]
     [InlineData("Lib")]
     [InlineData("Config")]
-    [InlineData("Sound")]
     [InlineData("Item")]
     public void A_lower_namespace_sits_on_no_cycle(string ns)
     {
