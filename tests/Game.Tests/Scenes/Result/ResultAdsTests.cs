@@ -53,7 +53,7 @@ public sealed class ResultAdsTests : IDisposable
     [Fact]
     public void Without_a_ready_advertisement_the_result_goes_home_at_once_and_an_accepted_bonus_is_not_paid()
     {
-        ResultAds.Service = new LocalResultAds(null, TimeProvider.System, new LocalAdOptions { FailLoads = true });
+        ResultAds.Service = new LocalResultAds(null, _r.B.Game.Time, new LocalAdOptions { FailLoads = true });
         _r.B.Start();
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);
