@@ -7,8 +7,10 @@ namespace Game.Tests.Tools;
 /// <summary>
 /// The committed assets are what their tools make: each tool runs into a temporary folder, every file it writes
 /// must be in assets/ with the same content (pixels for images), and a folder the tool owns holds nothing else.
-/// Every tool runs in full; each takes well under a second.
+/// Every tool runs in full (each takes about a second) but the sound tool, which makes every sound and one of the
+/// three music loops: a loop takes some eight seconds to synthesise, and the other two come from the same code.
 /// </summary>
+[LongRunning]
 public sealed class AssetToolTests : IDisposable
 {
     private readonly string _out = Path.Combine(Path.GetTempPath(), "ironvale-tool-" + Guid.NewGuid().ToString("N"));
@@ -21,18 +23,25 @@ public sealed class AssetToolTests : IDisposable
         }
     }
 
-    /// <summary>A tool: its project folder and assembly, its arguments ("{out}" is the temporary folder) and the asset folders it alone fills.</summary>
-    public sealed record Tool(string Project, string Assembly, string Args, string[] Owned)
+    /// <summary>
+    /// A tool: its project folder and assembly, its arguments ("{out}" is the temporary folder, "{sounds}" every
+    /// shipped sound but the music loops left out), the asset folders it alone fills and the files of those it is
+    /// not asked to make here.
+    /// </summary>
+    public sealed record Tool(string Project, string Assembly, string Args, string[] Owned, string[]? NotMade = null)
     {
         public override string ToString() => Project;
     }
+
+    /// <summary>The music loops the suite leaves to the loop it does make ("battle").</summary>
+    private static readonly string[] _SlowLoops = ["sound/title.qoa", "sound/home.qoa"];
 
     public static TheoryData<Tool> Tools() =>
     [
         new("ModelGen", "modelgen", "--assets {out} --csv tools/EquipDb/equips.csv", ["model/chr", "model/equip", "anim/chr", "data/graphic"]),
         new("MapGen", "mapgen", "--out {out}", ["map"]),
         new("IconGen", "icongen", "--csv tools/EquipDb/equips.csv --out {out}/gui/icons --skin-out {out}/gui/skin", ["gui/icons", "gui/skin"]),
-        new("SoundGen", "soundgen", "--out {out}/sound", ["sound"]),
+        new("SoundGen", "soundgen", "--out {out}/sound {sounds}", ["sound"], _SlowLoops),
         new("FxArt", "fx-art", "assets --out {out}", ["tex/font"]),
     ];
 
@@ -40,8 +49,10 @@ public sealed class AssetToolTests : IDisposable
     [MemberData(nameof(Tools))]
     public void The_committed_assets_are_what_the_tool_writes(Tool tool)
     {
-        _Run(tool.Project, tool.Assembly, tool.Args.Replace("{out}", _out, StringComparison.Ordinal));
-        _AssertMatches(tool.Owned);
+        var sounds = string.Join(' ', Directory.GetFiles(Path.Combine(RepoRoot(), "assets", "sound"))
+            .Select(f => "sound/" + Path.GetFileName(f)).Except(_SlowLoops).Select(f => Path.GetFileNameWithoutExtension(f)).Order());
+        _Run(tool.Project, tool.Assembly, tool.Args.Replace("{out}", _out, StringComparison.Ordinal).Replace("{sounds}", sounds, StringComparison.Ordinal));
+        _AssertMatches(tool.Owned, tool.NotMade ?? []);
     }
 
     /// <summary>The Japanese font is cut from a system font; without the package (fonts-vlgothic) this case says so and is skipped.</summary>
@@ -50,7 +61,7 @@ public sealed class AssetToolTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_out, "fonts"));
         _Run("FontSubset", "font-subset", $"--font {SystemFontFactAttribute.FONT} --out {_out}/fonts/VLGothic.ttf assets");
-        _AssertMatches([]);
+        _AssertMatches([], []);
     }
 
     private static void _Run(string project, string assembly, string args)
@@ -73,7 +84,7 @@ public sealed class AssetToolTests : IDisposable
         Assert.True(p.ExitCode == 0, $"{project} exited with {p.ExitCode}: {stderr}{stdout.Result}");
     }
 
-    private void _AssertMatches(string[] owned)
+    private void _AssertMatches(string[] owned, string[] notMade)
     {
         // The repository's own folder: the copy beside the tests may hold files deleted since.
         var assets = Path.Combine(RepoRoot(), "assets");
@@ -84,7 +95,7 @@ public sealed class AssetToolTests : IDisposable
         foreach (var folder in owned)
         {
             var shipped = Directory.GetFiles(Path.Combine(assets, folder), "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(assets, f).Replace('\\', '/'));
-            var stale = shipped.Except(written).Order().ToList();
+            var stale = shipped.Except(written).Except(notMade).Order().ToList();
             Assert.True(stale.Count == 0, folder + " holds files the tool no longer writes: " + string.Join(", ", stale.Take(10)));
         }
     }
