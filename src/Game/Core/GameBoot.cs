@@ -34,12 +34,16 @@ public static partial class GameBoot
     }
 
     /// <summary>
-    /// Attaches the game to <paramref name="host"/>: ends the session this thread ran before and starts a new one,
-    /// owned by the host. A null data folder keeps the default one.
+    /// Attaches the game to <paramref name="host"/>: starts a new session owned by the host and makes it this thread's.
+    /// A session this thread ran before on the same host ends; one on another host is left to that host (a test
+    /// whose work waits elsewhere may still use it). A null data folder keeps the default one.
     /// </summary>
     public static GameSession Attach(GameHost host, string? dataDir = null, string? lang = null)
     {
-        Detach();
+        if (GameSession.CurrentOrNull is { } previous && previous.Host == host)
+        {
+            previous.End();
+        }
         var session = host.AddSystem(new GameSession(host.Resources, dataDir ?? GameSettings.DefaultDataDir(Environment.GetEnvironmentVariable)));
         session.MakeCurrent();
         host.Resources.Components.RegisterAssembly(typeof(GameBoot).Assembly);
