@@ -8,7 +8,7 @@ namespace Ironvale.Characters;
 public sealed partial class Chr
 {
     /// <summary>Layer of loose bodies: ragdoll limbs and dropped equipment.</summary>
-    public const int EFF_LAYER = 12;
+    public const int EFF_LAYER = Lib.PhysicsLayer.EFF;
 
     public const string RAGDOLL_PATH = "data/ragdoll/";
     public const string DEFAULT_RAGDOLL = "c001";

@@ -65,6 +65,7 @@ public static partial class GameBoot
         if (mode == LoadSceneMode.Single)
         {
             DataManager.Reset();
+            MapView._AddCameraIfAlone(scene);
         }
     }
 

@@ -9,7 +9,10 @@ namespace Ironvale.Core;
 /// <summary>The start-up of the process: language, messages, sound, sequences, services, master data and the files.</summary>
 public static partial class MasterData
 {
-    private static ref bool _IsInited => ref GameSession.Current.Get<InitState>().IsInited;
+    private static InitState _Init => GameSession.Current.Get<InitState>();
+
+    private static ref bool _IsInited => ref _Init.IsInited;
+    private static ref string? _EntryScene => ref _Init.EntryScene;
 
     /// <summary>Whether start-up has begun in this run.</summary>
     public static bool IsInited => _IsInited;
@@ -29,6 +32,8 @@ public static partial class MasterData
             return;
         }
         _IsInited = true;
+        // The scene being created is the one the run was entered through.
+        _EntryScene = GameBoot.IsAttached ? GameBoot.Host.Scenes.ActiveScene.Name : null;
         SelectLang(GameBoot.LangOption);
         try
         {
@@ -65,6 +70,7 @@ public static partial class MasterData
             {
                 ServiceHelper.Init();
                 _Testdata();
+                DataManager._OpenEntry(_EntryScene);
             }
             catch (Exception e)
             {
@@ -99,9 +105,10 @@ public static partial class MasterData
         StartupErrorView.Show(message);
     }
 
-    /// <summary>Whether start-up has begun in this run.</summary>
+    /// <summary>Whether start-up has begun in this run, and the scene the run was entered through.</summary>
     private sealed class InitState
     {
         public bool IsInited;
+        public string? EntryScene;
     }
 }

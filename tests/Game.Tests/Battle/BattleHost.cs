@@ -30,6 +30,9 @@ internal sealed class BattleHost : IDisposable
 
     public GameFixture Game { get; }
 
+    /// <summary>The test's temporary folder; the data folder is its "data".</summary>
+    public string Root => Game.Root;
+
     public GameHost Host => Game.Host;
 
     public ScriptedInputSource Input => Game.Input;
