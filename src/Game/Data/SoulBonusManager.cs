@@ -53,6 +53,13 @@ public sealed class SoulBonusManager : Component
         _ShowPanel(true);
     }
 
+    /// <summary>Starts the bonus with <paramref name="secondsLeft"/> to run (a replay puts back the bonus its battle began with).</summary>
+    internal static void _Resume(float secondsLeft)
+    {
+        Create();
+        _Singleton!._Timer = secondsLeft;
+    }
+
     /// <summary>Takes the current scene's bonus panel (with its child label "TimerLabel"); shown only while a bonus runs.</summary>
     public static void SetUI(SceneObject panel)
     {
