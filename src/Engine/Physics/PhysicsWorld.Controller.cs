@@ -75,9 +75,7 @@ public sealed partial class PhysicsWorld
             JVector c = centre;
             var ext = new JVector(radius, radius + half, radius);
             var box = new JBoundingBox(c - ext, c + ext);
-            _candidates.Clear();
-            var sink = new ProxySink(_candidates);
-            _world.DynamicTree.Query(ref sink, box);
+            QueryCandidates(box);
             var moved = false;
             foreach (var proxy in _candidates)
             {

@@ -10,7 +10,7 @@ namespace Ironvale.Replay;
 /// soul and experience tallies; at the end the kills, the damage both ways, the souls earned and the final save
 /// record. Two runs of a battle have the same digest only if every step of them matched bit for bit.
 /// </summary>
-public sealed class BattleDigest : IDisposable
+public sealed class BattleDigest(Engine.Physics.PhysicsWorld? physics) : IDisposable
 {
     private readonly IncrementalHash _Hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly Dictionary<int, float> _LastHP = [];
@@ -27,7 +27,7 @@ public sealed class BattleDigest : IDisposable
     /// <summary>Physics steps hashed so far.</summary>
     public int Steps => _Steps;
 
-    /// <summary>Adds the state after one physics step.</summary>
+    /// <summary>Adds the state after one physics step: every body of the world, every character, the tallies and how many random numbers the battle drew.</summary>
     public void Step()
     {
         _Steps++;
@@ -36,7 +36,9 @@ public sealed class BattleDigest : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(b[4..], DataManager.Player.SoulCount.Get());
         BinaryPrimitives.WriteInt32LittleEndian(b[8..], GameVar.GetSoulCount.Get());
         BinaryPrimitives.WriteInt32LittleEndian(b[12..], GameVar.GetExpCount.Get());
-        _Hash.AppendData(b[..16]);
+        BinaryPrimitives.WriteInt64LittleEndian(b[16..], Engine.Random.Source.Draws);
+        _Hash.AppendData(b[..24]);
+        physics?.AppendState(_Hash);
         Trace?.WriteLine(FormattableString.Invariant($"{_Steps} souls {DataManager.Player.SoulCount.Get()} {GameVar.GetSoulCount.Get()} exp {GameVar.GetExpCount.Get()} draws {Engine.Random.Source.Draws}"));
         if (GameVar.Chrs is not { } chrs)
         {
