@@ -10,7 +10,7 @@ namespace Ironvale.Replay;
 /// soul and experience tallies; at the end the kills, the damage both ways, the souls earned and the final save
 /// record. Two runs of a battle have the same digest only if every step of them matched bit for bit.
 /// </summary>
-public sealed class BattleDigest(Engine.Physics.PhysicsWorld? physics) : IDisposable
+public sealed class BattleDigest(Engine.Hosting.GameHost host) : IDisposable
 {
     private readonly IncrementalHash _Hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly Dictionary<int, float> _LastHP = [];
@@ -31,6 +31,8 @@ public sealed class BattleDigest(Engine.Physics.PhysicsWorld? physics) : IDispos
     public void Step()
     {
         _Steps++;
+        // Looked up each step: a battle started from the title meets its physics only once the map has loaded.
+        var physics = host.GetSystem<Engine.Physics.PhysicsWorld>();
         Span<byte> b = stackalloc byte[48];
         BinaryPrimitives.WriteInt32LittleEndian(b, _Steps);
         BinaryPrimitives.WriteInt32LittleEndian(b[4..], DataManager.Player.SoulCount.Get());
@@ -39,7 +41,7 @@ public sealed class BattleDigest(Engine.Physics.PhysicsWorld? physics) : IDispos
         BinaryPrimitives.WriteInt64LittleEndian(b[16..], Engine.Random.Source.Draws);
         _Hash.AppendData(b[..24]);
         physics?.AppendState(_Hash);
-        Trace?.WriteLine(FormattableString.Invariant($"{_Steps} souls {DataManager.Player.SoulCount.Get()} {GameVar.GetSoulCount.Get()} exp {GameVar.GetExpCount.Get()} draws {Engine.Random.Source.Draws}"));
+        Trace?.WriteLine(FormattableString.Invariant($"{_Steps} souls {DataManager.Player.SoulCount.Get()} {GameVar.GetSoulCount.Get()} exp {GameVar.GetExpCount.Get()} draws {Engine.Random.Source.Draws} bodies {physics?.BodyCount}"));
         if (GameVar.Chrs is not { } chrs)
         {
             return;

@@ -75,7 +75,7 @@ public sealed partial class ReplaySystem : HostSystem
             _BeginRecording();
         }
         // After the seed: the digest's own start reads nothing random, but it must see the battle's first step.
-        _Digest = new BattleDigest(Host.GetSystem<Engine.Physics.PhysicsWorld>());
+        _Digest = new BattleDigest(Host);
         if (TraceFolder is { } folder)
         {
             Directory.CreateDirectory(folder);
