@@ -32,7 +32,6 @@ internal static class ReplayRun
     {
         var replay = ReplaySystem.Of(host);
         replay.RecordPath = options.Record;
-        replay.RecordEveryBattle = Ironvale.Config.GameSettings.RECORD_REPLAYS;
         var run = new RunDigest();
         replay.BattleEnded += s =>
         {

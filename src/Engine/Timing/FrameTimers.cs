@@ -44,7 +44,8 @@ public sealed class FrameTimers : HostSystem
     /// <summary>Fires every timer that has fallen due, earliest first (ties in the order they were set).</summary>
     protected internal override void BeginFrame()
     {
-        var now = Now;
+        // Float frame times summed into a double fall just short of round dues (0.02 s is not a binary fraction).
+        var now = Now + 1e-6;
         // A callback may set a timer that is already due: fire it in this frame too, but never loop for ever.
         for (var round = 0; round < 16; round++)
         {

@@ -24,8 +24,14 @@ public sealed partial class ReplaySystem
     /// <summary>Where <c>--record</c> writes: the first battle to this path, later ones with "-2", "-3", ... before the extension.</summary>
     public string? RecordPath { get; set; }
 
-    /// <summary>Save every battle into the data folder's replay folder (the setting "RECORD_REPLAYS").</summary>
-    public bool RecordEveryBattle { get; set; }
+    private bool? _RecordEveryBattle;
+
+    /// <summary>Save every battle into the data folder's replay folder; the setting "RECORD_REPLAYS" unless set here.</summary>
+    public bool RecordEveryBattle
+    {
+        get => _RecordEveryBattle ?? Config.GameSettings.RECORD_REPLAYS;
+        set => _RecordEveryBattle = value;
+    }
 
     /// <summary>The next battle's seed (tests and tools); null draws it from the game's random source.</summary>
     public int? NextSeed { get; set; }
