@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         _hitScratch.Clear();
         SweepCandidates(capsule, radius + half, ori, pos, jdir, maxDistance, self);
         var best = float.MaxValue;
-        var bestId = long.MaxValue;
+        RaycastHit bestHit = default;
         surfaceNormal = default;
         point = default;
         foreach (var h in _hitScratch)
@@ -30,10 +30,11 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            if (h.Distance < best || (h.Distance == best && h.Collider.Id < bestId))
+            // The total order of the hit lists: two triangles of one mesh at one distance are told apart, whichever came first.
+            if (best == float.MaxValue || _hitOrder(h, bestHit) < 0)
             {
                 best = h.Distance;
-                bestId = h.Collider.Id;
+                bestHit = h;
                 surfaceNormal = h.Normal;
                 point = h.Point;
             }
@@ -76,13 +77,23 @@ public sealed partial class PhysicsWorld
             var ext = new JVector(radius, radius + half, radius);
             var box = new JBoundingBox(c - ext, c + ext);
             QueryCandidates(box);
-            var moved = false;
+            _solids.Clear();
             foreach (var proxy in _candidates)
             {
-                if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } || e.IsDynamic || !MayCollide(self, e))
+                if (proxy is RigidBodyShape shape && ColliderOf(proxy) is { IsTrigger: false, Entry: { } e } && !e.IsDynamic && MayCollide(self, e))
                 {
-                    continue;
+                    _solids.Add((shape, e));
                 }
+            }
+            _candidates.Clear();
+            // Each push moves the capsule for the next test, so the order shapes the result: shape ids, not the tree's order.
+            if (_solids.Count > 1)
+            {
+                _solids.Sort(_solidOrder);
+            }
+            var moved = false;
+            foreach (var (shape, e) in _solids)
+            {
                 JVector cc = centre;
                 var body = e.Body;
                 if (NarrowPhase.MprEpa(capsule, shape, identity, body.Orientation, cc, body.Position,
@@ -93,11 +104,15 @@ public sealed partial class PhysicsWorld
                     moved = true;
                 }
             }
-            _candidates.Clear();
+            _solids.Clear();
             if (!moved)
             {
                 break;
             }
         }
     }
+
+    private readonly List<(RigidBodyShape Shape, BodyEntry Entry)> _solids = new();
+
+    private static readonly Comparison<(RigidBodyShape Shape, BodyEntry Entry)> _solidOrder = static (a, b) => a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
 }

@@ -42,21 +42,16 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : a.Z.CompareTo(b.Z);
     }
 
-    // Jitter's tree hands candidates over in its node order, and that follows which bodies went to sleep and woke
-    // first, which in turn follows its hashed pair set: sorted by shape id, every query sees them alike.
-    private static readonly Comparison<IDynamicTreeProxy> _proxyOrder = static (a, b) =>
-        (a is RigidBodyShape sa ? sa.ShapeId : 0UL).CompareTo(b is RigidBodyShape sb ? sb.ShapeId : 0UL);
-
-    /// <summary>The tree's candidates in <paramref name="box"/> into <see cref="_candidates"/> (cleared first), in shape id order.</summary>
+    /// <summary>
+    /// The tree's candidates in <paramref name="box"/> into <see cref="_candidates"/> (cleared first). They come in
+    /// the tree's node order, which follows which bodies slept and woke first, and so Jitter's hashed pair set: a
+    /// query sorts what it found by a total order, or acts on the candidates in shape id order.
+    /// </summary>
     private void QueryCandidates(in JBoundingBox box)
     {
         _candidates.Clear();
         var sink = new ProxySink(_candidates);
         _world.DynamicTree.Query(ref sink, box);
-        if (_candidates.Count > 1)
-        {
-            _candidates.Sort(_proxyOrder);
-        }
     }
 
     private struct ProxySink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>

@@ -93,6 +93,8 @@ public sealed partial class ReplaySystem
             return;
         }
         _Frame++;
+        // A person watching should never take a replay for a battle of their own.
+        UIOverlay.Of(Host).Label(UIEventSystem.Of(Host).ScreenSize.X / 2 - 60, 10, 120, 30, "REPLAY", 24, Color.Yellow);
         if (_Frame >= file.Frames.Count)
         {
             _Finish(new ReplayResult(file.End, null, "the battle did not end where its recording did"));
