@@ -38,7 +38,8 @@ public sealed class SoulBonusManager : Component
     /// <summary>Starts the bonus, or restarts its time when one runs already (it does not stack).</summary>
     public static void Create()
     {
-        if (_Singleton == null || _Singleton.IsDestroyed)
+        // One left on a host that has ended (a run before this one on the thread) would never tick again.
+        if (_Singleton == null || _Singleton.IsDestroyed || _Singleton.Host != Core.GameBoot.Host)
         {
             var host = Core.GameBoot.Host;
             var obj = host.CreateObject("SoulBonusManager");
