@@ -118,10 +118,10 @@ public sealed partial class ReplaySystem : HostSystem
         }
     }
 
-    /// <summary>After the physics step (the poses hashed are the stepped ones).</summary>
+    /// <summary>After the physics step (the poses hashed are the stepped ones), once the battle is ready: behind the loading screen a window warms up models a headless run never builds.</summary>
     protected override void FixedStep(float dt)
     {
-        if (_Battle != null && _Digest != null)
+        if (_Battle is { IsReady: true } && _Digest != null)
         {
             _Digest.Step();
         }
