@@ -129,6 +129,17 @@ public sealed partial class HomeBehaviourScript
             case HomeMsgBoxState.BackTitle:
                 StartSequence(_StartArena("title", BattleMode.Arena));
                 break;
+            case HomeMsgBoxState.SaveFailed:
+                if (GameSave.Try() is { } again)
+                {
+                    _Label("home/msgbox/text").Text = again;
+                    SetInputEnabled(true);
+                }
+                else
+                {
+                    _HideMsgBox(true);
+                }
+                return;
             case HomeMsgBoxState.Chest:
                 if (DataManager.Player.SoulCount.Get() < _GetUseSoulPoint())
                 {
@@ -182,7 +193,7 @@ public sealed partial class HomeBehaviourScript
     /// <summary>Saves the purchases of the tree and refreshes what depends on them.</summary>
     public void _CompleteSkillTree()
     {
-        DataManager.SaveGame();
+        _SaveGame();
         _CheckPossibleSkillAndSoul();
         _RefreshSoul();
         _InputState = HomeInputState.None;
@@ -200,12 +211,27 @@ public sealed partial class HomeBehaviourScript
             DataManager.SetBonusChanceChestOff();
             GUIHelper.GetObj("home/skill_bt/chance_balloon").SetActive(false);
         }
-        DataManager.SaveGame();
+        var saved = _SaveGame();
         _CheckPossibleSkillAndSoul();
         _UpdateEquipText();
         _InputState = HomeInputState.None;
-        _SetCullingMask(1);
-        SetInputEnabled(true);
+        // The chest result's panel is still fading out: its end shows the 3D view and allows input again.
+        if (saved && !_IsActive("result"))
+        {
+            _SetCullingMask(1);
+            SetInputEnabled(true);
+        }
+    }
+
+    /// <summary>Saves; a failure shows its reason and asks to try again (the progress stays in memory).</summary>
+    internal bool _SaveGame()
+    {
+        if (GameSave.Try() is not { } failed)
+        {
+            return true;
+        }
+        _ShowMsgBox(failed, HomeMsgBoxState.SaveFailed);
+        return false;
     }
 
     private void _StartChest()

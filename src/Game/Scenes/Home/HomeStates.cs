@@ -7,6 +7,9 @@ public enum HomeMsgBoxState
     Chest = 1,
     BackTitle = 2,
     PleaseReview = 3,
+
+    /// <summary>A save failed: OK tries again, No goes on with the progress kept in memory.</summary>
+    SaveFailed = 4,
 }
 
 /// <summary>Whether the home message box is on screen.</summary>
