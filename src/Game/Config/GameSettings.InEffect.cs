@@ -12,11 +12,26 @@ public static partial class GameSettings
     /// <summary>Save key of devices without an identifier, and the second key tried when loading.</summary>
     public static string SPARE_KEY => _Secrets().SpareKey;
 
+    // The folder the process names before any run starts (its "--data-dir"): one value for the whole process by
+    // nature; a run that starts takes it over, and setting it inside a run changes only that run's.
+    private static string? _ProcessDataDir;
+
     /// <summary>The persistent data folder: "--data-dir", else $XDG_DATA_HOME/ironvale, else ~/.local/share/ironvale.</summary>
     public static string DataDir
     {
-        get => GameSession.CurrentOrNull?.DataDir ?? DefaultDataDir(Environment.GetEnvironmentVariable);
-        set => GameSession.Current.DataDir = Path.GetFullPath(value);
+        get => GameSession.CurrentOrNull?.DataDir ?? _ProcessDataDir ?? DefaultDataDir(Environment.GetEnvironmentVariable);
+        set
+        {
+            var full = Path.GetFullPath(value);
+            if (GameSession.CurrentOrNull is { } run)
+            {
+                run.DataDir = full;
+            }
+            else
+            {
+                _ProcessDataDir = full;
+            }
+        }
     }
 
     /// <summary>Reads the settings again from the process environment and settings file.</summary>
@@ -55,6 +70,7 @@ public static partial class GameSettings
         {
             s.Values = Resolve(s.Env, file);
             s.Services = ResolveServices(s.Env, file);
+            GameSession.Current.Get<ReplaySetting>().Record = ResolveRecordReplays(s.Env, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -32,6 +32,11 @@ public static partial class MathHelper
     private static List<RaycastHit> _SightHits => _SightHitList ??= [];
     private static List<RaycastHit> _EdgeHits => _EdgeHitList ??= [];
 
+    // The hit-shape overlay's colours: fans and sweeps red, query spheres orange.
+    private static readonly Engine.Color _FanColor = new(1f, 0.2f, 0.15f, 1f);
+    private static readonly Engine.Color _QueryColor = new(1f, 0.55f, 0.1f, 1f);
+
+
     /// <summary>
     /// Scene objects on <paramref name="targetID"/> layers within <paramref name="distance"/> of <paramref name="pos"/>
     /// and within half of <paramref name="angleRange"/> degrees of <paramref name="angle"/> (see <see cref="GetRotY(SceneObject)"/>),
@@ -49,6 +54,12 @@ public static partial class MathHelper
             return [];
         }
         var half = angleRange * 0.5f;
+        if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
+        {
+            var a = angle * DEG_2_RAD;
+            overlay.Fan(pos, new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a)), angleRange, distance, 7, _FanColor);
+            overlay.Sphere(pos, distance, _QueryColor, 0.2f);
+        }
         world.OverlapSphere(pos, distance, targetID, _Candidates);
         // Sized for the candidate pass, so a crowd does not regrow the list several times per call.
         var result = new List<SceneObject>(_Candidates.Count);
@@ -97,6 +108,10 @@ public static partial class MathHelper
         {
             return result;
         }
+        if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
+        {
+            overlay.Sphere(pos, distance, _QueryColor);
+        }
         world.OverlapSphere(pos, distance, targetID, _Candidates);
         foreach (var c in _Candidates)
         {
@@ -124,6 +139,11 @@ public static partial class MathHelper
         }
         var a = angle * DEG_2_RAD;
         var dir = new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a));
+        if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
+        {
+            overlay.Capsule(pos, pos + new Vector3(0f, distance, 0f), radius, _QueryColor);
+            overlay.Capsule(pos + dir * distance, pos + dir * distance + new Vector3(0f, distance, 0f), radius, _FanColor);
+        }
         world.CapsuleCastAll(pos, pos + new Vector3(0f, distance, 0f), radius, dir, distance, targetID, _EdgeHits);
         _Candidates.Clear();
         foreach (var h in _EdgeHits)
