@@ -11,6 +11,7 @@ public sealed partial class UILabel
 
     private readonly List<Char> _chars = [];
     private readonly List<Line> _lines = [];
+    private bool _brokeInsideWord;
 
     private readonly record struct Char(int CodePoint, Color? Color, bool Bold, int Index);
 
@@ -72,9 +73,10 @@ public sealed partial class UILabel
 
     private float BlockHeight(int lines, float lineHeight) => lines == 0 ? 0 : lines * lineHeight + (lines - 1) * LineSpacing;
 
+    // Shrinking stops only once no word had to be cut to fit.
     private bool Fits(float lineHeight)
     {
-        if (BlockHeight(_lines.Count, lineHeight) > Height)
+        if (_brokeInsideWord || BlockHeight(_lines.Count, lineHeight) > Height)
         {
             return false;
         }
@@ -116,6 +118,7 @@ public sealed partial class UILabel
     private void BreakLines(UIFont font, float size, float maxWidth)
     {
         _lines.Clear();
+        _brokeInsideWord = false;
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -140,6 +143,7 @@ public sealed partial class UILabel
             if (width + adv > maxWidth && i > start && c.CodePoint != ' ')
             {
                 var breakAt = lastBreak > start ? lastBreak : i;
+                _brokeInsideWord |= lastBreak <= start && !CanBreakBetween(_chars[i - 1].CodePoint, c.CodePoint);
                 var lineWidth = lastBreak > start ? widthAtBreak : width;
                 var end = breakAt;
                 while (end > start && _chars[end - 1].CodePoint == ' ')

@@ -126,6 +126,19 @@ public class LabelTests
         }
     }
 
+    [Theory]
+    [InlineData("Whirlwind", 70, 56)]
+    [InlineData("Hell Emissary", 70, 56)]
+    [InlineData("Chain Lightning", 60, 40)]
+    public void Shrinking_text_shrinks_a_long_word_rather_than_cutting_it(string text, float w, float h)
+    {
+        var f = new UIFixture();
+        var label = LabelOn(f, text, w, h);
+        label.FontSize = 16;
+        label.Overflow = UILabelOverflow.ShrinkContent;
+        Assert.Equal(text.Split(' '), label.LineTexts.SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Fact]
     public void Type_on_effect_reveals_over_time_and_can_finish_or_restart()
     {

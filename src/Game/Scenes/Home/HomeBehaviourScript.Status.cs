@@ -48,27 +48,8 @@ public sealed partial class HomeBehaviourScript
         _Label("start_game/soul_ico/text").Text = text;
     }
 
-    /// <summary>Whether the first unlearned skill of some column is affordable now.</summary>
-    public static bool IsSkillAffordable()
-    {
-        var souls = DataManager.Player.SoulCount.Get();
-        foreach (var col in DataManager.GetSkillTreeData())
-        {
-            foreach (var skill in col)
-            {
-                if (DataManager.Player.Skills.ContainsKey(skill.Key))
-                {
-                    continue;
-                }
-                if (souls >= skill.Point)
-                {
-                    return true;
-                }
-                break;
-            }
-        }
-        return false;
-    }
+    /// <summary>Whether the next skill to learn in some column is affordable now (free and owned skills never count).</summary>
+    public static bool IsSkillAffordable() => SkillTreeRules.IsSkillAffordable(DataManager.Player, DataManager.GetSkillTreeData());
 
     /// <summary>The notices: a buyable skill marks the skill button, else the battle button glows; the colosseum glows when its entry is paid for.</summary>
     internal void _CheckPossibleSkillAndSoul()

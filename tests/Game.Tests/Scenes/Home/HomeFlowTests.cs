@@ -71,35 +71,91 @@ public sealed class HomeFlowTests : IDisposable
         Assert.True(_m.Host.Find("UI Root/buy_soul/buy_soul_window")!.ActiveSelf);
     }
 
+    private string _Text(string path) => Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>(path).Text;
+
+    private bool _Shown(string path) => Ironvale.Scenes.Bases.GUIHelper.GetObj(path).ActiveInHierarchy;
+
     [Fact]
-    public void Equipped_skills_are_written_into_the_status_and_survive_a_save_and_load()
+    public void Free_starting_skills_are_owned_and_learning_keeps_the_slots_until_the_player_chooses_one()
     {
         _Home(souls: 1500);
-        _OpenTree();
-        foreach (var key in new[] { "whirlwind", "shock_pulse", "ice_lance" })
-        {
-            _Select(key);
-            _m.Click("skill_tree/root/apply_bt");
-            _m.Settle();
-            _m.Click("skill_tree/root/popup/container/grid/ok_bt");
-            _m.Settle();
-            Assert.True(DataManager.Player.Skills.ContainsKey(key));
-        }
-        Assert.Equal(0, DataManager.Player.SoulCount.Get());
-        // Buying equips at once; three were worn already, so the oldest went.
-        Assert.Equal(["shock_pulse", "summon_hell_emissary", "ice_lance"], Tree.EquipSkills);
-        _Select("shock_pulse");
-        _m.Click("skill_tree/root/apply_bt");
-        Assert.Equal(["summon_hell_emissary", "ice_lance"], Tree.EquipSkills);
         var status = DataManager.Player.Status;
-        Assert.Equal(("summon_hell_emissary", "ice_lance", ""), (status.Skill1, status.Skill2, status.Skill3));
+        var worn = (status.Skill1, status.Skill2, status.Skill3);
+        Assert.Equal(("summon_hell_emissary", "shock_pulse", "whirlwind"), worn);
+        _OpenTree();
+        // Opening the tree keeps every slot where it was (no reordering by the tree's columns).
+        Assert.Equal(["summon_hell_emissary", "shock_pulse", "whirlwind"], Tree.EquipSkills);
+
+        // A free starting skill is owned: no price, no learn prompt; Apply unequips it from its slot.
+        _Select("whirlwind");
+        Assert.Equal("Learned, equipped on the I key.", _Text("skill_tree/root/select_skill_icon/state_label"));
+        Assert.False(_Shown("skill_tree/root/apply_bt/soul_icon"));
+        Assert.Equal("Unequip", _Text("skill_tree/root/apply_bt/Label"));
+
+        // Learning a bought skill takes its price and changes no slot.
+        _Select("ice_lance");
+        Assert.Equal("x1,500", _Text("skill_tree/root/apply_bt/soul_icon/Label"));
+        _m.Click("skill_tree/root/apply_bt");
+        _m.Settle();
+        Assert.Equal("Learn this skill for 1,500 souls?", _Text("skill_tree/root/popup/container/title"));
+        _m.Click("skill_tree/root/popup/container/grid/ok_bt");
+        _m.Settle();
+        Assert.True(DataManager.Player.Skills.ContainsKey("ice_lance"));
+        Assert.Equal(0, DataManager.Player.SoulCount.Get());
+        Assert.Equal(worn, (status.Skill1, status.Skill2, status.Skill3));
+        Assert.Equal("Learned. Choose the slot it should replace.", _Text("skill_tree/root/select_skill_icon/state_label"));
+        Assert.False(_Shown("skill_tree/root/apply_bt"));
+
+        // The player chooses the L slot: only that slot changes.
+        _m.Click("skill_tree/root/slots/slot2");
+        Assert.Equal(("summon_hell_emissary", "ice_lance", "whirlwind"), (status.Skill1, status.Skill2, status.Skill3));
+        Assert.Equal("Learned, equipped on the L key.", _Text("skill_tree/root/select_skill_icon/state_label"));
+        // Moving it to K swaps it with what K held.
+        _m.Click("skill_tree/root/slots/slot1");
+        Assert.Equal(("ice_lance", "summon_hell_emissary", "whirlwind"), (status.Skill1, status.Skill2, status.Skill3));
+        // Unequipping empties its slot and leaves the others.
+        _m.Click("skill_tree/root/apply_bt");
+        Assert.Equal(("", "summon_hell_emissary", "whirlwind"), (status.Skill1, status.Skill2, status.Skill3));
+        // With a slot free, Apply equips into it.
+        _Select("shock_pulse");
+        Assert.Equal("Equip", _Text("skill_tree/root/apply_bt/Label"));
+        _m.Click("skill_tree/root/apply_bt");
+        Assert.Equal(("shock_pulse", "summon_hell_emissary", "whirlwind"), (status.Skill1, status.Skill2, status.Skill3));
+        Assert.Equal("Shock Pulse", _Text("skill_tree/root/slots/slot1/name"));
         _CloseTree();
 
         DataManager.NewGame();
         Assert.True(DataManager.LoadGame(null));
         status = DataManager.Player.Status;
-        Assert.Equal(("summon_hell_emissary", "ice_lance", ""), (status.Skill1, status.Skill2, status.Skill3));
+        Assert.Equal(("shock_pulse", "summon_hell_emissary", "whirlwind"), (status.Skill1, status.Skill2, status.Skill3));
         Assert.True(DataManager.Player.Skills.ContainsKey("ice_lance"));
+    }
+
+    [Fact]
+    public void A_locked_skill_names_the_skill_that_unlocks_it_and_offers_nothing_to_press()
+    {
+        _Home(souls: 100000);
+        _OpenTree();
+        _Select("flame_wave");
+        Assert.Equal("Locked: learn Fire Ball first.", _Text("skill_tree/root/select_skill_icon/state_label"));
+        Assert.False(_Shown("skill_tree/root/apply_bt"));
+        _m.Click("skill_tree/root/slots/slot1");
+        Assert.Equal("summon_hell_emissary", DataManager.Player.Status.Skill1);
+        // The skill below a free starting skill can be learned at once.
+        _Select("ground_slam");
+        Assert.True(_Shown("skill_tree/root/apply_bt"));
+        Assert.Equal("", _Text("skill_tree/root/select_skill_icon/state_label"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1499, false)]
+    [InlineData(1500, true)]
+    public void The_skill_notice_counts_only_skills_that_can_really_be_bought(int souls, bool shown)
+    {
+        _Home(souls);
+        Assert.Equal(shown, _Shown("home/skill_bt/notice_icon"));
+        Assert.Equal(!shown, _Shown("home/start_game_bt/eff"));
     }
 
     [Fact]
