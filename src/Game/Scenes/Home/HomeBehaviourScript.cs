@@ -117,9 +117,9 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         _AddButtonEvent(_Button("home/soul_ico/soul_plus_bt"));
         _AddButtonEvent(_Button("buy_soul/buy_soul_window/buy_soul_close_bt"));
         var container = GUIHelper.GetObj("buy_soul/buy_soul_window/soul_panel_container");
-        for (var n = 1; container.Find("soul_panel" + Fmt.Int(n)) is { } panel; n++)
+        for (var n = 1; container.Find("soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } panel; n++)
         {
-            _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + Fmt.Int(n) + ": expected a button"));
+            _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": expected a button"));
             _SetStoreLabel(n);
         }
         MetaServices.StartStore(LiveHost);

@@ -97,7 +97,14 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         _SetInput(true);
         _Focus("touch_start");
         Enabled = true;
+        if (Environment.GetEnvironmentVariable(START_SETTING) == "continue" && Data.DataManager.IsSavePath())
+        {
+            StartSequence(_StartGame(false, null));
+        }
     }
+
+    /// <summary>"continue" goes straight on with the saved game, for looking at a saved state (screenshots).</summary>
+    public const string START_SETTING = "IRONVALE_START";
 
     protected override void _OnAndroidBack()
     {

@@ -30,7 +30,7 @@ public sealed class ResultFlowTests : IDisposable
         Assert.Equal(lv, DataManager.Player.Status.Lv);
         Assert.Equal(exp, DataManager.Player.ExpCount.Get());
         Assert.Equal(lv.ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<UILabel>("result/levelup/lv_circle/Label").Text);
-        Assert.Equal(exp + "/" + DataManager.Player.GetNextExp(), GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
+        Assert.Equal(Ironvale.Lib.NumberText.Count(exp) + "/" + Ironvale.Lib.NumberText.Count(DataManager.Player.GetNextExp()), GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
     }
 
     [Fact]
