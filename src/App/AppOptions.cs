@@ -27,7 +27,9 @@ public sealed class AppOptions
           --startup-time      print the time from process start to the first frame shown
           --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
-        exit codes: 0 done, 1 bad options, a missing or broken scene or an unwritable screenshot, 2 no display
+        exit codes: 0 done; 1 bad options, a bad setting, a failed start-up, a missing or broken scene or an
+          unwritable screenshot; 2 no display; 3 the game already runs on the data folder; 4 a --frames or
+          --autoplay run logged an error (autoplay stops at the first)
 
         """;
 
@@ -69,6 +71,15 @@ public sealed class AppOptions
                 }
                 return n <= max ? n : throw new ArgumentException($"option {a} expects at most {max}, got {n}");
             }
+            string Folder()
+            {
+                var v = Value();
+                if (v.Length == 0 || v.Contains('\0'))
+                {
+                    throw new ArgumentException($"option {a} expects a folder, got '{v.Replace("\0", "\\0")}'");
+                }
+                return v;
+            }
             switch (a)
             {
                 case "--scene":
@@ -92,10 +103,10 @@ public sealed class AppOptions
                     o.Hidden = true;
                     break;
                 case "--assets":
-                    o.Assets = Value();
+                    o.Assets = Folder();
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    o.DataDir = Folder();
                     break;
                 case "--lang":
                     o.Lang = Value();

@@ -30,12 +30,26 @@ internal static class Autoplay
         Ironvale.Core.GameBoot.Attach(host, options.DataDir, options.Lang);
         AutoplayServices.Use(host);
         var runner = Attach(host, stages);
+        string? error = null;
+        void OnError(string message) => error ??= message;
+        Engine.Log.ErrorLogged += OnError;
         try
         {
             host.Scenes.LoadScene(options.Scene);
             while (!host.QuitRequested)
             {
                 host.StepFrame(FRAME_TIME);
+                // A run that met an error would wait for ever for a stage that cannot end.
+                if (Ironvale.Core.GameBoot.StartupError is { } startup)
+                {
+                    Console.Error.WriteLine("ironvale: start-up failed: " + startup);
+                    return 1;
+                }
+                if (error != null)
+                {
+                    Console.Error.WriteLine($"ironvale: autoplay stopped in stage {runner.Reports.Count + 1}: an error was logged: {error.Split('\n')[0]}");
+                    return Program.EXIT_ERRORS_LOGGED;
+                }
             }
         }
         catch (Exception e)
@@ -45,6 +59,7 @@ internal static class Autoplay
         }
         finally
         {
+            Engine.Log.ErrorLogged -= OnError;
             Ironvale.Core.GameBoot.Detach();
             host.Shutdown();
         }

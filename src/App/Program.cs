@@ -6,7 +6,22 @@ namespace App;
 
 public static class Program
 {
+    /// <summary>Exit code of a fixed-frame or autoplay run in which an error was logged.</summary>
+    public const int EXIT_ERRORS_LOGGED = 4;
+
     public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            Engine.Log.Flush();
+        }
+    }
+
+    private static int Run(string[] args)
     {
         AppOptions options;
         try
@@ -23,6 +38,12 @@ public static class Program
             return 0;
         }
         Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
+        // Held until the process ends: a second copy on the same folder would save over this one's progress.
+        using var folderLock = LockDataFolder(options, out var lockFailure);
+        if (folderLock == null)
+        {
+            return lockFailure;
+        }
         if (options.Autoplay is { } stages && !options.Watch)
         {
             return Autoplay.RunHeadless(options, stages);
@@ -84,7 +105,7 @@ public static class Program
             {
                 window.Host.Scenes.LoadScene(options.Scene);
             }
-            catch (Exception e) when (e is FileNotFoundException or ResourceFormatException)
+            catch (Exception e) when (e is FileNotFoundException or ResourceFormatException or ArgumentException)
             {
                 return Fail(e.Message);
             }
@@ -92,6 +113,17 @@ public static class Program
             {
                 window.FrameShown += ReportStartup;
             }
+            var automated = options.Frames != null || options.Autoplay != null;
+            string? startupError = null;
+            window.FrameShown += w =>
+            {
+                // A run nobody watches ends as soon as start-up has failed; a player reads the message and quits.
+                startupError ??= Ironvale.Core.GameBoot.StartupError;
+                if (automated && startupError != null)
+                {
+                    w.Host.RequestQuit();
+                }
+            };
             try
             {
                 window.Run();
@@ -105,8 +137,46 @@ public static class Program
                 // Closes the database and writes the analytics events still queued.
                 Ironvale.Core.GameBoot.Detach();
             }
+            if (startupError != null)
+            {
+                return Fail("start-up failed: " + startupError);
+            }
+            if (automated && Engine.Log.ErrorCount > 0)
+            {
+                Console.Error.WriteLine($"ironvale: {Engine.Log.ErrorCount} error(s) logged during the run");
+                return EXIT_ERRORS_LOGGED;
+            }
         }
         return 0;
+    }
+
+    /// <summary>Exit code of a start on a data folder that another copy of the game is using.</summary>
+    public const int EXIT_FOLDER_IN_USE = 3;
+
+    public const string LOCK_FILE_NAME = "instance.lock";
+
+    private static Engine.Platform.DataFolderLock? LockDataFolder(AppOptions options, out int failure)
+    {
+        failure = 0;
+        if (options.DataDir != null)
+        {
+            Ironvale.Config.GameSettings.DataDir = options.DataDir;
+        }
+        var folder = Ironvale.Config.GameSettings.DataDir;
+        try
+        {
+            if (Engine.Platform.DataFolderLock.TryAcquire(folder, LOCK_FILE_NAME) is { } held)
+            {
+                return held;
+            }
+            Console.Error.WriteLine($"ironvale: the game is already running on the data folder {folder}; close the other copy first, or give it another --data-dir");
+            failure = EXIT_FOLDER_IN_USE;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = Fail($"cannot use the data folder {folder}: {e.Message}");
+        }
+        return null;
     }
 
     private static void ReportStartup(WindowHost window)

@@ -57,26 +57,94 @@ public static class Log
         return new CaptureScope(_capture, previous);
     }
 
+    private static int _errorCount;
+
+    // The last few distinct lines written and how often each came again since; a failure repeated every frame
+    // would otherwise write megabytes a minute.
+    private const int RECENT_LINES = 8;
+    private static readonly List<(string Text, string FirstLine, int Repeats)> _recent = [];
+
+    /// <summary>Errors logged in this process so far, captured or not (a fixed-frame run exits non-zero when any were).</summary>
+    public static int ErrorCount => Volatile.Read(ref _errorCount);
+
+    /// <summary>Raised on the logging thread after an error has been logged, with its message.</summary>
+    public static event Action<string>? ErrorLogged;
+
     private static void Write(LogLevel level, string message, string? stack)
     {
         _capture?.Add(new LogEntry(level, message, stack));
-        if (!WriteToConsole || level < ConsoleLevel)
+        if (level == LogLevel.Error)
         {
-            return;
+            Interlocked.Increment(ref _errorCount);
         }
-        var prefix = level switch
+        if (WriteToConsole && level >= ConsoleLevel)
         {
-            LogLevel.Warning => "[warn] ",
-            LogLevel.Error => "[error] ",
-            _ => "[info] ",
-        };
+            var prefix = level switch
+            {
+                LogLevel.Warning => "[warn] ",
+                LogLevel.Error => "[error] ",
+                _ => "[info] ",
+            };
+            lock (_writeLock)
+            {
+                WriteFolded(prefix + message + (stack == null ? "" : "\n" + stack), prefix + message);
+            }
+        }
+        if (level == LogLevel.Error)
+        {
+            ErrorLogged?.Invoke(message);
+        }
+    }
+
+    private static void WriteFolded(string text, string firstLine)
+    {
+        for (var i = 0; i < _recent.Count; i++)
+        {
+            if (_recent[i].Text == text)
+            {
+                var repeats = _recent[i].Repeats + 1;
+                _recent[i] = (text, firstLine, repeats);
+                // A steady repeat still shows now and then that it goes on.
+                if (repeats is 100 or 1000 or 10_000 or 100_000 or 1_000_000)
+                {
+                    Console.Error.WriteLine(Folded(firstLine, repeats) + " so far");
+                }
+                return;
+            }
+        }
+        if (_recent.Count == RECENT_LINES)
+        {
+            WriteRepeats(_recent[0]);
+            _recent.RemoveAt(0);
+        }
+        _recent.Add((text, firstLine, 0));
+        Console.Error.WriteLine(text);
+    }
+
+    private static void WriteRepeats((string Text, string FirstLine, int Repeats) line)
+    {
+        if (line.Repeats > 0)
+        {
+            Console.Error.WriteLine(Folded(line.FirstLine, line.Repeats));
+        }
+    }
+
+    private static string Folded(string firstLine, int repeats)
+    {
+        var shown = firstLine.Split('\n')[0];
+        return $"{(shown.Length > 120 ? shown[..120] + "..." : shown)} ... repeated {repeats} times";
+    }
+
+    /// <summary>Writes the counts of lines that were folded and not yet reported (call before the process ends).</summary>
+    public static void Flush()
+    {
         lock (_writeLock)
         {
-            Console.Error.WriteLine(prefix + message);
-            if (stack != null)
+            foreach (var line in _recent)
             {
-                Console.Error.WriteLine(stack);
+                WriteRepeats(line);
             }
+            _recent.Clear();
         }
     }
 

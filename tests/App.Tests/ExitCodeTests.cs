@@ -69,3 +69,36 @@ public class ExitCodeTests
     private static string[] OwnLines(string output) =>
         output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING:") && !l.StartsWith("INFO:")).ToArray();
 }
+
+/// <summary>A display whose server has no GLX, on a private Xvfb started without the extension.</summary>
+public class NoGlxTests
+{
+    [WindowFact]
+    public void A_display_without_GLX_is_reported_like_no_display_and_exits_with_two()
+    {
+        if (global::Tests.Shared.WindowProcess.FindOnPath("Xvfb") is not { } xvfb)
+        {
+            return;
+        }
+        var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x360x24", "-nolisten", "tcp" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var server = System.Diagnostics.Process.Start(psi)!;
+        try
+        {
+            var number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not start");
+            var (code, output) = Game.Run(["--frames", "1", "--hidden", "--mute"],
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = ":" + number!.Trim(), ["XAUTHORITY"] = null });
+            Assert.True(code == 2, $"exit {code}: {output}");
+            Assert.EndsWith("ironvale: " + "no display found (DISPLAY and WAYLAND_DISPLAY are unset, or DISPLAY names a display that does not open or has no GLX); run under a desktop session or with xvfb-run -a\n", output);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+}

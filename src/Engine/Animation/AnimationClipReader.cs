@@ -27,7 +27,7 @@ public static class AnimationClipReader
         var file = resourcePath + ".xml";
         try
         {
-            doc.Load(filePath);
+            SafeXml.Load(doc, filePath);
         }
         catch (XmlException e)
         {

@@ -51,7 +51,7 @@ public sealed class WindowHost : IDisposable
         }
         RL.SetConfigFlags(flags);
         NativeHeap.PinThresholds();
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        WindowOpenGuard.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             // The display went away after it was checked; any further call would crash the process.
@@ -78,7 +78,7 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>What a program says when no display is available (prefix it with the program's name).</summary>
     public const string NO_DISPLAY_MESSAGE =
-        "no display found (DISPLAY and WAYLAND_DISPLAY are unset, or DISPLAY names a display that does not open); run under a desktop session or with xvfb-run -a";
+        "no display found (DISPLAY and WAYLAND_DISPLAY are unset, or DISPLAY names a display that does not open or has no GLX); run under a desktop session or with xvfb-run -a";
 
     /// <summary>The host this window drives, on a wall clock (or fixed 1/60 s steps with a frame count).</summary>
     public GameHost Host { get; }

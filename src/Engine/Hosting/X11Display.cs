@@ -13,9 +13,13 @@ internal static partial class X11Display
     [LibraryImport(LIB)]
     private static partial int XCloseDisplay(nint display);
 
+    [LibraryImport(LIB, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
     /// <summary>
-    /// True when the display opens; null when libX11 cannot be loaded (nothing to ask). A busy server can refuse
-    /// a connection now and then, so a refusal is asked again a few times before it counts.
+    /// True when the display opens and its server offers GLX (the window library crashes without it); null when
+    /// libX11 cannot be loaded (nothing to ask). A busy server can refuse a connection now and then, so a refusal is
+    /// asked again a few times before it counts.
     /// </summary>
     public static bool? Opens()
     {
@@ -26,8 +30,9 @@ internal static partial class X11Display
                 var d = XOpenDisplay(0);
                 if (d != 0)
                 {
+                    var glx = XQueryExtension(d, "GLX", out _, out _, out _) != 0;
                     XCloseDisplay(d);
-                    return true;
+                    return glx;
                 }
                 Thread.Sleep(50 << attempt);
             }

@@ -25,7 +25,13 @@ public sealed class DesktopLinkOpener : ILinkOpener
         {
             return Fail(link, why);
         }
-        var psi = new ProcessStartInfo(Handler)
+        // .NET looks a bare program name up in the executable's and the current folder before PATH, so a program of
+        // that name in the folder the game was started from would run; the handler is found on PATH here instead.
+        if (FindProgram(Handler, Environment.GetEnvironmentVariable("PATH")) is not { } program)
+        {
+            return Fail(link, $"cannot start {Handler}: not found on PATH");
+        }
+        var psi = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -57,6 +63,36 @@ public sealed class DesktopLinkOpener : ILinkOpener
             return Fail(link, $"cannot start {Handler}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The absolute path of <paramref name="name"/>: itself when it is an absolute path, else the first executable file
+    /// of that name in the absolute folders of <paramref name="pathVariable"/> (empty and relative entries, which would
+    /// mean the current folder, are skipped); null when none is found.
+    /// </summary>
+    public static string? FindProgram(string name, string? pathVariable)
+    {
+        if (name.Contains('/') || name.Contains('\\'))
+        {
+            return Path.IsPathRooted(name) && IsExecutable(name) ? name : null;
+        }
+        foreach (var dir in (pathVariable ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0 || !Path.IsPathRooted(dir))
+            {
+                continue;
+            }
+            var file = Path.Combine(dir, name);
+            if (IsExecutable(file))
+            {
+                return file;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsExecutable(string file) =>
+        File.Exists(file) && (OperatingSystem.IsWindows()
+            || (File.GetUnixFileMode(file) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);
 
     private void Watch(Process p, string link, System.Text.StringBuilder output)
     {

@@ -58,7 +58,7 @@ public sealed class ObjectTreeReader
         var doc = new XmlDocument();
         try
         {
-            doc.Load(filePath);
+            SafeXml.Load(doc, filePath);
         }
         catch (XmlException e)
         {

@@ -180,7 +180,48 @@ public sealed class ResourceStore
         return null;
     }
 
-    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+    /// <summary>
+    /// The key as the store looks it up (a trailing slash dropped). Keys can come from outside the assets (a save
+    /// from another device names skills), so one that could reach a file outside the root is refused, naming it:
+    /// a ".." or "." part, a leading slash, a backslash, a drive colon or a control character.
+    /// </summary>
+    private static string Normalize(string path)
+    {
+        var key = path.TrimEnd('/');
+        if (!IsInside(key))
+        {
+            throw new ArgumentException($"resource key '{path}' is refused: expected a path inside the resource store (no '..' or '.' part, no leading '/', backslash, ':' or control character)", nameof(path));
+        }
+        return key;
+    }
+
+    // Runs on every cached look-up, so it allocates nothing.
+    private static bool IsInside(string key)
+    {
+        if (key.StartsWith('/'))
+        {
+            return false;
+        }
+        var start = 0;
+        for (var i = 0; i <= key.Length; i++)
+        {
+            if (i == key.Length || key[i] == '/')
+            {
+                var part = key.AsSpan(start, i - start);
+                if (part is "." or "..")
+                {
+                    return false;
+                }
+                start = i + 1;
+                continue;
+            }
+            if (key[i] is '\\' or ':' || char.IsControl(key[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private Dictionary<string, List<string>> BuildIndex()
     {

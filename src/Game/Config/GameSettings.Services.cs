@@ -51,6 +51,8 @@ public static partial class GameSettings
 
     static partial void _ForgetServices() => _services = null;
 
+    static partial void _CheckServices() => _services = ResolveServices(Environment.GetEnvironmentVariable, SettingsFile());
+
     /// <summary>Replaces the resolved service settings (tests).</summary>
     public static void UseServices(ServiceValues values) => _services = values;
 

@@ -105,11 +105,14 @@ public static partial class GameSettings
         };
     }
 
+    /// <summary>Largest settings file read; a few dozen lines need a tiny part of it.</summary>
+    public const int MAX_FILE_BYTES = 64 << 10;
+
     private static Dictionary<string, string> ReadFile(string path)
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         var lineNo = 0;
-        foreach (var raw in File.ReadLines(path))
+        foreach (var raw in ReadSmallText(path, MAX_FILE_BYTES).Split('\n'))
         {
             lineNo++;
             var line = raw.Trim();
@@ -126,6 +129,47 @@ public static partial class GameSettings
         }
         return result;
     }
+
+    /// <summary>
+    /// The text of a file of at most <paramref name="limit"/> bytes, read without trusting its reported length (a
+    /// device such as /dev/zero reports none and never ends). Throws <see cref="InvalidDataException"/> naming the
+    /// file when it is larger.
+    /// </summary>
+    public static string ReadSmallText(string path, int limit)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[limit + 1];
+        var n = 0;
+        while (n < buffer.Length && f.Read(buffer, n, buffer.Length - n) is var r and > 0)
+        {
+            n += r;
+        }
+        if (n > limit)
+        {
+            throw new InvalidDataException($"{path}: larger than {limit / 1024} KiB, expected a short settings file");
+        }
+        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, n).TrimStart('\uFEFF');
+    }
+
+    /// <summary>
+    /// Resolves every setting now, the secrets and the services' ones, so a bad one is found at start-up rather than
+    /// when it is first used. Throws <see cref="InvalidDataException"/> naming the setting (or the settings file and
+    /// line) and what it expects, never its value.
+    /// </summary>
+    public static void CheckAll()
+    {
+        try
+        {
+            _values = Load();
+            _CheckServices();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"settings file {SettingsFile()} cannot be read: {e.Message}", e);
+        }
+    }
+
+    static partial void _CheckServices();
 
     /// <summary>The resolved secrets. <see cref="ToString"/> hides them so they cannot reach a log by accident.</summary>
     public sealed record Values(string EquipDbPassword, string SpareKey)

@@ -57,7 +57,7 @@ public static class SettingsStore
         }
         try
         {
-            var s = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllBytes(path), _Json);
+            var s = JsonSerializer.Deserialize<PlayerSettings>(GameSettings.ReadSmallText(path, GameSettings.MAX_FILE_BYTES), _Json);
             return s?.Checked() ?? throw new InvalidDataException("settings: expected an object, found null");
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
@@ -90,7 +90,7 @@ public static class SettingsStore
         var tmp = path + ".tmp";
         try
         {
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var f = Lib.FileSync.CreateFresh(tmp))
             {
                 JsonSerializer.Serialize(f, settings, _Json);
                 f.Flush(flushToDisk: true);

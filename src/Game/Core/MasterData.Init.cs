@@ -32,6 +32,17 @@ public static partial class MasterData
         SelectLang(GameBoot.LangOption);
         try
         {
+            // Every setting is read now: a bad one found later would stop a screen half-built.
+            Config.GameSettings.CheckAll();
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            _ShowStartupError(e.Message);
+            return;
+        }
+        try
+        {
             MsgLib.Init("data/msg_" + Lang);
         }
         catch (Exception e) when (e is FileNotFoundException or InvalidDataException)

@@ -22,7 +22,7 @@ public static partial class DataManager
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            Engine.Resources.SafeXml.LoadXml(doc, text);
         }
         catch (XmlException e)
         {

@@ -78,14 +78,15 @@ public static partial class DataManager
         var tmp = dest + ".tmp";
         try
         {
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var f = Lib.FileSync.CreateFresh(tmp))
             {
                 f.Write(fetch.Bytes, 0, fetch.Length);
                 f.Flush(flushToDisk: true);
             }
-            if (name == EQUIP_DB_NAME)
+            if (name == EQUIP_DB_NAME && _EquipDBFault(tmp) is { } fault)
             {
-                _VerifyEquipDB(tmp, fetch.Url);
+                _KeepPreviousEquipDB(dest, fetch.Url, fault);
+                return true;
             }
             File.Move(tmp, dest, overwrite: true);
         }
@@ -99,15 +100,63 @@ public static partial class DataManager
         return true;
     }
 
-    private static void _VerifyEquipDB(string path, string source)
+    /// <summary>
+    /// The packaged database is damaged: the copy from an earlier start stays and is used when it passes the same
+    /// check, and the player is told; without a sound copy start-up stops.
+    /// </summary>
+    private static void _KeepPreviousEquipDB(string dest, string source, string fault)
+    {
+        var damaged = $"The equipment database {source} is damaged or does not match its key ({fault}).";
+        if (!File.Exists(dest) || _EquipDBFault(dest) is { } previous)
+        {
+            throw new StartupException(damaged + " Reinstall the game.");
+        }
+        var message = damaged + " The copy from the last start is used; reinstall the game.";
+        Log.Error(message);
+        if (GameBoot.IsAttached)
+        {
+            var host = GameBoot.Host;
+            (host.GetSystem<Engine.Platform.OverlayToast>() ?? host.AddSystem(new Engine.Platform.OverlayToast())).Show(message);
+        }
+    }
+
+    /// <summary>
+    /// Checks an equipment database through and through: the cipher's check of every page, SQLite's integrity
+    /// check, and every row read into an item. Null when sound, else what is wrong.
+    /// </summary>
+    internal static string? _EquipDBFault(string path)
     {
         try
         {
             OpenEquipDB(path);
+            var db = _SqlDB!;
+            foreach (var pragma in (string[])["PRAGMA cipher_integrity_check", "PRAGMA integrity_check"])
+            {
+                using var check = db.CreateCommand();
+                check.CommandText = pragma;
+                using var r = check.ExecuteReader();
+                while (r.Read())
+                {
+                    var line = r.IsDBNull(0) ? "" : r.GetValue(0).ToString();
+                    if (line != "ok")
+                    {
+                        return pragma + ": " + line;
+                    }
+                }
+            }
+            using var all = db.CreateCommand();
+            all.CommandText = "SELECT * FROM " + EQUIP_TABLE;
+            using var rows = all.ExecuteReader();
+            while (rows.Read())
+            {
+                _CreateEquip(SqliteDataRow.Read(rows, EQUIP_TABLE));
+            }
+            return null;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or Microsoft.Data.Sqlite.SqliteException or KeyNotFoundException
+            or FormatException or OverflowException or InvalidCastException or FileNotFoundException)
         {
-            throw new StartupException($"The equipment database {source} is damaged or does not match its key. Reinstall the game.", e);
+            return e.Message;
         }
         finally
         {

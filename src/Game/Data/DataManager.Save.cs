@@ -61,9 +61,7 @@ public static partial class DataManager
         var tmp = path + ".tmp";
         try
         {
-            // A file left by a crash keeps its old permissions if reused, so it is made anew.
-            File.Delete(tmp);
-            using (var f = new FileStream(tmp, _SaveFileOptions))
+            using (var f = FileSync.CreateFresh(tmp))
             {
                 f.Write(data);
                 f.Flush(flushToDisk: true);
@@ -79,18 +77,6 @@ public static partial class DataManager
             throw;
         }
         _FlushDirectory(Path.GetDirectoryName(path)!);
-    }
-
-    private static readonly FileStreamOptions _SaveFileOptions = _MakeSaveFileOptions();
-
-    private static FileStreamOptions _MakeSaveFileOptions()
-    {
-        var o = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-        {
-            o.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-        return o;
     }
 
     /// <summary>
@@ -121,6 +107,7 @@ public static partial class DataManager
             var stage = _StageNum(r.ReadInt32(), "arena");
             var loaded = new PlayerData();
             loaded.Read(r);
+            loaded.Check();
             var colosseum = 0;
             bool chest = false, soul = false, review = _IsReviewFlag;
             if (r.BaseStream.Position < r.BaseStream.Length)

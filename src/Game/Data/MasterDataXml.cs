@@ -35,7 +35,7 @@ public static class MasterDataXml
         var doc = new MasterDataDocument(key);
         try
         {
-            doc.LoadXml(text);
+            Engine.Resources.SafeXml.LoadXml(doc, text);
         }
         catch (XmlException e)
         {

@@ -4,7 +4,7 @@ using Ironvale.Lib.Hide;
 namespace Ironvale.Data;
 
 /// <summary>The player's record: base status with level and equipment, learned skills, souls and experience.</summary>
-public sealed class PlayerData
+public sealed partial class PlayerData
 {
     public ChrStatus Status = new("", "");
 

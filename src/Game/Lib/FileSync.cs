@@ -35,6 +35,30 @@ public static class FileSync
         }
     }
 
+    private static readonly FileStreamOptions _FreshFile = _MakeFreshFileOptions();
+
+    private static FileStreamOptions _MakeFreshFileOptions()
+    {
+        var o = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            o.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// A new temporary file, readable by the user only, for a write that is renamed into place. Whatever stood at
+    /// <paramref name="path"/> is removed first and the file is made with create-new, which never follows a link:
+    /// a symbolic link planted there cannot send the bytes to another file, and a file left by a crash cannot keep
+    /// wider permissions. Fails if something appears at the path in between.
+    /// </summary>
+    public static FileStream CreateFresh(string path)
+    {
+        File.Delete(path);
+        return new FileStream(path, _FreshFile);
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 

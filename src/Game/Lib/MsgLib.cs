@@ -27,7 +27,7 @@ public static class MsgLib
         var doc = new XmlDocument();
         try
         {
-            doc.LoadXml(text);
+            Engine.Resources.SafeXml.LoadXml(doc, text);
         }
         catch (XmlException e)
         {

@@ -42,6 +42,16 @@ public class PersistenceFixture : IDisposable
         Assets = Path.Combine(Root, "assets");
         Directory.CreateDirectory(DataDir);
         WriteDoc("data/status/c001", PLAYER_DOC);
+        // A save is checked against the data before it loads: the keys the record can hold exist.
+        foreach (var skill in (string[])["slash", "fire_ball", "shock_pulse", "whirlwind", "summon_hell_emissary", "extinction"])
+        {
+            WriteDoc("data/skill/" + skill, "<skill><info /><action></action></skill>");
+        }
+        WriteDoc("data/graphic/c001", "<graphic />");
+        WriteDoc("model/chr/hero", "<object name=\"hero\" />");
+        WriteDoc(DataManager.SKILL_TREE_KEY, """
+            <tree><a><skill key="whirlwind" point="0" /><skill key="shock_pulse" point="10" /><skill key="summon_hell_emissary" point="20" /></a></tree>
+            """);
         GameSettings.Reload();
         GameSettings.DataDir = DataDir;
         DataManager.Resources = new ResourceStore(Assets);

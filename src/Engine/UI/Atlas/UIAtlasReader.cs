@@ -34,7 +34,7 @@ public static class UIAtlasReader
         var doc = new XmlDocument();
         try
         {
-            doc.Load(filePath);
+            SafeXml.Load(doc, filePath);
         }
         catch (XmlException e)
         {

@@ -80,7 +80,8 @@ public sealed class LevelUpScript : Behaviour
         for (var i = 0; i < count; i++)
         {
             var add = step + (i == LEVEL_UP_STEP - 1 ? remainder : 0);
-            player.ExpCount.Set(player.ExpCount.Get() + add);
+            // Saturating: experience at the top of the counter stays there instead of wrapping.
+            player.ExpCount.Add(add);
             var filled = player.GetNextExp();
             if (AddStep(player))
             {
