@@ -185,6 +185,7 @@ public sealed partial class HomeBehaviourScript
         DataManager.SaveGame();
         _CheckPossibleSkillAndSoul();
         _RefreshSoul();
+        _RefreshEquippedSkills();
         _InputState = HomeInputState.None;
     }
 

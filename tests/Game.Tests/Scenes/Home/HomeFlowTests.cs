@@ -246,6 +246,30 @@ public sealed class HomeFlowTests : IDisposable
         _m.WaitScene("title");
     }
 
+    [Fact]
+    public void Home_shows_the_range_of_its_stats_which_holds_across_visits_and_holds_the_rolled_values()
+    {
+        _Home(souls: 0);
+        var attack = _Text("home/attack_num_text");
+        var defence = _Text("home/defence_num_text");
+        // The starting sword rolls its physical attack: the first row is a range, the others single values.
+        Assert.Matches("^[0-9]+–[0-9]+\n0\n0\n0\n0\n0\n0$", attack);
+        Assert.Matches("^[0-9]+–[0-9]+%\n", defence);
+        var lows = attack.Split('\n')[0].Split('–').Select(float.Parse).ToArray();
+        Assert.InRange(_m.Home.Player!.Status!.Atk.Phy, lows[0], lows[1]);
+        for (var visit = 0; visit < 3; visit++)
+        {
+            _m.Load("title");
+            _m.Load("home");
+            Assert.Equal(attack, _Text("home/attack_num_text"));
+            Assert.Equal(defence, _Text("home/defence_num_text"));
+            Assert.InRange(_m.Home.Player!.Status!.Atk.Phy, lows[0], lows[1]);
+        }
+        Assert.Equal("Hell Emissary", _Text("home/skills/slot1/name"));
+        Assert.Equal("L", _Text("home/skills/slot2/key/label"));
+        Assert.Equal("Sunbaked Yard", _Text("start_game/arena_bt/map_text"));
+    }
+
     [Theory]
     [InlineData(1.0f, "0")]
     [InlineData(0.875f, "12")]
