@@ -67,8 +67,7 @@ public sealed partial class HomeBehaviourScript
                 }
                 else
                 {
-                    DataManager.Player.SoulCount.Set(souls - _GetColosseumRequireSoul());
-                    StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                    _ShowMsgBox(Fmt.Msg("home/confirm_colosseum", Fmt.Souls(_GetColosseumRequireSoul())), HomeMsgBoxState.Colosseum);
                 }
                 break;
             case _Bt.StartGame:
@@ -129,6 +128,19 @@ public sealed partial class HomeBehaviourScript
             case HomeMsgBoxState.BackTitle:
                 StartSequence(_StartArena("title", BattleMode.Arena));
                 break;
+            case HomeMsgBoxState.Colosseum:
+                if (DataManager.Player.SoulCount.Get() < _GetColosseumRequireSoul())
+                {
+                    _ShowBuySoul();
+                }
+                else
+                {
+                    // Paid and saved before the battle: leaving the battle early does not give the fee back.
+                    DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() - _GetColosseumRequireSoul());
+                    DataManager.SaveGame();
+                    StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                }
+                break;
             case HomeMsgBoxState.Chest:
                 if (DataManager.Player.SoulCount.Get() < _GetUseSoulPoint())
                 {
@@ -160,15 +172,16 @@ public sealed partial class HomeBehaviourScript
         {
             _SkillTree.OnAndroidBack();
         }
+        else if (_InputState == HomeInputState.ShowPopup)
+        {
+            // A box over the battle choice (the colosseum's fee) closes before the choice does.
+            SoundController.ClickSound();
+            _HideMsgBox(true);
+        }
         else if (_IsActive("start_game"))
         {
             SoundController.ClickSound();
             StartSequence(_StartGameAnimation(false));
-        }
-        else if (_InputState == HomeInputState.ShowPopup)
-        {
-            SoundController.ClickSound();
-            _HideMsgBox(true);
         }
         else
         {

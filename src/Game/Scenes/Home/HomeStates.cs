@@ -7,6 +7,9 @@ public enum HomeMsgBoxState
     Chest = 1,
     BackTitle = 2,
     PleaseReview = 3,
+
+    /// <summary>Pay the colosseum's entry fee and fight?</summary>
+    Colosseum = 4,
 }
 
 /// <summary>Whether the home message box is on screen.</summary>

@@ -159,20 +159,34 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_colosseum_price_is_taken_only_when_its_battle_starts_and_not_saved_before()
+    public void The_colosseum_fee_is_confirmed_then_paid_and_saved_before_its_battle_starts()
     {
         _Home(souls: 30000, colosseum: 1);
         Assert.Equal(20000, HomeBehaviourScript._GetColosseumRequireSoul());
-        Assert.Equal("Entry: 20,000 souls", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("start_game/colosseum_bt/cond_txt").Text);
-        var saved = File.ReadAllBytes(_m.SavePath);
+        Assert.Equal("Entry: 20,000 souls", _Text("start_game/colosseum_bt/cond_txt"));
         _m.Click("home/start_game_bt");
         _m.Settle();
-        Assert.Equal(30000, DataManager.Player.SoulCount.Get());
+        // Asking takes nothing; No (or the back key) keeps the souls and the choice on screen.
         _m.Click("start_game/colosseum_bt");
+        _m.Settle();
+        Assert.Equal(HomeMsgBoxState.Colosseum, _m.Home.MsgBoxState);
+        Assert.StartsWith("Enter the colosseum for 20,000 souls?", _Text("home/msgbox/text"));
+        Assert.Equal(30000, DataManager.Player.SoulCount.Get());
+        _m.B.Input.Tap(Engine.Input.Key.Escape);
+        _m.Frames(1);
+        _m.Settle();
+        Assert.Equal(30000, DataManager.Player.SoulCount.Get());
+        Assert.True(_Shown("start_game"));
+        _m.Click("start_game/colosseum_bt");
+        _m.Settle();
+        _m.Click("home/msgbox/ok_bt");
+        Assert.Equal(10000, DataManager.Player.SoulCount.Get());
+        // The payment is on disk before the battle: quitting the battle cannot give it back.
+        DataManager.Player.SoulCount.Set(1);
+        Assert.True(DataManager.LoadGame(null));
         Assert.Equal(10000, DataManager.Player.SoulCount.Get());
         _m.B.StepUntil(() => _m.Host.Scenes.ActiveScene.Name != "home", 600);
         Assert.Equal(BattleMode.Colosseum, DataManager.GetBattleMode());
-        Assert.Equal(saved, File.ReadAllBytes(_m.SavePath));
     }
 
     public static TheoryData<string> SaveMoments => new() { "skill tree closed", "chest ended", "soul pack bought", "review answered" };
