@@ -4,10 +4,13 @@ namespace Engine.UI;
 
 public sealed partial class UIEventSystem
 {
+    private const int HISTORY = 8;
     private readonly List<Component> _focusables = [];
     private readonly List<Component> _candidates = [];
+    private readonly List<Component> _history = [];
     private Component? _focused;
     private UIFocusFrame? _frameOfFocus;
+    private bool _mouseMode;
 
     /// <summary>The button or slider the keyboard or gamepad acts on, or null (none yet, or it can no longer take focus).</summary>
     public Component? Focused => _focused != null && IsFocusable(_focused) ? _focused : null;
@@ -22,11 +25,20 @@ public sealed partial class UIEventSystem
         _focusables.Remove(c);
         if (_focused == c)
         {
-            SetFocus(null);
+            // Not remembered: the focus goes back to the one held before (a closed box's button gives way).
+            _focused = null;
+            (c as UIButton)?.SetFocused(false);
         }
     }
 
-    /// <summary>Moves the focus to a <see cref="UIButton"/> or <see cref="UISlider"/> (null clears it); the focus frame follows at the next frame.</summary>
+    /// <summary>True while the mouse was used last: the focus follows the mouse and its frame is hidden until a key or pad moves it.</summary>
+    public bool MouseMode => _mouseMode;
+
+    /// <summary>
+    /// Moves the focus to a <see cref="UIButton"/> or <see cref="UISlider"/> (null clears it and what was remembered); the focus frame follows
+    /// at the next frame. The one held before is remembered: when the new one leaves the screen (a box closes),
+    /// the focus returns to the newest remembered one that can take it.
+    /// </summary>
     public void SetFocus(Component? target)
     {
         if (_focused == target)
@@ -35,6 +47,24 @@ public sealed partial class UIEventSystem
         }
         var old = _focused;
         _focused = target;
+        if (target == null)
+        {
+            // Cleared on purpose: nothing comes back.
+            _history.Clear();
+        }
+        else if (old != null)
+        {
+            _history.Remove(old);
+            _history.Add(old);
+            if (_history.Count > HISTORY)
+            {
+                _history.RemoveAt(0);
+            }
+        }
+        if (target != null)
+        {
+            _history.Remove(target);
+        }
         if (old is UIButton ob && SceneObject.IsAlive(ob.SceneObject))
         {
             ob.SetFocused(false);
@@ -42,9 +72,51 @@ public sealed partial class UIEventSystem
         (target as UIButton)?.SetFocused(true);
     }
 
+    /// <summary>When the focus is gone (its widget hidden or destroyed), the newest remembered widget that can take it gets it back.</summary>
+    private void RestoreFocus()
+    {
+        if (_focused != null && SceneObject.IsAlive(_focused.SceneObject) && _focused.SceneObject.ActiveInHierarchy && _focused.Enabled)
+        {
+            return;
+        }
+        for (var i = _history.Count - 1; i >= 0; i--)
+        {
+            var c = _history[i];
+            if (!SceneObject.IsAlive(c.SceneObject))
+            {
+                _history.RemoveAt(i);
+                continue;
+            }
+            if (IsFocusable(c))
+            {
+                _history.RemoveAt(i);
+                _focused = c;
+                (c as UIButton)?.SetFocused(true);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The mouse pressed or hovered <paramref name="obj"/>: its button or slider takes the focus, without the frame.</summary>
+    private void FollowMouse(SceneObject? obj)
+    {
+        _mouseMode = true;
+        if (obj == null)
+        {
+            return;
+        }
+        Component? c = obj.GetComponent<UIButton>();
+        c ??= obj.GetComponent<UISlider>();
+        if (c != null && IsFocusable(c))
+        {
+            SetFocus(c);
+        }
+    }
+
     /// <summary>
     /// Whether focus commands move and press the focus (a screen whose keys play the game switches it off).
-    /// A press with nothing focused only shows the focus.
+    /// A press with nothing focused only shows the focus; after the mouse, the first press acts on the button the
+    /// mouse last pressed or pointed at.
     /// </summary>
     public bool FocusNavigation { get; set; } = true;
 
@@ -54,6 +126,7 @@ public sealed partial class UIEventSystem
         {
             return;
         }
+        _mouseMode = false;
         var focused = Focused;
         if (focused is UISlider slider && nav.X != 0)
         {
@@ -78,7 +151,7 @@ public sealed partial class UIEventSystem
     /// <summary>Places the focus frame around the focused widget, or hides it.</summary>
     private void UpdateFocusFrame()
     {
-        var focused = FocusNavigation ? Focused : null;
+        var focused = FocusNavigation && !_mouseMode ? Focused : null;
         if (focused == null && _frameOfFocus == null)
         {
             return;

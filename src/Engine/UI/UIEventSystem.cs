@@ -168,6 +168,7 @@ public sealed partial class UIEventSystem : HostSystem
             HandlePointer(p);
         }
         ReleaseMissing();
+        RestoreFocus();
         HandleNavigation(Input.Navigation);
         UpdateFocusFrame();
     }
@@ -234,6 +235,10 @@ public sealed partial class UIEventSystem : HostSystem
             var target = hit?.SceneObject ?? (TopModal == null ? FallThrough : null);
             state = new PressState { Target = target, Last = p.Position };
             _pressed[p.Id] = state;
+            if (p.Kind == UIPointerKind.Mouse)
+            {
+                FollowMouse(hit?.SceneObject);
+            }
             Send(state.Target, "OnPress", true);
             return;
         }
@@ -299,6 +304,10 @@ public sealed partial class UIEventSystem : HostSystem
         }
         var old = _hovered;
         _hovered = obj;
+        if (obj != null)
+        {
+            FollowMouse(obj);
+        }
         Send(old, "OnHover", false);
         Send(obj, "OnHover", true);
     }

@@ -90,9 +90,12 @@ public class UIModalAndFocusTests
         f.Input.MousePosition = f.ScreenOf(new Vector2(200, 0));
         f.Host.StepFrame(1 / 60f);
         Assert.Equal(UIButtonState.Hover, b.State);
+        // The mouse pointing at a button gives it the focus, but no frame while the mouse is in use.
+        Assert.Same(b, f.Events.Focused);
+        Assert.True(f.Events.MouseMode);
         Assert.False(f.Events.FocusFrame.IsShown);
 
-        f.Input.Navigate(0, 0, submit: true);
+        f.Input.Navigate(-1, 0);
         f.Host.StepFrame(1 / 60f);
         Assert.Same(a, f.Events.Focused);
         var frame = f.Events.FocusFrame;
@@ -103,9 +106,44 @@ public class UIModalAndFocusTests
         Assert.True(sprite.Width > 200 && sprite.Height > 80, $"frame {sprite.Width}x{sprite.Height} surrounds the button");
         Assert.Equal(UIButtonState.Normal, a.State);
 
+        // The focused button leaves: the focus goes back to the one before, and the frame with it.
         a.SceneObject.SetActive(false);
         f.Host.StepFrame(1 / 60f);
+        Assert.Same(b, f.Events.Focused);
+        Assert.Equal(new Vector2(200, 0), new Vector2(sprite.Transform.LocalPosition.X, sprite.Transform.LocalPosition.Y));
+        b.SceneObject.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
         Assert.False(f.Events.FocusFrame.IsShown);
+    }
+
+    [Fact]
+    public void After_a_mouse_click_the_first_Enter_presses_the_button_and_a_closed_box_gives_the_focus_back()
+    {
+        var (f, behind, ok, _, box) = MessageBoxOverButton();
+        box.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
+        f.Click(f.ScreenOf(new Vector2(-400, 0)));
+        Assert.Single(behind.Calls, "click:start_bt");
+        // The mouse is put away; the first Enter presses the button it clicked, it does not only show the frame.
+        f.Input.MousePresent = false;
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(2, behind.Calls.Count(c => c == "click:start_bt"));
+        Assert.True(f.Events.FocusFrame.IsShown);
+
+        // A box takes the focus; once it closes the focus is back on the button that opened it.
+        box.SetActive(true);
+        f.Events.SetFocus(box.Find("ok_bt")!.GetComponent<UIButton>());
+        f.Host.StepFrame(1 / 60f);
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Contains("click:ok_bt", ok.Calls);
+        box.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal("start_bt", f.Events.Focused?.Name);
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(3, behind.Calls.Count(c => c == "click:start_bt"));
     }
 
     [Fact]
