@@ -65,13 +65,20 @@ public sealed class AdCardPresenter(AdCardTexts texts) : Hosting.HostSystem, IAd
         }
     }
 
-    /// <summary>Refreshes the countdown.</summary>
+    /// <summary>Refreshes the countdown; Escape closes the card as its close button does (early: skipped), and the key goes no further.</summary>
     protected internal override void BeginFrame()
     {
-        if (_ad != null)
+        if (_ad == null)
         {
-            UpdateCountdown();
+            return;
         }
+        if (Host.GetSystem<Input.InputSystem>() is { } input && input.GetKeyDown(Input.Key.Escape))
+        {
+            input.ConsumeKeyDown(Input.Key.Escape);
+            _ad.Close();
+            return;
+        }
+        UpdateCountdown();
     }
 
     private void UpdateCountdown()

@@ -118,7 +118,13 @@ public sealed partial class GameBehaviourScript
 
     private IEnumerator _Revival()
     {
-        yield return Wait.Seconds(1);
+        // The second before the player stands again: a back press then is kept and pauses once input returns.
+        var pauseAsked = false;
+        for (var t = 0f; t < 1; t += LiveHost.Time.DeltaTime)
+        {
+            pauseAsked |= IsBackPressed(LiveHost, _PadEastIsBack);
+            yield return null;
+        }
         var player = GameVar.Player!;
         _DedHandled.Remove(player);
         _ChrInit(player, DataManager.Player.Status, true);
@@ -132,6 +138,10 @@ public sealed partial class GameBehaviourScript
         UpdateHP(0);
         UpdateMP();
         SetInputEnabled(true);
+        if (pauseAsked && _MsgBoxState == MsgBoxState.None)
+        {
+            _OpenPause();
+        }
     }
 
     private IEnumerator _GameOver()

@@ -125,6 +125,34 @@ public sealed class BattleFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_advertisement_card_and_the_next_escape_pauses()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        var player = _b.Player;
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        var ad = (LocalAdvertisement)_b.Ads.Advertisement;
+        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        Assert.True(ad.IsShowing);
+        _b.Input.Tap(Key.Escape);
+        _b.Frames(1);
+        Assert.False(ad.IsShowing);
+        // The key that closed the card reaches nothing else.
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        // The next Escape, right away while the player is still rising, pauses as soon as the player stands.
+        _b.Frames(2);
+        Assert.False(player.IsAlive);
+        _b.Input.Tap(Key.Escape);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 120);
+        Assert.True(player.IsAlive);
+    }
+
+    [Fact]
     public void A_skipped_advertisement_asks_again_and_no_gives_the_game_up()
     {
         _b.Start();
