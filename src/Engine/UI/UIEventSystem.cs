@@ -25,6 +25,7 @@ public sealed partial class UIEventSystem : HostSystem
     private int _colliderOrder;
     private int _widgetOrder;
     private SceneObject? _hovered;
+    private Vector2 _lastMouse = new(float.NaN);
     private IUIInputSource _input = new UIInputState();
     private bool _inputChosen;
 
@@ -258,7 +259,10 @@ public sealed partial class UIEventSystem : HostSystem
         }
         if (p.Kind == UIPointerKind.Mouse)
         {
-            UpdateHover(Raycast(p.Position, p.Kind, out _)?.SceneObject);
+            // Only a mouse that moved takes the focus: a widget appearing under a resting pointer does not.
+            var moved = !float.IsNaN(_lastMouse.X) && p.Position != _lastMouse;
+            _lastMouse = p.Position;
+            UpdateHover(Raycast(p.Position, p.Kind, out _)?.SceneObject, moved);
         }
     }
 
@@ -296,7 +300,7 @@ public sealed partial class UIEventSystem : HostSystem
         }
     }
 
-    private void UpdateHover(SceneObject? obj)
+    private void UpdateHover(SceneObject? obj, bool moved)
     {
         if (obj == _hovered)
         {
@@ -304,7 +308,7 @@ public sealed partial class UIEventSystem : HostSystem
         }
         var old = _hovered;
         _hovered = obj;
-        if (obj != null)
+        if (obj != null && moved)
         {
             FollowMouse(obj);
         }

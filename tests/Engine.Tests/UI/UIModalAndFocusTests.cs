@@ -85,8 +85,14 @@ public class UIModalAndFocusTests
     public void Focus_draws_a_frame_around_the_widget_while_hover_only_tints()
     {
         var f = new UIFixture();
+        f.Input.MousePosition = f.ScreenOf(new Vector2(-200, 0));
+        f.Host.StepFrame(1 / 60f);
+        // A pointer resting where a button appears takes nothing; one that moves onto it does.
         var (a, _) = f.AddButton("a_bt", new Vector2(-200, 0), new Vector2(200, 80), depth: 5);
         var (b, _) = f.AddButton("b_bt", new Vector2(200, 0), new Vector2(200, 80), depth: 5);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(UIButtonState.Hover, a.State);
+        Assert.Null(f.Events.Focused);
         f.Input.MousePosition = f.ScreenOf(new Vector2(200, 0));
         f.Host.StepFrame(1 / 60f);
         Assert.Equal(UIButtonState.Hover, b.State);

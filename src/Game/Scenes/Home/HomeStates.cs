@@ -9,7 +9,7 @@ public enum HomeMsgBoxState
     PleaseReview = 3,
 
     /// <summary>Pay the colosseum's entry fee and fight?</summary>
-    Colosseum = 4,
+    Colosseum = 5,
 }
 
 /// <summary>Whether the home message box is on screen.</summary>
