@@ -8,8 +8,8 @@ public static class InventoryRows
     /// <summary>Colour of a row that is a gain for the player.</summary>
     public const string GAIN_COLOR = "00FF00";
 
-    /// <summary>Colour of a row that is a loss.</summary>
-    public const string LOSS_COLOR = "FF0000";
+    /// <summary>Colour of a row that is a loss: a light red, which reads on the dark panel (pure red does not).</summary>
+    public const string LOSS_COLOR = "FF7A66";
 
     /// <summary>Colour of a row whose range is better at one end and worse at the other.</summary>
     public const string MIXED_COLOR = "FFD040";
