@@ -115,7 +115,7 @@ public class MenuSkinContentTests
         {
             screens.Add(screen);
             var sprites = ScreenTour.Sprites(host);
-            var camera = host.MainCamera;
+            var camera = ScreenTour.MainCamera(host);
             foreach (var label in ScreenTour.Labels(host))
             {
                 if (label.Glyphs.Count == 0)

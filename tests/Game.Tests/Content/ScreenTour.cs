@@ -129,4 +129,9 @@ internal static class ScreenTour
     public static List<UISprite> Sprites(Engine.Hosting.GameHost host) =>
         [.. UIEventSystem.Of(host).Widgets.OfType<UISprite>().Where(s => s.IsVisible && s.FinalAlpha > 0.01f)
             .OrderBy(s => s.Depth)];
+
+    /// <summary>The 3D camera the screen is drawn over (the one tagged "MainCamera"), or null.</summary>
+    public static Engine.Rendering.Camera? MainCamera(Engine.Hosting.GameHost host) =>
+        host.Scenes.LoadedScenes.SelectMany(s => s.Roots).SelectMany(r => r.GetComponentsInChildren<Engine.Rendering.Camera>())
+            .FirstOrDefault(c => c.SceneObject.Tag == "MainCamera" && c.SceneObject.ActiveInHierarchy);
 }

@@ -77,7 +77,15 @@ public sealed class InventoryScript : Behaviour
         _Obj("bottom_bar/Particle_equip").SetActive(false);
         _Obj("bottom_bar/Particle_drop").SetActive(false);
 
-        var old = item == null ? null : DataManager.Player.Status.Equip.Get(item.Type) ?? _Empty();
+        var worn = item == null ? null : DataManager.Player.Status.Equip.Get(item.Type);
+        // What it is compared with: the piece worn in that slot now.
+        if (SceneObject.Find("equip_light/worn_title")?.GetComponent<UILabel>() is { } wornLabel)
+        {
+            wornLabel.Text = item == null ? ""
+                : worn == null ? MsgLib.Get("equip/slot_empty")
+                : string.Format(System.Globalization.CultureInfo.CurrentCulture, MsgLib.Get("equip/worn"), worn.Name + " Lv" + Lib.NumberText.Count(worn.Lv));
+        }
+        var old = item == null ? null : worn ?? _Empty();
         var diff = item == null ? null : Equip.DiffRange(old, item);
         _Get<UILabel>("status_not_diff/status/LabelValue").Text = MsgLib.Get("equip/status_not_diff");
 

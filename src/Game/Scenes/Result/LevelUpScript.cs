@@ -30,6 +30,11 @@ public sealed class LevelUpScript : Behaviour
         _Bind();
         _LvLabel!.Text = Lib.NumberText.Count(DataManager.Player.Status.Lv);
         _UpdateExp();
+        // What the battle brought, under the experience bar.
+        if (SceneObject.Find("souls_text")?.GetComponent<UILabel>() is { } souls)
+        {
+            souls.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, Lib.MsgLib.Get("result/souls_earned"), Lib.NumberText.Souls(GameVar.GetSoulCount.Get()));
+        }
     }
 
     private void _Bind()

@@ -284,6 +284,52 @@ public sealed class HomeFlowTests : IDisposable
         Assert.Equal("Sunbaked Yard", _Text("start_game/arena_bt/map_text"));
     }
 
+    [Fact]
+    public void The_chest_opens_in_3D_before_the_dimmed_arena_lid_up_and_light_bursting_then_leaves_for_the_offer()
+    {
+        _Home(souls: 10000);
+        _m.Click("home/chest_bt");
+        _m.Settle();
+        _m.Click("home/msgbox/ok_bt");
+        var chest = _m.Host.Find("chest3d")!;
+        var camera = Game.Tests.Content.ScreenTour.MainCamera(_m.Host)!;
+        _m.B.StepUntil(() => chest.ActiveInHierarchy, 60);
+        // The arena and the hero stay in view, sunk in fog; the chest stands in front, nearer than the fog starts to thicken.
+        Assert.Equal(1, camera.CullingMask);
+        var lid = chest.Find("body/lid")!;
+        var stars = chest.GetComponentInChildren<Engine.Rendering.ParticleRenderer>(true)!;
+        var opened = 0f;
+        var burst = 0;
+        var lockObj = chest.Find("body/lid/lock")!;
+        var lockLow = float.MaxValue;
+        var lockHigh = float.MinValue;
+        _m.B.StepUntil(() =>
+        {
+            if (chest.Find("body")!.Transform.LocalScale.X is >= 0.999f and <= 1.001f)
+            {
+                lockLow = MathF.Min(lockLow, lockObj.Transform.Position.Y);
+                lockHigh = MathF.Max(lockHigh, lockObj.Transform.Position.Y);
+            }
+            opened = MathF.Max(opened, 2 * MathF.Acos(Math.Min(1, MathF.Abs(lid.Transform.LocalRotation.W))) * 180 / MathF.PI);
+            burst = Math.Max(burst, stars.ParticleCount);
+            return !chest.ActiveInHierarchy;
+        }, 120);
+        Assert.InRange(opened, 90, 120);
+        // The lid swings up on its back hinge: its front, with the lock, rises by about the lid's depth.
+        Assert.True(lockHigh - lockLow > 0.4f, $"lock rose {lockHigh - lockLow:0.00}");
+        Assert.True(burst > 10, $"{burst} stars");
+        var fog = _m.Host.Scenes.ActiveScene.Settings;
+        Assert.True(fog.FogEnd < 10 && fog.FogStart < 5, $"fog {fog.FogStart}..{fog.FogEnd}");
+        Assert.Equal(camera.Transform.Position.Z + 2.8f, chest.Transform.Position.Z, 0.5f);
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
+            && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);
+        _m.Button("result/inventory/bottom_bar/button_drop").Click();
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/result") is { ActiveSelf: false } && _m.InputOn, 600);
+        _m.Frames(30);
+        Assert.Equal((5f, 10f), (fog.FogStart, fog.FogEnd));
+        Assert.False(chest.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1.0f, "0")]
     [InlineData(0.875f, "12")]
