@@ -26,10 +26,12 @@ public static class Program
         ["boot"] = new("[runs]", "the game's start-up headless, bootstrap to the start scene's completion (default 20)", Boot.BootBench.Run),
         ["chr"] = new("", "battle frames of the player and three enemies, and a wave of fifteen enemies built", Characters.ChrBench.Run),
         ["effects"] = new("[effects]", "GPU resources and frames over many short effects in the window (default 10000)", Effects.EffectBench.Run),
-        ["battle"] = new("[--window]", "the battle scene: full frames headless (or rendered), a wave of fifteen built", a => Battle.BattleBench.Run(a.Raw)),
+        ["battle"] = new("[--window]", "the battle scene at stage 30: full frames, the full field (15 enemies, 200 bullets), a wave of fifteen built; headless or rendered", Battle.BattleBench.Run),
         ["balance"] = new("[--from N] [--to N] [--seed N]", "a new game played stage by stage by the autoplayed hero: time to clear, damage taken, level and worn levels", Balance.BalanceBench.Run),
         ["soak"] = new("[stages] [--window]", "stages played in one process from the title by the scripted player: memory, objects and GPU resources per stage, the save after each loads (default 100)", SoakBench.Run),
-        ["bullets"] = new("", "one battle step with the player, 15 enemies and 40 live bullets", Bullets.BulletBench.Run),
+        ["bullets"] = new("[live]", "one battle step with the player, 15 enemies and N live bullets (default 200)", Bullets.BulletBench.Run),
+        ["hitch"] = new("[runs]", "the first battle of a fresh process in the window: the worst frames after the loading bar, over N processes (default 5)", Hitch.HitchBench.Run),
+        ["all"] = new("[--quick]", "the README's performance table: runs its benchmarks, each in its own process, and prints the table (run under xvfb-run for the window rows)", All.AllBench.Run),
     };
 
     public static int Main(string[] args)
@@ -65,7 +67,7 @@ public static class Program
             w.WriteLine($"  {name} {e.Usage}");
             w.WriteLine($"      {e.What}");
         }
-        w.WriteLine("window benchmarks (render, effects, scene --window, startup) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        w.WriteLine("window benchmarks (render, effects, scene --window, battle --window, startup, hitch) need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
         return w.ToString();
     }
 }

@@ -1,8 +1,7 @@
 using Bench.Harness;
-using Engine;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Resources;
+using Ironvale.Bullets;
 using Ironvale.Core;
 using Ironvale.Data;
 using Ironvale.Scenes;
@@ -11,180 +10,190 @@ using Ironvale.Scenes.Battle;
 namespace Bench.Battle;
 
 /// <summary>
-/// The real battle scene on map01, headless: the building of stage 30's first wave (fifteen enemies in one
-/// frame) and whole battle frames with the player fighting the nearest of three released enemies and casting its three
-/// skills (bullets, summons), enemies dying and the next ones coming out, with the HUD, cool times, hit numbers and effects. Enemy statuses and skills not shipped yet are filled in from the
-/// shipped ones.
+/// The real battle scene on map01 at stage 30, headless or in the window (<c>--window</c>): whole frames of the
+/// player fighting the nearest of three released enemies and casting its three skills in turn (bullets, summons,
+/// enemies dying and the next ones coming out, HUD, hit numbers and effects); then the full field, all fifteen
+/// enemies of the wave out and <see cref="BULLETS"/> live enemy bullets with their effects, each fired again as
+/// soon as one ends; then the building of a wave of fifteen. Each measurement warms up first (see
+/// <see cref="FrameBench.WarmUp"/>); every figure printed is measured here, allocations per frame included.
 /// </summary>
 public static class BattleBench
 {
-    public static int Run(string[] args)
-    {
-        if (args.Contains("--window"))
-        {
-            return RunRendered(args);
-        }
-        var root = Path.Combine(Path.GetTempPath(), "ironvale-battlebench-" + Guid.NewGuid().ToString("N"));
-        var assets = Path.Combine(root, "assets");
-        Link(ResourceStore.DefaultRoot, assets);
-        FillIn(assets, "data/status", ["e003", "e004", "e005", "e006", "e007", "e008", "e009"], "e001");
-        FillIn(assets, "data/skill", ["summon_hell_emissary", "shock_pulse", "whirlwind"], "slash");
-        Log.WriteToConsole = false;
-        try
-        {
-            Engine.Random.InitState(5);
-            var host = GameHost.CreateHeadless(new ResourceStore(assets));
-            var input = new ScriptedInputSource();
-            host.AddSystem(new InputSystem(input));
-            GameBoot.Attach(host, Path.Combine(root, "data"), "en");
-            BattleAds.Service = null;
-            BattleLaunch.Set(30, BattleMode.Arena);
-            host.Scenes.LoadScene("battle");
-            for (var i = 0; i < 3000 && !(GameBehaviourScript.Singleton is { } b && b.CurrentWaveIndex > 0 && b.ActiveEnemyCount == 3); i++)
-            {
-                host.StepFrame(1 / 60f);
-            }
-            var battle = GameBehaviourScript.Singleton ?? throw new InvalidOperationException("no battle");
-            Console.WriteLine($"battle: wave of {DataManager.CurrentMapInfo!.WaveList[0].Length} enemies built in {battle.LastWaveBuildSeconds * 1000:0.00} ms");
-            // The player fights the nearest enemy by itself and casts its skills in turn.
-            host.CreateObject("demo").AddComponent<BattleDemo>();
-            var frame = 0;
-            host.CreateObject("drive").AddComponent<Driver>().Step = () =>
-            {
-                frame++;
-                if (frame % 90 == 45)
-                {
-                    input.Tap((frame / 90 % 3) switch { 0 => Key.K, 1 => Key.L, _ => Key.I });
-                }
-            };
-            host.StepFrames(120, 1 / 60f);
-            // Only frames with enemies out count: between waves the field is empty for nine seconds.
-            var samples = new List<double>();
-            var watch = new System.Diagnostics.Stopwatch();
-            for (var i = 0; i < 6000 && samples.Count < 600 && GameBehaviourScript.Singleton != null; i++)
-            {
-                var fighting = battle.ActiveEnemyCount > 0;
-                watch.Restart();
-                host.StepFrame(1 / 60f);
-                if (fighting)
-                {
-                    samples.Add(watch.Elapsed.TotalMilliseconds);
-                }
-            }
-            var stats = Stats.Of([.. samples], 0, 0) with { Unit = "frame" };
-            Console.WriteLine($"battle: full frame (player, 3 enemies, HUD, effects, text) {stats}");
-            Console.WriteLine($"battle: after the frames: time scale {host.Time.TimeScale}, box {battle.BoxState}, {battle.ActiveEnemyCount} enemies out, wave {battle.CurrentWaveIndex}, player alive {GameVar.Player?.IsAlive}, {GameVar.Chrs?.Count} characters");
-            var builds = new double[7];
-            for (var i = 0; i < builds.Length; i++)
-            {
-                battle._CurrentWaveIndex = 0;
-                battle._PreDrawEnemies();
-                battle._BuildWave(new StageRandom(0));
-                builds[i] = battle.LastWaveBuildSeconds * 1000;
-                foreach (var c in battle._CurrentEnemies!)
-                {
-                    c.SceneObject.Destroy();
-                }
-                battle._CurrentEnemies.Clear();
-                host.StepFrame(1 / 60f);
-            }
-            Console.WriteLine($"battle: wave of 15 built again (pre-drawn equipment, warm) {Stats.Of(builds, 0, 0)}");
-            GameBoot.Detach();
-            host.Shutdown();
-            return 0;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(root, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    public const int STAGE = 30;
+    public const int BULLETS = 200;
+    private const int FRAMES = 600;
+    private const string SHOT = "e003_arrow";
+    private const int SETTLE = 300;
 
-    /// <summary>Frame time of the real window (1280x720, hidden, no vsync) drawing the battle on map01 with the first wave out; needs a display.</summary>
-    public static int RunRendered(string[] args)
+    private static string Quiet = "";
+
+    public static int Run(BenchArgs args)
     {
-        if (!WindowHost.HasDisplay())
+        args.NoMoreThan(0, "--window");
+        var window = args.Flag("--window");
+        if (window && !WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
             return 2;
         }
-        var root = Path.Combine(Path.GetTempPath(), "ironvale-battlebench-" + Guid.NewGuid().ToString("N"));
-        var assets = Path.Combine(root, "assets");
-        Link(ResourceStore.DefaultRoot, assets);
-        FillIn(assets, "data/status", ["e003", "e004", "e005", "e006", "e007", "e008", "e009"], "e001");
-        FillIn(assets, "data/skill", ["summon_hell_emissary", "shock_pulse", "whirlwind"], "slash");
-        Log.WriteToConsole = false;
-        try
+        using var field = new BattleField(window, STAGE);
+        var name = "battle" + (window ? " --window" : "");
+
+        var fight = Fight(field);
+        Console.WriteLine($"{name}: full frame ({field.Where}; player, 3 enemies, skills, HUD, effects, text) {fight}; {FrameBench.LastWarmUp}");
+        Report.Add(window ? "battle.window" : "battle", fight);
+
+        var full = FullField(field, out var live, out var fired);
+        Console.WriteLine($"{name}: full field ({field.Where}; player, {GameVar.Chrs?.Count - 1} enemies, {live} live bullets, {fired} fired in the samples) {full}; {Quiet}; {FrameBench.LastWarmUp}");
+        Report.Add(window ? "field.window" : "field", full);
+
+        if (!window)
         {
-            const int frames = 600;
-            using var window = new WindowHost(new WindowOptions { Title = "battle bench", Width = 1280, Height = 720, Hidden = true, VSync = false, Frames = 100000 }, new ResourceStore(assets));
-            var host = window.Host;
-            GameBoot.Attach(host, Path.Combine(root, "data"), "en");
-            BattleLaunch.Set(0, BattleMode.Arena);
-            host.Scenes.LoadScene("battle");
-            for (var i = 0; i < 3000 && !(GameBehaviourScript.Singleton is { } b && b.CurrentWaveIndex > 0 && b.ActiveEnemyCount == 3); i++)
-            {
-                window.RunOneFrame();
-            }
-            var times = new double[frames];
-            var sw = new System.Diagnostics.Stopwatch();
-            for (var i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                window.RunOneFrame();
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            var stats = Stats.Of(times, 0, 0);
-            Console.WriteLine($"battle rendered 1280x720: {stats}, {1000 / stats.Median:0} fps at the median");
-            GameBoot.Detach();
-            return 0;
+            var wave = Waves(field);
+            Console.WriteLine($"{name}: wave of 15 built (pre-drawn equipment, warm) {wave}");
+            Report.Add("wave", wave);
         }
-        finally
-        {
-            try
-            {
-                Directory.Delete(root, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        return 0;
     }
 
-    private static void Link(string from, string to)
+    private static Stats Fight(BattleField field)
     {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        var frame = 0;
+        void Start()
         {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.CreateSymbolicLink(Path.Combine(to, Path.GetRelativePath(from, file)), file);
-        }
-    }
-
-    private static void FillIn(string assets, string folder, string[] keys, string source)
-    {
-        foreach (var k in keys)
-        {
-            var path = Path.Combine(assets, folder, k + ".xml");
-            if (!File.Exists(path))
+            field.Start();
+            // The player fights the nearest enemy by itself and casts its skills in turn.
+            field.Host.CreateObject("demo").AddComponent<BattleDemo>();
+            field.Host.CreateObject("drive").AddComponent<BenchDriver>().Step = () =>
             {
-                File.Copy(Path.Combine(assets, folder, source + ".xml"), path);
+                frame++;
+                BattleField.KeepPlayerAlive();
+                if (frame % 90 == 45)
+                {
+                    field.Input.Tap((frame / 90 % 3) switch { 0 => Key.K, 1 => Key.L, _ => Key.I });
+                }
+            };
+        }
+        Start();
+        FrameBench.WarmUp(() =>
+        {
+            if (GameBehaviourScript.Singleton is not { IsStageCleared: false })
+            {
+                Start();
+            }
+            field.Step();
+        });
+        Start();
+        for (var i = 0; i < SETTLE; i++)
+        {
+            field.Step();
+        }
+        // Only frames with enemies out count: between waves the field is empty for nine seconds.
+        var samples = new Sampler(FRAMES);
+        using var types = new AllocationTypes("fight");
+        for (var i = 0; i < FRAMES * 10 && samples.Count < FRAMES && GameBehaviourScript.Singleton != null; i++)
+        {
+            if (field.Fighting)
+            {
+                samples.Begin();
+                field.Step();
+                samples.End();
+            }
+            else
+            {
+                field.Step();
             }
         }
+        return samples.Stats();
     }
 
-    private sealed class Driver : Component
+    private static Stats FullField(BattleField field, out int live, out int fired)
     {
-        public Action? Step;
+        var bullets = new List<Bullet>(BULLETS);
+        var shots = 0;
+        void Start()
+        {
+            field.Start();
+            field.ReleaseAll();
+            bullets.Clear();
+            field.Host.CreateObject("drive").AddComponent<BenchDriver>().Step = () =>
+            {
+                BattleField.KeepAllAlive();
+                bullets.RemoveAll(static b => b.IsDestroyed);
+                var chrs = GameVar.Chrs;
+                if (chrs == null || chrs.Count < 2)
+                {
+                    return;
+                }
+                while (bullets.Count < BULLETS)
+                {
+                    shots++;
+                    var from = chrs[1 + shots % (chrs.Count - 1)];
+                    if (from.GroupID == 0 || !from.IsAlive)
+                    {
+                        break;
+                    }
+                    bullets.Add(from.ShotBullet(SHOT, (shots * 37 % 120) - 60, 0.8f, false));
+                }
+            };
+        }
+        Start();
+        FrameBench.WarmUp(() =>
+        {
+            if (!field.Fighting)
+            {
+                Start();
+            }
+            field.Step();
+        });
+        Start();
+        // Five seconds in, the pools of effects and texts have grown to what the field keeps using.
+        for (var i = 0; i < SETTLE && field.Fighting; i++)
+        {
+            field.Step();
+        }
+        var before = shots;
+        var samples = new Sampler(FRAMES);
+        long quietBytes = 0;
+        var quiet = 0;
+        using (new AllocationTypes("full field"))
+        {
+            for (var i = 0; i < FRAMES && field.Fighting; i++)
+            {
+                var at = shots;
+                samples.Begin();
+                field.Step();
+                samples.End();
+                if (shots == at)
+                {
+                    quiet++;
+                    quietBytes += samples.LastBytes;
+                }
+            }
+        }
+        live = bullets.Count(b => !b.IsDestroyed);
+        fired = shots - before;
+        Quiet = $"{quiet} frames without a new shot: {(quiet == 0 ? 0 : quietBytes / (double)quiet):0} B/frame; {(fired == 0 ? 0 : (samples.Bytes - quietBytes) / (double)fired):0} B per shot fired";
+        return samples.Stats();
+    }
 
-        protected internal override void Update() => Step?.Invoke();
+    private static Stats Waves(BattleField field)
+    {
+        field.Start();
+        var battle = field.Battle;
+        var runs = new List<(double, long, int)>();
+        for (var i = 0; i < 7; i++)
+        {
+            battle._CurrentWaveIndex = 0;
+            battle._PreDrawEnemies();
+            runs.Add(FrameBench.Once(() => battle._BuildWave(new StageRandom(0))));
+            foreach (var c in battle._CurrentEnemies!)
+            {
+                c.SceneObject.Destroy();
+            }
+            battle._CurrentEnemies.Clear();
+            field.Step();
+        }
+        return Stats.OfRuns(runs);
     }
 }

@@ -32,7 +32,10 @@ public static class BootBench
                 bytes += warm.Bytes;
                 gen0 += warm.Gen0;
             }
-            Console.WriteLine($"boot (warm): {Stats.Of(samples, bytes, gen0)}");
+            var warmStats = Stats.Of(samples, bytes, gen0);
+            Console.WriteLine($"boot (warm): {warmStats}");
+            Report.Add("boot.cold", cold.Ms, cold.Bytes, cold.Gen0);
+            Report.Add("boot.warm", warmStats);
             return 0;
         }
         finally

@@ -12,16 +12,15 @@ using Ironvale.Data;
 namespace Bench.Bullets;
 
 /// <summary>
-/// One battle step with the player, fifteen enemies and forty live bullets: an aura riding on the player and
-/// thirty-nine shots crossing the field, each fired again as soon as one ends, hitting, reacting and timing out.
+/// One battle step with the player, fifteen enemies and <c>live</c> bullets (default 200): an aura riding on the
+/// player and the other shots crossing the field, each fired again as soon as one ends, hitting, reacting and timing out.
 /// </summary>
 public static class BulletBench
 {
-    private const int LIVE = 40;
-
     public static int Run(BenchArgs args)
     {
-        args.NoMoreThan(0);
+        args.NoMoreThan(1);
+        var live = args.Int(0, "live", 1, 10_000, 200);
         var root = Path.Combine(Path.GetTempPath(), "ironvale-bulletbench-" + Guid.NewGuid().ToString("N"));
         Characters.ChrBench.Write(root);
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "data", "bullet")).FullName, "p.xml"),
@@ -56,21 +55,21 @@ public static class BulletBench
                 enemies[i] = Make(new Vector3(MathF.Cos(a) * 7f, 1f, MathF.Sin(a) * 7f), -1);
                 enemies[i].SetDir(-enemies[i].Transform.Position with { Y = 0 });
             }
-            var live = new List<Bullet>(LIVE) { player.ShotBullet("a", 0, 0, false) };
+            var bullets = new List<Bullet>(live) { player.ShotBullet("a", 0, 0, false) };
             var shots = 0;
             var drive = host.CreateObject("drive").AddComponent<Driver>();
             drive.Step = () =>
             {
-                live.RemoveAll(static b => b.IsDestroyed);
-                while (live.Count < LIVE)
+                bullets.RemoveAll(static b => b.IsDestroyed);
+                while (bullets.Count < live)
                 {
                     shots++;
                     var from = shots % 3 == 0 ? player : enemies[shots % enemies.Length];
-                    live.Add(from.ShotBullet("p", (shots * 37 % 60) - 30, 0.8f, false));
+                    bullets.Add(from.ShotBullet("p", (shots * 37 % 60) - 30, 0.8f, false));
                 }
             };
             var step = FrameBench.Measure(host, 1200);
-            Console.WriteLine($"battle step, player + 15 enemies + {LIVE} live bullets: {step}");
+            Console.WriteLine($"battle step, player + 15 enemies + {live} live bullets: {step}");
             Console.WriteLine($"shots fired: {shots}");
             host.Shutdown();
             return 0;

@@ -7,7 +7,7 @@ namespace Bench.Harness;
 public readonly record struct WindowStats(Stats Frame, Stats Issue, Stats EndFrame)
 {
     public override string ToString() =>
-        $"frame {Frame}\n  issuing draws: median {Issue.Median:0.000} ms, worst {Issue.Worst:0.000} ms; " +
+        $"frame {Frame}; {FrameBench.LastWarmUp}\n  issuing draws: median {Issue.Median:0.000} ms, worst {Issue.Worst:0.000} ms; " +
         $"end of frame (flush, show): median {EndFrame.Median:0.000} ms, worst {EndFrame.Worst:0.000} ms";
 }
 
@@ -32,7 +32,7 @@ public static class WindowFrames
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         gen0 = GC.CollectionCount(0) - gen0;
-        return new WindowStats(Stats.Of(total, allocated, gen0) with { Unit = "frame" }, Stats.Of(issue, 0, 0), Stats.Of(end, 0, 0));
+        return new WindowStats(Stats.Of(total, allocated, gen0) with { Unit = "frame" }, Stats.Of(issue, allocated, gen0), Stats.Of(end, allocated, gen0));
     }
 
     /// <summary>Opens a hidden window without vsync that steps a fixed 1/60 s per frame; null (after saying why) without a display.</summary>

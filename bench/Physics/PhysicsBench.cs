@@ -34,6 +34,8 @@ public static class PhysicsBench
         public readonly List<double> Ray = new();
         public readonly List<double> Sweep = new();
         public long Allocated;
+        public int Gen0;
+        public long QueryAllocated;
         public long Found;
         public int TriggerEvents;
         public int Bodies;
@@ -83,17 +85,24 @@ public static class PhysicsBench
                 i => rawArena.CapsuleCastAll(points[i], points[i] + new Vector3(0f, 1f, 0f), 0.5f, dirs[i], 5f, mask)));
 
         Console.WriteLine($"physics: {engine.Bodies} bodies (raw {raw.Bodies}), {world.SubstepCount} substeps, {arena.GroundedCount()} of {arena.CharacterCount} characters grounded, {engine.TriggerEvents} trigger events in the sampled steps (raw {raw.TriggerEvents}), {engine.Found} query results (raw {raw.Found})");
-        Row("physics step (sync, Jitter step, write-back, contacts, triggers)", engine.Step, raw.Step);
+        _ = Row("physics step (sync, Jitter step, write-back, contacts, triggers)", engine.Step, raw.Step);
         // Jitter's own step depends on how the ragdolls happen to lie (runs differ, see the determinism test), so
         // the work around it is shown apart, and the step again as if both had spent the raw side's Jitter time.
         var engineAround = Around(engine);
         var rawAround = Around(raw);
         Console.WriteLine($"  Jitter's own step: median {Median(engine.JitterStep):F3} ms, raw {Median(raw.JitterStep):F3} ms; around it: median {Median(engineAround):F3} ms, raw {Median(rawAround):F3} ms, ratio {Median(engineAround) / Median(rawAround):F2}x; step at equal Jitter time: ratio {(Median(raw.JitterStep) + Median(engineAround)) / (Median(raw.JitterStep) + Median(rawAround)):F2}x");
-        Console.WriteLine($"{arena.CharacterCount} character moves: median {Median(engine.Moves):F3} ms");
-        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {engine.Allocated / (double)Samples:F0} bytes (raw {raw.Allocated / (double)Samples:F0})");
-        Row("1000 sphere overlaps", engine.Overlap, raw.Overlap);
-        Row("1000 all-hit rays", engine.Ray, raw.Ray);
-        Row("1000 all-hit capsule sweeps", engine.Sweep, raw.Sweep);
+        var perMove = arena.CharacterCount == 0 ? 0 : Median(engine.Moves) * 1000 / arena.CharacterCount;
+        Console.WriteLine($"{arena.CharacterCount} character moves: median {Median(engine.Moves):F3} ms, {perMove:F1} µs per move");
+        Console.WriteLine($"allocated per step (moves, triggers moved, physics step): {engine.Allocated / (double)Samples:F0} bytes (raw {raw.Allocated / (double)Samples:F0}), {engine.Gen0} gen0 in {Samples} steps (raw {raw.Gen0})");
+        var ratios = new[]
+        {
+            Row("1000 sphere overlaps", engine.Overlap, raw.Overlap),
+            Row("1000 all-hit rays", engine.Ray, raw.Ray),
+            Row("1000 all-hit capsule sweeps", engine.Sweep, raw.Sweep),
+        };
+        Console.WriteLine($"allocated over the queries: {engine.QueryAllocated} bytes (raw {raw.QueryAllocated})");
+        Report.Add("moves." + arena.CharacterCount, perMove, engine.Allocated / (double)Samples);
+        Report.Add("physics." + arena.CharacterCount, Median(engine.Step), Median(raw.Step), ratios.Min(), ratios.Max());
         return 0;
     }
 
@@ -119,6 +128,7 @@ public static class PhysicsBench
             {
                 var f = side.Figures;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var gen0 = GC.CollectionCount(0);
                 if (side.MoveCharacters != null)
                 {
                     sw.Restart();
@@ -131,6 +141,7 @@ public static class PhysicsBench
                 f.Step.Add(sw.Elapsed.TotalMilliseconds);
                 f.JitterStep.Add(side.JitterMs());
                 f.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                f.Gen0 += GC.CollectionCount(0) - gen0;
             }
         }
         for (var k = 0; k < sides.Length; k++)
@@ -164,22 +175,25 @@ public static class PhysicsBench
                 foreach (var (f, overlap, ray, sweep) in sides)
                 {
                     var (query, into) = kind switch { 0 => (overlap, f.Overlap), 1 => (ray, f.Ray), _ => (sweep, f.Sweep) };
+                    var bytes = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     for (var i = 0; i < 1000; i++)
                     {
                         f.Found += query(i);
                     }
                     into.Add(sw.Elapsed.TotalMilliseconds);
+                    f.QueryAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 }
             }
         }
     }
 
-    private static void Row(string what, List<double> engine, List<double> raw)
+    private static double Row(string what, List<double> engine, List<double> raw)
     {
         var e = Median(engine);
         var r = Median(raw);
         Console.WriteLine($"{what}: median {e:F3} ms, raw Jitter2 {r:F3} ms, ratio {e / r:F2}x (p95 {Percentile(engine, 0.95):F3} / {Percentile(raw, 0.95):F3} ms)");
+        return e / r;
     }
 
     private static List<double> Around(Figures f) => f.Step.Zip(f.JitterStep, (step, jitter) => step - jitter).ToList();

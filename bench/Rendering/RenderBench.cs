@@ -34,6 +34,7 @@ public static class RenderBench
         var stats = WindowFrames.Measure(window, FRAMES);
         Console.WriteLine($"render: {draws} lit draws at {window.Render.ScreenWidth}x{window.Render.ScreenHeight}, {window.Render.DrawCalls} draw calls/frame, {1000 / stats.Frame.Median:0} fps at the median");
         Console.WriteLine($"render: {stats}");
+        Report.Add("render", stats.Frame);
         return 0;
     }
 

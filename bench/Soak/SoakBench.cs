@@ -54,20 +54,19 @@ public static class SoakBench
             AutoplayServices.Use(host);
             var runner = host.AddSystem(new AutoplayRunner(stages));
             var samples = new List<Sample>();
-            var saves = new List<double>();
-            var loads = new List<double>();
+            var saves = new List<(double, long, int)>();
+            var loads = new List<(double, long, int)>();
             string? failure = null;
             runner.StageEnded += r =>
             {
-                var sw = Stopwatch.StartNew();
-                if (r.Cleared && !DataManager.LoadGame(null))
+                loads.Add(FrameBench.Once(() =>
                 {
-                    failure ??= $"stage {r.Index + 1}: the save does not load";
-                }
-                loads.Add(sw.Elapsed.TotalMilliseconds);
-                sw.Restart();
-                DataManager.SaveGame();
-                saves.Add(sw.Elapsed.TotalMilliseconds);
+                    if (r.Cleared && !DataManager.LoadGame(null))
+                    {
+                        failure ??= $"stage {r.Index + 1}: the save does not load";
+                    }
+                }));
+                saves.Add(FrameBench.Once(DataManager.SaveGame));
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
@@ -91,8 +90,14 @@ public static class SoakBench
             }
             Console.WriteLine($"soak: {runner.Reports.Count} stages ({runner.Reports.Count(r => r.Cleared)} cleared) in {total.Elapsed.TotalSeconds:0} s; "
                 + $"stage frame median of medians {_Median(runner.Reports.Select(r => r.FrameMedianMs)):0.000} ms, worst {runner.Reports.Max(r => r.FrameWorstMs):0.0} ms");
-            Console.WriteLine($"soak: save {Stats.Of([.. saves], 0, 0)}; load {Stats.Of([.. loads], 0, 0)}");
+            var save = Stats.OfRuns(saves);
+            var load = Stats.OfRuns(loads);
+            Console.WriteLine($"soak: save {save}; load {load}");
             failure ??= _Growth(samples);
+            Report.Add("save", save);
+            Report.Add("load", load);
+            Report.Add("soak", total.Elapsed.TotalSeconds, samples.Count > 0 ? samples[0].ManagedMiB : 0,
+                samples.TakeLast(WARM_STAGES).Select(x => x.ManagedMiB).DefaultIfEmpty().Max(), failure == null ? 0 : 1);
             GameBoot.Detach();
             host.Shutdown();
             if (failure != null)

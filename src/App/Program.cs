@@ -54,10 +54,8 @@ public static class Program
             return 2;
         }
 
-        var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(Ironvale.Data.DataManager).Assembly);
-        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
-        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
+        // The store is made and the first scene's files read on a worker while the window opens.
+        var store = Task.Run(() => Resources(options));
         WindowHost window;
         try
         {
@@ -148,6 +146,23 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    private static ResourceStore Resources(AppOptions options)
+    {
+        var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
+        store.Components.RegisterAssembly(typeof(Ironvale.Data.DataManager).Assembly);
+        store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Showcase.ChrShowcase).Assembly);
+        try
+        {
+            store.PreloadScene(options.Scene);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only a head start: loading the scene for real on the main thread reports what is wrong with it, as it always has.
+        }
+        return store;
     }
 
     /// <summary>Exit code of a start on a data folder that another copy of the game is using.</summary>

@@ -264,12 +264,25 @@ public sealed partial class SceneObject
         {
             return;
         }
-        foreach (var c in _children.ToArray())
+        // A snapshot, since hooks may move children; rented, so toggling a pooled tree allocates nothing.
+        var count = _children.Count;
+        var snapshot = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
+        _children.CopyTo(snapshot);
+        try
         {
-            if (c._parent == this)
+            for (var i = 0; i < count; i++)
             {
-                c.RefreshTree();
+                var c = snapshot[i];
+                if (c._parent == this)
+                {
+                    c.RefreshTree();
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(snapshot);
         }
     }
 

@@ -1,8 +1,8 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// A sound loaded from "sound/&lt;id&gt;" (16-bit PCM WAV or Ogg Vorbis). Immutable; the encoded file stays in
-/// memory for the device backend, which decodes it on first play.
+/// A sound loaded from "sound/&lt;id&gt;" (QOA, 16-bit PCM WAV or Ogg Vorbis). Immutable; the encoded file stays in
+/// memory for the device backend, which decodes it on first play (or streams it, for long clips).
 /// </summary>
 public sealed class AudioClip
 {
@@ -24,7 +24,7 @@ public sealed class AudioClip
     /// <summary>The file name without folder or extension ("hit" for "sound/hit").</summary>
     public string Name { get; }
 
-    /// <summary>1 mono, 2 stereo (WAV files allow up to 8).</summary>
+    /// <summary>1 mono, 2 stereo (WAV and QOA files allow up to 8).</summary>
     public int Channels { get; }
 
     /// <summary>Sample frames per second.</summary>
@@ -39,7 +39,7 @@ public sealed class AudioClip
     /// <summary>The encoded file.</summary>
     public byte[] Data { get; }
 
-    /// <summary>".wav" or ".ogg".</summary>
+    /// <summary>".qoa", ".wav" or ".ogg".</summary>
     public string FileType { get; }
 
     /// <summary>Name and length in seconds, for logs.</summary>

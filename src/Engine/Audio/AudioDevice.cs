@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace Engine.Audio;
 
-/// <summary>The process's one audio device, opened by the first Raylib backend and closed by the last.</summary>
-internal static class AudioDevice
+/// <summary>The process's one audio device, opened by the first Raylib backend and closed by the last; its mix passes the <see cref="MasterLimiter"/>.</summary>
+internal static unsafe class AudioDevice
 {
     private static readonly Lock _lock = new();
     private static int _users;
@@ -24,6 +24,7 @@ internal static class AudioDevice
                 {
                     return false;
                 }
+                Raylib.AttachAudioMixedProcessor(&MasterLimiter.Process);
             }
             _users++;
             return true;
@@ -36,6 +37,7 @@ internal static class AudioDevice
         {
             if (_users > 0 && --_users == 0)
             {
+                Raylib.DetachAudioMixedProcessor(&MasterLimiter.Process);
                 Raylib.CloseAudioDevice();
             }
         }

@@ -3,19 +3,51 @@ using System.Text;
 
 namespace Engine.Audio;
 
-/// <summary>Reads the format and length of WAV (16-bit PCM) and Ogg Vorbis files; errors name the file.</summary>
+/// <summary>Reads the format and length of QOA, WAV (16-bit PCM) and Ogg Vorbis files; errors name the file.</summary>
 public static class AudioFileReader
 {
-    /// <summary>Reads <paramref name="data"/> by the extension of <paramref name="file"/> (".wav" or ".ogg", any case); throws <see cref="InvalidDataException"/> naming the file otherwise or when the data is bad.</summary>
+    /// <summary>Reads <paramref name="data"/> by the extension of <paramref name="file"/> (".qoa", ".wav" or ".ogg", any case); throws <see cref="InvalidDataException"/> naming the file otherwise or when the data is bad.</summary>
     public static AudioClip Read(string name, string file, byte[] data)
     {
         var ext = Path.GetExtension(file).ToLowerInvariant();
         return ext switch
         {
+            ".qoa" => ReadQoa(name, file, data),
             ".wav" => ReadWav(name, file, data),
             ".ogg" => ReadOgg(name, file, data),
-            _ => throw new InvalidDataException($"{file}: expected a .wav or .ogg file"),
+            _ => throw new InvalidDataException($"{file}: expected a .qoa, .wav or .ogg file"),
         };
+    }
+
+    /// <summary>
+    /// A QOA file: "qoaf", the sample count per channel (big-endian), then frames whose 8-byte header gives the channel
+    /// count and the sample rate. The file is checked to hold every frame its header promises.
+    /// </summary>
+    public static AudioClip ReadQoa(string name, string file, byte[] d)
+    {
+        if (d.Length < 16 || Encoding.ASCII.GetString(d, 0, 4) != "qoaf")
+        {
+            throw new InvalidDataException($"{file}: expected a QOA header ('qoaf')");
+        }
+        var samples = BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(4));
+        var channels = d[8];
+        var rate = (d[9] << 16) | (d[10] << 8) | d[11];
+        if (samples == 0 || channels == 0 || rate <= 0)
+        {
+            throw new InvalidDataException($"{file}: expected a sample count, channels and a sample rate, got {samples}, {channels} and {rate}");
+        }
+        // Frames of 5120 samples per channel: header 8, state 16 per channel, 8 per slice of 20 per channel.
+        long expected = 8;
+        for (long left = samples; left > 0; left -= 5120)
+        {
+            var frame = Math.Min(5120, left);
+            expected += 8 + 16 * channels + (frame + 19) / 20 * 8 * channels;
+        }
+        if (d.Length < expected)
+        {
+            throw new InvalidDataException($"{file}: truncated: {samples} samples need {expected} bytes, the file has {d.Length}");
+        }
+        return new AudioClip(name, channels, rate, samples, d, ".qoa");
     }
 
     /// <summary>A RIFF/WAVE file with a PCM "fmt " chunk of 16 bits per sample and a "data" chunk.</summary>

@@ -13,6 +13,7 @@ internal static class HookTable
         Update = 1,
         FixedUpdate = 2,
         LateUpdate = 4,
+        CollisionEnter = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Hooks> _cache = new();
@@ -32,12 +33,16 @@ internal static class HookTable
         {
             h |= Hooks.LateUpdate;
         }
+        if (Overrides(t, nameof(Component.OnCollisionEnter), typeof(Physics.Collision)))
+        {
+            h |= Hooks.CollisionEnter;
+        }
         return h;
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

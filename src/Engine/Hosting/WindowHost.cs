@@ -28,6 +28,21 @@ public sealed class WindowHost : IDisposable
     /// be written, both before any window opens.
     /// </summary>
     public WindowHost(WindowOptions options, ResourceStore? resources = null)
+        : this(options, () => resources)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="resources"/> is still being made (by a worker: the store, its
+    /// registrations, preloaded scenes), then waits for it before the host exists, so the two overlap. A fault of
+    /// the task is rethrown as it was. Otherwise as <see cref="WindowHost(WindowOptions, ResourceStore?)"/>.
+    /// </summary>
+    public WindowHost(WindowOptions options, Task<ResourceStore> resources)
+        : this(options, () => resources.GetAwaiter().GetResult())
+    {
+    }
+
+    private WindowHost(WindowOptions options, Func<ResourceStore?> resourcesWhenOpen)
     {
         if (!HasDisplay())
         {
@@ -39,6 +54,32 @@ public sealed class WindowHost : IDisposable
             Screenshot.CheckWritable(options.ScreenshotPath);
         }
         _options = options;
+        // A worker may be decoding resources through Raylib meanwhile (see the constructor taking a task).
+        lock (RaylibImaging.NativeGate)
+        {
+            OpenWindow(options);
+        }
+        if (options.Frames == null)
+        {
+            RL.SetTargetFPS(60);
+        }
+        if (options.Frames != null)
+        {
+            // Fixed-step runs repeat exactly: the game's random source starts from the same seed as the pictures'.
+            Random.InitState(RenderSystem.DEFAULT_SEED);
+        }
+        _fixedClock = options.Frames != null ? new ManualClock() : null;
+        var resources = resourcesWhenOpen();
+        Host = new GameHost(_fixedClock ?? (IClock)new StopwatchClock(), resources);
+        Input = Host.AddSystem(new InputSystem(new RaylibInputSource()));
+        Render = Host.AddSystem(new RenderSystem());
+        Host.AddSystem(new RaylibWindowControl());
+        _backend = new RaylibRenderBackend();
+        Render.AttachBackend(_backend);
+    }
+
+    private static void OpenWindow(WindowOptions options)
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -58,22 +99,6 @@ public sealed class WindowHost : IDisposable
             throw new NoDisplayException();
         }
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Frames == null)
-        {
-            RL.SetTargetFPS(60);
-        }
-        if (options.Frames != null)
-        {
-            // Fixed-step runs repeat exactly: the game's random source starts from the same seed as the pictures'.
-            Random.InitState(RenderSystem.DEFAULT_SEED);
-        }
-        _fixedClock = options.Frames != null ? new ManualClock() : null;
-        Host = new GameHost(_fixedClock ?? (IClock)new StopwatchClock(), resources);
-        Input = Host.AddSystem(new InputSystem(new RaylibInputSource()));
-        Render = Host.AddSystem(new RenderSystem());
-        Host.AddSystem(new RaylibWindowControl());
-        _backend = new RaylibRenderBackend();
-        Render.AttachBackend(_backend);
     }
 
     /// <summary>What a program says when no display is available (prefix it with the program's name).</summary>

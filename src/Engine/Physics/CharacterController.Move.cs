@@ -36,6 +36,31 @@ public sealed partial class CharacterController
         var grounded = false;
         var wasGrounded = IsGrounded;
 
+        // Everything this move can reach: the slide, a step up, the snap down and a push out of an overlap.
+        var reach = displacement.Length() + MathF.Abs(displacement.Y) + StepOffset * 2f + new Vector2(displacement.X, displacement.Z).Length() * 1.5f + radius + skin * 8f;
+        var extent = new Vector3(radius + reach, radius + half + reach, radius + reach);
+        world.BeginControllerMove(e, p - extent, p + extent);
+        try
+        {
+            MoveWithin(world, e, displacement, radius, half, skin, cosLimit, ref p, ref flags, ref grounded, wasGrounded);
+        }
+        finally
+        {
+            world.EndControllerMove();
+        }
+
+        IsGrounded = grounded;
+        CollisionFlags = flags;
+        var end = p - centre;
+        t.Position = end;
+        var dt = Host?.Time.DeltaTime ?? 0f;
+        Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+        return flags;
+    }
+
+    private void MoveWithin(PhysicsWorld world, BodyEntry e, Vector3 displacement, float radius, float half, float skin, float cosLimit,
+        ref Vector3 p, ref CollisionFlags flags, ref bool grounded, bool wasGrounded)
+    {
         world.Depenetrate(e, radius, half, ref p, skin);
 
         var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
@@ -121,14 +146,6 @@ public sealed partial class CharacterController
                 grounded = false;
             }
         }
-
-        IsGrounded = grounded;
-        CollisionFlags = flags;
-        var end = p - centre;
-        t.Position = end;
-        var dt = Host?.Time.DeltaTime ?? 0f;
-        Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
-        return flags;
     }
 
     /// <summary>

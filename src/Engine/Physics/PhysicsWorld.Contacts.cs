@@ -109,8 +109,12 @@ public sealed partial class PhysicsWorld
             ContactOf(arbiter, a, b, out var point, out var normalTowardsA);
             Vector3 va = a.Body.Velocity;
             Vector3 vb = b.Body.Velocity;
-            RaiseCollision(a.Owner, new Collision(cb, point, normalTowardsA, vb - va));
-            if (!b.Removed && !a.Removed)
+            // A contact is only made into an object for someone who listens: ragdolls on the floor have no one.
+            if (Listens(a.Owner))
+            {
+                RaiseCollision(a.Owner, new Collision(cb, point, normalTowardsA, vb - va));
+            }
+            if (!b.Removed && !a.Removed && Listens(b.Owner))
             {
                 RaiseCollision(b.Owner, new Collision(ca, point, -normalTowardsA, va - vb));
             }
@@ -164,6 +168,19 @@ public sealed partial class PhysicsWorld
             normalTowardsA = -normalTowardsA;
         }
         normalTowardsA = normalTowardsA.LengthSquared() > 0f ? Vector3.Normalize(normalTowardsA) : Vector3.UnitY;
+    }
+
+    private static bool Listens(SceneObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if ((Hosting.HookTable.Of(components[i].GetType()) & Hosting.HookTable.Hooks.CollisionEnter) != 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void RaiseCollision(SceneObject target, Collision collision)

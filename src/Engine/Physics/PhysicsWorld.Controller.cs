@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -13,32 +14,68 @@ public sealed partial class PhysicsWorld
 
     internal bool SweepController(BodyEntry self, float radius, float half, Vector3 centre, Vector3 dir, float maxDistance, out float distance, out Vector3 surfaceNormal, out Vector3 point)
     {
-        var ori = JQuaternion.Identity;
-        JVector pos = centre;
-        JVector jdir = dir;
-        var capsule = SupportPrimitives.CreateCapsule(radius, half);
-        _hitScratch.Clear();
-        SweepCandidates(capsule, radius + half, ori, pos, jdir, maxDistance, self);
+        var travel = dir * maxDistance;
+        var ext = new Vector3(radius + half);
+        var box = Bounds(Vector3.Min(centre - ext, centre - ext + travel), Vector3.Max(centre + ext, centre + ext + travel));
+        var candidates = ControllerCandidates(self, box);
         var best = float.MaxValue;
         var bestId = long.MaxValue;
         surfaceNormal = default;
         point = default;
-        foreach (var h in _hitScratch)
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        var ori = JQuaternion.Identity;
+        JVector pos = centre;
+        JVector jtravel = travel;
+        var zero = JVector.Zero;
+        foreach (ref var c in CollectionsMarshal.AsSpan(candidates))
         {
-            // Touching at the start or sliding away from a surface is not an obstacle.
-            if (h.Distance <= 0f || Vector3.Dot(h.Normal, dir) >= -1e-4f)
+            if (JBoundingBox.Disjoint(c.Bounds, box))
             {
                 continue;
             }
-            if (h.Distance < best || (h.Distance == best && h.Collider.Id < bestId))
+            float d;
+            Vector3 n;
+            Vector3 hitPoint;
+            var body = c.Entry.Body;
+            switch (c.Kind)
             {
-                best = h.Distance;
-                bestId = h.Collider.Id;
-                surfaceNormal = h.Normal;
-                point = h.Point;
+                case CandidateKind.Capsule:
+                    if (!UprightCapsule.CapsuleSweep(centre, half, radius, dir, maxDistance, body.Position, c.Half.Y, c.Half.X, out d, out n, out hitPoint))
+                    {
+                        continue;
+                    }
+                    break;
+                case CandidateKind.Box:
+                    if (!UprightCapsule.BoxSweep(centre, half, radius, dir, maxDistance, body.Position, body.Orientation, c.Half, out d, out n, out hitPoint))
+                    {
+                        continue;
+                    }
+                    break;
+                default:
+                    if (!NarrowPhase.Sweep(capsule, c.Shape, ori, body.Orientation, pos, body.Position, jtravel, zero, out _, out var pointB, out var normal, out var lambda) || lambda > 1f)
+                    {
+                        continue;
+                    }
+                    n = normal;
+                    n = n.LengthSquared() > 0f ? -Vector3.Normalize(n) : Vector3.Zero;
+                    d = MathF.Max(0f, lambda) * maxDistance;
+                    hitPoint = pointB;
+                    break;
+            }
+            // Touching at the start or sliding away from a surface is not an obstacle.
+            if (d <= 0f || Vector3.Dot(n, dir) >= -1e-4f)
+            {
+                continue;
+            }
+            var id = c.Collider.Id;
+            if (d < best || (d == best && id < bestId))
+            {
+                best = d;
+                bestId = id;
+                surfaceNormal = n;
+                point = hitPoint;
             }
         }
-        _hitScratch.Clear();
         distance = best == float.MaxValue ? 0f : best;
         return best != float.MaxValue;
     }
@@ -72,34 +109,142 @@ public sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         for (var pass = 0; pass < 2; pass++)
         {
-            JVector c = centre;
-            var ext = new JVector(radius, radius + half, radius);
-            var box = new JBoundingBox(c - ext, c + ext);
-            _candidates.Clear();
-            var sink = new ProxySink(_candidates);
-            _world.DynamicTree.Query(ref sink, box);
+            var ext = new Vector3(radius, radius + half, radius);
+            var box = Bounds(centre - ext, centre + ext);
+            var candidates = ControllerCandidates(self, box);
             var moved = false;
-            foreach (var proxy in _candidates)
+            foreach (ref var c in CollectionsMarshal.AsSpan(candidates))
             {
-                if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } || e.IsDynamic || !MayCollide(self, e))
+                if (JBoundingBox.Disjoint(c.Bounds, box))
                 {
                     continue;
                 }
-                JVector cc = centre;
-                var body = e.Body;
-                if (NarrowPhase.MprEpa(capsule, shape, identity, body.Orientation, cc, body.Position,
-                        out _, out _, out var normal, out var depth, 0.01f) && depth > 0f)
+                var body = c.Entry.Body;
+                Vector3 outward;
+                float depth;
+                switch (c.Kind)
                 {
-                    // The normal separates B when moved along it, so the capsule goes the other way.
-                    centre -= (Vector3)normal * (depth + skin);
-                    moved = true;
+                    case CandidateKind.Capsule:
+                        if (!UprightCapsule.CapsuleOverlap(centre, half, radius, body.Position, c.Half.Y, c.Half.X, out outward, out depth))
+                        {
+                            continue;
+                        }
+                        break;
+                    case CandidateKind.Box:
+                        if (!UprightCapsule.BoxOverlap(centre, half, radius, body.Position, body.Orientation, c.Half, out outward, out depth))
+                        {
+                            continue;
+                        }
+                        break;
+                    default:
+                        JVector cc = centre;
+                        if (!NarrowPhase.MprEpa(capsule, c.Shape, identity, body.Orientation, cc, body.Position,
+                                out _, out _, out var normal, out depth, 0.01f) || depth <= 0f)
+                        {
+                            continue;
+                        }
+                        // The normal separates B when moved along it, so the capsule goes the other way.
+                        outward = -(Vector3)normal;
+                        break;
                 }
+                centre += outward * (depth + skin);
+                moved = true;
             }
-            _candidates.Clear();
             if (!moved)
             {
                 break;
             }
         }
     }
+
+    private enum CandidateKind
+    {
+        Other,
+        Capsule,
+        Box,
+    }
+
+    /// <summary>A solid a controller may meet, with what the closed-form tests need (capsule: radius in X, core half-length in Y; box: half extents).</summary>
+    private struct Candidate
+    {
+        public BodyEntry Entry;
+        public Collider Collider;
+        public RigidBodyShape Shape;
+        public JBoundingBox Bounds;
+        public CandidateKind Kind;
+        public Vector3 Half;
+    }
+
+    private readonly List<Candidate> _controllerCandidates = new();
+    private BodyEntry? _gatheredFor;
+    private JBoundingBox _gathered;
+    private bool _moving;
+
+    /// <summary>
+    /// Starts a controller's move: gathers once, from the broad phase, every solid the move can reach between
+    /// <paramref name="min"/> and <paramref name="max"/>, so the move's sweeps and pushes test those pairs without asking the tree again.
+    /// </summary>
+    internal void BeginControllerMove(BodyEntry self, Vector3 min, Vector3 max)
+    {
+        Gather(self, Bounds(min, max));
+        _moving = true;
+    }
+
+    /// <summary>Ends a controller's move; the gathered solids are let go.</summary>
+    internal void EndControllerMove()
+    {
+        _moving = false;
+        _gatheredFor = null;
+        _controllerCandidates.Clear();
+    }
+
+    /// <summary>
+    /// The solids <paramref name="box"/> may meet: during a move, those gathered for it (gathered again, grown,
+    /// when the box reaches past them); otherwise gathered afresh.
+    /// </summary>
+    private List<Candidate> ControllerCandidates(BodyEntry self, in JBoundingBox box)
+    {
+        if (!_moving || _gatheredFor != self)
+        {
+            Gather(self, box);
+        }
+        else if (!JBoundingBox.Contains(_gathered, box))
+        {
+            Gather(self, new JBoundingBox(JVector.Min(_gathered.Min, box.Min), JVector.Max(_gathered.Max, box.Max)));
+        }
+        return _controllerCandidates;
+    }
+
+    private void Gather(BodyEntry self, in JBoundingBox box)
+    {
+        _controllerCandidates.Clear();
+        _gatheredFor = self;
+        _gathered = box;
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in _candidates)
+        {
+            // Controllers shove dynamic bodies through contacts rather than stopping at them.
+            if (proxy is not RigidBodyShape shape || ColliderOf(proxy) is not { IsTrigger: false, Entry: { } e } col || e.IsDynamic || !MayCollide(self, e))
+            {
+                continue;
+            }
+            var c = new Candidate { Entry = e, Collider = col, Shape = shape, Bounds = shape.WorldBoundingBox };
+            if (shape is ColliderCapsule capsule && UprightCapsule.IsUpright(e.Body.Orientation))
+            {
+                c.Kind = CandidateKind.Capsule;
+                c.Half = new Vector3(capsule.Radius, capsule.Length * 0.5f, 0f);
+            }
+            else if (shape is ColliderBox b && UprightCapsule.IsUpright(e.Body.Orientation))
+            {
+                c.Kind = CandidateKind.Box;
+                c.Half = (Vector3)b.Size * 0.5f;
+            }
+            _controllerCandidates.Add(c);
+        }
+        _candidates.Clear();
+    }
+
+    private static JBoundingBox Bounds(Vector3 min, Vector3 max) => new(min, max);
 }

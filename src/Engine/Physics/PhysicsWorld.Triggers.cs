@@ -14,12 +14,32 @@ public sealed partial class PhysicsWorld
         Exit,
     }
 
-    private sealed class TriggerPair(Collider trigger, Collider other, (long, long) key)
+    /// <summary>A trigger and a collider touching it; pairs that end are kept for the next that begins.</summary>
+    private sealed class TriggerPair
     {
-        public readonly Collider Trigger = trigger;
-        public readonly Collider Other = other;
-        public readonly (long, long) Key = key;
+        public Collider Trigger = null!;
+        public Collider Other = null!;
+        public (long, long) Key;
         public int Stamp;
+    }
+
+    private readonly Stack<TriggerPair> _freePairs = new();
+
+    private TriggerPair NewPair(Collider trigger, Collider other, (long, long) key, int stamp)
+    {
+        var p = _freePairs.TryPop(out var free) ? free : new TriggerPair();
+        p.Trigger = trigger;
+        p.Other = other;
+        p.Key = key;
+        p.Stamp = stamp;
+        return p;
+    }
+
+    private void FreePair(TriggerPair p)
+    {
+        p.Trigger = null!;
+        p.Other = null!;
+        _freePairs.Push(p);
     }
 
     private readonly List<Collider> _triggers = new();
@@ -58,6 +78,7 @@ public sealed partial class PhysicsWorld
             {
                 _pairList.RemoveAt(i);
                 _pairs.Remove(p.Key);
+                FreePair(p);
             }
         }
         c.HasPreviousPosition = false;
@@ -117,7 +138,7 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    pair = new TriggerPair(trig, oc, key) { Stamp = stamp };
+                    pair = NewPair(trig, oc, key, stamp);
                     _pairs.Add(key, pair);
                     _pairList.Add(pair);
                     _triggerEvents.Add((TriggerEventKind.Enter, trig, oc));
@@ -134,6 +155,7 @@ public sealed partial class PhysicsWorld
                 _triggerEvents.Add((TriggerEventKind.Exit, p.Trigger, p.Other));
                 _pairs.Remove(p.Key);
                 _pairList.RemoveAt(i);
+                FreePair(p);
                 i--;
             }
         }

@@ -82,6 +82,14 @@ public sealed class ParticleRenderer : Renderer
         _burstPending = true;
     }
 
+    /// <summary>Drops every live particle and plays from the start (a burst), keeping its buffers: for an emitter used again.</summary>
+    public void Restart()
+    {
+        _count = 0;
+        _emitDebt = 0f;
+        Play();
+    }
+
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop()
     {

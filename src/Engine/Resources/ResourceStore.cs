@@ -84,6 +84,21 @@ public sealed class ResourceStore
         return result;
     }
 
+    /// <summary>
+    /// Reads the scene file "scenes/" + <paramref name="name"/> and builds its object trees once, detached and
+    /// thrown away, so the files it names are parsed and its resources loaded into the cache before the scene
+    /// is loaded for real. Meant for a worker while the window opens, before any host uses this store (the store
+    /// is not thread-safe). Errors are thrown as loading the scene would throw them.
+    /// </summary>
+    public void PreloadScene(string name)
+    {
+        var file = SceneFile.Read(this, "scenes/" + name);
+        foreach (var e in file.RootElements)
+        {
+            file.Reader.ReadObject(e);
+        }
+    }
+
     /// <summary>The text of a text resource, or null when missing.</summary>
     public string? LoadText(string path) => Load<TextAsset>(path)?.Text;
 

@@ -97,6 +97,10 @@ public sealed partial class Chr
             CurrentHP = 0f;
             _Ded(sender, actor, false);
         }
+        if (IsAlive)
+        {
+            Sound.ChrSounds.Hurt(this);
+        }
         if (IsPlayer)
         {
             GameBehaviourScript.UpdateHP(point);

@@ -17,6 +17,7 @@ public sealed partial class Chr
         }
         IsAlive = false;
         Died?.Invoke(this, sender, actorPlayer, isFall);
+        Sound.ChrSounds.Death(this);
         _StartDed(sender, actorPlayer, isFall);
     }
 

@@ -207,6 +207,7 @@ public sealed partial class Chr : Behaviour, IActionSender
             StartAnimation("die1", 1f, _State("die1").length);
         }
         Enabled = true;
+        Sound.ChrSounds.Attach(this);
     }
 
     private void _AttachExpMarker(bool isExpEnemy)

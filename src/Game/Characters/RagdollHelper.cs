@@ -23,7 +23,7 @@ public static class RagdollHelper
     /// </summary>
     public static void Read(SceneObject objectRoot, string dataPath)
     {
-        var bones = Parse(MasterDataXml.Load(dataPath));
+        var bones = _Bones.Get(dataPath, static path => Parse(MasterDataXml.Load(path)));
         var found = new SceneObject?[bones.Count];
         for (var i = 0; i < bones.Count; i++)
         {
@@ -48,6 +48,11 @@ public static class RagdollHelper
         }
         objectRoot.SetActive(wasActive);
     }
+
+    private static MasterDataCache<IReadOnlyList<RagdollBone>>? _bones;
+
+    // Each ragdoll document is read once (every death of a kind reads the same one).
+    private static MasterDataCache<IReadOnlyList<RagdollBone>> _Bones => _bones ??= new();
 
     /// <summary>Reads every bone element of a parsed document, checking it whole before anything is built.</summary>
     public static IReadOnlyList<RagdollBone> Parse(XmlDocument doc)

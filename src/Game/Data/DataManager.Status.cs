@@ -5,22 +5,36 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
+    private static MasterDataCache<ChrStatus>? _statusTemplates;
+
+    // The status documents as read, one per key; every call gets its own copy to change.
+    private static MasterDataCache<ChrStatus> _StatusTemplates => _statusTemplates ??= new();
+
     /// <summary>
-    /// Reads the status document "data/status/" + key anew (statuses are not cached) and scales HP and MP
-    /// by 1 + 0.1 × level. Attack and defence are not scaled.
+    /// A new status from the document "data/status/" + key (read once and cached like the other master data,
+    /// each call getting its own copy) with HP and MP scaled by 1 + 0.1 × level. Attack and defence are not scaled.
     /// </summary>
     public static ChrStatus GetChrStatus(string key, string name, uint level)
     {
+        var template = _StatusTemplates.Get(key, _ReadChrStatus);
         var status = new ChrStatus(key, name);
+        status._CopyFrom(template);
+        status.Name = name;
+        status.Lv = level;
+        var scale = 1f + 0.1f * level;
+        status.HP *= scale;
+        status.MP *= scale;
+        return status;
+    }
+
+    private static ChrStatus _ReadChrStatus(string key)
+    {
+        var status = new ChrStatus(key, "");
         var doc = MasterDataXml.Load("data/status/" + key, path => new FileNotFoundException("ChrStatus " + path + " not found!"));
         foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
             _ApplyStatusElement(status, child);
         }
-        status.Lv = level;
-        var scale = 1f + 0.1f * level;
-        status.HP *= scale;
-        status.MP *= scale;
         return status;
     }
 

@@ -34,6 +34,10 @@ public sealed partial class GameBehaviourScript
         var slider = GUIHelper.GetObj<UISlider>("loading/bar_back");
         var label = GUIHelper.GetObj<UILabel>("loading/bar_back/text");
         var p = 0f;
+        // Once the map is in, the bar's frames also warm the battle up; the bar stays short of full until done.
+        IEnumerator? warm = null;
+        var warming = true;
+        var preDrawn = false;
         while (true)
         {
             var dt = host.Time.DeltaTime;
@@ -51,22 +55,26 @@ public sealed partial class GameBehaviourScript
                 {
                     throw new InvalidOperationException("battle: map scene '" + map.SceneName + "' failed to load", op.Error);
                 }
-                p = MathF.Min(p + dt, 1);
+                if (!preDrawn)
+                {
+                    // The enemies' gear is drawn and loaded while the bar still shows.
+                    preDrawn = true;
+                    if (!_StageStep(_PreDrawEnemies))
+                    {
+                        yield break;
+                    }
+                }
+                warm ??= BattleWarmUp.Steps(host, map);
+                warming = warming && _WarmUp(warm);
+                p = MathF.Min(p + dt, warming ? 0.99f : 1);
             }
             slider.Value = 1 - p;
             label.Text = (p * 100).ToString("#0.0", CultureInfo.InvariantCulture) + "%";
             yield return null;
         }
         _MapScene = op.Scene!;
-        try
+        if (!_StageStep(() => _OnMapLoaded(map)))
         {
-            _OnMapLoaded(map);
-        }
-        catch (Exception e) when (e is FileNotFoundException or KeyNotFoundException or InvalidDataException or MasterDataException)
-        {
-            // Bad or missing stage data: say so on screen instead of leaving the loading bar standing.
-            Log.Error("battle: " + e.Message);
-            StartupErrorView.Show(e.Message);
             yield break;
         }
         yield return null;
@@ -78,13 +86,42 @@ public sealed partial class GameBehaviourScript
         _AfterActivation();
     }
 
+    /// <summary>Runs a step of the start-up; bad or missing stage data is said on screen (false) instead of leaving the loading bar standing.</summary>
+    private static bool _StageStep(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or KeyNotFoundException or InvalidDataException or MasterDataException)
+        {
+            Log.Error("battle: " + e.Message);
+            StartupErrorView.Show(e.Message);
+            return false;
+        }
+    }
+
+    private static bool _WarmUp(IEnumerator warm)
+    {
+        try
+        {
+            return warm.MoveNext();
+        }
+        catch (Exception e) when (e is FileNotFoundException or KeyNotFoundException or InvalidDataException or MasterDataException or Engine.Resources.ResourceFormatException)
+        {
+            // Only a head start: what this stage really uses still fails (and says so) where it is used.
+            Log.Warning("battle: warm-up stopped: " + e.Message);
+            return false;
+        }
+    }
+
     private void _OnMapLoaded(StageInfo map)
     {
         if (_FindInMap("Directional light")?.GetComponent<Light>() is { } light)
         {
             light.Color = Color.White;
         }
-        _PreDrawEnemies();
         var root = _MapScene!.FirstRoot ?? throw new InvalidDataException($"scene '{map.SceneName}': no root object");
         var points = root.Find("start_points") ?? throw new InvalidDataException($"scene '{map.SceneName}': child 'start_points' not found!");
         var list = new Vector3[points.Children.Count];

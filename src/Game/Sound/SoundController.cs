@@ -37,6 +37,8 @@ public sealed class SoundController : Component
         host.DontDestroyOnLoad(obj);
         obj.AddComponent<SoundController>();
         obj.AddComponent<AudioListener>();
+        obj.AddComponent<UIHoverSound>();
+        SoundVariety.Reset();
         _HostObject = obj;
         _AudioClipDB.Clear();
         BGMVolume.Value = 1;

@@ -25,6 +25,28 @@ public class AudioClipTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData(0.05f, 22050)]
+    [InlineData(2.5f, 44100)]
+    public void QoaHeaderGivesFormatAndLengthAndTheDecoderAgrees(float seconds, int rate)
+    {
+        var clip = AudioFileReader.Read("q", "sound/q.QOA", AudioFixture.Qoa(seconds, rate));
+        Assert.Equal((1, rate, (long)(seconds * rate), ".qoa"), (clip.Channels, clip.Frequency, clip.Samples, clip.FileType));
+        Assert.Equal(clip.Samples, AudioDecoder.Decode(clip).Length);
+    }
+
+    [Theory]
+    [InlineData(4, "QOA header")]
+    [InlineData(-100, "truncated")]
+    public void BrokenQoaFilesAreRejectedNamingTheFile(int keep, string expected)
+    {
+        var data = AudioFixture.Qoa(0.5f);
+        data = keep > 0 ? data[..keep] : data[..(data.Length + keep)];
+        var e = Assert.Throws<InvalidDataException>(() => AudioFileReader.ReadQoa("t", "sound/t.qoa", data));
+        Assert.Contains("sound/t.qoa", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
     [Fact]
     public void TruncatedFileIsRejected()
     {
@@ -33,16 +55,17 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void GeneratedSoundsInTheStoreLoadAsClips()
+    public void GeneratedSoundsInTheStoreLoadAsClipsAndDecode()
     {
         var store = new Engine.Resources.ResourceStore(Engine.Resources.ResourceStore.DefaultRoot);
         var names = store.List("sound").ToList();
-        Assert.True(names.Count >= 5, $"expected the generated example sounds under sound/, found {names.Count}");
+        Assert.True(names.Count >= 5, $"expected the generated sounds under sound/, found {names.Count}");
         foreach (var path in names)
         {
             var clip = store.LoadRequired<AudioClip>(path);
-            Assert.InRange(clip.Length, 0.02f, 30f);
-            Assert.Equal(16, BitConverter.ToInt16(clip.Data, 34));
+            Assert.InRange(clip.Length, 0.02f, 120f);
+            Assert.Equal((".qoa", 1, 44100), (clip.FileType, clip.Channels, clip.Frequency));
+            Assert.Equal(clip.Samples, AudioDecoder.Decode(clip).Length);
         }
         Assert.Null(store.Load<AudioClip>("sound/no_such_sound"));
     }

@@ -86,4 +86,68 @@ public class RaylibAudioTests(ITestOutputHelper output)
             host.Shutdown();
         }
     }
+
+    [AudioDeviceFact]
+    public void ShortClipsPlayAsSoundsAndLongOnesStreamAndKeepLooping()
+    {
+        var host = GameHost.CreateHeadless();
+        host.RethrowExceptions = true;
+        var system = host.AddSystem(new AudioSystem(AudioOutput.Device));
+        try
+        {
+            var backend = (RaylibAudioBackend)system.Backend;
+            var obj = host.CreateObject("Speaker");
+            var shot = obj.AddComponent<AudioSource>();
+            shot.playOnAwake = false;
+            shot.clip = AudioFixture.QoaClip(0.3f, "shot");
+            var music = obj.AddComponent<AudioSource>();
+            music.playOnAwake = false;
+            music.loop = true;
+            music.clip = AudioFixture.QoaClip(RaylibAudioBackend.STREAM_SECONDS + 1, "music");
+            shot.Play();
+            music.Play();
+            Assert.True(backend.HasVoice(shot) && !backend.IsStreaming(shot));
+            Assert.True(backend.IsStreaming(music));
+            // Past the end of the music: it wraps on the source's clock and its stream keeps playing on the device.
+            host.StepFrames((int)((music.clip.Length + 2) * 10), 0.1f);
+            Assert.False(shot.isPlaying);
+            Assert.True(music.isPlaying);
+            Assert.True(backend.IsSoundPlaying(music));
+            music.Stop();
+            host.StepFrame(0.1f);
+            Assert.False(backend.IsSoundPlaying(music));
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    [AudioDeviceFact]
+    public void EveryGeneratedSoundOpensOnTheDevice()
+    {
+        var host = GameHost.CreateHeadless();
+        host.RethrowExceptions = true;
+        var system = host.AddSystem(new AudioSystem(AudioOutput.Device));
+        try
+        {
+            var backend = (RaylibAudioBackend)system.Backend;
+            var store = new Engine.Resources.ResourceStore(Engine.Resources.ResourceStore.DefaultRoot);
+            var obj = host.CreateObject("Speaker");
+            foreach (var path in store.List("sound"))
+            {
+                var s = obj.AddComponent<AudioSource>();
+                s.playOnAwake = false;
+                s.clip = store.LoadRequired<AudioClip>(path);
+                s.Play();
+                Assert.True(backend.HasVoice(s), path + " did not open on the device");
+                Assert.Equal(s.clip.Length >= RaylibAudioBackend.STREAM_SECONDS, backend.IsStreaming(s));
+                obj.DestroyComponentImmediate(s);
+            }
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
 }

@@ -7,6 +7,7 @@ using Ironvale.Characters;
 using Ironvale.Data;
 using Ironvale.Lib;
 using AnimationPlayer = Engine.Animation.Animation;
+using KindSounds = Ironvale.Sound.KindSounds;
 
 namespace Game.Tests.Content;
 
@@ -134,8 +135,9 @@ internal sealed partial class ContentCheck
             case "model": _Model(item.Key); break;
             case "clip": _Clip(item.Key, item.Context); break;
             case "prefab": _Need(_store.Load<SceneObject>(item.Key), item.Key); break;
-            case "resource": _Need(_store.FindFile(item.Key, [".xml", ".png", ".wav", ".txt", ".db"]), item.Key); break;
-            case "sound": _Need(_store.FindFile("sound/" + item.Key, [".wav", ".ogg"]), "sound/" + item.Key); break;
+            case "resource": _Need(_store.FindFile(item.Key, [".xml", ".png", ".qoa", ".wav", ".txt", ".db"]), item.Key); break;
+            case "sound": _Need(_store.FindFile("sound/" + item.Key, [".qoa", ".wav", ".ogg"]), "sound/" + item.Key); break;
+            case "kind": _Kind(item.Key); break;
             case "scene": _Document("scenes/" + item.Key); break;
             case "messages": _Messages(); break;
             case "message": _Message(item.Key); break;
@@ -154,6 +156,19 @@ internal sealed partial class ContentCheck
 
     private static XmlElement _Document(string key) => MasterDataXml.Root(MasterDataXml.Load(key));
 
+    // Every body that can fight has its hurt, death, guard and step sounds in the kind table.
+    private void _Kind(string model)
+    {
+        var kind = KindSounds.Of(model) ?? throw new InvalidDataException($"{KindSounds.PATH}: no <kind model=\"{model}\">");
+        foreach (var (what, ids) in new[] { ("hurt", kind.Hurt), ("death", kind.Death), ("guard", kind.Guard), ("steps", kind.Steps) })
+        {
+            foreach (var id in ids)
+            {
+                _Add("sound", id, $"{KindSounds.PATH} {model} {what}");
+            }
+        }
+    }
+
     private void _Status(string key)
     {
         DataManager.GetChrStatus(key, "e1", 1);
@@ -170,6 +185,7 @@ internal sealed partial class ContentCheck
         var from = "data/status/" + key;
         _rosterModels.Add(model);
         _Add("model", model, from);
+        _Add("kind", model, from);
         _Add("graphic", Text("GraphicKey")!, from, model);
         foreach (var slot in new[] { "Attack", "Skill1", "Skill2", "Skill3" })
         {

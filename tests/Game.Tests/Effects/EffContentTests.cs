@@ -56,12 +56,13 @@ public sealed class EffContentTests : IDisposable
             Assert.True(status.Time > 0, "a skill effect ends on its own");
         }
         var frames = 0;
-        while (SceneObject.IsAlive(eff.SceneObject) && frames < 600)
+        // A finished effect leaves the scene: destroyed, or kept inactive for the next of its kind.
+        while (SceneObject.IsAlive(eff.SceneObject) && eff.SceneObject.ActiveInHierarchy && frames < 600)
         {
             _host.StepFrame(1 / 60f);
             frames++;
         }
-        Assert.False(SceneObject.IsAlive(eff.SceneObject), key + " never went away");
+        Assert.True(eff.IsFinished && !(SceneObject.IsAlive(eff.SceneObject) && eff.SceneObject.ActiveInHierarchy), key + " never went away");
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public sealed class EffObjTests : IDisposable
     private float RunUntilRemoved(EffObj eff, float limit)
     {
         var t = 0f;
-        while (SceneObject.IsAlive(eff.SceneObject) && t < limit)
+        // Removed: destroyed, or kept inactive for the next effect of its kind.
+        while (SceneObject.IsAlive(eff.SceneObject) && eff.SceneObject.ActiveInHierarchy && t < limit)
         {
             _s.Host.StepFrame(DT);
             t += DT;

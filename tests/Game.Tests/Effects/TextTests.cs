@@ -25,14 +25,16 @@ public sealed class TextTests : IDisposable
 
         var t = 0f;
         var lastY = float.MinValue;
-        while (SceneObject.IsAlive(obj))
+        // A finished text leaves the display: destroyed, or kept inactive for the next one.
+        static bool Shown(SceneObject o) => SceneObject.IsAlive(o) && o.ActiveInHierarchy;
+        while (Shown(obj))
         {
             _s.Host.StepFrame(dt);
             t += dt;
             Assert.True(obj.Transform.Position.Y >= lastY, $"sinks at {t}");
             lastY = obj.Transform.Position.Y;
             var expected = t <= 0.2f ? 1 : MathF.Max(0, 1 - (t - 0.2f) / lifeScale);
-            if (SceneObject.IsAlive(obj))
+            if (Shown(obj))
             {
                 Assert.Equal(expected, eff.Alpha, 3);
             }
@@ -42,6 +44,7 @@ public sealed class TextTests : IDisposable
             }
         }
         Assert.InRange(t, removedAfter, removedAfter + 1.5f * dt);
+        Assert.True(eff.IsFinished);
         Assert.True(lastY - start.Y > 0.1f, "it rises");
     }
 

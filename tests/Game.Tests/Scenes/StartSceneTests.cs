@@ -9,7 +9,7 @@ namespace Game.Tests.Scenes;
 
 public sealed class StartSceneTests : IDisposable
 {
-    private readonly BootHost _boot = new(["scenes/start.xml", "gui/atlas/main.xml", .. BootHost.MenuSkin, "sound/title.wav", "sound/click.wav"]);
+    private readonly BootHost _boot = new(["scenes/start.xml", "gui/atlas/main.xml", .. BootHost.MenuSkin, "sound/title.qoa", "sound/click.qoa"]);
 
     public void Dispose() => _boot.Dispose();
 

@@ -7,7 +7,7 @@ namespace Game.Tests.Sound;
 
 public sealed class SoundControllerTests : IDisposable
 {
-    private readonly BootHost _boot = new("sound/battle.wav", "sound/home.wav", "sound/click.wav", "sound/apply.wav");
+    private readonly BootHost _boot = new("sound/battle.qoa", "sound/home.qoa", "sound/click.qoa", "sound/apply.qoa");
 
     public SoundControllerTests() => _boot.Boot();
 

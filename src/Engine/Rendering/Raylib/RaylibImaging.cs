@@ -8,8 +8,22 @@ internal static unsafe class RaylibImaging
     // Headless runs never open a window, which is where the log level is set otherwise; every decode would print a line.
     static RaylibImaging() => Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
+    /// <summary>
+    /// Held while Raylib's CPU code runs here and while the window is being opened: resources may be decoded on a
+    /// worker during start-up, and Raylib's native code is not safe to enter from two threads at once.
+    /// </summary>
+    internal static readonly object NativeGate = new();
+
     /// <summary>Decodes an image file's bytes (<paramref name="extension"/> like ".png") into a texture, or null when they are not a readable image.</summary>
     public static Texture? Decode(string extension, byte[] bytes, string name)
+    {
+        lock (NativeGate)
+        {
+            return DecodeGated(extension, bytes, name);
+        }
+    }
+
+    private static Texture? DecodeGated(string extension, byte[] bytes, string name)
     {
         var image = Raylib_cs.Raylib.LoadImageFromMemory(extension, bytes);
         if (image.Width <= 0 || image.Height <= 0)
@@ -35,6 +49,14 @@ internal static unsafe class RaylibImaging
     /// white atlas with coverage in alpha and the glyphs' rectangles and metrics; null when the bytes are no font.
     /// </summary>
     public static (Texture Atlas, (int CodePoint, Font.Glyph Glyph)[] Glyphs)? RasterizeFont(byte[] data, int size, int[] codepoints, string atlasName)
+    {
+        lock (NativeGate)
+        {
+            return RasterizeFontGated(data, size, codepoints, atlasName);
+        }
+    }
+
+    private static (Texture Atlas, (int CodePoint, Font.Glyph Glyph)[] Glyphs)? RasterizeFontGated(byte[] data, int size, int[] codepoints, string atlasName)
     {
         GlyphInfo* glyphs;
         fixed (byte* d = data)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -19,9 +20,18 @@ public sealed class EffObj : Component
     internal IActionSender? _Actor;
     internal float _Timer;
     internal bool _IsDisposed;
+    private bool _pooled;
+    private bool _finished;
 
     /// <summary>Disposal has begun: the effect is removed <see cref="EffStatus.DestroyTime"/> seconds after it.</summary>
     public bool IsDisposed => _IsDisposed;
+
+    /// <summary>True once the effect has gone from the scene: destroyed, or finished and kept in the <see cref="FxPool"/> for the next of its kind.</summary>
+    public bool IsFinished => _finished || IsDestroyed;
+
+    // Whether an effect's model is made of particles alone, so that restarting them replays it from the start.
+    private static readonly ConditionalWeakTable<SceneObject, StrongBox<bool>> _replayable = new();
+    private static readonly List<Component> _parts = [];
 
     /// <summary>
     /// Creates effect <paramref name="id"/> at <paramref name="actor"/>; an attaching effect is handed to the actor
@@ -32,11 +42,29 @@ public sealed class EffObj : Component
         var host = actor.GetSceneObject()?.Host
             ?? throw new InvalidOperationException($"effect '{id}': its party is not in a running scene");
         var status = DataManager.GetEffStatus(id);
+        // An effect under a key is looked up and replaced by its party later, so it is never handed on.
+        var pool = key == null ? FxPool.Of(host) : null;
+        if (pool?.Take(status) is { } again && again.GetComponent<EffObj>() is { } reused)
+        {
+            again.SetActive(true);
+            reused._Init(actor, status, null, host, null);
+            return reused;
+        }
         var model = status.Model == null ? null : _LoadModel(host, status.Model);
         var eff = host.CreateObject(id).AddComponent<EffObj>();
+        eff._pooled = pool != null && (model == null || _Replayable(model));
         eff._Init(actor, status, key, host, model);
         return eff;
     }
+
+    private static bool _Replayable(SceneObject model) =>
+        _replayable.GetValue(model, static m =>
+        {
+            m.GetComponentsInChildren(_parts, includeInactive: true);
+            var only = _parts.TrueForAll(static c => c is ParticleRenderer);
+            _parts.Clear();
+            return new StrongBox<bool>(only);
+        }).Value;
 
     /// <summary>
     /// Starts the fade-out: the model's particle emitters stop, so what they emitted dies out, and the effect is
@@ -69,16 +97,21 @@ public sealed class EffObj : Component
         return host.Resources.Load<SceneObject>(path) ?? throw new KeyNotFoundException(path + " not found!");
     }
 
+    /// <summary>Sets the effect up at its party; <paramref name="model"/> is instantiated under it, or null when reused with its model in place.</summary>
     private void _Init(IActionSender actor, EffStatus status, string? key, GameHost host, SceneObject? model)
     {
         _Actor = actor;
         Status = status;
+        _Timer = 0;
+        _IsDisposed = false;
+        _finished = false;
         if (status.IsAttach)
         {
             actor.AddEff(key, this);
         }
         var at = actor.GetSceneObject()!.Transform;
         var rotation = at.Rotation;
+        Transform.LocalScale = Vector3.One;
         Transform.Position = at.Position;
         Transform.Rotation = rotation;
         var offset = new Vector3(
@@ -88,6 +121,18 @@ public sealed class EffObj : Component
         if (model != null)
         {
             host.Instantiate(model, Transform.Position + offset, rotation, SceneObject);
+        }
+        else if (SceneObject.Children.Count > 0)
+        {
+            var part = SceneObject.Children[0].Transform;
+            part.Position = Transform.Position + offset;
+            part.Rotation = rotation;
+            SceneObject.GetComponentsInChildren(_emitters);
+            foreach (var p in _emitters)
+            {
+                p.Restart();
+            }
+            _emitters.Clear();
         }
         Transform.LocalScale = status.Scale;
     }
@@ -105,12 +150,42 @@ public sealed class EffObj : Component
         {
             if (_Timer > status.DestroyTime)
             {
-                SceneObject.Destroy();
+                _Finish(status);
             }
         }
         else if (status.Time > 0 && _Timer > status.Time)
         {
             Dispose();
+        }
+    }
+
+    /// <summary>Ends the effect at once, without its fade-out: into the pool, or removed (a warm-up's effects).</summary>
+    internal void _FinishNow()
+    {
+        if (!IsFinished && Status is { } status)
+        {
+            _IsDisposed = true;
+            _Finish(status);
+        }
+    }
+
+    /// <summary>
+    /// Hands a finished effect to the pool when nothing else was put on it (one model, no other component);
+    /// otherwise removes it.
+    /// </summary>
+    private void _Finish(EffStatus status)
+    {
+        var o = SceneObject;
+        if (_pooled && o.Components.Count == 1 && o.Children.Count <= 1 && LiveHost is { } host)
+        {
+            _finished = true;
+            _Actor = null;
+            Status = null;
+            FxPool.Of(host).Return(status, o);
+        }
+        else
+        {
+            o.Destroy();
         }
     }
 

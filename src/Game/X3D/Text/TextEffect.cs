@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -17,24 +18,53 @@ public sealed class TextEffect : Component
     internal Color _Color;
     internal float _LifeScale = 1;
     private SpriteText3D? _text;
+    private object? _kind;
+    private bool _finished;
+
+    // One key object per text layout (font, layer, cells, scale): texts of one layout share a pool.
+    private static readonly ConcurrentDictionary<(string Font, int Layer, int Cells, float Scale), object> _kinds = new();
+
+    // The components of a text as made here; a text that was given more is not handed on.
+    private const int PARTS = 4;
 
     /// <summary>The text's opacity now.</summary>
     public float Alpha => _text?.Material?.Color.A ?? 0;
 
+    /// <summary>True once the text has gone from the display: destroyed, or finished and kept in the <see cref="FxPool"/>.</summary>
+    public bool IsFinished => _finished || IsDestroyed;
+
     /// <summary>A floating <paramref name="text"/> at display position <paramref name="pos"/> on <paramref name="layer"/>, in font <paramref name="font"/>.</summary>
     public static TextEffect Create(GameHost host, string text, int layer, float scale, Color color, string font, Vector3 pos, float lifeScale)
     {
+        var kind = _kinds.GetOrAdd((font, layer, text.Length, scale), static _ => new object());
+        if (FxPool.Of(host).Take(kind) is { } again && again.GetComponent<TextEffect>() is { _text: { } reused } old)
+        {
+            again.Name = text;
+            reused.Material!.Color = color;
+            again.SetActive(true);
+            old._Start(reused, text, color, pos, lifeScale, kind);
+            return old;
+        }
         var sprite = SpriteText3D.Create(host, text, text.Length, layer, SpriteText3D.ALIGN_CENTER, scale, color, font, null, 25, 0.76f, 0.21f, 33);
+        var eff = sprite.SceneObject.AddComponent<TextEffect>();
+        eff._Start(sprite, text, color, pos, lifeScale, kind);
+        return eff;
+    }
+
+    private void _Start(SpriteText3D sprite, string text, Color color, Vector3 pos, float lifeScale, object kind)
+    {
         sprite.SetText(text);
         sprite.Transform.Position = pos;
-        var eff = sprite.SceneObject.AddComponent<TextEffect>();
-        eff._text = sprite;
-        eff._StartPos = pos;
-        eff._Color = color;
-        eff._LifeScale = lifeScale;
-        eff._Scale = 3;
+        _text = sprite;
+        _kind = kind;
+        _finished = false;
+        _Timer = 0;
+        _Up = 0;
+        _StartPos = pos;
+        _Color = color;
+        _LifeScale = lifeScale;
+        _Scale = 3;
         sprite.Transform.LocalScale = new Vector3(3);
-        return eff;
     }
 
     /// <summary>A floating text over the world position <paramref name="pos"/>, on the 3D-text display layer.</summary>
@@ -58,11 +88,29 @@ public sealed class TextEffect : Component
         _Timer += dt;
         if (_Timer > 1.2f * _LifeScale)
         {
-            SceneObject.Destroy();
+            _FinishNow();
         }
         else if (_Timer > 0.2f && _text?.Material is { } m)
         {
             m.Color = _Color.WithAlpha(_Color.A * MathF.Max(0, 1 - (_Timer - 0.2f) / _LifeScale));
+        }
+    }
+
+    /// <summary>Takes the text away at once: into the pool when nothing else was put on it, otherwise removed.</summary>
+    internal void _FinishNow()
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+        if (_kind != null && SceneObject.Components.Count == PARTS && SceneObject.Children.Count == 0)
+        {
+            _finished = true;
+            FxPool.Of(LiveHost).Return(_kind, SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy();
         }
     }
 
