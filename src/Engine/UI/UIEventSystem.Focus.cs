@@ -7,7 +7,8 @@ public sealed partial class UIEventSystem
     private const int HISTORY = 8;
     private readonly List<Component> _focusables = [];
     private readonly List<Component> _candidates = [];
-    private readonly List<Component> _history = [];
+    // Weak: a remembered widget of an unloaded scene must not keep that scene reachable.
+    private readonly List<WeakReference<Component>> _history = [];
     private Component? _focused;
     private UIFocusFrame? _frameOfFocus;
     private bool _mouseMode;
@@ -31,7 +32,7 @@ public sealed partial class UIEventSystem
         }
     }
 
-    /// <summary>True while the mouse was used last: the focus follows the mouse and its frame is hidden until a key or pad moves it.</summary>
+    /// <summary>True while the mouse was used last: a press moves the focus to what it pressed, and the frame is hidden until a key or pad moves it.</summary>
     public bool MouseMode => _mouseMode;
 
     /// <summary>
@@ -52,18 +53,18 @@ public sealed partial class UIEventSystem
             // Cleared on purpose: nothing comes back.
             _history.Clear();
         }
-        else if (old != null)
+        else
         {
-            _history.Remove(old);
-            _history.Add(old);
-            if (_history.Count > HISTORY)
+            Forget(target);
+            if (old != null)
             {
-                _history.RemoveAt(0);
+                Forget(old);
+                _history.Add(new WeakReference<Component>(old));
+                if (_history.Count > HISTORY)
+                {
+                    _history.RemoveAt(0);
+                }
             }
-        }
-        if (target != null)
-        {
-            _history.Remove(target);
         }
         if (old is UIButton ob && SceneObject.IsAlive(ob.SceneObject))
         {
@@ -71,6 +72,8 @@ public sealed partial class UIEventSystem
         }
         (target as UIButton)?.SetFocused(true);
     }
+
+    private void Forget(Component c) => _history.RemoveAll(w => !w.TryGetTarget(out var t) || t == c);
 
     /// <summary>When the focus is gone (its widget hidden or destroyed), the newest remembered widget that can take it gets it back.</summary>
     private void RestoreFocus()
@@ -81,8 +84,7 @@ public sealed partial class UIEventSystem
         }
         for (var i = _history.Count - 1; i >= 0; i--)
         {
-            var c = _history[i];
-            if (!SceneObject.IsAlive(c.SceneObject))
+            if (!_history[i].TryGetTarget(out var c) || !SceneObject.IsAlive(c.SceneObject))
             {
                 _history.RemoveAt(i);
                 continue;
@@ -97,7 +99,9 @@ public sealed partial class UIEventSystem
         }
     }
 
-    /// <summary>The mouse pressed or hovered <paramref name="obj"/>: its button or slider takes the focus, without the frame.</summary>
+    private void MouseInUse() => _mouseMode = true;
+
+    /// <summary>The mouse pressed <paramref name="obj"/>: its button or slider takes the focus, without the frame.</summary>
     private void FollowMouse(SceneObject? obj)
     {
         _mouseMode = true;
@@ -116,7 +120,7 @@ public sealed partial class UIEventSystem
     /// <summary>
     /// Whether focus commands move and press the focus (a screen whose keys play the game switches it off).
     /// A press with nothing focused only shows the focus; after the mouse, the first press acts on the button the
-    /// mouse last pressed or pointed at.
+    /// mouse last pressed.
     /// </summary>
     public bool FocusNavigation { get; set; } = true;
 

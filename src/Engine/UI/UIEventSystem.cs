@@ -259,7 +259,7 @@ public sealed partial class UIEventSystem : HostSystem
         }
         if (p.Kind == UIPointerKind.Mouse)
         {
-            // Only a mouse that moved takes the focus: a widget appearing under a resting pointer does not.
+            // Only a mouse that moved counts as used: a widget appearing under a resting pointer does not.
             var moved = !float.IsNaN(_lastMouse.X) && p.Position != _lastMouse;
             _lastMouse = p.Position;
             UpdateHover(Raycast(p.Position, p.Kind, out _)?.SceneObject, moved);
@@ -308,9 +308,10 @@ public sealed partial class UIEventSystem : HostSystem
         }
         var old = _hovered;
         _hovered = obj;
-        if (obj != null && moved)
+        if (moved)
         {
-            FollowMouse(obj);
+            // The mouse is in use: the focus frame steps aside until a key moves the focus.
+            MouseInUse();
         }
         Send(old, "OnHover", false);
         Send(obj, "OnHover", true);

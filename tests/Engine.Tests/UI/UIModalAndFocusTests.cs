@@ -85,23 +85,14 @@ public class UIModalAndFocusTests
     public void Focus_draws_a_frame_around_the_widget_while_hover_only_tints()
     {
         var f = new UIFixture();
-        f.Input.MousePosition = f.ScreenOf(new Vector2(-200, 0));
-        f.Host.StepFrame(1 / 60f);
-        // A pointer resting where a button appears takes nothing; one that moves onto it does.
         var (a, _) = f.AddButton("a_bt", new Vector2(-200, 0), new Vector2(200, 80), depth: 5);
         var (b, _) = f.AddButton("b_bt", new Vector2(200, 0), new Vector2(200, 80), depth: 5);
-        f.Host.StepFrame(1 / 60f);
-        Assert.Equal(UIButtonState.Hover, a.State);
-        Assert.Null(f.Events.Focused);
         f.Input.MousePosition = f.ScreenOf(new Vector2(200, 0));
         f.Host.StepFrame(1 / 60f);
         Assert.Equal(UIButtonState.Hover, b.State);
-        // The mouse pointing at a button gives it the focus, but no frame while the mouse is in use.
-        Assert.Same(b, f.Events.Focused);
-        Assert.True(f.Events.MouseMode);
         Assert.False(f.Events.FocusFrame.IsShown);
 
-        f.Input.Navigate(-1, 0);
+        f.Input.Navigate(0, 0, submit: true);
         f.Host.StepFrame(1 / 60f);
         Assert.Same(a, f.Events.Focused);
         var frame = f.Events.FocusFrame;
@@ -112,12 +103,23 @@ public class UIModalAndFocusTests
         Assert.True(sprite.Width > 200 && sprite.Height > 80, $"frame {sprite.Width}x{sprite.Height} surrounds the button");
         Assert.Equal(UIButtonState.Normal, a.State);
 
-        // The focused button leaves: the focus goes back to the one before, and the frame with it.
-        a.SceneObject.SetActive(false);
+        // A mouse that moves puts the frame aside (the focus stays); a key brings it back.
+        f.Input.MousePosition = f.ScreenOf(new Vector2(0, 200));
+        f.Host.StepFrame(1 / 60f);
+        Assert.True(f.Events.MouseMode);
+        Assert.False(frame.IsShown);
+        Assert.Same(a, f.Events.Focused);
+        f.Input.Navigate(1, 0);
         f.Host.StepFrame(1 / 60f);
         Assert.Same(b, f.Events.Focused);
-        Assert.Equal(new Vector2(200, 0), new Vector2(sprite.Transform.LocalPosition.X, sprite.Transform.LocalPosition.Y));
+        Assert.True(frame.IsShown);
+
+        // The focused button leaves: the focus goes back to the one before, and the frame with it.
         b.SceneObject.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Same(a, f.Events.Focused);
+        Assert.Equal(new Vector2(-200, 0), new Vector2(sprite.Transform.LocalPosition.X, sprite.Transform.LocalPosition.Y));
+        a.SceneObject.SetActive(false);
         f.Host.StepFrame(1 / 60f);
         Assert.False(f.Events.FocusFrame.IsShown);
     }
@@ -150,6 +152,22 @@ public class UIModalAndFocusTests
         f.Input.Navigate(0, 0, submit: true);
         f.Host.StepFrame(1 / 60f);
         Assert.Equal(3, behind.Calls.Count(c => c == "click:start_bt"));
+    }
+
+    [Fact]
+    public void A_focus_frame_whose_screen_is_gone_is_let_go_with_it()
+    {
+        var f = new UIFixture();
+        var (a, _) = f.AddButton("a_bt", Vector2.Zero, new Vector2(200, 80));
+        f.Input.MousePresent = false;
+        f.Events.SetFocus(a);
+        f.Host.StepFrame(1 / 60f);
+        Assert.True(f.Events.FocusFrame.IsShown);
+        f.Root.DestroyImmediate();
+        f.Host.StepFrame(1 / 60f);
+        // Holding the destroyed frame would keep its whole screen (and the scene's controller) reachable.
+        Assert.Null(f.Events.FocusFrame.Sprite);
+        Assert.Null(f.Events.Focused);
     }
 
     [Fact]

@@ -148,7 +148,8 @@ public sealed class BattleFlowTests : IDisposable
         _b.Frames(2);
         Assert.False(player.IsAlive);
         _b.Input.Tap(Key.Escape);
-        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 120);
+        // The card's close reaches the battle from the advertisement's own thread.
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 600, () => Thread.Sleep(2));
         Assert.True(player.IsAlive);
     }
 
