@@ -6,8 +6,9 @@ namespace Engine;
 
 /// <summary>
 /// Deep copy of an object tree for instantiation. Components are copied field by field; fields that point
-/// at objects or components inside the source tree are re-pointed into the copy, arrays and lists are
-/// copied (their elements re-pointed the same way), everything else is shared.
+/// at objects or components inside the source tree are re-pointed into the copy, arrays, lists, dictionaries
+/// and hash sets are copied (their elements re-pointed the same way, a collection's comparer kept), everything
+/// else is shared. A collection shared between copies would let every instance of a prefab see the others' state.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -120,7 +121,12 @@ internal static class ObjectCloner
             return valueArr.Clone();
         }
         var t = v.GetType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        if (!t.IsGenericType)
+        {
+            return v;
+        }
+        var def = t.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(t)!;
             foreach (var e in (IList)v)
@@ -129,8 +135,29 @@ internal static class ObjectCloner
             }
             return list;
         }
+        if (def == typeof(Dictionary<,>) || def == typeof(OrderedDictionary<,>))
+        {
+            var dict = (IDictionary)Activator.CreateInstance(t, _ComparerOf(t, v))!;
+            foreach (DictionaryEntry e in (IDictionary)v)
+            {
+                dict.Add(RemapValue(e.Key, map), e.Value == null ? null : RemapValue(e.Value, map));
+            }
+            return dict;
+        }
+        if (def == typeof(HashSet<>))
+        {
+            var set = Activator.CreateInstance(t, _ComparerOf(t, v))!;
+            var add = t.GetMethod("Add")!;
+            foreach (var e in (IEnumerable)v)
+            {
+                add.Invoke(set, [e == null ? null : RemapValue(e, map)]);
+            }
+            return set;
+        }
         return v;
     }
+
+    private static object? _ComparerOf(Type t, object collection) => t.GetProperty("Comparer")!.GetValue(collection);
 
     private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {

@@ -91,7 +91,7 @@ public sealed class InputSystemUISource(InputSystem input, RenderSystem? render)
             return (0, 0);
         }
         _stickHeld[pad] = true;
-        // Pads report the stick's y down as positive.
-        return MathF.Abs(sx) > MathF.Abs(sy) ? (Math.Sign(sx), 0) : (0, -Math.Sign(sy));
+        // The input system already reports the stick's y as positive upwards, like the navigation's.
+        return MathF.Abs(sx) > MathF.Abs(sy) ? (Math.Sign(sx), 0) : (0, Math.Sign(sy));
     }
 }

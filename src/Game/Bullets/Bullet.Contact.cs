@@ -8,10 +8,6 @@ namespace Ironvale.Bullets;
 
 public sealed partial class Bullet
 {
-    private const int CHR_MASK = 1 << Chr.LAYER;
-    private const int WALL_LAYER = 8;
-
-    private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Closed from an accepted hit until <see cref="BulletInfo.HitTimer"/> has passed.</summary>
     public bool IsGateOpen => _HitTimer == 0f || _HitTimer >= Info.HitTimer;
@@ -35,8 +31,8 @@ public sealed partial class Bullet
             }
             return;
         }
-        // Other bullets and pick-up triggers are not geometry.
-        if (!first || other.IsTrigger || obj.Layer == LAYER || Info.IsTargetAlly)
+        // Only walls are geometry: limbs, shed gear, chests, other bullets and pick-up triggers are flown through.
+        if (!first || other.IsTrigger || obj.Layer != PhysicsLayer.WALL || Info.IsTargetAlly)
         {
             return;
         }
@@ -95,11 +91,10 @@ public sealed partial class Bullet
             return;
         }
         var world = LiveHost.GetSystem<PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, CHR_MASK, WALL_LAYER);
-        _struck.Clear();
-        foreach (var o in found)
+        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
+        for (var i = 0; i < found.Count; i++)
         {
-            if (o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || !_struck.Add(target))
+            if (found[i].GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || Chr._ReachedBefore(found, i, target))
             {
                 continue;
             }
@@ -108,6 +103,5 @@ public sealed partial class Bullet
                 _Accept(target);
             }
         }
-        _struck.Clear();
     }
 }

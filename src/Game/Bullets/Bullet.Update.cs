@@ -6,7 +6,7 @@ namespace Ironvale.Bullets;
 public sealed partial class Bullet
 {
     /// <summary>Walls a flying bullet is stopped at, so a fast one cannot tunnel through them.</summary>
-    private const int WALL_MASK = 1 << 8;
+    private const int WALL_MASK = Lib.PhysicsLayer.WALL_MASK;
 
     // The flight sweep uses a smaller sphere than the trigger, so a bullet stopped at a wall still touches it.
     private const float SWEEP_RADIUS_SCALE = 0.8f;

@@ -16,7 +16,7 @@ namespace Ironvale.Bullets;
 /// </summary>
 public sealed partial class Bullet : Behaviour, IActionSender
 {
-    public const int LAYER = 9;
+    public const int LAYER = Lib.PhysicsLayer.BULLET;
 
     private const float DEG_2_RAD = 0.017453292f;
 

@@ -40,7 +40,7 @@ public sealed partial class Chr
     private void _AimAtNearest()
     {
         var world = LiveHost.GetSystem<PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, AUTO_AIM_DIST, MathHelper.GetRotY(SceneObject), AUTO_AIM_ANGLE, 1 << LAYER, 8);
+        var found = MathHelper.HitTestFan(world, Transform.Position, AUTO_AIM_DIST, MathHelper.GetRotY(SceneObject), AUTO_AIM_ANGLE, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
         foreach (var o in found)
         {
             if (o.GetComponentInParent<Chr>() is not { } other || ReferenceEquals(other, this))

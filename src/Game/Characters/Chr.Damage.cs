@@ -13,9 +13,6 @@ public sealed partial class Chr
     /// <summary>Seconds a character cannot be hit again after a hit reached it.</summary>
     public const float DAMAGE_WAIT = 0.3f;
 
-    // Melee hits are not re-entrant: a hit reaction never strikes within the same call.
-    private static readonly HashSet<Chr> _struck = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>
     /// Melee hit from this character: every other character in the fan of radius <paramref name="dist"/> and
     /// opening <paramref name="angle"/> degrees around the facing takes attack × <paramref name="pow"/> with
@@ -25,13 +22,13 @@ public sealed partial class Chr
     public void AttackExec(float dist, float angle, float pow, IReadOnlyList<ActionElement>? dmg_action, IReadOnlyList<ActionElement>? hit_action)
     {
         var world = LiveHost.GetSystem<Engine.Physics.PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, 2048, 8);
-        _struck.Clear();
-        foreach (var o in found)
+        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
+        for (var i = 0; i < found.Count; i++)
         {
-            // A character reached through several of its colliders is struck once.
-            if (ReferenceEquals(o, SceneObject) || o.GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, this)
-                || Status == null || !_struck.Add(target))
+            // A character reached through several of its colliders is struck once. The check is this call's own:
+            // a nested attack (through an effect's early advance) may run in the middle of the loop.
+            if (ReferenceEquals(found[i], SceneObject) || found[i].GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, this)
+                || Status == null || _ReachedBefore(found, i, target))
             {
                 continue;
             }
@@ -49,7 +46,23 @@ public sealed partial class Chr
             }
             SetAction(hit_action);
         }
-        _struck.Clear();
+    }
+
+    /// <summary>
+    /// Whether an entry of <paramref name="found"/> before <paramref name="index"/> belongs to <paramref name="chr"/>:
+    /// a character reached through several colliders counts once per hit test. Needs no shared state, so a hit test
+    /// started while another one's results are being walked cannot disturb it.
+    /// </summary>
+    internal static bool _ReachedBefore(List<Engine.SceneObject> found, int index, Chr chr)
+    {
+        for (var j = 0; j < index; j++)
+        {
+            if (ReferenceEquals(found[j].GetComponentInParent<Chr>(), chr))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ namespace Ironvale.Characters;
 public sealed partial class Chr
 {
     /// <summary>Layer of loose bodies: ragdoll limbs and dropped equipment.</summary>
-    public const int EFF_LAYER = 12;
+    public const int EFF_LAYER = Lib.PhysicsLayer.EFF;
 
     public const string RAGDOLL_PATH = "data/ragdoll/";
     public const string DEFAULT_RAGDOLL = "c001";
@@ -115,10 +115,10 @@ public sealed partial class Chr
 
     private void _DedStopAll()
     {
-        if (_SummonChr is { IsAlive: true, IsDestroyed: false } ally)
+        // The ally leaves as it would at the end of its time: the birth effect and its sound.
+        if (_SummonChr is { IsDestroyed: false } ally)
         {
-            ally.IsAlive = false;
-            ally.SceneObject.Destroy();
+            ally.UnSummon();
         }
         _SummonChr = null;
         if (_ExpEnemyEff != null)
@@ -150,15 +150,15 @@ public sealed partial class Chr
         }
         var f = DataManager.GetCurrentStage() * 0.01f + 1f + Status.SoulRate;
         var k = Engine.Random.Range(0, 2) == 0 ? 3 : 4;
-        const float bonusFactor = 1f;
-        var count = Math.Min((int)(f * (bonusFactor * k)), MAX_SOULS);
+        var bonus = SoulBonusManager.IsActive;
+        var count = Math.Min((int)(f * (SoulBonusManager.Bounus * k)), MAX_SOULS);
         for (var i = 0; i < count; i++)
         {
-            var orb = EffObj.Create(this, "soul", null);
+            var orb = EffObj.Create(this, bonus ? "soulx2" : "soul", null);
             orb.Transform.LocalScale *= Engine.Random.Range(0.8f, 1.2f) * MathF.Min(f, 1.5f);
             var kick = new Vector3(Engine.Random.Range(-1f, 1f), Engine.Random.Range(3f, 8f), Engine.Random.Range(-1f, 1f));
             orb.SceneObject.AddComponent<EffComeNear>().Init(player.Transform, Engine.Random.Range(0.5f, 3f), kick, orb);
-            orb.SceneObject.AddComponent<GeSoulBehaviour>().Init((int)(f * Engine.Random.Range(3, 10)), false);
+            orb.SceneObject.AddComponent<GeSoulBehaviour>().Init((int)(f * Engine.Random.Range(3, 10)), bonus);
         }
     }
 

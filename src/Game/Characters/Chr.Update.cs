@@ -8,8 +8,9 @@ public sealed partial class Chr
     protected override void Update()
     {
         var dt = LiveHost.Time.DeltaTime;
-        _UpdateAI(dt);
+        // Status effects first: a list they queue this frame makes the character busy before its AI decides.
         _UpdateStatusAddEff();
+        _UpdateAI(dt);
         if (_Speed != 0f)
         {
             Transform.Rotation = _Yaw(_DirVec);

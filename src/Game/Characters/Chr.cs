@@ -25,7 +25,7 @@ public sealed partial class Chr : Behaviour, IActionSender
 
     public const float Gravity = 40f;
     public const float CROSS_FADE = 0.2f;
-    public const int LAYER = 11;
+    public const int LAYER = Lib.PhysicsLayer.CHR;
 
     /// <summary>Resource the battle creates characters from.</summary>
     public const string EMPTY_MODEL = "model/empty";

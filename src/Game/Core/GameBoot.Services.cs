@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Hosting;
 using Engine.Platform;
 using Ironvale.Config;
@@ -29,11 +30,26 @@ public static partial class GameBoot
         Scenes.Battle.BattleAds.Service = new BattleRewardedAd();
     }
 
-    /// <summary>The desktop set for the window's host: the stand-ins priced from <see cref="StoreData.LocalPrices"/>, analytics in the data folder.</summary>
-    public static PlatformServices DesktopServices(GameHost host) => PlatformServices.Desktop(host, new PlatformSettings
+    /// <summary>Name of a soul pack in the purchase question; {0} is its soul amount.</summary>
+    public const string MSG_SOUL_PACK = "home/soul_pack";
+
+    /// <summary>
+    /// The desktop set for the window's host: the stand-ins priced from <see cref="StoreData.LocalPrices"/>, analytics
+    /// in the data folder; the purchase question names a pack by its souls, not by its product id.
+    /// </summary>
+    public static PlatformServices DesktopServices(GameHost host)
     {
-        DataFolder = GameSettings.DataDir,
-        AdTexts = new AdCardTexts { Tips = AD_CARD_TIPS },
-        Purchases = new LocalPurchaseOptions { Prices = StoreData.LocalPrices },
-    });
+        var services = PlatformServices.Desktop(host, new PlatformSettings
+        {
+            DataFolder = GameSettings.DataDir,
+            AdTexts = new AdCardTexts { Tips = AD_CARD_TIPS },
+            Purchases = new LocalPurchaseOptions { Prices = StoreData.LocalPrices },
+        });
+        if (host.GetSystem<PurchaseDialog>() is { } dialog)
+        {
+            dialog.ProductName = id => string.Format(CultureInfo.CurrentCulture, Lib.MsgLib.Get(MSG_SOUL_PACK),
+                StoreData.GetSoulCount(id).ToString("#,0", CultureInfo.CurrentCulture));
+        }
+        return services;
+    }
 }

@@ -64,6 +64,7 @@ public static partial class GameBoot
         Monetize.Purchaser._Forget();
         (GameServices.Platform?.Analytics as IDisposable)?.Dispose();
         Sound.SoundController._Forget();
+        SoulBonusManager._Forget();
         CamManager._Forget();
         SequenceRunner._Forget();
         MasterData._Forget();
@@ -80,6 +81,7 @@ public static partial class GameBoot
         if (mode == LoadSceneMode.Single)
         {
             DataManager.Reset();
+            Scenes.Battle.MapView._AddCameraIfAlone(scene);
         }
     }
 }

@@ -10,6 +10,7 @@ namespace Ironvale.Core;
 public static partial class MasterData
 {
     private static bool _IsInited;
+    private static string? _EntryScene;
 
     /// <summary>Whether start-up has begun in this process.</summary>
     public static bool IsInited => _IsInited;
@@ -29,6 +30,8 @@ public static partial class MasterData
             return;
         }
         _IsInited = true;
+        // The scene being created is the one the run was entered through.
+        _EntryScene = GameBoot.IsAttached ? GameBoot.Host.Scenes.ActiveScene.Name : null;
         SelectLang(GameBoot.LangOption);
         try
         {
@@ -65,6 +68,7 @@ public static partial class MasterData
             {
                 ServiceHelper.Init();
                 _Testdata();
+                DataManager._OpenEntry(_EntryScene);
             }
             catch (Exception e)
             {
@@ -99,5 +103,10 @@ public static partial class MasterData
         StartupErrorView.Show(message);
     }
 
-    internal static void _Forget() => _IsInited = false;
+    internal static void _Forget()
+    {
+        _IsInited = false;
+        _EntryScene = null;
+        DataManager._ForgetEntry();
+    }
 }

@@ -13,6 +13,8 @@ public static partial class DataManager
     /// <summary>The timed status effect read from "data/addeff/" + <paramref name="key"/>, cached until the next scene load.</summary>
     public static StatusAddEffInfo GetStatusAddEffInfo(string key) => _AddEffDB.Get(key, _ReadStatusAddEffInfo);
 
+    private static readonly string[] _AddEffElements = ["Time", "UpdateTime", "Priority", "Key", "OnStart", "OnTimer", "OnComplete"];
+
     private static StatusAddEffInfo _ReadStatusAddEffInfo(string key)
     {
         var doc = MasterDataXml.Load("data/addeff/" + key);
@@ -22,6 +24,10 @@ public static partial class DataManager
         IReadOnlyList<ActionElement>? onStart = null, onTimer = null, onComplete = null;
         foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
+            if (child is not XmlElement)
+            {
+                continue;
+            }
             switch (child.Name)
             {
                 case "Time":
@@ -46,6 +52,8 @@ public static partial class DataManager
                 case "OnComplete":
                     onComplete = _GetActions(child);
                     break;
+                default:
+                    throw MasterDataXml.Unknown(child, "eff", _AddEffElements);
             }
         }
         return new StatusAddEffInfo(key, time, updateTime, priority, slot, onStart, onTimer, onComplete);

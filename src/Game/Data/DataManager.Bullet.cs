@@ -13,12 +13,22 @@ public static partial class DataManager
     /// <summary>The bullet read from "data/bullet/" + <paramref name="key"/>, cached until the next scene load.</summary>
     public static BulletInfo GetBulletInfo(string key) => _BulletInfos.Get(key, _ReadBulletInfo);
 
+    private static readonly string[] _BulletElements =
+    [
+        "Speed", "EffKey", "Radius", "OnHit", "OnTimeComplete", "OnDamage", "OnUpdate", "OnTouching", "Time", "HitTimer",
+        "Attribute", "IsAttach", "IsSingleHit", "IsNoDamge", "IsTargetAlly",
+    ];
+
     private static BulletInfo _ReadBulletInfo(string key)
     {
         var doc = MasterDataXml.Load("data/bullet/" + key);
         var info = new BulletInfo { Key = key, Attribute = AttributeValue.Of(0f) };
         foreach (XmlNode child in MasterDataXml.Root(doc).ChildNodes)
         {
+            if (child is not XmlElement)
+            {
+                continue;
+            }
             info = child.Name switch
             {
                 "Speed" => info with { Speed = MasterDataXml.Number(child) },
@@ -40,7 +50,7 @@ public static partial class DataManager
                 "IsSingleHit" => info with { IsSingleHit = MasterDataXml.Bool(child) },
                 "IsNoDamge" => info with { IsNoDamge = MasterDataXml.Bool(child) },
                 "IsTargetAlly" => info with { IsTargetAlly = MasterDataXml.Bool(child) },
-                _ => info,
+                _ => throw MasterDataXml.Unknown(child, "bullet", _BulletElements),
             };
         }
         return info;

@@ -50,10 +50,14 @@ public static partial class DataManager
     /// Writes the enciphered record. The bytes go to a temporary file, readable by the user only, that is
     /// flushed to disk and then renamed over the old save; the folder is flushed after the rename so the new
     /// name survives a power cut. A crash or a full disk part-way never leaves a damaged or empty save behind.
-    /// Failures reach the caller.
+    /// Failures reach the caller. Does nothing while <see cref="IsSaveEnabled"/> is off.
     /// </summary>
     public static void SaveGame()
     {
+        if (!IsSaveEnabled)
+        {
+            return;
+        }
         var data = _WriteRecord();
         Crypto.Exec(data, GetCryptoKey(0));
         var path = _GetSavePath();

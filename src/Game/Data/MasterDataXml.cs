@@ -76,6 +76,13 @@ public static class MasterDataXml
     public static MasterDataException NotFound(XmlNode at, string expected, string message) =>
         new(KeyOf(at), Where(at), $"expected {expected}; {message}");
 
+    /// <summary>
+    /// An element a reader does not know, so a misspelt field fails instead of doing nothing:
+    /// "KEY: PARENT: expected one of KNOWN; WHAT = NAME not found!".
+    /// </summary>
+    public static MasterDataException Unknown(XmlNode e, string what, IReadOnlyList<string> known) =>
+        NotFound(e.ParentNode!, "one of " + string.Join(", ", known), what + " = " + e.Name + " not found!");
+
     /// <summary>The value of a required attribute.</summary>
     public static string Required(XmlElement e, string name, string expected = "text") =>
         e.GetAttributeNode(name)?.Value

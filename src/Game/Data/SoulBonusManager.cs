@@ -99,6 +99,20 @@ public sealed class SoulBonusManager : Component
         }
     }
 
+    /// <summary>Ends any bonus without a trace (a new host boots).</summary>
+    internal static void _Forget()
+    {
+        if (_Singleton is { IsDestroyed: false } m && m.SceneObject is { IsDestroyed: false } o)
+        {
+            o.DestroyImmediate();
+        }
+        _Singleton = null;
+        _Bounus = 1f;
+        _IsActive = false;
+        _PanelRoot = null;
+        _TimerText = null;
+    }
+
     protected override void OnDestroy()
     {
         if (_Singleton == this)

@@ -25,7 +25,7 @@ public sealed class MapItem : Component, IActionSender
     public const float TIME_MAX = 5.0f;
 
     /// <summary>The map-item layer.</summary>
-    public const int LAYER = 15;
+    public const int LAYER = Lib.PhysicsLayer.MAP_ITEM;
 
     /// <summary>The yellow of a label that hides the chest's kind.</summary>
     public static readonly Color RANDOM_COLOR = new(1f, 0.92156863f, 0.015686275f, 1f);

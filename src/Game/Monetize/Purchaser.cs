@@ -31,6 +31,9 @@ public sealed partial class Purchaser : Component
     /// <summary>Whether the store has reported that it is initialized.</summary>
     public static bool IsInitialized => m_StoreController != null;
 
+    /// <summary>Whether the wrapper exists, ready or still starting.</summary>
+    public static bool Exists => _Singleton is { IsDestroyed: false };
+
     /// <summary>Whether a purchase is waiting for its answer.</summary>
     public static bool IsPurchasing => _Singleton?._CallBack != null;
 
@@ -100,6 +103,12 @@ public sealed partial class Purchaser : Component
         if (GameServices.Platform?.Purchases is not { } service)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+            return;
+        }
+        if (service.IsInitialized)
+        {
+            // Started by someone else already: it would not call back again.
+            OnInitialized(service);
             return;
         }
         service.Initialize(consumables, () => OnInitialized(service), OnInitializeFailed);

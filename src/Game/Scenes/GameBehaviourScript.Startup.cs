@@ -242,7 +242,8 @@ public sealed partial class GameBehaviourScript
         GameVar.AddChr(chr);
         _CoolTime!.SetPlayer(new PlayerMana(chr));
         _SetCoolTime();
-        _ChrInit(chr, chr.Status!, false);
+        // From the record, as a revival does: the character's own copy already holds its gear's values.
+        _ChrInit(chr, DataManager.Player.Status, false);
         var status = GUIHelper.GetObj("battle/status");
         var follow = status.GetComponent<Gui3dPosBehaviour>() ?? status.AddComponent<Gui3dPosBehaviour>();
         follow.Attach(obj, new Vector3(0, 2, 0));

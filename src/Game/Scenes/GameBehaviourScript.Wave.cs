@@ -321,7 +321,7 @@ public sealed partial class GameBehaviourScript
             }
             anim.Play("battle_combo_bonus");
         }
-        DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() + n);
+        DataManager.Player.SoulCount.Add(n);
         UpdateSoul();
         SoundController.EffPlay("apply", 0, 0, 0, 1);
     }

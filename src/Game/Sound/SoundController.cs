@@ -90,15 +90,23 @@ public sealed class SoundController : Component
     public static void BGMStop(string id, float delay, float fade_time) => _Stop(SoundItem.Types.BGM, id, delay, fade_time);
 
     /// <summary>
-    /// Sets every current source to volume 0, or back to 1. The listener is silenced too, so sounds started or
-    /// faded while muted stay silent until the mute is lifted.
+    /// Sets every current source to volume 0, or back to where its fade stands at its type's volume (the music
+    /// and effect volume settings). The listener is silenced too, so sounds started or faded while muted stay
+    /// silent until the mute is lifted.
     /// </summary>
     public static void Mute(bool is_mute)
     {
         IsMuted = is_mute;
         foreach (var item in _SoundItemList)
         {
-            item.Source.volume = is_mute ? 0 : 1;
+            if (is_mute)
+            {
+                item.Source.volume = 0;
+            }
+            else
+            {
+                item._RestoreVolume();
+            }
         }
         if (_HostObject is { IsDestroyed: false } host && host.GetComponent<AudioListener>() is { } listener)
         {

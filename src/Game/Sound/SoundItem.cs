@@ -29,6 +29,9 @@ public sealed class SoundItem
     private readonly VolumeItem _Volume;
     private int _LoopCount;
 
+    // Where the fade line stands, 0..1; the source's volume is this times the type's volume.
+    private float _Level;
+
     public SoundItem(AudioSource source, Types type, string id, VolumeItem volume)
     {
         Source = source;
@@ -51,6 +54,7 @@ public sealed class SoundItem
 
     public void FadeIn(float time, float delay)
     {
+        _Level = 0;
         Source.volume = 0;
         _Timer = 0;
         _Delay = delay;
@@ -62,6 +66,7 @@ public sealed class SoundItem
 
     public void FadeOut(float time, float delay)
     {
+        _Level = 1;
         Source.volume = _Volume.Value;
         _Timer = 0;
         _Delay = delay;
@@ -123,9 +128,13 @@ public sealed class SoundItem
             {
                 p /= _FadeTime;
             }
-            Source.volume = (_FadeSub - p * _FadeSwitch) * _Volume.Value;
+            _Level = _FadeSub - p * _FadeSwitch;
+            Source.volume = _Level * _Volume.Value;
         }
     }
+
+    /// <summary>Puts the source back at its fade level times its type's volume (after a mute).</summary>
+    internal void _RestoreVolume() => Source.volume = _Level * _Volume.Value;
 
     /// <summary>Stops and removes the source and marks the item finished.</summary>
     internal void _Finish()

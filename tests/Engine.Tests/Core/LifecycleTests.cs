@@ -149,6 +149,37 @@ public sealed class LifecycleTests
         Assert.Equal(["t.Awake", "t.OnEnable", "t.OnDisable"], cr.Events);
     }
 
+    private sealed class Tables : Component
+    {
+        public Dictionary<string, SceneObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> Seen = [];
+    }
+
+    [Fact]
+    public void EveryCopyOfATemplateKeepsItsOwnDictionariesAndSets()
+    {
+        var host = GameHost.CreateHeadless();
+        var template = new SceneObject("t");
+        var inside = new SceneObject("inside");
+        inside.SetParent(template, false);
+        var tables = template.AddComponent<Tables>();
+        tables.ByName["Inside"] = inside;
+        tables.Seen.Add("start");
+
+        var a = host.Instantiate(template).GetComponent<Tables>()!;
+        var b = host.Instantiate(template).GetComponent<Tables>()!;
+        a.ByName["more"] = a.SceneObject;
+        a.Seen.Add("a");
+
+        Assert.NotSame(a.ByName, b.ByName);
+        Assert.Equal(["Inside"], b.ByName.Keys);
+        Assert.Equal(["start"], b.Seen);
+        Assert.Single(tables.ByName);
+        // Contents are copied, with references into the tree re-pointed and the comparer kept.
+        Assert.Same(b.SceneObject.Find("inside"), b.ByName["INSIDE"]);
+        Assert.Equal(["a", "start"], a.Seen.Order());
+    }
+
     [Fact]
     public void HookExceptionsAreLoggedAndTheFrameGoesOn()
     {

@@ -103,4 +103,26 @@ public class UIDeviceInputTests
         host.StepFrame(1 / 60f);
         Assert.Equal(1, top.Clicks);
     }
+
+    [Fact]
+    public void The_left_stick_moves_the_focus_the_way_it_is_pushed()
+    {
+        var (host, script, _) = Build();
+        Button(host, "top", new Vector2(0, 100));
+        Button(host, "middle", new Vector2(0, 0));
+        Button(host, "bottom", new Vector2(0, -100));
+        script.ConnectGamepad(0);
+        host.StepFrame(1 / 60f);
+        UIEventSystem.Of(host).SetFocus(host.Find("UI Root/middle")!.GetComponent<UIButton>());
+
+        // Stick Y is positive pushed away from the player: up the screen.
+        foreach (var (y, expected) in new[] { (0.9f, "top"), (-0.9f, "middle"), (-0.9f, "bottom") })
+        {
+            script.GamepadAxis(0, GamepadAxis.LeftY, y);
+            host.StepFrame(1 / 60f);
+            Assert.Equal(expected, UIEventSystem.Of(host).Focused?.Name);
+            script.GamepadAxis(0, GamepadAxis.LeftY, 0f);
+            host.StepFrame(1 / 60f);
+        }
+    }
 }

@@ -62,6 +62,20 @@ public sealed class LocalCPUTests : IDisposable
     }
 
     [Fact]
+    public void A_status_effect_list_due_this_frame_keeps_the_AI_from_acting_in_it()
+    {
+        // Status effects run before the AI: a stun that ticks this frame makes the character busy first.
+        _w.Write("data/addeff/tst_stun", "<eff><Key>stun</Key><Time>2</Time><UpdateTime>5</UpdateTime><OnTimer><wait time=\"1\" /></OnTimer></eff>");
+        var ai = Ai($"{STILL}<FollowDist>3</FollowDist><EscapeDist>1.5</EscapeDist>", 0f);
+        Dummy(2f);
+        _w.Frames(1);
+        ai.AddStatusAddEff("tst_stun");
+        _w.Frames(1);
+        Assert.Equal(0, ai.AnimIndex);
+        Assert.False(ai.CanAction());
+    }
+
+    [Fact]
     public void In_range_the_attack_comes_every_AttackTimer_seconds()
     {
         var ai = Ai($"{STILL}<FollowDist>3</FollowDist><EscapeDist>1.5</EscapeDist><AttackTimer>1</AttackTimer>", 0f);

@@ -73,7 +73,8 @@ public sealed class BattleFlowTests : IDisposable
             }
         });
         var taken = chests.Count(c => c._Timer <= MapItem.TIME_MAX);
-        Assert.Equal(waves, banners.Count(t => t.StartsWith("Wave ", StringComparison.Ordinal)));
+        // "Wave 1" ... "Wave N", one banner per wave in the shown numbering.
+        Assert.Equal(Enumerable.Range(1, waves).Select(n => "Wave " + n), banners.Where(t => t.StartsWith("Wave ", StringComparison.Ordinal)).OrderBy(t => int.Parse(t[5..], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(GameBehaviourScript.MAX_ACTIVE, maxActive);
         Assert.Equal(waves, chests.Count);
         Assert.Equal(waves, taken);
@@ -99,6 +100,19 @@ public sealed class BattleFlowTests : IDisposable
         _b.Start();
         var battle = _b.Battle;
         var player = _b.Player;
+        // The worn gear counts once: the record's bare values plus (times) each piece the character wears.
+        (AttributeValue, AttributeValue) Geared(Chr c)
+        {
+            var (atk, def) = (DataManager.Player.Status.Atk, DataManager.Player.Status.Def);
+            foreach (var item in c.Status!.Equip.GetAll().Values.OfType<Equip>())
+            {
+                atk += item.Atk;
+                def *= item.Def;
+            }
+            return (atk, def);
+        }
+        Assert.True(Geared(player).Item1.Phy > DataManager.Player.Status.Atk.Phy);
+        Assert.Equal(Geared(player), (player.Status!.Atk, player.Status.Def));
         player.Transform.Position = new Vector3(3, 1, 3);
         _b.StepUntil(() => _b.LivingEnemies().Any());
         var enemy = _b.LivingEnemies().First();
@@ -120,6 +134,7 @@ public sealed class BattleFlowTests : IDisposable
         Assert.Equal(p0.X, player.Transform.Position.X, 1);
         Assert.Equal(p0.Z, player.Transform.Position.Z, 1);
         Assert.Equal(player.Status!.HP, player.CurrentHP);
+        Assert.Equal(Geared(player), (player.Status.Atk, player.Status.Def));
         Assert.False(GUIHelper.GetObj("battle/ded_screen").ActiveSelf);
         Assert.True(UIEventSystem.Of(_b.Host).IsInputEnabled);
     }

@@ -70,6 +70,80 @@ public sealed class WaveTests : IDisposable
         Assert.Equal("50", GUIHelper.GetObj<UILabel>("battle/combo/combo_bonus/num_text").Text);
         Assert.Equal(souls + 5, DataManager.Player.SoulCount.Get());
         Assert.Equal("x" + (souls + 5), GUIHelper.GetObj<UILabel>("battle/soul_text").Text);
+
+        // At the top of the counter the bonus saturates instead of wrapping to nothing.
+        DataManager.Player.SoulCount.Set(int.MaxValue - 2);
+        GameBehaviourScript.ComboBonus(5);
+        Assert.Equal(int.MaxValue, DataManager.Player.SoulCount.Get());
+    }
+
+    [Fact]
+    public void While_the_soul_bonus_runs_a_carrier_drops_four_times_the_souls_as_bonus_orbs()
+    {
+        StartAndRelease();
+        SoulBonusManager.Create();
+        var carrier = _b.LivingEnemies().First(c => c.IsExpEnemy);
+        // Stage 0 and the brute's soul rate of 1 make f = 2: 2 x (4 x 3 or 4) souls, at most ten.
+        Assert.Equal(1f, carrier.Status!.SoulRate);
+        carrier.Damage(_b.Player, _b.Player, AttributeValue.Of(1_000_000), null);
+        var orbs = _b.Host.Scenes.LoadedScenes.SelectMany(s => s.Roots).Where(o => o.Name is "soul" or "soulx2" && o.GetComponent<Ironvale.X3D.Effect.EffObj>() != null).ToList();
+        Assert.Equal(10, orbs.Count);
+        Assert.All(orbs, o => Assert.Equal("soulx2", o.Name));
+        Assert.All(orbs, o => Assert.True(o.GetComponent<Ironvale.X3D.Text.GeSoulBehaviour>()!._IsBonus));
+
+        // Its last second: then the multiplier is 1 again, the panel and the icon go, the manager is gone.
+        _b.Host.Find("SoulBonusManager")!.GetComponent<SoulBonusManager>()!._Timer = 1f;
+        _b.Seconds(0.9f);
+        Assert.Equal((true, 4f), (SoulBonusManager.IsActive, SoulBonusManager.Bounus));
+        _b.Seconds(0.2f);
+        Assert.Equal((false, 1f), (SoulBonusManager.IsActive, SoulBonusManager.Bounus));
+        Assert.False(GUIHelper.GetObj("battle/soul_bonus").ActiveSelf);
+        Assert.False(GUIHelper.GetObj("battle/status/soul_up").ActiveSelf);
+        Assert.Null(_b.Host.Find("SoulBonusManager"));
+    }
+
+    [Theory]
+    // Stage 1 has no element: pieces up to the player's level. Stage 5 has one: any level.
+    [InlineData(0, false)]
+    [InlineData(4, true)]
+    public void Wave_enemies_wear_the_pieces_drawn_for_them_within_the_stage_s_level_cap(int stage, bool lifted)
+    {
+        using var b = new BattleHost(stage);
+        b.Start();
+        var drawn = b.Battle._EnemyEquips!.Select(e => e?.Key).ToList();
+        b.StepUntil(() => b.Battle.CurrentWaveIndex == 1);
+        var wave = b.LivingEnemies().Concat(b.Battle.PendingEnemies).OrderBy(c => c.Uid).ToList();
+        var slots = ChrEquipStatus.Types.Count;
+        // Each enemy takes the next seven draws, every piece into its own slot.
+        for (var j = 0; j < wave.Count; j++)
+        {
+            var mine = drawn.Skip(j * slots).Take(slots).OfType<string>().Order();
+            var wears = ChrEquipStatus.Types.Select(t => wave[j].Status!.Equip.Get(t)?.Key).OfType<string>().Order();
+            Assert.Equal(mine, wears);
+        }
+        var worn = wave.SelectMany(c => ChrEquipStatus.Types.Select(t => c.Status!.Equip.Get(t))).ToList();
+        Assert.Contains(worn, e => e != null);
+        var level = DataManager.Player.Status.Lv;
+        Assert.Equal(lifted, worn.Any(e => e != null && e.Lv > level));
+    }
+
+    [Fact]
+    public void The_last_wave_does_not_clear_while_one_of_its_enemies_lives()
+    {
+        StartAndRelease();
+        while (_b.LivingEnemies().Count() + _b.Battle.PendingEnemies.Count > 1)
+        {
+            Kill(_b.LivingEnemies().First());
+        }
+        var last = _b.LivingEnemies().Single();
+        // As if this were the last wave: nothing more to build when the dead are counted five seconds on.
+        _b.Battle._CurrentWaveIndex = DataManager.CurrentMapInfo!.WaveList.Count;
+        _b.Seconds(12);
+        Assert.True(last.IsAlive);
+        Assert.False(_b.Battle.IsStageCleared);
+        Kill(last);
+        _b.Seconds(6);
+        Assert.True(_b.Battle.IsStageCleared);
     }
 
     [Fact]

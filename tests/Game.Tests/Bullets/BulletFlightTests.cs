@@ -58,6 +58,25 @@ public sealed class BulletFlightTests : IDisposable
         Assert.Equal(110f, behind.CurrentHP);
     }
 
+    [Theory]
+    [InlineData(Ironvale.Lib.PhysicsLayer.EFF, true)]
+    [InlineData(Ironvale.Lib.PhysicsLayer.MAP_ITEM, true)]
+    [InlineData(Ironvale.Lib.PhysicsLayer.WALL, false)]
+    public void Only_a_wall_stops_a_shot_not_a_loose_limb_or_a_chest(int layer, bool passes)
+    {
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: Vector3.UnitX);
+        var behind = _w.Stand(ChrFixtures.ENEMY, 7f, 0f, group: -1);
+        // A solid body across the line, as a ragdoll limb, a chest or a wall would lie there.
+        _w.Box(new Vector3(3.5f, 1f, 0f), new Vector3(0.6f, 2f, 2f), layer);
+        _w.Frames(2);
+
+        var bullet = player.ShotBullet("tst_shot", 0f, 0.5f, false);
+        _w.Seconds(1f);
+
+        Assert.True(bullet.IsDestroyed);
+        Assert.Equal(passes, behind.CurrentHP < 110f);
+    }
+
     [Fact]
     public void Dir_turns_the_shot_clockwise_from_the_facing_and_auto_aim_turns_to_the_nearest_in_front()
     {

@@ -97,6 +97,39 @@ public sealed class ChrAttackTests : IDisposable
         Assert.Equal(0, GameVar.EnemyCount);
         Assert.False(SceneObject.IsAlive(chr.SceneObject));
     }
+
+    [Fact]
+    public void A_landed_hit_carries_the_attackers_gear_effect_and_a_refused_one_does_not()
+    {
+        _w.Write("data/addeff/tst_mark", "<eff><Key>mark</Key><Time>5</Time></eff>");
+        var attacker = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: Vector3.UnitX);
+        var near = _w.Stand(ChrFixtures.ENEMY, 1f, 0f, group: -1);
+        var far = _w.Stand(ChrFixtures.ENEMY, 3f, 0f, group: -1);
+        var ally = _w.Stand(ChrFixtures.PLAYER, 1.5f, -2f, dir: Vector3.UnitX);
+        attacker.Status!.Equip.Add(new Ironvale.Data.Equip { Name = "tst_cursed", Type = ChrEquipStatus.EquipType.HandR, StatusEff_Atk = "tst_mark", Def = AttributeValue.Of(1f) });
+        _w.Frames(2);
+        // The near one already carries the mark, so the new one replaces it and advances its lists at once:
+        // its pending swing strikes back in the middle of the attacker's own hit.
+        near.AddStatusAddEff("tst_mark");
+        near.SetAction(global::Game.Tests.Bullets.BulletFlightTests.Skill("<wait time=\"0.01\" /><attack dist=\"1.2\" angle=\"360\" pow=\"1\" />"));
+        _w.Frames(1);
+
+        attacker.AttackExec(3.5f, 120f, 1f, null, null);
+
+        Assert.True(near.CurrentHP < 110f);
+        Assert.True(far.CurrentHP < 110f);
+        Assert.True(attacker.CurrentHP < 110f);
+        Assert.Equal(110f, ally.CurrentHP);
+        Assert.NotNull(far.GetStatusAddEff("mark"));
+        Assert.Equal(0f, near.GetStatusAddEff("mark")!.Timer);
+        Assert.Null(ally.GetStatusAddEff("mark"));
+        // A target still in its wait after a hit refuses the next, and gets no mark from it either.
+        far.GetStatusAddEff("mark")!.Dispose(far);
+        far.AddStatusAddEff("tst_mark");
+        var before = far.GetStatusAddEff("mark");
+        attacker.AttackExec(3.5f, 120f, 1f, null, null);
+        Assert.Same(before, far.GetStatusAddEff("mark"));
+    }
 }
 
 /// <summary>The fan test with targets whose pivots stand on a floor of the map-collision layer.</summary>

@@ -77,6 +77,39 @@ public sealed class ChrHitTests : IDisposable
         Assert.Equal(expected, before - target.CurrentHP, 3);
     }
 
+    [Theory]
+    // Element (Phy 0 ... Dark 6) and the target's defence in it; attack 10 of that element alone.
+    [InlineData(0, 0.9f)]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 1.25f)]
+    [InlineData(3, 0.7f)]
+    [InlineData(4, 1.4f)]
+    [InlineData(5, 0.6f)]
+    [InlineData(6, 2f)]
+    public void A_one_element_hit_takes_that_element_s_defence_and_both_multipliers(int element, float def)
+    {
+        string[] names = ["Phy", "Fire", "Ice", "Thunder", "Poison", "Holy", "Dark"];
+        _w.Write("data/status/tst_one", $"""
+            <status><GraphicKey>tst</GraphicKey><ModelKey>tst</ModelKey><Speed>4</Speed><Scale>1</Scale><OffsetY>-1</OffsetY>
+              <Attack>tst_attack</Attack><HP>500</HP>
+              <Def><ALL>1</ALL><{names[element]}>{def.ToString(System.Globalization.CultureInfo.InvariantCulture)}</{names[element]}></Def></status>
+            """);
+        var attacker = _w.Stand(ChrFixtures.PLAYER, 0f, 0f);
+        var target = _w.Stand("tst_one", 3f, 0f, group: -1);
+        attacker.StatusEff.Atk = 1.5f;
+        target.StatusEff.Def = 0.8f;
+        _w.Frames(2);
+        var v = new float[7];
+        v[element] = 10f;
+        var hit = new AttributeValue(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
+
+        Engine.Random.InitState(5);
+        var spread = new RandomSource(5).Range(0, 10);
+        var before = target.CurrentHP;
+        Assert.True(target.Damage(attacker, attacker, hit, null));
+        Assert.Equal(10f * 1.5f * (def * 0.8f) + spread, before - target.CurrentHP, 3);
+    }
+
     [Fact]
     public void The_immune_window_blocks_a_second_hit_then_lets_one_through()
     {
@@ -172,6 +205,28 @@ public sealed class ChrHitTests : IDisposable
         Assert.True(second.IsAlive);
         Assert.NotEqual(first.Uid, second.Uid);
     }
+
+    [Fact]
+    public void A_dying_summoner_sends_its_ally_away_with_the_birth_effect()
+    {
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f);
+        var enemy = _w.Stand(ChrFixtures.ENEMY, 6f, 4f, group: -1);
+        _w.Write("data/eff/birth", "<eff><Time>0.1</Time><DestroyTime>0.1</DestroyTime></eff>");
+        _w.Frames(2);
+        var ally = player.Summon(ChrFixtures.ENEMY, 10f);
+        _w.Seconds(0.5f);
+        var where = ally.Transform.Position;
+        Assert.Empty(Births());
+
+        Assert.True(player.Damage(enemy, enemy, AttributeValue.Of(10_000f), null));
+        _w.Frames(1);
+
+        Assert.True(ally.IsDestroyed);
+        Assert.Contains(Births(), p => Vector3.Distance(p, where) < 0.01f);
+    }
+
+    private List<Vector3> Births() =>
+        [.. _w.Host.Scenes.ActiveScene.Roots.Where(o => o.Name == "birth" && !o.IsDestroyed).Select(o => o.Transform.Position)];
 
     [Fact]
     public void A_drain_sends_one_or_two_orbs_that_heal_the_player_on_arrival()

@@ -111,6 +111,19 @@ public sealed class StatusAddEffTests : IDisposable
     }
 
     [Fact]
+    public void Characters_made_from_one_model_keep_their_own_effects()
+    {
+        Effect("tst_p", "p", 5f, 0f, 1, "p");
+        var other = _w.Stand(ChrFixtures.ENEMY, 3f, 0f, group: -1);
+        _w.Frames(1);
+        _chr.AddStatusAddEff("tst_p");
+        Assert.Null(other.GetStatusAddEff("p"));
+        other.AddStatusAddEff("tst_p");
+        Assert.NotSame(_chr.GetStatusAddEff("p"), other.GetStatusAddEff("p"));
+        Assert.NotNull(_chr.GetStatusAddEff("p")!.Info);
+    }
+
+    [Fact]
     public void The_same_key_twice_restarts_and_an_effect_without_a_slot_cannot_be_added()
     {
         Effect("tst_p", "p", 5f, 0f, 1, "p");
@@ -148,5 +161,43 @@ public sealed class StatusAddEffTests : IDisposable
         var said = Run(2);
         Assert.Equal(["p start"], said[0].Concat(said[1]));
         Assert.NotNull(_chr.GetStatusAddEff("p"));
+    }
+
+    [Fact]
+    public void An_add_eff_into_an_occupied_slot_skips_nothing_of_its_own_list()
+    {
+        // The old effect's end list still gets its early advance; the list doing the add_eff does not.
+        Effect("tst_p", "p", 5f, 0f, 1, "p");
+        _w.Write("data/skill/tst_dose", """
+            <skill><action><add_eff id="tst_p" /><debug msg="after 1" /><debug msg="after 2" /></action></skill>
+            """);
+        _chr.AddStatusAddEff("tst_p");
+        Run(2);
+        _chr.SetAction(DataManager.GetSkillInfo("tst_dose").Actions);
+        var said = Run(4).SelectMany(s => s).ToList();
+        Assert.Equal(["p end", "p start", "after 1", "after 2"], said);
+        Assert.False(_chr.ActionController.IsActive);
+    }
+
+    [Fact]
+    public void Every_second_shipped_poisoning_still_restores_the_hero_s_colour()
+    {
+        using var world = new ShippedWorld(5, 40f);
+        var hero = world.Create(DataManager.GetChrStatus("c001", "hero", 1), new System.Numerics.Vector3(0, 0, 0), 0, System.Numerics.Vector3.UnitX);
+        var still = DataManager.GetChrStatus("e002", "mage", 1);
+        still.AI = "";
+        var mage = world.Create(still, new System.Numerics.Vector3(0, 0, 6), -1, -System.Numerics.Vector3.UnitZ);
+        world.Host.StepFrames(10, 1 / 60f);
+        for (var shot = 0; shot < 2; shot++)
+        {
+            var bolt = Ironvale.Bullets.Bullet.Create(mage, "e002_hex", 0f, 1f, mage);
+            // Past the damage wait and the first dose's start before the second bolt flies.
+            world.Host.StepFrames(90, 1 / 60f);
+            Assert.True(bolt.IsDestroyed);
+        }
+        Assert.True(hero.CurrentHP < hero.Status!.HP);
+        world.Host.StepFrames(7 * 60, 1 / 60f);
+        Assert.Empty(hero.ChangeShaderHistory);
+        Assert.False(hero.ActionController.IsActive);
     }
 }

@@ -159,6 +159,18 @@ public class AttributeValueTests
     }
 
     [Fact]
+    public void Every_element_adds_subtracts_and_multiplies_on_its_own()
+    {
+        var a = new AttributeValue(1, 2, 3, 4, 5, 6, 7);
+        var b = new AttributeValue(10, 20, 30, 40, 50, 60, 70);
+        Assert.Equal(new AttributeValue(11, 22, 33, 44, 55, 66, 77), a + b);
+        Assert.Equal(new AttributeValue(9, 18, 27, 36, 45, 54, 63), b - a);
+        Assert.Equal(new AttributeValue(10, 40, 90, 160, 250, 360, 490), a * b);
+        Assert.Equal(new AttributeValue(10, 10, 10, 10, 10, 10, 10), b / a);
+        Assert.Equal(new AttributeValue(3, 6, 9, 12, 15, 18, 21), a * 3f);
+    }
+
+    [Fact]
     public void Limits_clamp_only_the_elements_past_them()
     {
         var v = new AttributeValue(1, 9, 5, -3, 0, 2, 8);

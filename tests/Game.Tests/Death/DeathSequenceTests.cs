@@ -67,6 +67,40 @@ public sealed class DeathSequenceTests : IDisposable
         Assert.False(_enemy.IsDedRunning);
     }
 
+    [Fact]
+    public void A_carrier_s_experience_and_souls_follow_its_soul_rate_and_the_stage_and_the_souls_arrive()
+    {
+        var saved = Ironvale.Data.DataManager.Player;
+        Ironvale.Data.DataManager.Player = new Ironvale.Data.PlayerData();
+        Ironvale.Data.DataManager.Player.Status.Lv = 3;
+        Ironvale.Data.DataManager._SetProgress(20, 0, false, false, false);
+        try
+        {
+            // The shield-bearer's soul rate of 2 at stage index 20: f = 0.2 + 1 + 2 = 3.2.
+            var carrier = _a.Create("e004", new Vector3(2, 0, 0), -1, -Vector3.UnitX, exp: true);
+            _a.Frames(3);
+            Assert.Equal(2f, carrier.Status!.SoulRate);
+            var (exp, tally, owned) = (GameVar.GetExpCount.Get(), GameVar.GetSoulCount.Get(), Ironvale.Data.DataManager.Player.SoulCount.Get());
+            carrier._Ded(_player, _player, false);
+
+            Assert.Equal(exp + 6, GameVar.GetExpCount.Get());
+            var orbs = _a.Host.Scenes.ActiveScene.Roots.Select(o => o.GetComponent<Ironvale.X3D.Text.GeSoulBehaviour>()).OfType<Ironvale.X3D.Text.GeSoulBehaviour>().ToList();
+            // 3.2 x 3 = 9 souls, or 3.2 x 4 = 12.8 held to ten; each worth 3.2 x 3..9, truncated.
+            Assert.Contains(orbs.Count, new[] { 9, 10 });
+            Assert.All(orbs, o => Assert.Contains(o._Count, new[] { 9, 12, 16, 19, 22, 25, 28 }));
+            var sum = orbs.Sum(o => o._Count);
+            _a.Seconds(4f);
+            Assert.All(orbs, o => Assert.True(o.IsDestroyed));
+            Assert.Equal(tally + sum, GameVar.GetSoulCount.Get());
+            Assert.Equal(owned + sum, Ironvale.Data.DataManager.Player.SoulCount.Get());
+        }
+        finally
+        {
+            Ironvale.Data.DataManager.Player = saved;
+            Ironvale.Data.DataManager._SetProgress(0, 0, false, false, false);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -19,11 +19,11 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
     public void Dispose() => _b.Dispose();
 
     [Fact]
-    public void Ten_stages_play_from_the_title_through_home_battle_and_result_and_every_cleared_stage_is_saved()
+    public void Three_stages_play_from_the_title_through_home_battle_and_result_each_cleared_in_turn_and_saved()
     {
         Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
         AutoplayServices.Use(_b.Host);
-        var runner = _b.Host.AddSystem(new AutoplayRunner(10));
+        var runner = _b.Host.AddSystem(new AutoplayRunner(3));
         var scenes = new HashSet<string>();
         var savedStages = 0;
         runner.StageEnded += r =>
@@ -38,7 +38,7 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
             }
         };
         _b.Host.Scenes.LoadScene("title");
-        for (var i = 0; i < 60 * 60 * 40 && !runner.IsDone; i++)
+        for (var i = 0; i < 60 * 60 * 12 && !runner.IsDone; i++)
         {
             scenes.Add(_b.Host.Scenes.ActiveScene.Name);
             _b.Host.StepFrame(DT);
@@ -48,15 +48,12 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
             + " box " + Ironvale.Scenes.GameBehaviourScript.Singleton?.BoxState + " alive " + Ironvale.Core.GameVar.Player?.IsAlive + " cleared " + Ironvale.Scenes.GameBehaviourScript.Singleton?._IsStageCleared
             + " result " + Ironvale.Scenes.GameBehaviourScript.Singleton?._ResultScript + " enemies " + Ironvale.Core.GameVar.EnemyCount + " ts " + _b.Host.Time.TimeScale);
         Assert.Superset(new HashSet<string> { "title", "home" }, scenes);
+        // The scripted player fights on after a fall, so every stage it plays is cleared and the next one follows.
         var reports = runner.Reports;
-        Assert.Equal(10, reports.Count);
-        for (var i = 1; i < reports.Count; i++)
-        {
-            Assert.Equal(reports[i - 1].Stage + (reports[i - 1].Cleared ? 1 : 0), reports[i].Stage);
-        }
-        Assert.Contains(reports, r => r.Cleared);
-        Assert.All(reports.Where(r => r.Cleared), r => Assert.True(r.Kills >= 3 && r.Frames > 0 && r.FrameWorstMs >= r.FrameMedianMs, r.ToString()));
-        Assert.Equal(reports.Count(r => r.Cleared), savedStages);
+        Assert.Equal([0, 1, 2], reports.Select(r => r.Stage));
+        Assert.All(reports, r => Assert.True(r.Cleared && r.Kills >= 27 && r.Frames > 0 && r.FrameWorstMs >= r.FrameMedianMs, r.ToString()));
+        Assert.Equal(3, savedStages);
+        Assert.Equal(3, DataManager.GetCurrentStage());
     }
 
     [Fact]

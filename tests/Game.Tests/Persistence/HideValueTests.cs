@@ -13,26 +13,33 @@ public class HideValueTests
     [MemberData(nameof(Offsets))]
     public void Saturates_at_both_ends_whatever_the_offset(int offset)
     {
+        // The word kept is always the value plus the offset, never the value itself.
+        void Holds(HideValue<int, IntCalculator> c, int value)
+        {
+            Assert.Equal(value, c.Get());
+            Assert.Equal(unchecked(value + offset), c.StoredWord);
+        }
         var c = Counter(0, offset);
         c.Add(-10);
-        Assert.Equal(0, c.Get());
+        Holds(c, 0);
         c.Add(5);
-        Assert.Equal(5, c.Get());
+        Holds(c, 5);
         c.Add(int.MinValue);
-        Assert.Equal(0, c.Get());
+        Holds(c, 0);
 
         c.Set(int.MaxValue - 647);
+        Holds(c, int.MaxValue - 647);
         c.Add(1000);
-        Assert.Equal(int.MaxValue, c.Get());
+        Holds(c, int.MaxValue);
         c.Add(int.MaxValue);
-        Assert.Equal(int.MaxValue, c.Get());
+        Holds(c, int.MaxValue);
         c.Add(-int.MaxValue);
-        Assert.Equal(0, c.Get());
+        Holds(c, 0);
 
         c.Set(-7);
-        Assert.Equal(0, c.Get());
+        Holds(c, 0);
         c.Set(int.MaxValue);
-        Assert.Equal(int.MaxValue, c.Get());
+        Holds(c, int.MaxValue);
     }
 
     [Theory]

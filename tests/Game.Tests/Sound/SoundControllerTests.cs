@@ -89,6 +89,26 @@ public sealed class SoundControllerTests : IDisposable
     }
 
     [Fact]
+    public void After_a_mute_every_sound_is_back_at_its_setting_s_volume()
+    {
+        SoundController.BGMVolume.Value = 0.4f;
+        SoundController.EffVolume.Value = 0.7f;
+        var music = SoundController.BGMPlay("home", 0, 0.2f, 1)!;
+        var effect = SoundController.EffPlay("apply", 0, 0, -1, 1)!;
+        Frames(0.5f);
+        Assert.Equal((0.4f, 0.7f), (music.Source.volume, effect.Source.volume));
+
+        // An advertisement mutes the game and gives it back when it is closed.
+        SoundController.Mute(true);
+        Assert.Equal((0f, 0f), (music.Source.volume, effect.Source.volume));
+        Frames(0.2f);
+        SoundController.Mute(false);
+        Assert.Equal((0.4f, 0.7f), (music.Source.volume, effect.Source.volume));
+        Frames(0.2f);
+        Assert.Equal((0.4f, 0.7f), (music.Source.volume, effect.Source.volume));
+    }
+
+    [Fact]
     public void A_sound_without_a_clip_fails_and_adds_nothing_and_a_second_init_fails()
     {
         var e = Assert.Throws<FileNotFoundException>(() => SoundController.EffPlay("no_such_sound"));

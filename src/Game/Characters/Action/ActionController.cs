@@ -57,7 +57,22 @@ public sealed class ActionController
         // the controller or dispose it.
         for (var i = 0; _Queue != null && i < _Queue.Count;)
         {
-            if (!_Queue[i].Update(actor, speed, deltaTime))
+            var q = _Queue[i];
+            var done = q.Update(actor, speed, deltaTime);
+            if (_Queue == null)
+            {
+                return;
+            }
+            // A nested advance inside that element may have removed queues ahead of this one.
+            if (i >= _Queue.Count || !ReferenceEquals(_Queue[i], q))
+            {
+                i = _Queue.IndexOf(q);
+                if (i < 0)
+                {
+                    break;
+                }
+            }
+            if (!done)
             {
                 i++;
                 continue;

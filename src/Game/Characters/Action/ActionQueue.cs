@@ -10,6 +10,7 @@ public sealed class ActionQueue
     private readonly bool _IsSpeed;
     private IActionSender? _Sender;
     private bool _IsDisposed;
+    private bool _IsExecuting;
 
     /// <param name="list">A non-empty list; it is shared, never copied or changed.</param>
     public ActionQueue(IReadOnlyList<ActionElement> list, IActionSender sender, bool is_speed)
@@ -26,11 +27,13 @@ public sealed class ActionQueue
     /// <summary>
     /// Advances one frame of <paramref name="deltaTime"/> seconds (scaled by <paramref name="speed"/> when the
     /// queue was added with speed scaling). Runs at most one element; true when the last one has just run.
-    /// An exception from the element leaves the queue on it.
+    /// An exception from the element leaves the queue on it. A queue whose element is running (an element that
+    /// advances its owner's controller again, as an add_eff into an occupied slot does) is left alone by that
+    /// nested advance, so it never moves past the element after the running one.
     /// </summary>
     public bool Update(IActionSender actor, float speed, float deltaTime)
     {
-        if (_IsDisposed)
+        if (_IsDisposed || _IsExecuting)
         {
             return false;
         }
@@ -41,7 +44,15 @@ public sealed class ActionQueue
         {
             return false;
         }
-        current.Exec(actor, _Sender!);
+        _IsExecuting = true;
+        try
+        {
+            current.Exec(actor, _Sender!);
+        }
+        finally
+        {
+            _IsExecuting = false;
+        }
         if (_IsDisposed)
         {
             return false;

@@ -132,15 +132,34 @@ public sealed partial class HomeBehaviourScript
                 if (DataManager.Player.SoulCount.Get() < _GetColosseumRequireSoul())
                 {
                     _ShowBuySoul();
+                    break;
+                }
+                // Paid and saved before the battle: leaving the battle early does not give the fee back. A fee that
+                // cannot be saved is given back at once, and the battle waits for a save that works.
+                var before = DataManager.Player.SoulCount.Get();
+                DataManager.Player.SoulCount.Set(before - _GetColosseumRequireSoul());
+                if (GameSave.Try() is { } failed)
+                {
+                    DataManager.Player.SoulCount.Set(before);
+                    _RefreshSoul();
+                    _MsgBoxState = HomeMsgBoxState.SaveFailed;
+                    _Label("home/msgbox/text").Text = failed;
+                    SetInputEnabled(true);
+                    return;
+                }
+                StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                break;
+            case HomeMsgBoxState.SaveFailed:
+                if (GameSave.Try() is { } again)
+                {
+                    _Label("home/msgbox/text").Text = again;
+                    SetInputEnabled(true);
                 }
                 else
                 {
-                    // Paid and saved before the battle: leaving the battle early does not give the fee back.
-                    DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() - _GetColosseumRequireSoul());
-                    DataManager.SaveGame();
-                    StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                    _HideMsgBox(true);
                 }
-                break;
+                return;
             case HomeMsgBoxState.Chest:
                 if (DataManager.Player.SoulCount.Get() < _GetUseSoulPoint())
                 {
@@ -195,7 +214,7 @@ public sealed partial class HomeBehaviourScript
     /// <summary>Saves the purchases of the tree and refreshes what depends on them.</summary>
     public void _CompleteSkillTree()
     {
-        DataManager.SaveGame();
+        _SaveGame();
         _CheckPossibleSkillAndSoul();
         _RefreshSoul();
         _RefreshEquippedSkills();
@@ -214,12 +233,27 @@ public sealed partial class HomeBehaviourScript
             DataManager.SetBonusChanceChestOff();
             GUIHelper.GetObj("home/skill_bt/chance_balloon").SetActive(false);
         }
-        DataManager.SaveGame();
+        var saved = _SaveGame();
         _CheckPossibleSkillAndSoul();
         _UpdateEquipText();
         _InputState = HomeInputState.None;
-        _SetCullingMask(1);
-        SetInputEnabled(true);
+        // The chest result's panel is still fading out: its end shows the 3D view and allows input again.
+        if (saved && !_IsActive("result"))
+        {
+            _SetCullingMask(1);
+            SetInputEnabled(true);
+        }
+    }
+
+    /// <summary>Saves; a failure shows its reason and asks to try again (the progress stays in memory).</summary>
+    internal bool _SaveGame()
+    {
+        if (GameSave.Try() is not { } failed)
+        {
+            return true;
+        }
+        _ShowMsgBox(failed, HomeMsgBoxState.SaveFailed);
+        return false;
     }
 
     private void _StartChest()

@@ -24,15 +24,16 @@ public sealed partial class HomeBehaviourScript
             return;
         }
         var id = MetaServices.SOULS[n - 1];
-        var price = MetaServices.PriceText(LiveHost, id);
-        _Label(_StorePanelPath(n) + "/text").Text = Fmt.Souls(MetaServices.SoulAmount(id)) + "\n(" + (price.Length > 0 ? price : "-") + ")";
+        // Before the store is ready there is no price yet, which is not worth an error.
+        var price = Monetize.Purchaser.IsInitialized ? Monetize.Purchaser.GetPriceString(id) : Monetize.Purchaser.NO_PRICE;
+        _Label(_StorePanelPath(n) + "/text").Text = Fmt.Souls(MetaServices.SoulAmount(id)) + "\n(" + price + ")";
     }
 
     // Start-up does not wait for the store, and it may be started by someone else already, so no callback of
     // ours is promised: the labels are written again once, in the first frame the store is ready.
     private void _ShowStorePricesWhenReady()
     {
-        if (_StorePricesShown || !MetaServices.Get(LiveHost).Purchases.IsInitialized)
+        if (_StorePricesShown || !Monetize.Purchaser.IsInitialized)
         {
             return;
         }
@@ -114,7 +115,7 @@ public sealed partial class HomeBehaviourScript
         }
         GUIHelper.GetObj("loading").SetActive(true);
         _SetCullingMask(0);
-        MetaServices.Get(LiveHost).Purchases.Purchase(MetaServices.SOULS[n - 1], _OnPurchase, (id, _) => _OnPurchaseFailed(id));
+        Monetize.Purchaser.BuyProduct(MetaServices.SOULS[n - 1], _OnPurchase, _OnPurchaseFailed);
     }
 
     /// <summary>The store sold the pack: the souls are credited and saved.</summary>
@@ -154,9 +155,9 @@ public sealed partial class HomeBehaviourScript
         var amount = MetaServices.SoulAmount(productId);
         var old = DataManager.Player.SoulCount.Get();
         StartSequence(_SoulCountAnimation(old, amount));
-        DataManager.Player.SoulCount.Set((int)Math.Min((long)old + amount, int.MaxValue));
+        DataManager.Player.SoulCount.Add(amount);
         _CheckPossibleSkillAndSoul();
-        DataManager.SaveGame();
+        _SaveGame();
     }
 
     private IEnumerator _SoulCountAnimation(int from, int amount)
@@ -206,7 +207,7 @@ public sealed partial class HomeBehaviourScript
                 }
             }))
         {
-            _ShowMsgBox(MsgLib.Get("home/ads_failed"), HomeMsgBoxState.None);
+            _ShowMsgBox(MsgLib.Get(Monetize.AdvertisementHelper.FailedMessageKey), HomeMsgBoxState.None);
         }
     }
 }

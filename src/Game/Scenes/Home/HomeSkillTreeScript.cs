@@ -45,8 +45,11 @@ public sealed partial class HomeSkillTreeScript : Behaviour
     private static readonly Color _Grey = new(0.6f, 0.6f, 0.6f, 1);
     private HomeInputState _InputState;
 
+    /// <summary>The equipped skill keys in slot order, empty slots left out.</summary>
+    public IReadOnlyList<string> EquipSkills => [.. _EquipSkills.Where(k => k.Length > 0)];
+
     /// <summary>The keys in the three slots (K, L, I); "" for an empty slot.</summary>
-    public IReadOnlyList<string> EquipSkills => _EquipSkills;
+    public IReadOnlyList<string> Slots => _EquipSkills;
 
     /// <summary>The battle key of each slot.</summary>
     public static readonly string[] SLOT_KEYS = ["K", "L", "I"];

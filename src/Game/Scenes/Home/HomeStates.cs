@@ -8,6 +8,9 @@ public enum HomeMsgBoxState
     BackTitle = 2,
     PleaseReview = 3,
 
+    /// <summary>A save failed: OK tries again, No goes on with the progress kept in memory.</summary>
+    SaveFailed = 4,
+
     /// <summary>Pay the colosseum's entry fee and fight?</summary>
     Colosseum = 5,
 }

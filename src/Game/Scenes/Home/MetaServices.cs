@@ -33,18 +33,18 @@ public static class MetaServices
     /// <summary>The store-page address (the setting "STORE_PAGE_LINK").</summary>
     public static string StorePageLink => GameSettings.STORE_PAGE_LINK;
 
-    /// <summary>Starts the store for the soul packs unless it is started or starting; the home shop shows prices once it is ready.</summary>
+    /// <summary>
+    /// Starts the store wrapper for the soul packs unless start-up has made it already (a scene run on its own);
+    /// the home shop shows prices once it is ready.
+    /// </summary>
     public static void StartStore(GameHost host)
     {
-        var store = Get(host).Purchases;
-        if (!store.IsInitialized)
+        Get(host);
+        if (!Monetize.Purchaser.Exists)
         {
-            store.Initialize(SOULS, () => { }, r => Engine.Log.Warning("soul store unavailable: " + r));
+            Monetize.Purchaser.Create(Monetize.StoreData.GooglePlayPublicKey, SOULS, () => { }, r => Engine.Log.Warning("soul store unavailable: " + r));
         }
     }
-
-    /// <summary>The store's price text for a product, or empty when the store does not list it.</summary>
-    public static string PriceText(GameHost host, string productId) => Get(host).Purchases.FindProduct(productId)?.PriceText ?? "";
 
     /// <summary>The souls a product id credits: the integer after its "_".</summary>
     public static int SoulAmount(string productId) => Monetize.StoreData.GetSoulCount(productId);

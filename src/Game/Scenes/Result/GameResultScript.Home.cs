@@ -41,7 +41,7 @@ public sealed partial class GameResultScript
         if (_UseBonus)
         {
             // A skipped advertisement still pays an accepted bonus.
-            DataManager.Player.SoulCount.Set(DataManager.Player.SoulCount.Get() + GameVar.GetSoulCount.Get());
+            DataManager.Player.SoulCount.Add(GameVar.GetSoulCount.Get());
         }
         _GoHome();
     }
@@ -56,7 +56,32 @@ public sealed partial class GameResultScript
         _IsGoingHome = true;
         DataManager.SetNextStage();
         Lib.Service.AnalyticsHelper.Send("stageClear");
-        DataManager.SaveGame();
+        _SaveAndLeave();
+    }
+
+    // A failed save asks to try again; No leaves with the progress kept in memory for the next save.
+    private void _SaveAndLeave()
+    {
+        if (Bases.GameSave.Try() is { } failed && ShowMsgBox != null)
+        {
+            ShowMsgBox(failed, answer =>
+            {
+                if (answer == "ok_bt")
+                {
+                    _SaveAndLeave();
+                }
+                else
+                {
+                    _Leave();
+                }
+            });
+            return;
+        }
+        _Leave();
+    }
+
+    private void _Leave()
+    {
         if (GameBehaviourScript.Singleton is { } battle)
         {
             battle._GoHome();

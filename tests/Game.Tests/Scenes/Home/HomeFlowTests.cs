@@ -76,6 +76,32 @@ public sealed class HomeFlowTests : IDisposable
     private bool _Shown(string path) => Ironvale.Scenes.Bases.GUIHelper.GetObj(path).ActiveInHierarchy;
 
     [Fact]
+    public void After_a_reload_the_skill_below_a_learned_one_can_be_bought()
+    {
+        _m.Load("title");
+        _m.WriteSave(0, 10000);
+        DataManager.Player.Skills.Add("fire_ball", true);
+        DataManager.SaveGame();
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        _m.Load("home");
+        _OpenTree();
+        _Select("flame_wave");
+        _m.Click("skill_tree/root/apply_bt");
+        _m.Settle();
+        Assert.True(Tree.IsPopupShown);
+        _m.Click("skill_tree/root/popup/container/grid/ok_bt");
+        _m.Settle();
+        Assert.True(DataManager.Player.Skills.ContainsKey("flame_wave"));
+        Assert.Equal(2000, DataManager.Player.SoulCount.Get());
+        // The one below that still waits for it to be learned first: this time it is.
+        _Select("meteor");
+        _m.Click("skill_tree/root/apply_bt");
+        _m.Settle();
+        Assert.True(Tree.IsPopupShown);
+    }
+
+    [Fact]
     public void Free_starting_skills_are_owned_and_learning_keeps_the_slots_until_the_player_chooses_one()
     {
         _Home(souls: 1500);
@@ -84,7 +110,7 @@ public sealed class HomeFlowTests : IDisposable
         Assert.Equal(("summon_hell_emissary", "shock_pulse", "whirlwind"), worn);
         _OpenTree();
         // Opening the tree keeps every slot where it was (no reordering by the tree's columns).
-        Assert.Equal(["summon_hell_emissary", "shock_pulse", "whirlwind"], Tree.EquipSkills);
+        Assert.Equal(["summon_hell_emissary", "shock_pulse", "whirlwind"], Tree.Slots);
 
         // A free starting skill is owned: no price, no learn prompt; Apply unequips it from its slot.
         _Select("whirlwind");
@@ -197,6 +223,46 @@ public sealed class HomeFlowTests : IDisposable
     {
         _Home(souls: 10000, stage: moment == "review answered" ? 5 : 0);
         File.Delete(_m.SavePath);
+        var expected = _Play(moment);
+        Assert.True(File.Exists(_m.SavePath), moment);
+        DataManager.Player.SoulCount.Set(1);
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveMoments))]
+    public void A_save_that_fails_says_why_keeps_the_progress_and_is_tried_again(string moment)
+    {
+        _Home(souls: 10000, stage: moment == "review answered" ? 5 : 0);
+        File.Delete(_m.SavePath);
+        // A folder where the save belongs: the write fails as a full or broken disk would make it.
+        Directory.CreateDirectory(_m.SavePath);
+        var expected = _Play(moment);
+        _m.B.StepUntil(() => _m.Home.InputState == HomeInputState.ShowPopup && _m.InputOn, 300);
+        Assert.Equal(HomeMsgBoxState.SaveFailed, _m.Home.MsgBoxState);
+        var text = Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text;
+        Assert.StartsWith("The game could not be saved.", text);
+        Assert.Contains("save.dat", text);
+        Assert.True(_m.InputOn);
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+
+        // Still failing: the box stays and says so again.
+        _m.Click("home/msgbox/ok_bt");
+        _m.Settle();
+        Assert.Equal(HomeInputState.ShowPopup, _m.Home.InputState);
+        Directory.Delete(_m.SavePath);
+        _m.Click("home/msgbox/ok_bt");
+        _m.Settle();
+        Assert.Equal(HomeInputState.None, _m.Home.InputState);
+        DataManager.Player.SoulCount.Set(1);
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+    }
+
+    // Plays one save moment from the home panel; returns the souls it leaves.
+    private int _Play(string moment)
+    {
         var expected = 10000;
         switch (moment)
         {
@@ -231,10 +297,85 @@ public sealed class HomeFlowTests : IDisposable
                 expected = 16000;
                 break;
         }
-        Assert.True(File.Exists(_m.SavePath), moment);
-        DataManager.Player.SoulCount.Set(1);
+        return expected;
+    }
+
+    [Fact]
+    public void After_the_chest_choice_input_comes_back_only_when_its_panel_has_gone()
+    {
+        _Home(souls: 10000);
+        _m.Click("home/chest_bt");
+        _m.Settle();
+        _m.Click("home/msgbox/ok_bt");
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
+            && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);
+        _m.Button("result/inventory/bottom_bar/button_drop").Click();
+        var panel = _m.Host.Find("UI Root/result")!;
+        var early = 0;
+        _m.B.StepUntil(() => !panel.ActiveSelf, 600, () => early += _m.InputOn ? 1 : 0);
+        Assert.Equal(0, early);
+        _m.Frames(1);
+        Assert.True(_m.InputOn);
+    }
+
+    [Fact]
+    public void Every_equipped_skill_can_be_taken_off_and_the_empty_slots_are_saved()
+    {
+        _Home(souls: 0);
+        var status = DataManager.Player.Status;
+        foreach (var key in new[] { status.Skill1, status.Skill2, status.Skill3 })
+        {
+            DataManager.Player.Skills.Add(key, true);
+        }
+        _OpenTree();
+        Assert.Equal(3, Tree.EquipSkills.Count);
+        foreach (var key in Tree.EquipSkills.ToList())
+        {
+            _Select(key);
+            _m.Click("skill_tree/root/apply_bt");
+            _m.Settle();
+        }
+        Assert.Empty(Tree.EquipSkills);
+        _CloseTree();
+        DataManager.NewGame();
         Assert.True(DataManager.LoadGame(null));
-        Assert.Equal(expected, DataManager.Player.SoulCount.Get());
+        status = DataManager.Player.Status;
+        Assert.Equal(("", "", ""), (status.Skill1, status.Skill2, status.Skill3));
+    }
+
+    [Fact]
+    public void A_chest_past_the_first_stage_costs_its_stage_s_price()
+    {
+        _Home(souls: 50000, stage: 3);
+        _m.Click("home/chest_bt");
+        _m.Settle();
+        Assert.Equal("Open a chest for 40,000 souls?", Ironvale.Scenes.Bases.GUIHelper.GetObj<Engine.UI.UILabel>("home/msgbox/text").Text);
+        _m.Click("home/msgbox/ok_bt");
+        Assert.Equal(10000, DataManager.Player.SoulCount.Get());
+    }
+
+    [Fact]
+    public void The_free_chest_is_spent_by_watching_and_saved_as_spent()
+    {
+        _Home(souls: 500, stage: 6);
+        DataManager._SetProgress(6, 0, true, false, DataManager.IsReviewFlag());
+        _m.Load("home");
+        Assert.True(_m.Host.Find("UI Root/home/skill_bt/chance_balloon")!.ActiveSelf);
+        _m.B.StepUntil(() => _m.B.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _m.Click("home/chest_bt");
+        var ad = (LocalAdvertisement)_m.B.Ads.Advertisement;
+        _m.B.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        ad.Close();
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
+            && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);
+        _m.Button("result/inventory/bottom_bar/button_drop").Click();
+        _m.B.StepUntil(() => _m.Host.Find("UI Root/result") is { ActiveSelf: false } && _m.InputOn, 600);
+        Assert.False(DataManager.IsBonusChanceChest());
+        Assert.False(_m.Host.Find("UI Root/home/skill_bt/chance_balloon")!.ActiveSelf);
+        Assert.Equal(500, DataManager.Player.SoulCount.Get());
+        DataManager._SetProgress(6, 0, true, false, DataManager.IsReviewFlag());
+        Assert.True(DataManager.LoadGame(null));
+        Assert.False(DataManager.IsBonusChanceChest());
     }
 
     [Fact]

@@ -18,12 +18,12 @@ internal sealed class MetaHost : IDisposable
     public readonly BattleHost B = new();
     public readonly ScriptedPurchaseConfirmation Confirm = new();
 
-    /// <summary>The store starts <paramref name="storeDelay"/> after it is asked to (at once by default).</summary>
-    public MetaHost(TimeSpan storeDelay = default)
+    /// <summary>The store starts <paramref name="storeDelay"/> after it is asked to (at once by default) and sells what <paramref name="prices"/> prices (every pack by default).</summary>
+    public MetaHost(TimeSpan storeDelay = default, IReadOnlyDictionary<string, decimal>? prices = null)
     {
         Platform = PlatformServices.Headless(B.Host, TimeProvider.System, Confirm, new LocalPurchaseOptions
         {
-            Prices = MetaServices.PRICES,
+            Prices = prices ?? MetaServices.PRICES,
             InitializeDelay = storeDelay,
             Culture = System.Globalization.CultureInfo.GetCultureInfo("en-US"),
         });

@@ -10,6 +10,8 @@ public sealed class ShippedSkillTreeTests
     {
         var previous = DataManager.Resources;
         DataManager.Resources = new ResourceStore(ResourceStore.DefaultRoot);
+        // Records another test read from its own fixtures must not stand in for the shipped ones.
+        DataManager.ClearCache();
         try
         {
             var tree = DataManager.GetSkillTreeData();

@@ -50,6 +50,37 @@ public sealed class ResultAdsTests : IDisposable
         Assert.Equal([5], _r.SavedStages);
     }
 
+    [Theory]
+    [InlineData(1_000, 1_007)]
+    // At the top of the counter the second payment saturates instead of wrapping to nothing.
+    [InlineData(int.MaxValue - 3, int.MaxValue)]
+    public void The_double_souls_offer_names_both_amounts_and_pays_the_battles_souls_again(int before, int after)
+    {
+        _r.B.Start();
+        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded, 600, () => Thread.Sleep(2));
+        var panel = GUIHelper.GetObj("result");
+        panel.SetActive(true);
+        var result = panel.GetComponent<GameResultScript>()!;
+        GameVar.GetSoulCount.Set(7);
+        DataManager.Player.SoulCount.Set(before);
+        string? offer = null;
+        Action<string>? answer = null;
+        result.ShowMsgBox = (text, a) => (offer, answer) = (text, a);
+        // The offer is drawn 39 times in 100.
+        for (var i = 0; i < 200 && offer == null; i++)
+        {
+            result.BonusCheck();
+        }
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Ironvale.Lib.MsgLib.Get("battle/result_soul_bonus"), 7, 14), offer);
+        answer!("ok_bt");
+        Assert.True(result._UseBonus);
+
+        result.GoBackHome();
+        Assert.True(Ads.Get(AdKind.Rewarded).IsShowing);
+        _r.RunHome();
+        Assert.Equal(after, DataManager.Player.SoulCount.Get());
+    }
+
     [Fact]
     public void Without_a_ready_advertisement_the_result_goes_home_at_once_and_an_accepted_bonus_is_not_paid()
     {
@@ -66,5 +97,36 @@ public sealed class ResultAdsTests : IDisposable
         Assert.Equal([5], _r.SavedStages);
         _r.RunHome();
         Assert.Equal(souls, DataManager.Player.SoulCount.Get());
+    }
+}
+
+public sealed class ResultInterstitialTests : IDisposable
+{
+    private readonly ResultHost _r = new(stage: 0);
+
+    public void Dispose() => _r.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_plain_stage_the_way_home_shows_an_interstitial_only_while_advertisements_are_on(bool on)
+    {
+        _r.B.Start();
+        var ads = (LocalResultAds)ResultAds.Service!;
+        _r.B.StepUntil(() => ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
+        Ironvale.Config.SettingsStore.Set(Ironvale.Config.SettingsStore.Current with { AdsEnabled = on });
+        var panel = GUIHelper.GetObj("result");
+        panel.SetActive(true);
+        var result = panel.GetComponent<GameResultScript>()!;
+        _r.SavedStages.Clear();
+        // A draw that shows an interstitial whenever one may be shown.
+        var seed = Enumerable.Range(1, 100).First(s => new Engine.RandomSource(s).Range(0, 100) >= GameResultScript.INTERSTITIAL_MIN);
+        Engine.Random.InitState(seed);
+
+        result.GoBackHome();
+        Assert.Equal(on, ads.Get(AdKind.Interstitial).IsShowing);
+        Assert.False(ads.Get(AdKind.Rewarded).IsShowing);
+        _r.RunHome();
+        Assert.Equal([1], _r.SavedStages);
     }
 }

@@ -129,6 +129,37 @@ public sealed class ResultFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_on_the_way_home_says_why_and_keeps_the_stage_for_the_next_save()
+    {
+        _r.Open(30);
+        // A folder where the save belongs: the write fails as a full or broken disk would make it.
+        Directory.CreateDirectory(DataManager._GetSavePath());
+        _r.Choose(false);
+        bool Asking() => _r.B.Battle.BoxState == Ironvale.Scenes.Battle.MsgBoxState.Result && UIEventSystem.Of(_r.B.Host).IsInputEnabled;
+        _r.B.StepUntil(Asking, 60 * 60, () => Thread.Sleep(1));
+        var text = GUIHelper.GetObj<UILabel>("msgbox/text").Text;
+        Assert.StartsWith("The game could not be saved.", text);
+        Assert.Contains("save.dat", text);
+        Assert.Equal(1, DataManager.GetCurrentStage());
+
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        _r.B.Frames(1);
+        _r.B.StepUntil(Asking, 600);
+        // Leaving twice still advances once.
+        _r.Result._GoHome();
+        GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
+        _r.B.StepUntil(() => _r.B.Host.Scenes.ActiveScene.Name is "start" or "home", 600);
+        Assert.Equal(1, DataManager.GetCurrentStage());
+        Assert.Equal(30, DataManager.Player.ExpCount.Get());
+
+        Directory.Delete(DataManager._GetSavePath());
+        DataManager.SaveGame();
+        DataManager.NewGame();
+        Assert.True(DataManager.LoadGame(null));
+        Assert.Equal(1, DataManager.GetCurrentStage());
+    }
+
+    [Fact]
     public void A_game_over_never_saves()
     {
         _r.B.Start();

@@ -44,7 +44,7 @@ public sealed class BulletAction : ActionElement
         var pos = from.Transform.Position;
         var world = from.Host?.GetSystem<PhysicsWorld>();
         var h = 0f;
-        foreach (var o in MathHelper.HitTestFan(world, pos, SEARCH_DIST, 0f, 360f, 1 << Chr.LAYER, 8))
+        foreach (var o in MathHelper.HitTestFan(world, pos, SEARCH_DIST, 0f, 360f, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL))
         {
             if (o.GetComponentInParent<Chr>() is not { } other || ReferenceEquals(other, shooter))
             {
