@@ -215,6 +215,26 @@ public sealed class HomeFlowTests : IDisposable
         Assert.Equal(BattleMode.Colosseum, DataManager.GetBattleMode());
     }
 
+    [Fact]
+    public void A_colosseum_fee_that_cannot_be_saved_is_given_back_and_the_battle_waits()
+    {
+        _Home(souls: 30000);
+        File.Delete(_m.SavePath);
+        Directory.CreateDirectory(_m.SavePath);
+        _m.Click("home/start_game_bt");
+        _m.Settle();
+        _m.Click("start_game/colosseum_bt");
+        _m.Settle();
+        _m.Click("home/msgbox/ok_bt");
+        _m.Settle();
+        Assert.Equal(HomeMsgBoxState.SaveFailed, _m.Home.MsgBoxState);
+        Assert.Equal(30000, DataManager.Player.SoulCount.Get());
+        Assert.Equal("x30,000", _Text("start_game/soul_ico/text"));
+        _m.Frames(60);
+        Assert.Equal("home", _m.Host.Scenes.ActiveScene.Name);
+        Directory.Delete(_m.SavePath);
+    }
+
     public static TheoryData<string> SaveMoments => new() { "skill tree closed", "chest ended", "soul pack bought", "review answered" };
 
     [Theory]
