@@ -32,6 +32,18 @@ internal interface IRenderBackend
     /// <summary>Ends the run of quads and restores the pass's matrices and state.</summary>
     void EndQuads();
 
+    /// <summary>The settings and colours of the frames from now on.</summary>
+    void Configure(RenderSettings settings, in LookColors colors) { }
+
+    /// <summary>Draws the casters' depth from the light, before the 3D view that reads it (shadow map levels only).</summary>
+    void ShadowPass(in Matrix4x4 lightViewProjection, List<DrawItem> casters) { }
+
+    /// <summary>After the last camera: the 3D view goes through the post chain onto the window if it has not yet.</summary>
+    void EndCameras() { }
+
+    /// <summary>Lines over the finished view, with the 3D view's matrices (the hit-shape overlay).</summary>
+    void DrawLines(ReadOnlySpan<OverlayLine> lines, in Matrix4x4 viewProjection) { }
+
     void EndFrame();
 
     void Dispose();

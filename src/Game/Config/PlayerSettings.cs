@@ -28,6 +28,18 @@ public sealed record PlayerSettings
     /// <summary>"en" or "ja"; null follows "--lang" or the system language.</summary>
     public string? Lang { get; init; }
 
+    /// <summary>The quality levels offered, cheapest first.</summary>
+    public static readonly string[] QUALITY_LEVELS = ["low", "medium", "high"];
+
+    /// <summary>
+    /// The look's quality level: "low", "medium" or "high". The default is the cheapest, "low": it comes nearest the
+    /// frame budget of a crowded battle under software GL (see the README's figures).
+    /// </summary>
+    public string Quality { get; init; } = "low";
+
+    /// <summary>The quality level as the renderer's.</summary>
+    public Engine.Rendering.RenderQuality RenderQuality => (Engine.Rendering.RenderQuality)Math.Max(0, Array.IndexOf(QUALITY_LEVELS, Quality));
+
     /// <summary>Whether advertisement cards may be shown (the rewarded ones the player asks for always can).</summary>
     public bool AdsEnabled { get; init; } = true;
 
@@ -40,6 +52,10 @@ public sealed record PlayerSettings
         if (Lang is not (null or "en" or "ja"))
         {
             throw new InvalidDataException($"settings: Lang \"{Lang}\": expected \"en\" or \"ja\"");
+        }
+        if (Array.IndexOf(QUALITY_LEVELS, Quality) < 0)
+        {
+            throw new InvalidDataException($"settings: Quality \"{Quality}\": expected \"low\", \"medium\" or \"high\"");
         }
         if (!float.IsFinite(MusicVolume) || !float.IsFinite(EffectVolume))
         {

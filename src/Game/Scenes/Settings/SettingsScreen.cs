@@ -10,7 +10,8 @@ using Ironvale.Sound;
 namespace Ironvale.Scenes.Settings;
 
 /// <summary>
-/// The settings screen ("gui/settings"): volumes, fullscreen, window size, language, advertisements and the list
+/// The settings screen ("gui/settings"): volumes, fullscreen, window size, language, advertisements, the look's
+/// quality level and the list
 /// of controls. Changes apply at once; the file is written when the screen closes (close button, Escape, the
 /// pad's east or back button). It is modal, takes the back key while shown and starts with the focus on the
 /// first slider, so keyboard and pad reach everything.
@@ -19,7 +20,7 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string PREFAB = "gui/settings";
 
-    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "close_bt"];
+    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "close_bt"];
 
     private PlayerSettings _Settings = new();
     private Action? _Closed;
@@ -145,6 +146,10 @@ public sealed class SettingsScreen : Behaviour
             case "ads_bt":
                 _Change(s with { AdsEnabled = !s.AdsEnabled }, true);
                 break;
+            case "quality_bt":
+                var levels = PlayerSettings.QUALITY_LEVELS;
+                _Change(s with { Quality = levels[(Array.IndexOf(levels, s.Quality) + 1) % levels.Length] }, true);
+                break;
             case "close_bt":
                 Close();
                 break;
@@ -181,6 +186,7 @@ public sealed class SettingsScreen : Behaviour
             SettingsApply.ApplyWindow(LiveHost, _Settings);
         }
         SettingsApply.ApplyLang(_Settings);
+        SettingsApply.ApplyQuality(LiveHost, _Settings);
         _Refresh();
     }
 
@@ -192,6 +198,7 @@ public sealed class SettingsScreen : Behaviour
         _Label("language_bt", MsgLib.Get("settings/lang_name"));
         _Label("ads_bt", OnOff(_Settings.AdsEnabled));
         _Label("fps_bt", OnOff(_Settings.ShowFrameRate));
+        _Label("quality_bt", MsgLib.Get("settings/quality_" + _Settings.Quality));
     }
 
     /// <summary>The window sizes the window button cycles through: those that fit this monitor, and the one in use.</summary>
