@@ -60,7 +60,8 @@ public sealed class AssetToolTests : IDisposable
     public void The_committed_japanese_font_is_what_the_subset_tool_writes()
     {
         Directory.CreateDirectory(Path.Combine(_out, "fonts"));
-        _Run("FontSubset", "font-subset", $"--font {SystemFontFactAttribute.FONT} --out {_out}/fonts/VLGothic.ttf assets");
+        // Without text sources the tool reads every text the game shows (assets/ and the equipment table).
+        _Run("FontSubset", "font-subset", $"--font {SystemFontFactAttribute.FONT} --out {_out}/fonts/VLGothic.ttf");
         _AssertMatches([], []);
     }
 
