@@ -19,49 +19,49 @@ public sealed partial class NavGrid
     // Rings of cells searched round a target standing out of reach for ground on the walker's level.
     private const int LEVEL_SEARCH = 4;
 
-    private static readonly (int Di, int Dj, float Cost)[] _steps =
+    private static readonly (int Di, int Dj, float Cost)[] _Steps =
     [
         (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
         (1, 1, 1.4142f), (1, -1, 1.4142f), (-1, 1, 1.4142f), (-1, -1, 1.4142f),
     ];
 
-    private float[][] _fields = [];
-    private int[] _fieldTarget = [];
-    private int[] _fieldUse = [];
-    private int _uses;
-    private bool[] _nearWall = [];
-    private int[] _heapCell = [];
-    private float[] _heapKey = [];
+    private float[][] _Fields = [];
+    private int[] _FieldTarget = [];
+    private int[] _FieldUse = [];
+    private int _Uses;
+    private bool[] _NearWall = [];
+    private int[] _HeapCell = [];
+    private float[] _HeapKey = [];
 
     private void _AllocatePaths()
     {
-        var n = _height.Length;
-        _fields = new float[FIELDS][];
+        var n = _Height.Length;
+        _Fields = new float[FIELDS][];
         for (var f = 0; f < FIELDS; f++)
         {
-            _fields[f] = new float[n];
+            _Fields[f] = new float[n];
         }
-        _fieldTarget = [.. Enumerable.Repeat(-1, FIELDS)];
-        _fieldUse = new int[FIELDS];
-        _nearWall = new bool[n];
+        _FieldTarget = [.. Enumerable.Repeat(-1, FIELDS)];
+        _FieldUse = new int[FIELDS];
+        _NearWall = new bool[n];
         for (var c = 0; c < n; c++)
         {
-            int i = c % _nx, j = c / _nx;
-            foreach (var (di, dj, _) in _steps)
+            int i = c % _Nx, j = c / _Nx;
+            foreach (var (di, dj, _) in _Steps)
             {
-                if (!Inside(i + di, j + dj) || float.IsNaN(_height[(j + dj) * _nx + i + di]))
+                if (!Inside(i + di, j + dj) || float.IsNaN(_Height[(j + dj) * _Nx + i + di]))
                 {
-                    _nearWall[c] = true;
+                    _NearWall[c] = true;
                     break;
                 }
             }
         }
         // Each cell enters the heap at most once per neighbour that improves it.
-        _heapCell = new int[n * _steps.Length + 1];
-        _heapKey = new float[_heapCell.Length];
+        _HeapCell = new int[n * _Steps.Length + 1];
+        _HeapKey = new float[_HeapCell.Length];
     }
 
-    private bool Inside(int i, int j) => i >= 0 && j >= 0 && i < _nx && j < _nz;
+    private bool Inside(int i, int j) => i >= 0 && j >= 0 && i < _Nx && j < _Nz;
 
     /// <summary>
     /// The direction (unit, horizontal) to walk from <paramref name="from"/> towards <paramref name="to"/>:
@@ -96,8 +96,8 @@ public sealed partial class NavGrid
                 break;
             }
             cur = next;
-            var c = CellCentre(cur % _nx, cur / _nx);
-            if (aim < 0 || Clear(from, new Vector3(c.X, _height[cur], c.Y)))
+            var c = CellCentre(cur % _Nx, cur / _Nx);
+            if (aim < 0 || Clear(from, new Vector3(c.X, _Height[cur], c.Y)))
             {
                 aim = cur;
             }
@@ -110,7 +110,7 @@ public sealed partial class NavGrid
         {
             return direct;
         }
-        var target = CellCentre(aim % _nx, aim / _nx);
+        var target = CellCentre(aim % _Nx, aim / _Nx);
         var d = new Vector3(target.X - from.X, 0f, target.Y - from.Z);
         var len = d.Length();
         return len > 1e-4f ? d / len : direct;
@@ -142,7 +142,7 @@ public sealed partial class NavGrid
                 continue;
             }
             var ends = along < 0.8f || length - along < 0.8f;
-            if (c < 0 || float.IsNaN(_height[c]))
+            if (c < 0 || float.IsNaN(_Height[c]))
             {
                 if (ends)
                 {
@@ -150,7 +150,7 @@ public sealed partial class NavGrid
                 }
                 return false;
             }
-            var h = _height[c];
+            var h = _Height[c];
             if (!float.IsNaN(prevH))
             {
                 var rise = h - prevH;
@@ -158,7 +158,7 @@ public sealed partial class NavGrid
                 {
                     return false;
                 }
-                if (prev >= 0 && prev % _nx != c % _nx && prev / _nx != c / _nx && !_DiagonalOpen(prev, c))
+                if (prev >= 0 && prev % _Nx != c % _Nx && prev / _Nx != c / _Nx && !_DiagonalOpen(prev, c))
                 {
                     return false;
                 }
@@ -174,7 +174,7 @@ public sealed partial class NavGrid
     {
         var ca = Nearest(a);
         var cb = Nearest(b);
-        return ca < 0 || cb < 0 || MathF.Abs(_height[ca] - _height[cb]) <= gap;
+        return ca < 0 || cb < 0 || MathF.Abs(_Height[ca] - _Height[cb]) <= gap;
     }
 
     /// <summary>Whether the grid knows a way on foot from <paramref name="from"/> to <paramref name="to"/> (or to the ground beside it).</summary>
@@ -202,7 +202,7 @@ public sealed partial class NavGrid
         }
         var i0 = (int)MathF.Floor((to.X - Min.X) / CELL);
         var j0 = (int)MathF.Floor((to.Z - Min.Y) / CELL);
-        var level = _height[start];
+        var level = _Height[start];
         for (var r = 1; r <= LEVEL_SEARCH; r++)
         {
             var best = -1;
@@ -215,7 +215,7 @@ public sealed partial class NavGrid
                     {
                         continue;
                     }
-                    var h = _height[j * _nx + i];
+                    var h = _Height[j * _Nx + i];
                     if (float.IsNaN(h) || MathF.Abs(h - level) > MAX_UP)
                     {
                         continue;
@@ -224,7 +224,7 @@ public sealed partial class NavGrid
                     if (d < bestD)
                     {
                         bestD = d;
-                        best = j * _nx + i;
+                        best = j * _Nx + i;
                     }
                 }
             }
@@ -240,7 +240,7 @@ public sealed partial class NavGrid
     private int Nearest(Vector3 p)
     {
         var c = CellAt(p);
-        if (c >= 0 && !float.IsNaN(_height[c]))
+        if (c >= 0 && !float.IsNaN(_Height[c]))
         {
             return c;
         }
@@ -254,7 +254,7 @@ public sealed partial class NavGrid
             {
                 for (var i = i0 - r; i <= i0 + r; i++)
                 {
-                    if (!Inside(i, j) || float.IsNaN(_height[j * _nx + i]))
+                    if (!Inside(i, j) || float.IsNaN(_Height[j * _Nx + i]))
                     {
                         continue;
                     }
@@ -263,7 +263,7 @@ public sealed partial class NavGrid
                     if (d < bestD)
                     {
                         bestD = d;
-                        best = j * _nx + i;
+                        best = j * _Nx + i;
                     }
                 }
             }
@@ -274,16 +274,16 @@ public sealed partial class NavGrid
     // The neighbour one can step into that is nearest the goal, or -1 at the goal (or a dead end).
     private int _Downhill(float[] field, int cur)
     {
-        int i = cur % _nx, j = cur / _nx;
+        int i = cur % _Nx, j = cur / _Nx;
         var best = -1;
         var bestV = field[cur];
-        foreach (var (di, dj, _) in _steps)
+        foreach (var (di, dj, _) in _Steps)
         {
             if (!Inside(i + di, j + dj))
             {
                 continue;
             }
-            var n = (j + dj) * _nx + i + di;
+            var n = (j + dj) * _Nx + i + di;
             if (field[n] < bestV && CanStep(cur, n) && (di == 0 || dj == 0 || _DiagonalOpen(cur, n)))
             {
                 bestV = field[n];
@@ -296,18 +296,18 @@ public sealed partial class NavGrid
     // A diagonal step needs both cells it passes between, so nobody cuts a corner through a pillar.
     private bool _DiagonalOpen(int a, int b)
     {
-        int ai = a % _nx, aj = a / _nx, bi = b % _nx, bj = b / _nx;
-        return !float.IsNaN(_height[aj * _nx + bi]) && !float.IsNaN(_height[bj * _nx + ai]);
+        int ai = a % _Nx, aj = a / _Nx, bi = b % _Nx, bj = b / _Nx;
+        return !float.IsNaN(_Height[aj * _Nx + bi]) && !float.IsNaN(_Height[bj * _Nx + ai]);
     }
 
     private float[] _Field(int goal)
     {
-        int gi = goal % _nx, gj = goal / _nx;
+        int gi = goal % _Nx, gj = goal / _Nx;
         var slot = -1;
         for (var f = 0; f < FIELDS; f++)
         {
-            var t = _fieldTarget[f];
-            if (t >= 0 && Math.Abs(t % _nx - gi) <= REUSE_CELLS && Math.Abs(t / _nx - gj) <= REUSE_CELLS && MathF.Abs(_height[t] - _height[goal]) < 0.5f)
+            var t = _FieldTarget[f];
+            if (t >= 0 && Math.Abs(t % _Nx - gi) <= REUSE_CELLS && Math.Abs(t / _Nx - gj) <= REUSE_CELLS && MathF.Abs(_Height[t] - _Height[goal]) < 0.5f)
             {
                 slot = f;
                 break;
@@ -318,16 +318,16 @@ public sealed partial class NavGrid
             slot = 0;
             for (var f = 1; f < FIELDS; f++)
             {
-                if (_fieldUse[f] < _fieldUse[slot])
+                if (_FieldUse[f] < _FieldUse[slot])
                 {
                     slot = f;
                 }
             }
-            _Compute(_fields[slot], goal);
-            _fieldTarget[slot] = goal;
+            _Compute(_Fields[slot], goal);
+            _FieldTarget[slot] = goal;
         }
-        _fieldUse[slot] = ++_uses;
-        return _fields[slot];
+        _FieldUse[slot] = ++_Uses;
+        return _Fields[slot];
     }
 
     // Shortest walking cost from every cell to the goal (Dijkstra over steps taken backwards from the goal).
@@ -344,21 +344,21 @@ public sealed partial class NavGrid
             {
                 continue;
             }
-            int i = u % _nx, j = u / _nx;
-            foreach (var (di, dj, cost) in _steps)
+            int i = u % _Nx, j = u / _Nx;
+            foreach (var (di, dj, cost) in _Steps)
             {
                 if (!Inside(i + di, j + dj))
                 {
                     continue;
                 }
-                var v = (j + dj) * _nx + i + di;
+                var v = (j + dj) * _Nx + i + di;
                 // From v one steps into u.
                 if (!CanStep(v, u) || (di != 0 && dj != 0 && !_DiagonalOpen(v, u)))
                 {
                     continue;
                 }
-                var nd = key + cost * (_nearWall[v] ? 1f + WALL_COST : 1f);
-                if (nd < dist[v] && count < _heapCell.Length)
+                var nd = key + cost * (_NearWall[v] ? 1f + WALL_COST : 1f);
+                if (nd < dist[v] && count < _HeapCell.Length)
                 {
                     dist[v] = nd;
                     Push(ref count, v, nd);
@@ -373,28 +373,28 @@ public sealed partial class NavGrid
         while (k > 0)
         {
             var parent = (k - 1) / 2;
-            if (_heapKey[parent] <= key)
+            if (_HeapKey[parent] <= key)
             {
                 break;
             }
-            _heapCell[k] = _heapCell[parent];
-            _heapKey[k] = _heapKey[parent];
+            _HeapCell[k] = _HeapCell[parent];
+            _HeapKey[k] = _HeapKey[parent];
             k = parent;
         }
-        _heapCell[k] = cell;
-        _heapKey[k] = key;
+        _HeapCell[k] = cell;
+        _HeapKey[k] = key;
     }
 
     private (int Cell, float Key) Pop(ref int count)
     {
-        var top = (_heapCell[0], _heapKey[0]);
+        var top = (_HeapCell[0], _HeapKey[0]);
         count--;
         if (count == 0)
         {
             return top;
         }
-        var cell = _heapCell[count];
-        var key = _heapKey[count];
+        var cell = _HeapCell[count];
+        var key = _HeapKey[count];
         var k = 0;
         while (true)
         {
@@ -404,17 +404,17 @@ public sealed partial class NavGrid
                 break;
             }
             var r = l + 1;
-            var m = r < count && _heapKey[r] < _heapKey[l] ? r : l;
-            if (_heapKey[m] >= key)
+            var m = r < count && _HeapKey[r] < _HeapKey[l] ? r : l;
+            if (_HeapKey[m] >= key)
             {
                 break;
             }
-            _heapCell[k] = _heapCell[m];
-            _heapKey[k] = _heapKey[m];
+            _HeapCell[k] = _HeapCell[m];
+            _HeapKey[k] = _HeapKey[m];
             k = m;
         }
-        _heapCell[k] = cell;
-        _heapKey[k] = key;
+        _HeapCell[k] = cell;
+        _HeapKey[k] = key;
         return top;
     }
 }

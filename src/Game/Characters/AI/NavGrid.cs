@@ -36,19 +36,19 @@ public sealed partial class NavGrid : Component
     /// <summary>North-east corner of the covered area (x, z).</summary>
     public Vector2 Max;
 
-    private readonly List<Collider> _overlaps = [];
-    private float[] _height = [];
-    private int _nx;
-    private int _nz;
-    private float _bottom = float.NegativeInfinity;
+    private readonly List<Collider> _Overlaps = [];
+    private float[] _Height = [];
+    private int _Nx;
+    private int _Nz;
+    private float _Bottom = float.NegativeInfinity;
 
     /// <summary>Cells along x and z; 0 until built.</summary>
-    public int Width => _nx;
+    public int Width => _Nx;
 
-    public int Depth => _nz;
+    public int Depth => _Nz;
 
     /// <summary>Whether the grid has been measured.</summary>
-    public bool IsBuilt => _nx > 0;
+    public bool IsBuilt => _Nx > 0;
 
     /// <summary>Cells a character can stand in.</summary>
     public int WalkableCount { get; private set; }
@@ -76,18 +76,18 @@ public sealed partial class NavGrid : Component
     public void Build()
     {
         var world = LiveHost.GetSystem<PhysicsWorld>() ?? throw new InvalidOperationException("NavGrid: the map has no physics world");
-        _nx = Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) / CELL));
-        _nz = Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) / CELL));
-        _height = new float[_nx * _nz];
-        _bottom = SceneObject.Find("bottom_point")?.Transform.Position.Y ?? float.NegativeInfinity;
+        _Nx = Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) / CELL));
+        _Nz = Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) / CELL));
+        _Height = new float[_Nx * _Nz];
+        _Bottom = SceneObject.Find("bottom_point")?.Transform.Position.Y ?? float.NegativeInfinity;
         var mask = new LayerMask(1 << MAP_LAYER);
         var walkable = 0;
-        for (var j = 0; j < _nz; j++)
+        for (var j = 0; j < _Nz; j++)
         {
-            for (var i = 0; i < _nx; i++)
+            for (var i = 0; i < _Nx; i++)
             {
                 var h = Measure(world, mask, CellCentre(i, j));
-                _height[j * _nx + i] = h;
+                _Height[j * _Nx + i] = h;
                 if (!float.IsNaN(h))
                 {
                     walkable++;
@@ -101,16 +101,16 @@ public sealed partial class NavGrid : Component
     private float Measure(PhysicsWorld world, LayerMask mask, Vector2 at)
     {
         var top = new Vector3(at.X, SCAN_TOP, at.Y);
-        if (!world.Raycast(top, -Vector3.UnitY, SCAN_TOP - _bottom, mask, out var hit, includeTriggers: false) || hit.Normal.Y < MIN_NORMAL_Y || hit.Point.Y < _bottom + 1f)
+        if (!world.Raycast(top, -Vector3.UnitY, SCAN_TOP - _Bottom, mask, out var hit, includeTriggers: false) || hit.Normal.Y < MIN_NORMAL_Y || hit.Point.Y < _Bottom + 1f)
         {
             return float.NaN;
         }
         var h = hit.Point.Y;
         // Legs (anything a step higher than the ground near the centre) and body (a wall or pillar nearby).
-        if (world.OverlapSphere(new Vector3(at.X, h + 0.55f, at.Y), 0.35f, mask, _overlaps, includeTriggers: false) > 0
-            || world.OverlapSphere(new Vector3(at.X, h + 1.1f, at.Y), 0.5f, mask, _overlaps, includeTriggers: false) > 0)
+        if (world.OverlapSphere(new Vector3(at.X, h + 0.55f, at.Y), 0.35f, mask, _Overlaps, includeTriggers: false) > 0
+            || world.OverlapSphere(new Vector3(at.X, h + 1.1f, at.Y), 0.5f, mask, _Overlaps, includeTriggers: false) > 0)
         {
-            _overlaps.Clear();
+            _Overlaps.Clear();
             return float.NaN;
         }
         return h;
@@ -124,29 +124,29 @@ public sealed partial class NavGrid : Component
     {
         var i = (int)MathF.Floor((p.X - Min.X) / CELL);
         var j = (int)MathF.Floor((p.Z - Min.Y) / CELL);
-        return i < 0 || j < 0 || i >= _nx || j >= _nz ? -1 : j * _nx + i;
+        return i < 0 || j < 0 || i >= _Nx || j >= _Nz ? -1 : j * _Nx + i;
     }
 
     /// <summary>Whether a character fits in the cell under <paramref name="p"/>.</summary>
     public bool IsWalkable(Vector3 p)
     {
         var c = CellAt(p);
-        return c >= 0 && !float.IsNaN(_height[c]);
+        return c >= 0 && !float.IsNaN(_Height[c]);
     }
 
     /// <summary>Ground height of the cell under <paramref name="p"/>; NaN where no character fits.</summary>
     public float GroundAt(Vector3 p)
     {
         var c = CellAt(p);
-        return c < 0 ? float.NaN : _height[c];
+        return c < 0 ? float.NaN : _Height[c];
     }
 
     // Whether a character walks from cell a into the neighbouring cell b: both have room, and b is at most a step
     // higher or a survivable drop lower.
     private bool CanStep(int a, int b)
     {
-        var ha = _height[a];
-        var hb = _height[b];
+        var ha = _Height[a];
+        var hb = _Height[b];
         if (float.IsNaN(ha) || float.IsNaN(hb))
         {
             return false;
