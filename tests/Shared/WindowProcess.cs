@@ -142,8 +142,9 @@ internal static class WindowProcess
                 p.Refresh();
                 now = p.TotalProcessorTime;
             }
-            catch (InvalidOperationException)
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
             {
+                // It exited between the wait and the read.
                 continue;
             }
             if (now > used)
