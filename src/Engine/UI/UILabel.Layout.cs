@@ -17,7 +17,8 @@ public sealed partial class UILabel
 
     private readonly record struct Line(int Start, int End, float Width);
 
-    private void Layout()
+    // Text never goes below minSize (virtual pixels): shrinking to fit stops there.
+    private void Layout(float minSize)
     {
         _glyphs.Clear();
         _scale = 1;
@@ -28,15 +29,15 @@ public sealed partial class UILabel
             return;
         }
         var wrap = Overflow != UILabelOverflow.ResizeFreely;
-        var size = FontSize;
+        var size = MathF.Max(FontSize, minSize);
         var lineHeight = font.LineHeightRatio * size;
         BreakLines(font, size, wrap ? Width : float.MaxValue);
         if (Overflow == UILabelOverflow.ShrinkContent)
         {
-            while (!Fits(lineHeight) && _scale > MIN_SHRINK)
+            while (!Fits(lineHeight) && _scale > MIN_SHRINK && FontSize * _scale > minSize)
             {
                 _scale *= 0.95f;
-                size = FontSize * _scale;
+                size = MathF.Max(FontSize * _scale, minSize);
                 lineHeight = font.LineHeightRatio * size;
                 BreakLines(font, size, Width);
             }

@@ -17,7 +17,7 @@ public sealed partial class UILabel : UIWidget
     private int _characterCount;
 
     private readonly record struct LayoutKey(string Text, float Width, float Height, float Size, UIFont? Font, UITextAlignment Align,
-        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color, bool Markup);
+        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color, bool Markup, float MinSize);
 
     /// <summary>The text with markup.</summary>
     public string Text
@@ -106,10 +106,29 @@ public sealed partial class UILabel : UIWidget
         _laidOut = default;
     }
 
+    /// <summary>
+    /// The smallest font size (virtual pixels) this label may draw at, from <see cref="UIEventSystem.MinTextPixels"/>
+    /// and how large one of its virtual pixels is on the screen now; 0 when there is no minimum.
+    /// </summary>
+    public float MinFontSize
+    {
+        get
+        {
+            if (EventSystem is not { MinTextPixels: > 0 } events)
+            {
+                return 0;
+            }
+            var pixels = Transform.LossyScale.Y * events.ScreenSize.Y / UICamera.VIEW_HEIGHT;
+            // Rounded so a window or scale that barely moves does not lay the text out again.
+            return pixels > 0 ? MathF.Ceiling(events.MinTextPixels / pixels * 4) / 4 : 0;
+        }
+    }
+
     private void EnsureLayout()
     {
+        var min = MinFontSize;
         var key = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
-            VisibleCharacters, Color, SupportMarkup);
+            VisibleCharacters, Color, SupportMarkup, min);
         if (key == _laidOut)
         {
             return;
@@ -132,9 +151,9 @@ public sealed partial class UILabel : UIWidget
         {
             _characterCount += CountCodePoints(r.Text);
         }
-        Layout();
+        Layout(min);
         _laidOut = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
-            VisibleCharacters, Color, SupportMarkup);
+            VisibleCharacters, Color, SupportMarkup, min);
     }
 
     private static int CountCodePoints(string s)
