@@ -19,7 +19,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void BurstParticlesLiveTheirLifetimeThenGo()
+    public void Burst_particles_live_their_lifetime_then_go()
     {
         Random.InitState(7);
         var host = RenderFixture.Host(out _);
@@ -47,7 +47,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void ContinuousEmissionFollowsTheRateUntilStopped()
+    public void Continuous_emission_follows_the_rate_until_stopped()
     {
         Random.InitState(3);
         var host = RenderFixture.Host(out _);
@@ -64,7 +64,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void ParticlesLeaveWithinTheSpreadCone()
+    public void Particles_leave_within_the_spread_cone()
     {
         Random.InitState(11);
         var host = RenderFixture.Host(out _);
@@ -86,7 +86,32 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void IdenticalRunsEmitIdenticalParticlesWhateverTheGameDraws()
+    public void An_emit_box_spreads_births_over_the_turned_box_and_nowhere_else()
+    {
+        Random.InitState(5);
+        var host = RenderFixture.Host(out _);
+        var p = Emitter(host, burst: 200, rate: 0);
+        p.MaxParticles = 200;
+        p.StartSpeed = 0;
+        p.StartSize = p.EndSize = 0.01f;
+        p.EmitBox = new Vector3(10, 0, 2);
+        p.Transform.Position = new Vector3(0, 3, 0);
+        p.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        host.StepFrame(DT);
+        var cam = RenderFixture.Camera(host, new Vector3(0, 3, -20), Quaternion.Identity);
+        var items = new List<DrawItem>();
+        host.GetSystem<RenderSystem>()!.CollectDraws(cam, items);
+        var (min, max) = items[0].Mesh.Bounds;
+
+        // Turned a quarter about Y, the box's long side runs along Z.
+        Assert.InRange(max.Z - min.Z, 9f, 10.1f);
+        Assert.InRange(max.X - min.X, 1.5f, 2.1f);
+        Assert.InRange(min.Y, 2.98f, 3f);
+        Assert.InRange(max.Y, 3f, 3.02f);
+    }
+
+    [Fact]
+    public void Identical_runs_emit_identical_particles_whatever_the_game_draws()
     {
         Vector3[] Run(int gameSeed)
         {
@@ -112,7 +137,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void LineIsAStripThroughItsPointsFacingTheCamera()
+    public void Line_is_a_strip_through_its_points_facing_the_camera()
     {
         var host = RenderFixture.Host(out _);
         var o = host.CreateObject("line");
@@ -138,7 +163,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void TextMeshBuildsOneQuadPerVisibleGlyphWithTheDefaultFont()
+    public void Text_mesh_builds_one_quad_per_visible_glyph_with_the_default_font()
     {
         var host = RenderFixture.Host(out _);
         var o = host.CreateObject("label");

@@ -3,16 +3,15 @@ using Engine.Resources;
 namespace Game.Tests.Content;
 
 /// <summary>The content check passes on the shipped assets and names the item a removed or broken file takes away.</summary>
+[LongRunning]
 public sealed class ContentCheckTests : IDisposable
 {
     private readonly string _copy = Path.Combine(Path.GetTempPath(), "ironvale-content-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _previousConsole = Engine.Log.WriteToConsole;
-
-    public ContentCheckTests() => Engine.Log.WriteToConsole = false;
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
     public void Dispose()
     {
-        Engine.Log.WriteToConsole = _previousConsole;
+        _game.Dispose();
         if (Directory.Exists(_copy))
         {
             Directory.Delete(_copy, true);
@@ -22,7 +21,7 @@ public sealed class ContentCheckTests : IDisposable
     private static string Source => Path.Combine(RepoRoot(), "src", "Game");
 
     [Fact]
-    public void EverythingTheGameCanReachShipsAndReads()
+    public void Everything_the_game_can_reach_ships_and_reads()
     {
         var check = new ContentCheck(ResourceStore.DefaultRoot, Source);
         Assert.Null(check.FirstProblem());
@@ -43,11 +42,14 @@ public sealed class ContentCheckTests : IDisposable
         { "data/graphic/e105.xml", "graphic \"e105\" (from data/status/e105)" },
         { "data/addeff/poison.xml", "addeff \"poison\"" },
         { "data/msg_ja.xml", "data/msg_ja not found!" },
+        { "map/mesh/map04/lava_lava.mesh", "scene \"map04\" (from the stage maps): scenes/map04.xml" },
+        { "map/tex/flake.png", "scene \"map01\" (from the stage maps)" },
+        { "map/anim/map101_cheer_b.xml", "scene \"map101\" (from the stage maps)" },
     };
 
     [Theory]
     [MemberData(nameof(Removals))]
-    public void ARemovedFileIsNamed(string file, string expected)
+    public void A_removed_file_is_named(string file, string expected)
     {
         Copy();
         File.Delete(Path.Combine(_copy, file));
@@ -57,7 +59,7 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenDocumentAndAMissingClipAreNamed()
+    public void A_broken_document_and_a_missing_clip_are_named()
     {
         Copy();
         var status = Path.Combine(_copy, "data", "status", "e004.xml");

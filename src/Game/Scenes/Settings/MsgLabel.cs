@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 
 namespace Ironvale.Scenes.Settings;
