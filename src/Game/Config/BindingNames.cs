@@ -4,7 +4,7 @@ using Engine.Input;
 namespace Ironvale.Config;
 
 /// <summary>
-/// Keys and pad buttons as the player sees them printed: "J", "1", "Space", "Esc", "↑"; pad buttons by the letters
+/// Keys and pad buttons as the player sees them printed: "J", "1", "Space", "Escape", "↑"; pad buttons by the letters
 /// on the usual pad ("A" south, "B" east, "X" west, "Y" north), "LB", "Start", "D↑". The same in every language, as
 /// on the keycaps.
 /// </summary>
@@ -50,7 +50,6 @@ public static class BindingNames
     private static string _Key(Key k) => k switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (k - Key.Alpha0))).ToString(),
-        Key.Escape => "Esc",
         Key.Up => "↑",
         Key.Down => "↓",
         Key.Left => "←",

@@ -15,12 +15,12 @@ public sealed class ControlBindings : IEquatable<ControlBindings>
     /// <summary>Every action at its defaults.</summary>
     public static readonly ControlBindings Defaults = new(new SortedDictionary<string, InputBinding[]>(StringComparer.Ordinal));
 
-    private readonly SortedDictionary<string, InputBinding[]> _changed;
+    private readonly SortedDictionary<string, InputBinding[]> _Changed;
 
-    private ControlBindings(SortedDictionary<string, InputBinding[]> changed) => _changed = changed;
+    private ControlBindings(SortedDictionary<string, InputBinding[]> changed) => _Changed = changed;
 
     /// <summary>The changed actions and their bindings, by action name.</summary>
-    public IReadOnlyDictionary<string, InputBinding[]> Changed => _changed;
+    public IReadOnlyDictionary<string, InputBinding[]> Changed => _Changed;
 
     /// <summary>The bindings as they stand in <paramref name="map"/>, kept where they differ from its defaults.</summary>
     public static ControlBindings From(InputActionMap map)
@@ -66,7 +66,7 @@ public sealed class ControlBindings : IEquatable<ControlBindings>
     public void ApplyTo(InputActionMap map)
     {
         map.ResetAll();
-        foreach (var (action, bindings) in _changed)
+        foreach (var (action, bindings) in _Changed)
         {
             if (map.Has(action))
             {
@@ -107,12 +107,12 @@ public sealed class ControlBindings : IEquatable<ControlBindings>
     }
 
     public bool Equals(ControlBindings? other) =>
-        other != null && other._changed.Count == _changed.Count
-        && _changed.All(p => other._changed.TryGetValue(p.Key, out var o) && o.SequenceEqual(p.Value));
+        other != null && other._Changed.Count == _Changed.Count
+        && _Changed.All(p => other._Changed.TryGetValue(p.Key, out var o) && o.SequenceEqual(p.Value));
 
     public override bool Equals(object? obj) => Equals(obj as ControlBindings);
 
-    public override int GetHashCode() => _changed.Count;
+    public override int GetHashCode() => _Changed.Count;
 
     /// <summary>The file's form: an object of action names, each a list of written bindings.</summary>
     private sealed class ControlBindingsJson : JsonConverter<ControlBindings>
@@ -127,7 +127,7 @@ public sealed class ControlBindings : IEquatable<ControlBindings>
         public override void Write(Utf8JsonWriter writer, ControlBindings value, JsonSerializerOptions options)
         {
             writer.WriteStartObject();
-            foreach (var (action, bindings) in value._changed)
+            foreach (var (action, bindings) in value._Changed)
             {
                 writer.WriteStartArray(action);
                 foreach (var b in bindings)

@@ -78,7 +78,4 @@ public static class GameControls
 
     /// <summary>Binds the host's actions as <paramref name="controls"/> say.</summary>
     public static void Apply(InputSystem input, ControlBindings controls) => controls.ApplyTo(Of(input));
-
-    /// <summary>The action's name as the player reads it.</summary>
-    public static string Name(string action) => Lib.MsgLib.Get("controls/" + action);
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 using Ironvale.Scenes.Bases;
 using Ironvale.Sound;
@@ -26,7 +27,16 @@ public sealed class AccessScreen : Behaviour
     private bool _Closing;
 
     /// <summary>The screen shown now, or null.</summary>
-    public static AccessScreen? Current { get; private set; }
+    public static AccessScreen? Current
+    {
+        get => GameSession.CurrentOrNull?.Find<Shown>()?.Screen;
+        private set => GameSession.Current.Get<Shown>().Screen = value;
+    }
+
+    private sealed class Shown
+    {
+        public AccessScreen? Screen;
+    }
 
     /// <summary>The access settings now shown (and in effect).</summary>
     public AccessSettings Access => _Settings.Access;

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 using Ironvale.Scenes.Bases;
 using Ironvale.Scenes.Home;
@@ -29,7 +30,7 @@ public sealed class ControlsScreen : Behaviour
     private static readonly Key[] _Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
     private static readonly GamepadButton[] _Buttons = Enum.GetValues<GamepadButton>();
 
-    private readonly Dictionary<UIButton, (string Action, int Cell)> _cells = [];
+    private readonly Dictionary<UIButton, (string Action, int Cell)> _Cells = [];
     private InputActionMap _Map = null!;
     private Action<ControlBindings>? _Closed;
     private bool _Closing;
@@ -37,7 +38,16 @@ public sealed class ControlsScreen : Behaviour
     private long _WaitFrom;
 
     /// <summary>The screen shown now, or null.</summary>
-    public static ControlsScreen? Current { get; private set; }
+    public static ControlsScreen? Current
+    {
+        get => GameSession.CurrentOrNull?.Find<Shown>()?.Screen;
+        private set => GameSession.Current.Get<Shown>().Screen = value;
+    }
+
+    private sealed class Shown
+    {
+        public ControlsScreen? Screen;
+    }
 
     /// <summary>The action and cell waiting for a key or button, or null.</summary>
     public (string Action, int Cell)? Waiting => _Waiting;
@@ -77,7 +87,7 @@ public sealed class ControlsScreen : Behaviour
                 {
                     var bt = row.Find(CELLS[c])!.GetComponent<UIButton>()!;
                     bt.AddClick(this, nameof(_OnClick), bt, noDuplicate: true);
-                    _cells[bt] = (actions[i], c);
+                    _Cells[bt] = (actions[i], c);
                 }
             }
         }
@@ -144,14 +154,14 @@ public sealed class ControlsScreen : Behaviour
                 Close();
                 return;
         }
-        if (_cells.TryGetValue(sender, out var cell))
+        if (_Cells.TryGetValue(sender, out var cell))
         {
             _Waiting = cell;
             _WaitFrom = LiveHost.Time.FrameCount;
             // Keys pressed now are the answer, not focus moves.
             UIEventSystem.Of(LiveHost).FocusNavigation = false;
             _Refresh();
-            _Say(Fmt.Msg(_IsPad(cell.Cell) ? "controls/press_pad" : "controls/press_key", GameControls.Name(cell.Action)));
+            _Say(Fmt.Msg(_IsPad(cell.Cell) ? "controls/press_pad" : "controls/press_key", ControlsText.Name(cell.Action)));
         }
     }
 
@@ -181,12 +191,12 @@ public sealed class ControlsScreen : Behaviour
         var current = _Slot(w.Action, w.Cell);
         if (!_Map.TryBind(w.Action, binding, current, out var heldBy))
         {
-            _Say(Fmt.Msg("controls/taken", BindingNames.Of(binding), GameControls.Name(heldBy!)));
+            _Say(Fmt.Msg("controls/taken", BindingNames.Of(binding), ControlsText.Name(heldBy!)));
             return false;
         }
         _EndWait();
         _Refresh();
-        _Say(Fmt.Msg("controls/bound", GameControls.Name(w.Action), BindingNames.Of(binding)));
+        _Say(Fmt.Msg("controls/bound", ControlsText.Name(w.Action), BindingNames.Of(binding)));
         return true;
     }
 
@@ -269,7 +279,7 @@ public sealed class ControlsScreen : Behaviour
         {
             foreach (var action in actions)
             {
-                _Find<UILabel>(action + "/name").Text = GameControls.Name(action);
+                _Find<UILabel>(action + "/name").Text = ControlsText.Name(action);
                 for (var c = 0; c < CELLS.Length; c++)
                 {
                     var waiting = _Waiting is { } w && w.Action == action && w.Cell == c;

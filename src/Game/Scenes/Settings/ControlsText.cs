@@ -9,6 +9,9 @@ namespace Ironvale.Scenes.Settings;
 /// <summary>The controls list of the settings screen, written from the keys and buttons bound now.</summary>
 public static class ControlsText
 {
+    /// <summary>The action's name as the player reads it.</summary>
+    public static string Name(string action) => MsgLib.Get("controls/" + action);
+
     /// <summary>"settings/keys_list" with every placeholder filled from <paramref name="map"/>.</summary>
     public static string Summary(InputActionMap map)
     {

@@ -21,8 +21,8 @@ public sealed class MsgLabel : Component
     /// <summary>Comma-separated actions whose keys fill the message's placeholders in order; empty for a plain message.</summary>
     public string Keys = "";
 
-    private int _shownVersion = -1;
-    private bool _shownPad;
+    private int _ShownVersion = -1;
+    private bool _ShownPad;
 
     protected override void OnEnable()
     {
@@ -35,7 +35,7 @@ public sealed class MsgLabel : Component
     protected override void Update()
     {
         if (Keys.Length > 0 && Host?.GetSystem<InputSystem>() is { } input
-            && (GameControls.Of(input).Version != _shownVersion || _AnyPad(input) != _shownPad))
+            && (GameControls.Of(input).Version != _ShownVersion || _AnyPad(input) != _ShownPad))
         {
             Refresh();
         }
@@ -54,10 +54,10 @@ public sealed class MsgLabel : Component
             return;
         }
         var map = GameControls.Of(input);
-        _shownVersion = map.Version;
-        _shownPad = _AnyPad(input);
+        _ShownVersion = map.Version;
+        _ShownPad = _AnyPad(input);
         var names = Keys.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-            .Select(a => _shownPad && BindingNames.First(map, a, pad: true) is { Length: > 0 } p ? BindingNames.First(map, a, pad: false) + " / " + p : BindingNames.First(map, a, pad: false))
+            .Select(a => _ShownPad && BindingNames.First(map, a, pad: true) is { Length: > 0 } p ? BindingNames.First(map, a, pad: false) + " / " + p : BindingNames.First(map, a, pad: false))
             .ToArray<object?>();
         label.Text = string.Format(CultureInfo.CurrentCulture, MsgLib.Get(Key), names);
     }

@@ -23,21 +23,21 @@ public sealed class ElementMark : Component
 
     private static readonly object[] _Kinds = [.. Enumerable.Range(0, ElementPalette.COUNT).Select(_ => new object())];
 
-    private Material? _material;
-    private SceneObject? _follow;
-    private TextEffect? _number;
-    private float _lastTimer;
-    private Vector3 _offset;
-    private float _size;
-    private int _element;
-    private bool _done;
-    private bool _seenActive;
+    private Material? _Material;
+    private SceneObject? _Follow;
+    private TextEffect? _Number;
+    private float _LastTimer;
+    private Vector3 _Offset;
+    private float _Size;
+    private int _Element;
+    private bool _Done;
+    private bool _SeenActive;
 
     /// <summary>The element shown (attribute order).</summary>
-    public int Element => _element;
+    public int Element => _Element;
 
     /// <summary>What the glyph follows, or null once it has finished.</summary>
-    public SceneObject? Target => _done ? null : _follow;
+    public SceneObject? Target => _Done ? null : _Follow;
 
     /// <summary>The glyph beside <paramref name="number"/> (left of its digits); none for physical damage.</summary>
     public static ElementMark? BesideNumber(TextEffect number, int element)
@@ -46,12 +46,15 @@ public sealed class ElementMark : Component
         {
             return null;
         }
-        var mark = _Make(host, element, number.SceneObject.Layer);
+        if (_Make(host, element, number.SceneObject.Layer) is not { } mark)
+        {
+            return null;
+        }
         var digit = SpriteText3D.SIZE_H * 2 * _TextScale(text);
-        mark._size = digit * NUMBER_SIZE;
-        mark._offset = new Vector3(text.Mesh.Bounds.Min.X - mark._size * 0.45f, 0, 0);
-        mark._number = number;
-        mark._lastTimer = number._Timer;
+        mark._Size = digit * NUMBER_SIZE;
+        mark._Offset = new Vector3(text.Mesh.Bounds.Min.X - mark._Size * 0.45f, 0, 0);
+        mark._Number = number;
+        mark._LastTimer = number._Timer;
         mark._Start(number.SceneObject);
         return mark;
     }
@@ -63,10 +66,13 @@ public sealed class ElementMark : Component
         {
             return null;
         }
-        var mark = _Make(host, element, Lib.PhysicsLayer.EFF);
-        mark._size = BULLET_SIZE;
-        mark._offset = Vector3.Zero;
-        mark._number = null;
+        if (_Make(host, element, Lib.PhysicsLayer.EFF) is not { } mark)
+        {
+            return null;
+        }
+        mark._Size = BULLET_SIZE;
+        mark._Offset = Vector3.Zero;
+        mark._Number = null;
         mark._Start(bullet);
         return mark;
     }
@@ -78,7 +84,8 @@ public sealed class ElementMark : Component
         return (b.Max.Y - b.Min.Y) / (2 * SpriteText3D.SIZE_H);
     }
 
-    private static ElementMark _Make(GameHost host, int element, int layer)
+    // Null where the glyph images are not among the resources (a test's own small store): the sign is decoration.
+    private static ElementMark? _Make(GameHost host, int element, int layer)
     {
         var kind = _Kinds[element];
         if (FxPool.Of(host).Take(kind) is { } again && again.GetComponent<ElementMark>() is { } old)
@@ -87,23 +94,25 @@ public sealed class ElementMark : Component
             again.SetActive(true);
             return old;
         }
+        if (host.Resources.Load<Texture>(ElementGlyphs.Texture(element)!) is not { } texture)
+        {
+            return null;
+        }
         var obj = host.CreateObject("element_mark_" + ElementGlyphs.NAMES[element]);
         obj.Layer = layer;
         obj.AddComponent<MeshFilter>().Mesh = Primitives.Get(PrimitiveType.Quad);
-        var texture = host.Resources.Load<Texture>(ElementGlyphs.Texture(element)!)
-            ?? throw new FileNotFoundException(ElementGlyphs.Texture(element) + " not found!");
         var mark = obj.AddComponent<ElementMark>();
-        mark._element = element;
-        mark._material = new Material(Shader.TransparentConstant, "element_" + ElementGlyphs.NAMES[element]) { MainTexture = texture };
-        obj.AddComponent<MeshRenderer>().SharedMaterial = mark._material;
+        mark._Element = element;
+        mark._Material = new Material(Shader.TransparentConstant, "element_" + ElementGlyphs.NAMES[element]) { MainTexture = texture };
+        obj.AddComponent<MeshRenderer>().SharedMaterial = mark._Material;
         return mark;
     }
 
     private void _Start(SceneObject follow)
     {
-        _follow = follow;
-        _done = false;
-        _seenActive = false;
+        _Follow = follow;
+        _Done = false;
+        _SeenActive = false;
         _Place();
     }
 
@@ -111,31 +120,31 @@ public sealed class ElementMark : Component
 
     private void _Place()
     {
-        if (_done)
+        if (_Done)
         {
             return;
         }
-        var f = _follow;
+        var f = _Follow;
         // A bullet is still being set up (inactive) when its glyph is made: only a target seen active ends by going inactive.
-        if (f == null || !SceneObject.IsAlive(f) || (_seenActive && !f.ActiveInHierarchy) || _NumberEnded())
+        if (f == null || !SceneObject.IsAlive(f) || (_SeenActive && !f.ActiveInHierarchy) || _NumberEnded())
         {
             _Finish();
             return;
         }
-        _seenActive |= f.ActiveInHierarchy;
+        _SeenActive |= f.ActiveInHierarchy;
         var alpha = 1f;
-        if (_number != null)
+        if (_Number != null)
         {
             // The number pops and drifts; the glyph keeps to its left at the same scale and fades with it.
-            var pop = _number.Transform.LocalScale.X;
-            Transform.Position = f.Transform.Position + _offset * pop;
-            Transform.LocalScale = new Vector3(_size * pop);
-            alpha = _number.Alpha;
+            var pop = _Number.Transform.LocalScale.X;
+            Transform.Position = f.Transform.Position + _Offset * pop;
+            Transform.LocalScale = new Vector3(_Size * pop);
+            alpha = _Number.Alpha;
         }
         else
         {
             Transform.Position = f.Transform.Position;
-            Transform.LocalScale = new Vector3(_size);
+            Transform.LocalScale = new Vector3(_Size);
             if (GUIPos.MainCamera(LiveHost) is { } cam)
             {
                 Transform.Rotation = cam.Transform.Rotation;
@@ -143,32 +152,32 @@ public sealed class ElementMark : Component
                 Transform.Position -= cam.Transform.Forward * 0.4f;
             }
         }
-        _material!.Color = ElementPalette.Of(_element).WithAlpha(alpha);
+        _Material!.Color = ElementPalette.Of(_Element).WithAlpha(alpha);
     }
 
     // A finished number, or one the pool gave out again (its clock went back), ends its glyph.
     private bool _NumberEnded()
     {
-        if (_number == null)
+        if (_Number == null)
         {
             return false;
         }
-        if (_number.IsFinished || _number._Timer < _lastTimer)
+        if (_Number.IsFinished || _Number._Timer < _LastTimer)
         {
             return true;
         }
-        _lastTimer = _number._Timer;
+        _LastTimer = _Number._Timer;
         return false;
     }
 
     private void _Finish()
     {
-        _done = true;
-        _follow = null;
-        _number = null;
+        _Done = true;
+        _Follow = null;
+        _Number = null;
         if (Host is { } host)
         {
-            FxPool.Of(host).Return(_Kinds[_element], SceneObject);
+            FxPool.Of(host).Return(_Kinds[_Element], SceneObject);
         }
     }
 }
