@@ -74,7 +74,7 @@ public sealed class ControlsScreen : Behaviour
         BackKey.Take();
         var input = LiveHost.GetSystem<InputSystem>() ?? throw new InvalidOperationException("the controls screen needs the input system");
         _Map = GameControls.Of(input);
-        var template = _Find<UIWidget>("row").SceneObject;
+        var template = SceneObject.Find("row") ?? throw new InvalidDataException(PREFAB + ": expected the row template \"row\"");
         foreach (var (actions, x) in _Columns)
         {
             for (var i = 0; i < actions.Length; i++)
