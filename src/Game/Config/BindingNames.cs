@@ -1,4 +1,3 @@
-using System.Text;
 using Engine.Input;
 
 namespace Ironvale.Config;
@@ -10,6 +9,19 @@ namespace Ironvale.Config;
 /// </summary>
 public static class BindingNames
 {
+    /// <summary>Whether any gamepad is connected, so hints name pad buttons too.</summary>
+    public static bool AnyPad(InputSystem input)
+    {
+        for (var pad = 0; pad < InputSystem.MAX_GAMEPADS; pad++)
+        {
+            if (input.IsGamepadConnected(pad))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The name of one key or button.</summary>
     public static string Of(InputBinding b) => b.IsPad ? _Pad(b.Button) : _Key(b.Key);
 
@@ -24,27 +36,6 @@ public static class BindingNames
             }
         }
         return "";
-    }
-
-    /// <summary>Every key then every pad button of <paramref name="action"/>, joined by <paramref name="separator"/>.</summary>
-    public static string All(InputActionMap map, string action, string separator = ", ")
-    {
-        var sb = new StringBuilder();
-        foreach (var pad in (ReadOnlySpan<bool>)[false, true])
-        {
-            foreach (var b in map.Get(action))
-            {
-                if (b.IsPad == pad)
-                {
-                    if (sb.Length > 0)
-                    {
-                        sb.Append(separator);
-                    }
-                    sb.Append(Of(b));
-                }
-            }
-        }
-        return sb.ToString();
     }
 
     private static string _Key(Key k) => k switch

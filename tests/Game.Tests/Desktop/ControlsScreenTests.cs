@@ -85,7 +85,7 @@ public sealed class ControlsScreenTests : IDisposable
         screen.SceneObject.Find("close_bt")!.GetComponent<UIButton>()!.Click();
         _b.Frames(2);
         Assert.Null(ControlsScreen.Current);
-        Assert.Contains("Attack: H, Space, A", settings.SceneObject.Find("keys_list")!.GetComponent<UILabel>()!.Text, StringComparison.Ordinal);
+        Assert.Contains("Attack: H", settings.SceneObject.Find("keys_list")!.GetComponent<UILabel>()!.Text, StringComparison.Ordinal);
         settings.Close();
         _b.Frames(1);
 

@@ -35,7 +35,7 @@ public sealed class MsgLabel : Component
     protected override void Update()
     {
         if (Keys.Length > 0 && Host?.GetSystem<InputSystem>() is { } input
-            && (GameControls.Of(input).Version != _ShownVersion || _AnyPad(input) != _ShownPad))
+            && (GameControls.Of(input).Version != _ShownVersion || BindingNames.AnyPad(input) != _ShownPad))
         {
             Refresh();
         }
@@ -55,22 +55,10 @@ public sealed class MsgLabel : Component
         }
         var map = GameControls.Of(input);
         _ShownVersion = map.Version;
-        _ShownPad = _AnyPad(input);
+        _ShownPad = BindingNames.AnyPad(input);
         var names = Keys.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Select(a => _ShownPad && BindingNames.First(map, a, pad: true) is { Length: > 0 } p ? BindingNames.First(map, a, pad: false) + " / " + p : BindingNames.First(map, a, pad: false))
             .ToArray<object?>();
         label.Text = string.Format(CultureInfo.CurrentCulture, MsgLib.Get(Key), names);
-    }
-
-    private static bool _AnyPad(InputSystem input)
-    {
-        for (var pad = 0; pad < InputSystem.MAX_GAMEPADS; pad++)
-        {
-            if (input.IsGamepadConnected(pad))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -237,7 +237,7 @@ public sealed class SettingsScreen : Behaviour
         _Label("quality_bt", MsgLib.Get("settings/quality_" + _Settings.Quality));
         if (LiveHost.GetSystem<Engine.Input.InputSystem>() is { } input)
         {
-            _Find<UILabel>("keys_list").Text = ControlsText.Summary(GameControls.Of(input));
+            _Find<UILabel>("keys_list").Text = ControlsText.Summary(GameControls.Of(input), BindingNames.AnyPad(input));
         }
     }
 
