@@ -17,11 +17,12 @@ public sealed partial class UILabel
 
     private readonly record struct Line(int Start, int End, float Width);
 
-    // Text never goes below minSize (virtual pixels): shrinking to fit stops there.
-    private void Layout(float minSize)
+    // Text never goes below minSize (virtual pixels): shrinking to fit stops there. A label that may shrink starts at
+    // its size times growth (the UI scale its layout could not take) and shrinks back toward its own size to fit.
+    private void Layout(float minSize, float growth)
     {
         _glyphs.Clear();
-        _scale = 1;
+        _scale = growth;
         var font = ResolvedFont;
         FlattenRuns();
         if (font == null || _chars.Count == 0)
@@ -29,7 +30,7 @@ public sealed partial class UILabel
             return;
         }
         var wrap = Overflow != UILabelOverflow.ResizeFreely;
-        var size = MathF.Max(FontSize, minSize);
+        var size = MathF.Max(FontSize * _scale, minSize);
         var lineHeight = font.LineHeightRatio * size;
         BreakLines(font, size, wrap ? Width : float.MaxValue);
         if (Overflow == UILabelOverflow.ShrinkContent)
