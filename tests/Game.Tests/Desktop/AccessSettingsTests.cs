@@ -104,6 +104,25 @@ public sealed class AccessSettingsTests : IDisposable
         Assert.Equal((ElementPaletteKind.ColourBlind, 110), (saved.Access.Palette, saved.Access.UiScale));
     }
 
+    [Fact]
+    public void An_elemental_hit_shows_its_glyph_left_of_the_number_and_a_physical_one_none()
+    {
+        _b.Start();
+        _b.Frames(10);
+        var enemy = _b.LivingEnemies().FirstOrDefault() ?? _b.Player;
+        Assert.True(_b.Player.Damage(enemy, null, new Ironvale.Characters.AttributeValue(0, 0, 6, 0, 0, 0, 0), null));
+        _b.Frames(2);
+        var mark = Assert.Single(_Marks(), m => m.Target?.GetComponent<Ironvale.X3D.Text.TextEffect>() != null);
+        Assert.Equal(ElementPalette.ICE, mark.Element);
+        Assert.True(mark.Transform.Position.X < mark.Target!.Transform.Position.X, "the glyph sits left of the digits");
+
+        _b.Seconds(2);
+        Assert.DoesNotContain(_Marks(), m => m.Target?.GetComponent<Ironvale.X3D.Text.TextEffect>() != null);
+        Assert.True(_b.Player.Damage(enemy, null, new Ironvale.Characters.AttributeValue(6, 0, 0, 0, 0, 0, 0), null));
+        _b.Frames(2);
+        Assert.DoesNotContain(_Marks(), m => m.Target?.GetComponent<Ironvale.X3D.Text.TextEffect>() != null);
+    }
+
     private IEnumerable<ElementMark> _Marks() =>
         _b.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ElementMark>()).Where(m => m.Target != null);
 
