@@ -38,16 +38,6 @@ public sealed class MapSteeringTests
         public readonly bool[] Crowded = new bool[WINDOW];
     }
 
-    private static int StableSeed(string text)
-    {
-        var h = 2166136261u;
-        foreach (var c in text)
-        {
-            h = (h ^ c) * 16777619u;
-        }
-        return (int)(h & 0x7FFFFFFF);
-    }
-
     [Theory]
     [MemberData(nameof(Maps))]
     public void NoEnemyStaysBlockedForTwoSecondsAndNoneFallsOff(string map, string[] enemies)
@@ -74,8 +64,7 @@ public sealed class MapSteeringTests
 
         // Where the player goes: every start point, then walkable places picked across the map.
         var places = new List<Vector3>(points);
-        // A string's hash code changes from process to process; the places must be the same in every run.
-        var rng = new System.Random(StableSeed(map));
+        var rng = new System.Random(TestSeed.Of(map));
         while (places.Count < 10)
         {
             var p = new Vector3(nav.Min.X + (float)rng.NextDouble() * (nav.Max.X - nav.Min.X), 0, nav.Min.Y + (float)rng.NextDouble() * (nav.Max.Y - nav.Min.Y));
