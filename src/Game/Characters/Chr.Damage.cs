@@ -45,6 +45,7 @@ public sealed partial class Chr
                 }
             }
             SetAction(hit_action);
+            LiveHost.GetSystem<Feel.HitFeed>()?._Melee(this, target, pow);
         }
     }
 
@@ -95,7 +96,8 @@ public sealed partial class Chr
             + val.Dark * m * (def.Dark * k)
             + Engine.Random.Range(0, 10);
         var strong = m > 1f;
-        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, Color.White,
+        var colour = DamageColors.For(IsPlayer, strong, DamageColors.Dominant(val, def));
+        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, colour,
             SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)
@@ -123,6 +125,7 @@ public sealed partial class Chr
         {
             GameVar.EnemyHpBar?.SetTarget(beforeHp, this);
         }
+        LiveHost.GetSystem<Feel.HitFeed>()?._Struck(this, actor, point, strong);
         return true;
     }
 }

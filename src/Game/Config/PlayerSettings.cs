@@ -31,6 +31,9 @@ public sealed record PlayerSettings
     /// <summary>Whether advertisement cards may be shown (the rewarded ones the player asks for always can).</summary>
     public bool AdsEnabled { get; init; } = true;
 
+    /// <summary>Shake, hit-stop, flashes, the low-health pulse, reduced motion, hold to attack and aim.</summary>
+    public FeelSettings Feel { get; init; } = new();
+
     /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja".</summary>
     public PlayerSettings Checked()
     {
@@ -48,6 +51,7 @@ public sealed record PlayerSettings
             EffectVolume = Math.Clamp(EffectVolume, 0, 1),
             WindowWidth = Math.Clamp(WindowWidth, MIN_WINDOW_WIDTH, Engine.Hosting.WindowOptions.MAX_WIDTH),
             WindowHeight = Math.Clamp(WindowHeight, MIN_WINDOW_HEIGHT, Engine.Hosting.WindowOptions.MAX_HEIGHT),
+            Feel = (Feel ?? new FeelSettings()).Checked(),
         };
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Ironvale.Config;
 using Ironvale.Core;
 using Ironvale.Scenes.Bases;
 using Ironvale.Scenes.Battle;
@@ -44,14 +45,21 @@ public sealed partial class GameBehaviourScript
         _UpdateHintMode(input, pad);
         var events = UIEventSystem.Of(LiveHost);
         if (input.FocusLostThisFrame && events.IsInputEnabled && _MsgBoxState == MsgBoxState.None && _ResultScript == null
-            && _PauseBt is { ActiveSelf: true } && GameVar.Player is { IsAlive: true })
+            && _PauseBt is { ActiveSelf: true } && GameVar.Player != null)
         {
             _OpenPause();
             return;
         }
         var allowed = events.IsInputEnabled && events.TopModal == null;
+        // While fighting, the keys and stick play the hero: they must not also walk a focus over the HUD buttons and
+        // press whichever one it reached. Any open box (pause, continue, result) takes the focus back.
+        events.FocusNavigation = _MsgBoxState != MsgBoxState.None || _ResultScript != null || events.TopModal != null;
         if (allowed)
         {
+            if (SettingsStore.Current.Feel.HoldToAttack && !_Pressed(input, pad, Key.J, Key.Space, GamepadButton.South) && _Held(input, pad))
+            {
+                _Click(0);
+            }
             _Press(input, pad, 0, Key.J, Key.Space, GamepadButton.South);
             _Press(input, pad, 1, Key.K, Key.Alpha1, GamepadButton.West);
             _Press(input, pad, 2, Key.L, Key.Alpha2, GamepadButton.North);
@@ -66,11 +74,19 @@ public sealed partial class GameBehaviourScript
 
     private void _Press(InputSystem input, int pad, int index, Key key, Key alt, GamepadButton button)
     {
-        if (input.GetKeyDown(key) || input.GetKeyDown(alt) || (pad >= 0 && input.GetButtonDown(pad, button)))
+        if (_Pressed(input, pad, key, alt, button))
         {
             _Click(index);
         }
     }
+
+    private static bool _Pressed(InputSystem input, int pad, Key key, Key alt, GamepadButton button) =>
+        input.GetKeyDown(key) || input.GetKeyDown(alt) || (pad >= 0 && input.GetButtonDown(pad, button));
+
+    // The attack held down; a press the hero cannot act on yet is simply tried again next frame.
+    private bool _Held(InputSystem input, int pad) =>
+        (input.GetKey(Key.J) || input.GetKey(Key.Space) || (pad >= 0 && input.GetButton(pad, GamepadButton.South)))
+        && GameVar.Player is { IsAlive: true } hero && hero.CanAction();
 
     private void _Click(int index)
     {

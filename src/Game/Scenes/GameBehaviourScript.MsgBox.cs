@@ -53,7 +53,7 @@ public sealed partial class GameBehaviourScript
     {
         if (_ResultScript == null)
         {
-            if (_MsgBoxState == MsgBoxState.None && _PauseBt is { ActiveSelf: true } && GameVar.Player is { IsAlive: true })
+            if (_MsgBoxState == MsgBoxState.None && _PauseBt is { ActiveSelf: true } && GameVar.Player != null)
             {
                 _OpenPause();
                 return;
@@ -78,6 +78,12 @@ public sealed partial class GameBehaviourScript
             CamManager.SetTarget(bone, true);
         }
         yield return Wait.Seconds(5);
+        // A fallen hero may have paused meanwhile: the question waits until that box has gone.
+        var anim = GUIHelper.GetObj<Engine.Animation.Animation>();
+        while (_MsgBoxState != MsgBoxState.None || anim.isPlaying)
+        {
+            yield return null;
+        }
         if (_ResultPanel is { ActiveSelf: true } || _IsStageCleared)
         {
             yield break;
