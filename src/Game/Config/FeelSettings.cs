@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ironvale.Config;
 
 /// <summary>
@@ -53,7 +55,8 @@ public sealed record FeelSettings
     private static float _Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, 0, 1) : 1;
 }
 
-/// <summary>Where an attack or skill turns the hero before it starts.</summary>
+/// <summary>Where an attack or skill turns the hero before it starts; kept in the file by name.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<AimMode>))]
 public enum AimMode
 {
     /// <summary>Toward the nearest enemy within reach and about 60° of the direction moved.</summary>

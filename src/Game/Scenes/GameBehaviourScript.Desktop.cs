@@ -53,7 +53,12 @@ public sealed partial class GameBehaviourScript
         var allowed = events.IsInputEnabled && events.TopModal == null;
         // While fighting, the keys and stick play the hero: they must not also walk a focus over the HUD buttons and
         // press whichever one it reached. Any open box (pause, continue, result) takes the focus back.
-        events.FocusNavigation = _MsgBoxState != MsgBoxState.None || _ResultScript != null || events.TopModal != null;
+        var menus = _MsgBoxState != MsgBoxState.None || _ResultScript != null || events.TopModal != null;
+        if (!menus && events.FocusNavigation)
+        {
+            events.SetFocus(null);
+        }
+        events.FocusNavigation = menus;
         if (allowed)
         {
             if (SettingsStore.Current.Feel.HoldToAttack && !_Pressed(input, pad, Key.J, Key.Space, GamepadButton.South) && _Held(input, pad))

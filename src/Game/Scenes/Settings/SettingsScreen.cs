@@ -19,13 +19,14 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string PREFAB = "gui/settings";
 
-    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "close_bt"];
+    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "feel_bt", "close_bt"];
 
     private PlayerSettings _Settings = new();
     private Action? _Closed;
     private bool _Closing;
     private UISlider? _Music;
     private UISlider? _Effects;
+    private FeelSettingsScreen? _Feel;
 
     /// <summary>The screen shown now, or null.</summary>
     public static SettingsScreen? Current { get; private set; }
@@ -72,7 +73,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void Update()
     {
-        if (!_Closing && SceneBaseBehaviourScript.IsBackPressed(LiveHost, padEast: true))
+        if (!_Closing && _Feel == null && SceneBaseBehaviourScript.IsBackPressed(LiveHost, padEast: true))
         {
             SoundController.ClickSound();
             Close();
@@ -113,6 +114,14 @@ public sealed class SettingsScreen : Behaviour
                 break;
             case "ads_bt":
                 _Change(s with { AdsEnabled = !s.AdsEnabled }, true);
+                break;
+            case "feel_bt":
+                _Feel = FeelSettingsScreen.Open(LiveHost, SceneObject, s, f =>
+                {
+                    _Feel = null;
+                    _Settings = _Settings with { Feel = f };
+                    UIEventSystem.Of(LiveHost).SetFocus(sender);
+                });
                 break;
             case "close_bt":
                 Close();
