@@ -6,7 +6,8 @@ namespace PictureHost;
 
 /// <summary>
 /// Runs one scene in the engine's window for a number of fixed 1/60 s frames and saves the last one:
-/// picture-host --assets DIR --scene NAME --frames N --screenshot PATH [--width W --height H] [--hidden].
+/// picture-host --assets DIR --scene NAME --frames N --screenshot PATH [--width W --height H] [--hidden]
+/// [--quality low|medium|high] [--antialiasing none|fxaa|msaa4x] [--scale S].
 /// Exit codes: 0 done, 1 bad arguments or a failed scene or picture, 2 no display.
 /// </summary>
 public static class Program
@@ -16,6 +17,7 @@ public static class Program
         var options = new WindowOptions { Title = "engine picture host", Frames = 1 };
         string? assets = null;
         var scene = "start";
+        Engine.Rendering.RenderSettings? settings = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -39,6 +41,19 @@ public static class Program
                 case "--height":
                     options.Height = int.Parse(value ?? "", CultureInfo.InvariantCulture);
                     break;
+                case "--quality":
+                    settings = Engine.Rendering.RenderSettings.For(Enum.Parse<Engine.Rendering.RenderQuality>(value ?? "", ignoreCase: true));
+                    break;
+                case "--antialiasing":
+                    settings = (settings ?? Engine.Rendering.RenderSettings.For(Engine.Rendering.RenderQuality.Medium))
+                        with
+                    { Antialiasing = Enum.Parse<Engine.Rendering.Antialiasing>(value ?? "", ignoreCase: true) };
+                    break;
+                case "--scale":
+                    settings = (settings ?? Engine.Rendering.RenderSettings.For(Engine.Rendering.RenderQuality.Medium))
+                        with
+                    { RenderScale = float.Parse(value ?? "", CultureInfo.InvariantCulture) };
+                    break;
                 case "--hidden":
                     options.Hidden = true;
                     continue;
@@ -55,6 +70,7 @@ public static class Program
         }
         var store = new ResourceStore(assets ?? ResourceStore.DefaultRoot);
         store.Components.RegisterAssembly(typeof(Samples.OrbitCamera).Assembly);
+        store.Components.RegisterAssembly(typeof(Program).Assembly);
         WindowHost window;
         try
         {
@@ -68,6 +84,10 @@ public static class Program
         using (window)
         {
             window.Host.RethrowExceptions = true;
+            if (settings != null)
+            {
+                window.Render.Settings = settings;
+            }
             window.Host.Scenes.LoadScene(scene);
             window.Run();
         }

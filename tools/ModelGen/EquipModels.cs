@@ -160,8 +160,11 @@ internal static class EquipModels
     /// </summary>
     public static Node Boot(string key, EquipStyle s, Palette p)
     {
-        var n = new Node(key).Add(
-            P("Shaft", "Cube", s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p), V.Of(0, -0.3f, 0.005f), V.Of(0.165f, 0.21f, 0.175f)));
+        // Boots with a knee piece reach up the whole shin to it, so the piece sits on the boot instead of floating above it.
+        var tall = !s.IsElement && s.Tier != 1;
+        var n = new Node(key).Add(tall
+            ? P("Shaft", "Cube", s.MetalMat(p), V.Of(0, -0.2f, 0.005f), V.Of(0.165f, 0.41f, 0.175f))
+            : P("Shaft", "Cube", s.Tier == 1 ? s.AccentMat(p) : s.MetalMat(p), V.Of(0, -0.3f, 0.005f), V.Of(0.165f, 0.21f, 0.175f)));
         if (s.IsElement || s.Tier == 1)
         {
             n.Add(P("Cuff", "Cube", s.GlowMat(p) ?? s.TrimMat(p), V.Of(0, -0.195f, 0.005f), V.Of(0.185f, 0.045f, 0.195f)));

@@ -34,7 +34,8 @@ internal class Hero : Character
 
         CoreBlocks(b, leather, skin, skin, skin);
         b.Part(Skeleton.PELVIS, "Loincloth", "Cube", cloth, V.Of(0, -0.1f, 0.115f), V.Of(0.18f, 0.26f, 0.02f));
-        b.Part("Chest", "Mantle", "Cube", fur, V.Of(0, 0.29f, -0.01f), V.Of(0.58f, 0.1f, 0.32f));
+        // Deeper than any armour's cuirass (front at 0.15, its plate and core to 0.175): their front faces never share a plane.
+        b.Part("Chest", "Mantle", "Cube", fur, V.Of(0, 0.29f, 0), V.Of(0.58f, 0.1f, 0.37f));
         b.Part("Chest", "Strap", "Cube", leather, V.Of(0, 0.14f, 0), V.Of(0.07f, 0.44f, 0.28f), V.Of(0, 0, 38));
         b.Part("Head", "Hair", "Cube", hair, V.Of(0, 0.21f, -0.03f), V.Of(0.25f, 0.11f, 0.22f));
         b.Part("Head", "Braid", "Cube", hair, V.Of(0, 0.08f, -0.13f), V.Of(0.09f, 0.22f, 0.06f));

@@ -54,6 +54,35 @@ public sealed class Camera : Component
     /// <summary>Whether the scene's fog applies to what this camera draws.</summary>
     public bool Fog = true;
 
+    private readonly List<Effects.ImageEffect> _effects = [];
+
+    /// <summary>The image effects on this camera's object, in the order they were enabled (perspective cameras only apply them).</summary>
+    public IReadOnlyList<Effects.ImageEffect> Effects => _effects;
+
+    /// <summary>True for cameras that draw the 3D view: perspective ones. They draw at the render scale through the post chain; orthographic ones (UI, text) draw at full size after it.</summary>
+    public bool IsSceneCamera => !Orthographic;
+
+    internal void AddEffect(Effects.ImageEffect e)
+    {
+        if (!_effects.Contains(e))
+        {
+            _effects.Add(e);
+        }
+    }
+
+    internal void RemoveEffect(Effects.ImageEffect e) => _effects.Remove(e);
+
+    /// <summary>The post chain's values from this camera's enabled effects.</summary>
+    internal Effects.PostParameters GatherPost()
+    {
+        var p = Rendering.Effects.PostParameters.Neutral;
+        foreach (var e in _effects)
+        {
+            e.Contribute(ref p, this);
+        }
+        return p;
+    }
+
     /// <summary>Viewport size in pixels.</summary>
     public Vector2 PixelSize
     {
@@ -156,7 +185,18 @@ public sealed class Camera : Component
     }
 
     /// <summary>Registers with the host's render system (created if missing), so the camera draws from the next frame's render.</summary>
-    protected internal override void OnEnable() => Host?.GetOrAddSystem<RenderSystem>().Add(this);
+    protected internal override void OnEnable()
+    {
+        Host?.GetOrAddSystem<RenderSystem>().Add(this);
+        // Effects enabled before the camera could not find it.
+        foreach (var e in SceneObject.GetComponents<Effects.ImageEffect>())
+        {
+            if (e.IsActiveAndEnabled)
+            {
+                AddEffect(e);
+            }
+        }
+    }
 
     /// <summary>Leaves the render system; the camera no longer draws.</summary>
     protected internal override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);

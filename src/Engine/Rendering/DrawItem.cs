@@ -13,4 +13,8 @@ public readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material Ma
 }
 
 /// <summary>Light and fog of a frame, as the lit shaders use them.</summary>
-public readonly record struct FrameLighting(Vector3 LightDirection, Color LightColor, Color Ambient, bool Fog, Color FogColor, float FogStart, float FogEnd);
+public readonly record struct FrameLighting(Vector3 LightDirection, Color LightColor, Color Ambient, bool Fog, Color FogColor, float FogStart, float FogEnd)
+{
+    /// <summary>Height of the floor in world units: side faces and characters darken toward it.</summary>
+    public float GroundHeight { get; init; }
+}

@@ -24,8 +24,25 @@ internal interface IRenderBackend
     /// <summary>One quad of the run, corners in order around it.</summary>
     void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d);
 
+    /// <summary>Blends the quads that follow by adding their colour (a glow) instead of alpha blending, until set back.</summary>
+    void SetQuadsAdditive(bool additive)
+    {
+    }
+
     /// <summary>Ends the run of quads and restores the pass's matrices and state.</summary>
     void EndQuads();
+
+    /// <summary>The settings and colours of the frames from now on.</summary>
+    void Configure(RenderSettings settings, in LookColors colors) { }
+
+    /// <summary>Draws the casters' depth from the light, before the 3D view that reads it (shadow map levels only).</summary>
+    void ShadowPass(in Matrix4x4 lightViewProjection, List<DrawItem> casters) { }
+
+    /// <summary>After the last camera: the 3D view goes through the post chain onto the window if it has not yet.</summary>
+    void EndCameras() { }
+
+    /// <summary>Lines over the finished view, with the 3D view's matrices (the hit-shape overlay).</summary>
+    void DrawLines(ReadOnlySpan<OverlayLine> lines, in Matrix4x4 viewProjection) { }
 
     void EndFrame();
 

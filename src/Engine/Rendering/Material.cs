@@ -22,6 +22,9 @@ public sealed class Material
     /// <summary>Property name of the colour of the dissolve band; orange when not set.</summary>
     public const string BURN_COLOR = "_BurnColor";
 
+    /// <summary>Property name of how strongly a surface glows into the bloom (0 = not, 1 = fully); additive effects glow by their brightness besides.</summary>
+    public const string EMISSION = "_Emission";
+
     private static readonly int _colorId = Shader.PropertyToID(COLOR);
     private readonly Dictionary<int, float> _floats = [];
     private readonly Dictionary<int, Color> _colors = [];

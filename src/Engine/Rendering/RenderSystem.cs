@@ -22,6 +22,10 @@ public sealed class RenderSystem : HostSystem
     private readonly List<Renderer> _renderers = [];
     private readonly List<Light> _lights = [];
     private readonly List<DrawItem> _items = [];
+    private readonly List<DrawItem> _casters = [];
+    private RenderSettings _settings = RenderSettings.For(RenderQuality.Medium);
+    private LookColors _colors = LookColors.Default;
+    private bool _configured;
     private IRenderBackend? _backend;
     private long _sequence;
     private int _quads;
@@ -66,6 +70,53 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Restarts <see cref="Random"/> from <paramref name="seed"/>.</summary>
     public void SeedRandom(int seed) => Random = new RandomSource(seed);
 
+    /// <summary>The renderer's settings (render scale, anti-aliasing, lighting, shadows, bloom, outlines); from the next drawn frame.</summary>
+    public RenderSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value ?? throw new ArgumentNullException(nameof(value));
+            _configured = false;
+        }
+    }
+
+    /// <summary>The quality level last chosen through this property (the settings of <see cref="RenderSettings.For"/>).</summary>
+    public RenderQuality Quality
+    {
+        get;
+        set
+        {
+            field = value;
+            Settings = RenderSettings.For(value);
+        }
+    } = RenderQuality.Medium;
+
+    /// <summary>Colour of the <see cref="OutlineStyle.Signature"/> outline (linear 0..1). Default teal.</summary>
+    public Color SignatureColor
+    {
+        get => new(_colors.Signature.X, _colors.Signature.Y, _colors.Signature.Z, 1);
+        set
+        {
+            _colors = _colors with { Signature = new Vector3(value.R, value.G, value.B) };
+            _configured = false;
+        }
+    }
+
+    /// <summary>Colour of the <see cref="OutlineStyle.Dark"/> outline. Default a near-black brown.</summary>
+    public Color OutlineColor
+    {
+        get => new(_colors.Outline.X, _colors.Outline.Y, _colors.Outline.Z, 1);
+        set
+        {
+            _colors = _colors with { Outline = new Vector3(value.R, value.G, value.B) };
+            _configured = false;
+        }
+    }
+
+    /// <summary>Height of the floor in world units, for the grounding shade (see <see cref="GroundShade"/>); null (the default) shades nothing by height.</summary>
+    public float? GroundHeight { get; set; }
+
     /// <summary>1000: after every lower-ordered system within each phase (the UI event system is 100).</summary>
     public override int Order => 1000;
 
@@ -101,6 +152,9 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>Meshes and textures currently uploaded to the GPU (0 without a window); for diagnostics.</summary>
     public int GpuResourceCount => _backend?.GpuResources.Count ?? 0;
+
+    /// <summary>The window backend, or null headless (benchmarks reach the GL recorder through it).</summary>
+    internal IRenderBackend? Backend => _backend;
 
     /// <summary>The window backend's uploaded resources, or null headless.</summary>
     internal GpuResourceRegistry? GpuResources => _backend?.GpuResources;
@@ -188,7 +242,7 @@ public sealed class RenderSystem : HostSystem
         var light = MainLight;
         var dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var color = light != null ? light.Color * light.Intensity : Color.Black;
-        return new FrameLighting(dir, color, settings.AmbientColor, settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd);
+        return new FrameLighting(dir, color, settings.AmbientColor, settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd) { GroundHeight = GroundHeight ?? -1e6f };
     }
 
     /// <summary>
@@ -231,6 +285,43 @@ public sealed class RenderSystem : HostSystem
         items.Sort(_drawOrder);
     }
 
+    /// <summary>Renderers whose longest side is shorter than this (world units) cast no shadow.</summary>
+    public const float MIN_CASTER_SIZE = 0.1f;
+
+    /// <summary>
+    /// Fills <paramref name="items"/> with the shadow casters seen from the light: enabled opaque renderers that cast
+    /// shadows, on any layer, whose bounds reach into the light's view.
+    /// </summary>
+    public void CollectCasters(in Matrix4x4 lightViewProjection, List<DrawItem> items)
+    {
+        items.Clear();
+        var frustum = new ViewFrustum(lightViewProjection);
+        var camera = MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+        foreach (var r in _renderers)
+        {
+            if (!r.CastShadows || r.MaterialCount == 0 || r.IsParticle || r.MaterialAt(0).IsTransparent || r.FadeAmount > 0
+                || !r.TryGetGeometry(camera, out var mesh, out var world))
+            {
+                continue;
+            }
+            var (min, max) = mesh.Bounds;
+            // Slivers (eyes, trims, inlays) cast nothing a player would see: a draw saved each.
+            var size = Vector3.TransformNormal(max - min, world);
+            if (MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z))) < MIN_CASTER_SIZE)
+            {
+                continue;
+            }
+            if (frustum.Intersects(min, max, world))
+            {
+                items.Add(new DrawItem(r, mesh, r.MaterialAt(0), world, 0));
+            }
+        }
+    }
+
     /// <summary>Registers the render resource loaders with the host's store.</summary>
     protected internal override void OnAttached() => RenderResources.Register(Host.Resources);
 
@@ -249,9 +340,26 @@ public sealed class RenderSystem : HostSystem
         var aspect = ScreenWidth / (float)ScreenHeight;
         var calls = 0;
         _quads = 0;
+        if (!_configured)
+        {
+            backend.Configure(_settings, _colors);
+            _configured = true;
+        }
         backend.BeginFrame();
+        Camera? sceneCamera = null;
         foreach (var camera in _cameras)
         {
+            if (camera.IsSceneCamera && sceneCamera == null)
+            {
+                sceneCamera = camera;
+                if (_settings.ShadowMap && MainLight != null)
+                {
+                    var lightVP = ShadowFit.LightViewProjection(camera, aspect, lighting.LightDirection);
+                    CollectCasters(lightVP, _casters);
+                    backend.ShadowPass(lightVP, _casters);
+                    calls += _casters.Count;
+                }
+            }
             backend.BeginCamera(camera, lighting, aspect);
             CollectDraws(camera, _items);
             foreach (var item in _items)
@@ -260,6 +368,11 @@ public sealed class RenderSystem : HostSystem
             }
             calls += _items.Count;
             CameraRendered?.Invoke(camera);
+        }
+        backend.EndCameras();
+        if (sceneCamera != null && Host.GetSystem<HitShapeOverlay>() is { Enabled: true, Count: > 0 } overlay)
+        {
+            backend.DrawLines(overlay.Lines, sceneCamera.ViewMatrix * sceneCamera.GetProjectionMatrix(aspect));
         }
         FrameRendered?.Invoke();
         var issued = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -285,6 +398,9 @@ public sealed class RenderSystem : HostSystem
 
     /// <summary>Ends the run of quads.</summary>
     internal void EndQuads() => _backend?.EndQuads();
+
+    /// <summary>Additive blending for the quads that follow in this run (see <see cref="IRenderBackend.SetQuadsAdditive"/>).</summary>
+    internal void SetQuadsAdditive(bool additive) => _backend?.SetQuadsAdditive(additive);
 
     /// <summary>Closes the window backend.</summary>
     protected internal override void Shutdown()

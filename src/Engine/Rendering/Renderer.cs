@@ -2,6 +2,19 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
+/// <summary>The outline drawn around a renderer's silhouette.</summary>
+public enum OutlineStyle
+{
+    /// <summary>No outline.</summary>
+    None,
+
+    /// <summary>A thin dark outline (characters).</summary>
+    Dark,
+
+    /// <summary>The outline in <see cref="RenderSystem.SignatureColor"/> (the hero).</summary>
+    Signature,
+}
+
 /// <summary>
 /// Draws geometry of its object with one or more materials, when its object's layer is in a camera's
 /// culling mask. <see cref="SharedMaterial"/> is the material as assigned (shared with every renderer
@@ -75,6 +88,18 @@ public abstract class Renderer : Component
         }
         set => SharedMaterials = value;
     }
+
+    /// <summary>The outline around this renderer's silhouette; drawn when the quality level has outlines.</summary>
+    public OutlineStyle Outline { get; set; }
+
+    /// <summary>Whether this renderer casts into the shadow map (opaque ones only). Default true.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// Share of this renderer's pixels dithered away (0 = whole, 1 = gone), set by <see cref="OccluderFade"/> while it
+    /// hides the target. Opaque renderers only.
+    /// </summary>
+    public float FadeAmount { get; internal set; }
 
     /// <summary>True for particle renderers (some game operations skip them).</summary>
     public virtual bool IsParticle => false;

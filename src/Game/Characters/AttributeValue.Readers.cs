@@ -57,6 +57,17 @@ public partial struct AttributeValue
     /// </summary>
     public static AttributeValue Parse(Type type, IDataRow row) => Parse(type, row, _globalRange);
 
+    private static readonly Func<float, float, float> _lowest = (min, _) => min;
+    private static readonly Func<float, float, float> _highest = (_, max) => max;
+
+    /// <summary>The lowest (<paramref name="low"/>) or highest value each element of a row's roll can take, rounded as a roll is.</summary>
+    public static AttributeValue Bound(Type type, IDataRow row, bool low)
+    {
+        var a = Parse(type, row, _lowest);
+        var b = Parse(type, row, _highest);
+        return low ? Min(a, b) : Max(a, b);
+    }
+
     internal static AttributeValue Parse(Type type, IDataRow row, Func<float, float, float> range)
     {
         var prefix = type == Type.Atk ? "a_" : "d_";

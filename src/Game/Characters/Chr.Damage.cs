@@ -96,8 +96,11 @@ public sealed partial class Chr
             + val.Dark * m * (def.Dark * k)
             + Engine.Random.Range(0, 10);
         var strong = m > 1f;
-        var colour = DamageColors.For(IsPlayer, strong, DamageColors.Dominant(val, def));
-        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, colour,
+        if (strong)
+        {
+            X3D.Look.BattleLook.Shockwave(Transform.Position + System.Numerics.Vector3.UnitY, 1f);
+        }
+        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, DamageColors.For(IsPlayer, strong, DamageColors.Dominant(val, def)),
             SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)

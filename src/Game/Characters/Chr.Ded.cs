@@ -198,6 +198,7 @@ public sealed partial class Chr
             o.Layer = EFF_LAYER;
             (o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>()).Mass = 10f;
             o.AddComponent<BoxCollider>();
+            X3D.Look.ChrLook.Loose(o);
             o.SetActive(true);
         }
         _DedBodies.Clear();

@@ -194,6 +194,7 @@ public sealed partial class Chr : Behaviour, IActionSender
         _BoneRoot = _Model.Find(BONE_ROOT)
             ?? throw new InvalidDataException($"model/chr/{Status.ModelKey}: child '{BONE_ROOT}' not found!");
         _CollectRenderers();
+        X3D.Look.ChrLook.Dress(this);
         _Animation = _Model.GetComponent<AnimationPlayer>() ?? _Model.GetComponentInChildren<AnimationPlayer>(true)
             ?? throw new InvalidDataException($"model/chr/{Status.ModelKey}: animation player not found!");
         SetAnimKey("idle", "idle");

@@ -20,6 +20,7 @@ public static class SettingsApply
     {
         var s = SettingsStore.Current;
         ApplyVolumes(s);
+        ApplyQuality(host, s);
         if (host.GetSystem<WindowControl>() is { } window && File.Exists(SettingsStore.FilePath))
         {
             window.Fullscreen = s.Fullscreen;
@@ -41,6 +42,16 @@ public static class SettingsApply
         ApplyVolumes(s);
         ApplyWindow(host, s);
         ApplyLang(s);
+        ApplyQuality(host, s);
+    }
+
+    /// <summary>The look's quality level, from the next drawn frame.</summary>
+    public static void ApplyQuality(GameHost host, PlayerSettings s)
+    {
+        if (host.GetSystem<Engine.Rendering.RenderSystem>() is { } render && render.Quality != s.RenderQuality)
+        {
+            render.Quality = s.RenderQuality;
+        }
     }
 
     /// <summary>Fullscreen and window size, on a host with a window.</summary>

@@ -124,6 +124,10 @@ public static partial class DataManager
             StatusEff_Atk = row.GetString("a_stat_eff"),
             StatusEff_Def = row.GetString("d_stat_eff"),
             AttackSkill = row.GetString("atk_skill"),
+            AtkLow = AttributeValue.Bound(AttributeValue.Type.Atk, row, low: true),
+            AtkHigh = AttributeValue.Bound(AttributeValue.Type.Atk, row, low: false),
+            DefLow = AttributeValue.Bound(AttributeValue.Type.Def, row, low: true),
+            DefHigh = AttributeValue.Bound(AttributeValue.Type.Def, row, low: false),
         };
     }
 

@@ -7,6 +7,12 @@ namespace Ironvale.Data;
 public static partial class DataManager
 {
     public const int MAP_TYPE_COUNT = 6;
+
+    /// <summary>The colosseum's one map scene.</summary>
+    public const string COLOSSEUM_SCENE = "map101";
+
+    /// <summary>The map scene of an arena stage: map01 to map06 in turn.</summary>
+    public static string ArenaSceneName(int stage) => "map" + (stage % MAP_TYPE_COUNT + 1).ToString("D2", CultureInfo.InvariantCulture);
     public const int ATTR_STAGE_STEP_COUNT = 5;
     public const int ATTR_TYPE_COUNT = 6;
 
@@ -79,7 +85,8 @@ public static partial class DataManager
         var result = n % ATTR_STAGE_STEP_COUNT != 0
             ? AttributeValue.AttrType.None
             : (AttributeValue.AttrType)(n % ATTR_TYPE_COUNT + 2);
-        Log.Warning("GetCurrentStageAttrType[" + n + "] = " + result);
+        // Asked several times per battle: a trace for --verbose, not a warning.
+        Log.Info("GetCurrentStageAttrType[" + n + "] = " + result);
         return result;
     }
 
@@ -88,7 +95,7 @@ public static partial class DataManager
         var random = new StageRandom(stage + 52);
         var info = new StageInfo
         {
-            SceneName = "map" + (stage % MAP_TYPE_COUNT + 1).ToString("D2", CultureInfo.InvariantCulture),
+            SceneName = ArenaSceneName(stage),
         };
         var a = random.Next(4, 4);
         var num = stage <= 99 ? stage / 10 + 2 : stage / 20 + 7;
@@ -111,7 +118,7 @@ public static partial class DataManager
 
     internal static StageInfo _BuildColosseumStage(int stage)
     {
-        var info = new StageInfo { SceneName = "map101" };
+        var info = new StageInfo { SceneName = COLOSSEUM_SCENE };
         info.WaveList.Add(["e" + (stage % 5 + 101).ToString("D3", CultureInfo.InvariantCulture)]);
         return info;
     }

@@ -13,6 +13,10 @@ public static partial class MathHelper
     private static readonly Comparison<RaycastHit> _raycastOrder = _RaycastSorter.Compare;
     private static readonly Comparison<SceneObject> _sceneObjectOrder = _SceneObjectSorter.Compare;
 
+    // The hit-shape overlay's colours: fans and sweeps red, query spheres orange.
+    private static readonly Engine.Color _FanColor = new(1f, 0.2f, 0.15f, 1f);
+    private static readonly Engine.Color _QueryColor = new(1f, 0.55f, 0.1f, 1f);
+
     // Query scratch, reused by every test: the tests are not re-entrant (the sorter's target is shared too).
     private static readonly List<Collider> _candidates = [];
     private static readonly List<RaycastHit> _sightHits = [];
@@ -35,6 +39,12 @@ public static partial class MathHelper
             return [];
         }
         var half = angleRange * 0.5f;
+        if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
+        {
+            var a = angle * DEG_2_RAD;
+            overlay.Fan(pos, new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a)), angleRange, distance, 7, _FanColor);
+            overlay.Sphere(pos, distance, _QueryColor, 0.2f);
+        }
         world.OverlapSphere(pos, distance, targetID, _candidates);
         // Sized for the candidate pass, so a crowd does not regrow the list several times per call.
         var result = new List<SceneObject>(_candidates.Count);
@@ -83,6 +93,10 @@ public static partial class MathHelper
         {
             return result;
         }
+        if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
+        {
+            overlay.Sphere(pos, distance, _QueryColor);
+        }
         world.OverlapSphere(pos, distance, targetID, _candidates);
         foreach (var c in _candidates)
         {
@@ -110,6 +124,11 @@ public static partial class MathHelper
         }
         var a = angle * DEG_2_RAD;
         var dir = new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a));
+        if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
+        {
+            overlay.Capsule(pos, pos + new Vector3(0f, distance, 0f), radius, _QueryColor);
+            overlay.Capsule(pos + dir * distance, pos + dir * distance + new Vector3(0f, distance, 0f), radius, _FanColor);
+        }
         world.CapsuleCastAll(pos, pos + new Vector3(0f, distance, 0f), radius, dir, distance, targetID, _edgeHits);
         _candidates.Clear();
         foreach (var h in _edgeHits)

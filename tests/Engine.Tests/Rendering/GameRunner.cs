@@ -20,10 +20,10 @@ internal static class GameRunner
         WindowProcess.Run(Dll!, args, withDisplay);
 
     /// <summary>Runs a scene for some frames and returns its last frame.</summary>
-    public static Texture Picture(string assets, string scene, int frames)
+    public static Texture Picture(string assets, string scene, int frames, params string[] extra)
     {
         var png = Path.Combine(assets, scene + ".png");
-        var (code, errors) = Run(["--assets", assets, "--scene", scene, "--frames", frames.ToString(), "--screenshot", png, "--hidden"]);
+        var (code, errors) = Run(["--assets", assets, "--scene", scene, "--frames", frames.ToString(), "--screenshot", png, "--hidden", .. extra]);
         Assert.True(code == 0, $"picture host exited with {code}: {errors}");
         return TextureLoader.Read(scene, png);
     }

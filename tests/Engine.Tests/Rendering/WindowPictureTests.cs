@@ -24,7 +24,7 @@ public sealed class WindowPictureTests : IDisposable
 
     public void Dispose() => _assets.Dispose();
 
-    private static string Obj(string name, string pos, string rot, string scale, string primitive, string material, int layer = 0) => $"""
+    internal static string Obj(string name, string pos, string rot, string scale, string primitive, string material, int layer = 0) => $"""
         <object name="{name}" layer="{layer}" position="{pos}" rotation="{rot}" scale="{scale}">
           <component type="MeshFilter" primitive="{primitive}" />
           <component type="MeshRenderer" material="{material}" />
@@ -202,19 +202,19 @@ public sealed class WindowPictureTests : IDisposable
         Assert.True(colours.Count > 500, "the sandbox picture has detail");
     }
 
-    private static Camera HeadlessCamera(Vector3 position, Quaternion rotation)
+    internal static Camera HeadlessCamera(Vector3 position, Quaternion rotation)
     {
         var host = RenderFixture.Host(out var render);
         render.SetScreenSize(1280, 720);
         return RenderFixture.Camera(host, position, rotation);
     }
 
-    private static (int R, int G, int B) Pixel(Texture pic, Camera cam, Vector3 world)
+    internal static (int R, int G, int B) Pixel(Texture pic, Camera cam, Vector3 world)
     {
         var s = cam.WorldToScreenPoint(world);
         var c = pic.GetPixel((int)s.X, pic.Height - 1 - (int)s.Y);
         return (Byte(c.R), Byte(c.G), Byte(c.B));
     }
 
-    private static int Byte(float v) => (int)MathF.Round(v * 255);
+    internal static int Byte(float v) => (int)MathF.Round(v * 255);
 }

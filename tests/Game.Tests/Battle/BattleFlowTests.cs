@@ -140,6 +140,35 @@ public sealed class BattleFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_advertisement_card_and_the_next_escape_pauses()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        var player = _b.Player;
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        var ad = (LocalAdvertisement)_b.Ads.Advertisement;
+        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        Assert.True(ad.IsShowing);
+        _b.Input.Tap(Key.Escape);
+        _b.Frames(1);
+        Assert.False(ad.IsShowing);
+        // The key that closed the card reaches nothing else.
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        // The next Escape, right away while the player is still rising, pauses as soon as the player stands.
+        _b.Frames(2);
+        Assert.False(player.IsAlive);
+        _b.Input.Tap(Key.Escape);
+        // The card's close reaches the battle from the advertisement's own thread.
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 600, () => Thread.Sleep(2));
+        Assert.True(player.IsAlive);
+    }
+
+    [Fact]
     public void A_skipped_advertisement_asks_again_and_no_gives_the_game_up()
     {
         _b.Start();
@@ -157,7 +186,31 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         Assert.False(GameVar.IsAcive);
+        // The defeat is said on screen before home.
+        _b.StepUntil(() => GUIHelper.GetObj("game_over") is { ActiveInHierarchy: true } o && o.GetComponent<UIWidget>()!.FinalAlpha > 0.9f, 300);
+        Assert.NotEqual("home", _b.Host.Scenes.ActiveScene.Name);
+        Assert.Equal("DEFEATED", GUIHelper.GetObj<UILabel>("game_over/title").Text);
         _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 300);
+    }
+
+    [Fact]
+    public void The_pause_box_focuses_resume_and_keeps_giving_up_the_plain_second_answer()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.Frames(30);
+        _b.Input.Tap(Key.P);
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0 && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        var events = UIEventSystem.Of(_b.Host);
+        Assert.Same(GUIHelper.GetObj<UIButton>("msgbox/no_bt"), events.Focused);
+        Assert.Equal(("Give up", "Resume"), (GUIHelper.GetObj<UILabel>("msgbox/ok_bt/label").Text, GUIHelper.GetObj<UILabel>("msgbox/no_bt/label").Text));
+        Assert.Equal("button_leather", GUIHelper.GetObj<UISprite>("msgbox/ok_bt").SpriteName);
+        // Enter answers with the focused button: the battle goes on.
+        _b.Input.Tap(Key.Enter);
+        _b.Frames(1);
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        Assert.Equal(1, _b.Host.Time.TimeScale);
+        Assert.True(GameVar.IsAcive);
     }
 
     [Fact]

@@ -30,7 +30,10 @@ public sealed class ColosseumTests : IDisposable
         }
         var plain = AttributeValue.GetDamagePoint(atk, boss.Status!.Def);
         Assert.True(boss.Status.HP >= plain * (50 + 10 * 2) - 0.01f, $"HP {boss.Status.HP} against {plain} a hit");
-        Assert.Equal((DataManager.GetCurrentStage() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<Engine.UI.UILabel>("loading/stage_text").Text);
+        // The loading card shows the colosseum's own stage, not the arena counter.
+        Assert.NotEqual(DataManager.GetCurrentStage(), DataManager.GetColosseumStage());
+        Assert.Equal((DataManager.GetColosseumStage() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<Engine.UI.UILabel>("loading/stage_text").Text);
+        Assert.Equal("COLOSSEUM STAGE", GUIHelper.GetObj<Engine.UI.UILabel>("loading/caption").Text);
     }
 }
 

@@ -26,7 +26,7 @@ internal sealed class BootHost : IDisposable
     public static readonly string[] MenuSkin =
     [
         "gui/skin/skin_leather.png", "gui/skin/skin_parchment.png", "gui/skin/skin_bronze.png", "gui/skin/skin_button_leather.png",
-        "gui/skin/skin_well.png", "gui/skin/skin_rule.png",
+        "gui/skin/skin_well.png", "gui/skin/skin_rule.png", "tex/eff/glow.png",
     ];
 
     public BootHost(params string[] shipped)

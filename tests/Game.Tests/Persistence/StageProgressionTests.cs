@@ -120,6 +120,8 @@ public class StageProgressionTests
         DataManager._SetProgress(stage, 0, false, false, false);
         using var log = Log.Capture();
         Assert.Equal(expected, DataManager.GetCurrentStageAttrType());
-        Assert.Equal("GetCurrentStageAttrType[" + (stage + 1) + "] = " + expected, Assert.Single(log.Messages(LogLevel.Warning)));
+        // An information line (shown with --verbose), never a warning on a normal run.
+        Assert.Equal("GetCurrentStageAttrType[" + (stage + 1) + "] = " + expected, Assert.Single(log.Messages(LogLevel.Info)));
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 }

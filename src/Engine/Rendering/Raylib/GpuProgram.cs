@@ -5,9 +5,9 @@ namespace Engine.Rendering.Raylib;
 /// <summary>A compiled shader program and its uniform locations.</summary>
 internal sealed class GpuProgram
 {
-    public GpuProgram(string fragment)
+    public GpuProgram(string vertex, string fragment)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.VERTEX, fragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (Shader.Id == 0 || !Raylib_cs.Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("built-in shader failed to compile (see the GL log above)");
@@ -22,6 +22,11 @@ internal sealed class GpuProgram
         Slice = Loc("u_slice");
         BurnSize = Loc("u_burnSize");
         BurnColor = Loc("u_burnColor");
+        Look = Loc("u_look");
+        GroundY = Loc("u_groundY");
+        ShadowInfo = Loc("u_shadow");
+        LightVP = Loc("u_lightVP");
+        ViewProj = Loc("u_viewProj");
         Mvp = Loc("mvp");
         MatModel = Loc("matModel");
         MatView = Loc("matView");
@@ -32,11 +37,13 @@ internal sealed class GpuProgram
         {
             Raylib_cs.Raylib.SetShaderValue(Shader, t0, unit, ShaderUniformDataType.Int);
         }
-        unit = 1;
-        var t1 = Loc("texture1");
-        if (t1 >= 0)
+        for (unit = 1; unit < 4; unit++)
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, t1, unit, ShaderUniformDataType.Int);
+            var t = Loc("texture" + unit);
+            if (t >= 0)
+            {
+                Raylib_cs.Raylib.SetShaderValue(Shader, t, unit, ShaderUniformDataType.Int);
+            }
         }
     }
 
@@ -56,15 +63,41 @@ internal sealed class GpuProgram
     public int Slice { get; }
     public int BurnSize { get; }
     public int BurnColor { get; }
+    public int Look { get; }
+    public int GroundY { get; }
+    public int ShadowInfo { get; }
+    public int LightVP { get; }
+    public int ViewProj { get; }
 
     // Uniform calls dominate small draws under software GL: skip values the program already has.
     private readonly Dictionary<int, System.Numerics.Vector4> _last = [];
+
+    // Locations are small numbers: the common ones are looked up in arrays, a dozen times per draw.
+    private const int FAST = 128;
+    private readonly System.Numerics.Vector4[] _fast = new System.Numerics.Vector4[FAST];
+    private readonly bool[] _fastSet = new bool[FAST];
 
     public void Set(int loc, float v)
     {
         if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+            Gl.SetShaderValue(Shader, loc, new(v, 0, 0, 0), ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Set(int loc, System.Numerics.Vector2 v)
+    {
+        if (loc >= 0 && Changed(loc, new(v, 0, 0)))
+        {
+            Gl.SetShaderValue(Shader, loc, new(v, 0, 0), ShaderUniformDataType.Vec2);
+        }
+    }
+
+    public void Set(int loc, int v)
+    {
+        if (loc >= 0 && Changed(loc, new(v, 0, 0, 0)))
+        {
+            Gl.SetShaderValue(Shader, loc, new(v, 0, 0, 0), ShaderUniformDataType.Int);
         }
     }
 
@@ -72,7 +105,7 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, new(v, 0)))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+            Gl.SetShaderValue(Shader, loc, new(v, 0), ShaderUniformDataType.Vec3);
         }
     }
 
@@ -80,12 +113,22 @@ internal sealed class GpuProgram
     {
         if (loc >= 0 && Changed(loc, v))
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+            Gl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
         }
     }
 
     private bool Changed(int loc, System.Numerics.Vector4 v)
     {
+        if (loc < FAST)
+        {
+            if (_fastSet[loc] && _fast[loc] == v)
+            {
+                return false;
+            }
+            _fast[loc] = v;
+            _fastSet[loc] = true;
+            return true;
+        }
         if (_last.TryGetValue(loc, out var old) && old == v)
         {
             return false;
@@ -94,5 +137,16 @@ internal sealed class GpuProgram
         return true;
     }
 
-    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+    /// <summary>A uniform's location, or -1 when the program has none of that name; asked of GL once per name.</summary>
+    public int Loc(string name)
+    {
+        if (!_locations.TryGetValue(name, out var loc))
+        {
+            loc = Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+            _locations[name] = loc;
+        }
+        return loc;
+    }
 }

@@ -32,11 +32,11 @@ internal sealed class GpuMesh : GpuCopy
         if (gpu != null && gpu.Mesh.VertexCount == n && gpu.Mesh.TriangleCount * 3 == indices)
         {
             Fill(ref gpu.Mesh, source, used, usedIndices);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, used * 12, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, used * 8, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, used * 12, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, used * 4, 0);
-            Raylib_cs.Raylib.UpdateMeshBuffer(gpu.Mesh, 6, gpu.Mesh.Indices, usedIndices * 2, 0);
+            Gl.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, used * 12, 0);
+            Gl.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, used * 8, 0);
+            Gl.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, used * 12, 0);
+            Gl.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, used * 4, 0);
+            Gl.UpdateMeshBuffer(gpu.Mesh, 6, gpu.Mesh.Indices, usedIndices * 2, 0);
             gpu.Version = source.Version;
             gpu.IndexCount = usedIndices;
             return gpu;

@@ -8,18 +8,33 @@ namespace Engine.Rendering.Raylib;
 /// Draws camera passes into the current Raylib window with the built-in shader programs. Needs an open
 /// window (and its GL context) on the calling thread.
 /// </summary>
-internal sealed unsafe class RaylibRenderBackend : IRenderBackend
+internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
     private static readonly int _slice = Shader.PropertyToID(Material.SLICE_AMOUNT);
     private static readonly int _burnSize = Shader.PropertyToID(Material.BURN_SIZE);
     private static readonly int _burnColor = Shader.PropertyToID(Material.BURN_COLOR);
-    private readonly GpuProgram[] _programs;
+    private static readonly int _emission = Shader.PropertyToID(Material.EMISSION);
+    private readonly GpuProgram?[] _pixelPrograms;
+    private readonly GpuProgram?[] _vertexPrograms;
+    private readonly GpuProgram?[] _shadowPrograms;
+    private GpuProgram?[] _programs;
     private readonly GpuResourceRegistry _resources = new(GpuUnload.Unload);
+    private readonly RenderTargets _targets = new();
+    private RenderSettings _settings = RenderSettings.For(RenderQuality.Medium);
+    private LookColors _colors = LookColors.Default;
+    private bool _sceneOpen;
+    private bool _postChain;
+    private Camera? _sceneCamera;
+    private Effects.PostParameters _post;
+    private bool _shadowReady;
+    private Matrix4x4 _lightVPGl;
+    private float _shadowTexelDepth;
     private GpuProgram? _bound;
     private uint _texture0;
     private uint _texture1;
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _viewGl;
+    private Matrix4x4 _viewProjectionGl;
     private FrameLighting _lighting;
     private bool _fog;
     private bool _depthMaskOff;
@@ -31,13 +46,45 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend()
     {
-        _programs = new GpuProgram[Enum.GetValues<ShaderKind>().Length];
-        _programs[(int)ShaderKind.Lit] = new GpuProgram(ShaderSources.LIT);
-        _programs[(int)ShaderKind.Dissolve] = new GpuProgram(ShaderSources.DISSOLVE);
-        _programs[(int)ShaderKind.UnlitTransparent] = new GpuProgram(ShaderSources.UNLIT_TRANSPARENT);
-        _programs[(int)ShaderKind.FlatColor] = new GpuProgram(ShaderSources.FLAT);
-        _programs[(int)ShaderKind.UnlitAdditive] = new GpuProgram(ShaderSources.UNLIT_ADDITIVE);
-        _programs[(int)ShaderKind.Unlit] = new GpuProgram(ShaderSources.UNLIT);
+        var kinds = Enum.GetValues<ShaderKind>().Length;
+        _pixelPrograms = new GpuProgram?[kinds];
+        _vertexPrograms = new GpuProgram?[kinds];
+        _shadowPrograms = new GpuProgram?[kinds];
+        _programs = _pixelPrograms;
+        MakePrograms(_pixelPrograms);
+        _post = Effects.PostParameters.Neutral;
+        _quad = MakeQuad();
+        _postPrograms = new PostPrograms();
+    }
+
+    /// <summary>The scene programs of one lighting mode: per pixel, or (VERTEX_LIT) per vertex for the lit kinds.</summary>
+    private static void MakePrograms(GpuProgram?[] into, params string[] defines)
+    {
+        var vertex = ShaderSources.With(ShaderSources.VERTEX_BODY, defines);
+        GpuProgram P(string fragment) => new(vertex, ShaderSources.With(fragment, defines));
+        into[(int)ShaderKind.Lit] = P(ShaderSources.LIT);
+        into[(int)ShaderKind.Dissolve] = P(ShaderSources.DISSOLVE);
+        into[(int)ShaderKind.UnlitTransparent] = P(ShaderSources.UNLIT_TRANSPARENT);
+        into[(int)ShaderKind.FlatColor] = P(ShaderSources.FLAT);
+        into[(int)ShaderKind.UnlitAdditive] = P(ShaderSources.UNLIT_ADDITIVE);
+        into[(int)ShaderKind.Unlit] = P(ShaderSources.UNLIT);
+    }
+
+    public void Configure(RenderSettings settings, in LookColors colors)
+    {
+        _settings = settings;
+        _colors = colors;
+        // Compiled when a level first asks for them, before its first frame.
+        if (settings.VertexLighting && _vertexPrograms[0] == null)
+        {
+            MakePrograms(_vertexPrograms, "VERTEX_LIT");
+        }
+        if (settings.ShadowMap && _shadowPrograms[0] == null)
+        {
+            MakePrograms(_shadowPrograms, "SHADOW");
+        }
+        _postPrograms.Prepare(settings, settings.Antialiasing == Antialiasing.Msaa4x && GlExtra.Available);
+        _programs = settings.VertexLighting ? _vertexPrograms : _pixelPrograms;
     }
 
     public int Width => GetScreenWidth();
@@ -56,39 +103,75 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _postChain = _settings.PostProcessing && GlExtra.Available;
+        if (_postChain)
+        {
+            var (w, h) = _settings.SceneSize(Width, Height);
+            _targets.Ensure(w, h, _settings.Antialiasing == Antialiasing.Msaa4x, _settings.ShadowMap ? _settings.ShadowMapSize : 0);
+        }
+        _sceneOpen = false;
+        _shadowReady = false;
+        _sceneCamera = null;
     }
 
     public void BeginCamera(Camera camera, in FrameLighting lighting, float aspect)
     {
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
+        var scene = _postChain && camera.IsSceneCamera;
+        if (scene && !_sceneOpen)
+        {
+            OpenScene(camera);
+        }
+        else if (!scene && _sceneOpen)
+        {
+            ResolveScene();
+        }
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
                 var b = camera.BackgroundColor;
-                Rlgl.ClearColor(Texture.ToByte(b.R), Texture.ToByte(b.G), Texture.ToByte(b.B), Texture.ToByte(b.A));
-                Rlgl.ClearScreenBuffers();
+                Gl.ClearColor(Texture.ToByte(b.R), Texture.ToByte(b.G), Texture.ToByte(b.B), Texture.ToByte(b.A));
+                Gl.ClearScreenBuffers();
+                if (scene)
+                {
+                    Gl.ClearColorBuffer(1);
+                }
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                Gl.ColorMask(false, false, false, false);
+                Gl.ClearScreenBuffers();
+                Gl.ColorMask(true, true, true, true);
                 break;
         }
         var view = camera.ViewMatrix;
         _viewProjection = view * camera.GetProjectionMatrix(aspect);
         _viewGl = Matrix4x4.Transpose(view);
-        Rlgl.EnableDepthTest();
+        _viewProjectionGl = Matrix4x4.Transpose(_viewProjection);
+        Gl.EnableDepthTest();
         // Our front faces are clockwise on screen (the view mirrors Z, which keeps the picture but not
         // GL's counter-clockwise rule), so GL's "front" is what gets culled.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        Gl.DrawRenderBatchActive();
+        Gl.EnableBackfaceCulling();
+        Gl.SetCullFace(0);
         _cullOff = false;
         _cullFront = false;
         _lighting = lighting;
         _fog = lighting.Fog && camera.Fog;
+        var shadow = scene && _shadowReady ? new Vector3(1, 1f / _targets.Shadow.Width, _shadowTexelDepth) : Vector3.Zero;
+        _programs = shadow.X > 0 && _shadowPrograms[0] != null ? _shadowPrograms : _settings.VertexLighting ? _vertexPrograms : _pixelPrograms;
         foreach (var p in _programs)
         {
+            if (p == null)
+            {
+                continue;
+            }
+            p.Set(p.ShadowInfo, shadow);
+            p.Set(p.GroundY, lighting.GroundHeight);
+            if (p.LightVP >= 0)
+            {
+                Gl.EnableShader(p.Shader.Id);
+                Gl.SetUniformMatrix(p.LightVP, _lightVPGl);
+            }
             p.Set(p.LightDir, lighting.LightDirection);
             p.Set(p.LightColor, new Vector3(lighting.LightColor.R, lighting.LightColor.G, lighting.LightColor.B));
             p.Set(p.Ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
@@ -98,12 +181,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         // Setting values may have switched programs; the first draw binds its own.
         _bound = null;
         _texture0 = _texture1 = 0;
+        if (shadow.X > 0)
+        {
+            Gl.ActiveTextureSlot(2);
+            Gl.EnableTexture(_targets.Shadow.Depth);
+            Gl.ActiveTextureSlot(0);
+        }
     }
 
     public void Draw(in DrawItem item)
     {
         var mat = item.Material;
-        var program = _programs[(int)mat.Shader.Kind];
+        var program = _programs[(int)mat.Shader.Kind]!;
         var mesh = GpuMesh.Get(item.Mesh, _resources);
         var unbound = false;
         var texture = GpuTexture.Get(mat.MainTexture ?? Texture.White, _resources, ref unbound).Texture.Id;
@@ -120,15 +209,22 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         if (_bound != program)
         {
-            Rlgl.EnableShader(program.Shader.Id);
+            Gl.EnableShader(program.Shader.Id);
             _bound = program;
             if (program.MatView >= 0)
             {
-                Rlgl.SetUniformMatrix(program.MatView, _viewGl);
+                Gl.SetUniformMatrix(program.MatView, _viewGl);
+            }
+            if (program.ViewProj >= 0)
+            {
+                Gl.SetUniformMatrix(program.ViewProj, _viewProjectionGl);
             }
         }
         var c = mat.Color;
         program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
+        var r = item.Renderer;
+        var outline = _settings.Outlines ? r.Outline switch { OutlineStyle.Dark => 0.5f, OutlineStyle.Signature => 1f, _ => 0f } : 0f;
+        program.Set(program.Look, new Vector4(outline, mat.GetFloat(_emission), item.Transparent ? 0 : r.FadeAmount, r.Outline != OutlineStyle.None ? 1 : 0));
         var s = mat.MainTextureScale;
         var o = mat.MainTextureOffset;
         program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
@@ -140,46 +236,50 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             program.Set(program.BurnColor, new Vector4(burn.R, burn.G, burn.B, burn.A));
         }
 
-        // GL takes column-vector matrices: the transpose of ours (the normal matrix, inverse-transpose, cancels out).
+        // GL takes column-vector matrices: the transpose of ours. The scene programs take the model matrix alone
+        // (the view-projection is set once per pass, the normal matrix is worked out in the vertex shader).
         var world = item.World;
-        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
+        if (program.Mvp >= 0)
+        {
+            Gl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
+        }
         if (program.MatModel >= 0)
         {
-            Rlgl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));
+            Gl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));
         }
         if (program.MatNormal >= 0)
         {
-            Rlgl.SetUniformMatrix(program.MatNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+            Gl.SetUniformMatrix(program.MatNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
         }
         if (texture != _texture0)
         {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
+            Gl.ActiveTextureSlot(0);
+            Gl.EnableTexture(texture);
             _texture0 = texture;
         }
         if (noise != 0 && noise != _texture1)
         {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(noise);
-            Rlgl.ActiveTextureSlot(0);
+            Gl.ActiveTextureSlot(1);
+            Gl.EnableTexture(noise);
+            Gl.ActiveTextureSlot(0);
             _texture1 = noise;
         }
-        Rlgl.EnableVertexArray(mesh.Mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
+        Gl.EnableVertexArray(mesh.Mesh.VaoId);
+        Gl.DrawVertexArrayElements(0, mesh.IndexCount);
     }
 
     public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view)
     {
         // The pass's own draws do not go through the batch: give the batch these matrices.
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        Gl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Gl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Gl.DisableVertexArray();
+        Gl.DisableShader();
         _bound = null;
-        Rlgl.DisableDepthTest();
+        Gl.DisableDepthTest();
         SetCulling(false, false);
         SetBlend(BlendMode.Alpha);
     }
@@ -190,48 +290,67 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var id = GpuTexture.Get(texture, _resources, ref unbound).Texture.Id;
         // The texture is set before every quad and the mode is always quads: a change of mode would start a
         // draw with the default texture.
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
+        Gl.CheckRenderBatchLimit(4);
+        Gl.SetTexture(id);
+        Gl.Begin(DrawMode.Quads);
         Emit(a);
         Emit(b);
         Emit(c);
         Emit(d);
-        Rlgl.End();
+        Gl.End();
+    }
+
+    public void SetQuadsAdditive(bool additive)
+    {
+        var mode = additive ? BlendMode.Additive : BlendMode.Alpha;
+        if (mode != _blend)
+        {
+            // The quads so far go out with the blend they were made for.
+            Rlgl.DrawRenderBatchActive();
+            SetBlend(mode);
+        }
     }
 
     public void EndQuads()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Gl.DrawRenderBatchActive();
+        Gl.SetTexture(0);
         _texture0 = _texture1 = 0;
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(_savedProjection);
-        Rlgl.SetMatrixModelView(_savedModelView);
+        Gl.EnableDepthTest();
+        Gl.SetMatrixProjection(_savedProjection);
+        Gl.SetMatrixModelView(_savedModelView);
     }
 
     private static void Emit(in QuadVertex v)
     {
         var c = v.Color;
-        Rlgl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        Gl.Color4ub(Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A));
+        Gl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Gl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
+
+    public void EndCameras()
+    {
+        if (_sceneOpen)
+        {
+            ResolveScene();
+        }
     }
 
     public void EndFrame()
     {
-        Rlgl.DisableVertexArray();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
+        Gl.DisableVertexArray();
+        Gl.ActiveTextureSlot(1);
+        Gl.DisableTexture();
+        Gl.ActiveTextureSlot(0);
+        Gl.DisableTexture();
+        Gl.DisableShader();
         _bound = null;
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         SetDepthMask(true);
         SetBlend(BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
+        Gl.EnableBackfaceCulling();
+        Gl.SetCullFace(1);
         if (CapturePath is { } path)
         {
             CapturePath = null;
@@ -247,10 +366,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Dispose()
     {
         _resources.ReleaseAll();
-        foreach (var p in _programs)
+        _targets.Release();
+        foreach (var p in _pixelPrograms.Concat(_vertexPrograms).Concat(_shadowPrograms))
         {
-            UnloadShader(p.Shader);
+            if (p != null)
+            {
+                UnloadShader(p.Shader);
+            }
         }
+        _postPrograms.Dispose();
+        UnloadMesh(_quad);
     }
 
     private void SetDepthMask(bool on)
@@ -259,14 +384,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         if (on)
         {
-            Rlgl.EnableDepthMask();
+            Gl.EnableDepthMask();
         }
         else
         {
-            Rlgl.DisableDepthMask();
+            Gl.DisableDepthMask();
         }
         _depthMaskOff = !on;
     }
@@ -275,7 +400,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (mode != _blend)
         {
-            Rlgl.SetBlendMode(mode);
+            Gl.SetBlendMode(mode);
             _blend = mode;
         }
     }
@@ -288,12 +413,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         if (cull)
         {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(front ? 1 : 0);
+            Gl.EnableBackfaceCulling();
+            Gl.SetCullFace(front ? 1 : 0);
         }
         else
         {
-            Rlgl.DisableBackfaceCulling();
+            Gl.DisableBackfaceCulling();
         }
         _cullOff = !cull;
         _cullFront = front;

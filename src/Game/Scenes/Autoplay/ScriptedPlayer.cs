@@ -72,7 +72,7 @@ public sealed class ScriptedPlayer
         {
             var (_, move, press) = _Pending[_Tail];
             _Tail = (_Tail + 1) % _Pending.Length;
-            _Act(player, move, press);
+            _Act(host, player, move, press);
         }
     }
 
@@ -101,9 +101,9 @@ public sealed class ScriptedPlayer
         _Head = next;
     }
 
-    private void _Act(Chr player, Vector3 move, bool press)
+    private void _Act(Engine.Hosting.GameHost host, Chr player, Vector3 move, bool press)
     {
-        player.Move(move, 0);
+        Replay.PlayerCommands.Move(host, player, move);
         if (!press || !player.CanAction())
         {
             return;
@@ -112,7 +112,7 @@ public sealed class ScriptedPlayer
         _Turn = (_Turn + 1) % _Bts.Length;
         if (_Bts[_Turn] is { IsPressable: true } bt && bt.SceneObject.ActiveInHierarchy)
         {
-            bt.Click();
+            Replay.PlayerCommands.Click(host, bt);
         }
     }
 

@@ -100,6 +100,9 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         _Label("home/status_num_text").Text = Fmt.Int(DataManager.Player.Status.Lv);
         _Label("start_game/arena_bt/stage_num").Text = Fmt.Int(DataManager.GetCurrentStage() + 1);
         _Label("start_game/colosseum_bt/stage_num").Text = Fmt.Int(DataManager.GetColosseumStage() + 1);
+        // What the next battle of each ladder looks like: its arena by name.
+        _Label("start_game/arena_bt/map_text").Text = MsgLib.Get("map/" + DataManager.ArenaSceneName(DataManager.GetCurrentStage()));
+        _Label("start_game/colosseum_bt/map_text").Text = MsgLib.Get("map/" + DataManager.COLOSSEUM_SCENE);
         _Label("start_game/arena_bt/enemy_attr").Text =
             Fmt.Msg("home/enemy_attr", MsgLib.Get(DataManager.GetCurrentStageAttrType().ToString()));
         var names = string.Join("\n", ATTRS.Select(a => MsgLib.Get(a.ToString())));
@@ -117,9 +120,9 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         _AddButtonEvent(_Button("home/soul_ico/soul_plus_bt"));
         _AddButtonEvent(_Button("buy_soul/buy_soul_window/buy_soul_close_bt"));
         var container = GUIHelper.GetObj("buy_soul/buy_soul_window/soul_panel_container");
-        for (var n = 1; container.Find("soul_panel" + Fmt.Int(n)) is { } panel; n++)
+        for (var n = 1; container.Find("soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } panel; n++)
         {
-            _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + Fmt.Int(n) + ": expected a button"));
+            _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": expected a button"));
             _SetStoreLabel(n);
         }
         MetaServices.StartStore(LiveHost);

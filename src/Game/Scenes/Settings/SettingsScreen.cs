@@ -10,7 +10,8 @@ using Ironvale.Sound;
 namespace Ironvale.Scenes.Settings;
 
 /// <summary>
-/// The settings screen ("gui/settings"): volumes, fullscreen, window size, language, advertisements and the list
+/// The settings screen ("gui/settings"): volumes, fullscreen, window size, language, advertisements, the look's
+/// quality level and the list
 /// of controls. Changes apply at once; the file is written when the screen closes (close button, Escape, the
 /// pad's east or back button). It is modal, takes the back key while shown and starts with the focus on the
 /// first slider, so keyboard and pad reach everything.
@@ -19,7 +20,7 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string PREFAB = "gui/settings";
 
-    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "feel_bt", "close_bt"];
+    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "feel_bt", "close_bt"];
 
     private PlayerSettings _Settings = new();
     private Action? _Closed;
@@ -69,6 +70,7 @@ public sealed class SettingsScreen : Behaviour
         _Refresh();
         SettingsApply.LangChanged += _Refresh;
         UIEventSystem.Of(LiveHost).SetFocus(_Music);
+        _FitToScreen();
     }
 
     protected override void Update()
@@ -78,7 +80,33 @@ public sealed class SettingsScreen : Behaviour
             SoundController.ClickSound();
             Close();
         }
+        _FitToScreen();
     }
+
+    /// <summary>
+    /// Scales the screen down and centres it on what can be seen when it would not fit: a window that runs off the
+    /// monitor, or a panel taller than the window's UI area.
+    /// </summary>
+    private void _FitToScreen()
+    {
+        if (UIRoot.Find(SceneObject) is not { } root || SceneObject.Find("panel")?.GetComponent<UIWidget>() is not { } panel)
+        {
+            return;
+        }
+        var window = LiveHost.GetSystem<WindowControl>();
+        var visible = ScreenFit.Visible(root.VirtualRect, window?.Bounds, window?.WorkArea);
+        var (scale, centre) = ScreenFit.Fit(panel.Size, visible);
+        var t = SceneObject.Transform;
+        var position = new System.Numerics.Vector3(centre, 0);
+        if (t.LocalScale.X != scale || t.LocalPosition != position)
+        {
+            t.LocalScale = new System.Numerics.Vector3(scale);
+            t.LocalPosition = position;
+        }
+    }
+
+    /// <summary>The scale the screen is drawn at (1 unless it had to shrink to fit).</summary>
+    public float FitScale => SceneObject.Transform.LocalScale.X;
 
     protected override void OnDestroy()
     {
@@ -104,16 +132,24 @@ public sealed class SettingsScreen : Behaviour
                 _Change(s with { Fullscreen = !s.Fullscreen }, true);
                 break;
             case "window_bt":
-                var sizes = PlayerSettings.WINDOW_SIZES;
-                var i = Array.FindIndex(sizes, z => z.Width == s.WindowWidth && z.Height == s.WindowHeight);
-                var next = sizes[(i + 1) % sizes.Length];
+                // Only sizes that fit the monitor, so Close never ends up off the screen.
+                var sizes = OfferedSizes;
+                var i = sizes.IndexOf((s.WindowWidth, s.WindowHeight));
+                var next = sizes[(i + 1) % sizes.Count];
                 _Change(s with { WindowWidth = next.Width, WindowHeight = next.Height }, true);
+                break;
+            case "fps_bt":
+                _Change(s with { ShowFrameRate = !s.ShowFrameRate }, true);
                 break;
             case "language_bt":
                 _Change(s with { Lang = Core.MasterData.Lang == "ja" ? "en" : "ja" }, true);
                 break;
             case "ads_bt":
                 _Change(s with { AdsEnabled = !s.AdsEnabled }, true);
+                break;
+            case "quality_bt":
+                var levels = PlayerSettings.QUALITY_LEVELS;
+                _Change(s with { Quality = levels[(Array.IndexOf(levels, s.Quality) + 1) % levels.Length] }, true);
                 break;
             case "feel_bt":
                 _Feel = FeelSettingsScreen.Open(LiveHost, SceneObject, s, f =>
@@ -159,6 +195,7 @@ public sealed class SettingsScreen : Behaviour
             SettingsApply.ApplyWindow(LiveHost, _Settings);
         }
         SettingsApply.ApplyLang(_Settings);
+        SettingsApply.ApplyQuality(LiveHost, _Settings);
         _Refresh();
     }
 
@@ -169,7 +206,13 @@ public sealed class SettingsScreen : Behaviour
         _Label("window_bt", _Settings.WindowWidth.ToString(CultureInfo.InvariantCulture) + " x " + _Settings.WindowHeight.ToString(CultureInfo.InvariantCulture));
         _Label("language_bt", MsgLib.Get("settings/lang_name"));
         _Label("ads_bt", OnOff(_Settings.AdsEnabled));
+        _Label("fps_bt", OnOff(_Settings.ShowFrameRate));
+        _Label("quality_bt", MsgLib.Get("settings/quality_" + _Settings.Quality));
     }
+
+    /// <summary>The window sizes the window button cycles through: those that fit this monitor, and the one in use.</summary>
+    public List<(int Width, int Height)> OfferedSizes =>
+        WindowSizes.Offered(PlayerSettings.WINDOW_SIZES, LiveHost.GetSystem<WindowControl>()?.WorkArea, (_Settings.WindowWidth, _Settings.WindowHeight));
 
     private void _Label(string button, string text) => _Find<UILabel>(button + "/label").Text = text;
 

@@ -14,5 +14,15 @@ public sealed class CamShakeAction : ActionElement
         _Sec = ActionXml.RequiredFloat(node, "sec");
     }
 
-    public override void Exec(IActionSender actor, IActionSender sender) => Core.CamManager.Shake(_Pow, _Sec);
+    /// <summary>Shakes of this strength or more (slams, explosions) also send a shockwave ring from the actor.</summary>
+    public const float SHOCKWAVE_POW = 0.2f;
+
+    public override void Exec(IActionSender actor, IActionSender sender)
+    {
+        Core.CamManager.Shake(_Pow, _Sec);
+        if (_Pow >= SHOCKWAVE_POW && actor?.GetModel() is { } model)
+        {
+            X3D.Look.BattleLook.Shockwave(model.Transform.Position + System.Numerics.Vector3.UnitY * 0.5f, _Pow * 5f);
+        }
+    }
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Rendering.Effects;
+using Ironvale.Characters;
+using Ironvale.Core;
+using Ironvale.Data;
+
+namespace Ironvale.X3D.Look;
+
+/// <summary>
+/// The battle camera's look, on the camera object beside its image effects: the map's grading once the map is
+/// known, the hero kept in sight (occluders fade), a mosaic that clears as the battle appears, motion blur and a
+/// mosaic on the revival, and blur with a shockwave on the last enemy's finale. It watches the battle rather than
+/// being called by it.
+/// </summary>
+public sealed class BattleLook : Component
+{
+    private string? _map;
+    private Chr? _player;
+    private bool _playerAlive;
+    private readonly HashSet<Chr> _finales = [];
+
+    /// <summary>A shockwave ring from <paramref name="world"/> on the scene's camera (heavy hits, explosions); nothing without one.</summary>
+    public static void Shockwave(Vector3 world, float strength)
+    {
+        if (CamManager.GetCameraObject()?.GetComponent<ScreenDistortion>() is { } distortion)
+        {
+            distortion.Shockwave(world, strength);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (DataManager.CurrentMapInfo?.SceneName is { } map && map != _map)
+        {
+            _map = map;
+            MapGrading.Apply(LiveHost, SceneObject, map);
+        }
+        var player = GameVar.Player;
+        if (player != _player)
+        {
+            _player = player;
+            _playerAlive = player?.IsAlive ?? false;
+            if (GetComponent<OccluderFade>() is { } fade)
+            {
+                fade.Target = player?.SceneObject;
+                fade.FeetOffset = player == null ? 0 : player.Controller.Center.Y - player.Controller.Height * 0.5f;
+                fade.TargetHeight = player?.Controller.Height ?? fade.TargetHeight;
+                // Walls and props fade; figures, bullets, loose bodies and chests never do.
+                fade.Layers = ~LayerMask.Of(Chr.LAYER, Chr.EFF_LAYER, Bullets.Bullet.LAYER, Item.MapItem.LAYER).Value;
+            }
+            if (player != null)
+            {
+                // The battle appears out of coarse cells.
+                GetComponent<Mosaic>()?.Pulse(40f, 0.6f);
+            }
+        }
+        if (player != null)
+        {
+            if (player.IsAlive && !_playerAlive)
+            {
+                GetComponent<MotionBlur>()?.Pulse(0.8f, 1.2f);
+                GetComponent<Mosaic>()?.Pulse(24f, 0.5f);
+                Shockwave(player.Transform.Position + Vector3.UnitY, 1.5f);
+            }
+            _playerAlive = player.IsAlive;
+        }
+        if (GameVar.Chrs is { } chrs)
+        {
+            for (var i = 0; i < chrs.Count; i++)
+            {
+                var c = chrs[i];
+                if (c.IsLastEnemy && !c.IsAlive && _finales.Add(c))
+                {
+                    GetComponent<MotionBlur>()?.Pulse(0.75f, 2.5f);
+                    Shockwave(c.Transform.Position + Vector3.UnitY, 2f);
+                }
+            }
+        }
+    }
+}
