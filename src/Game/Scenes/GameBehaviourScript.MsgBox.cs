@@ -124,13 +124,17 @@ public sealed partial class GameBehaviourScript
 
     private IEnumerator _Revival()
     {
-        // The second before the player stands again: a back press then is kept and pauses once input returns.
+        // The second before the player stands again: a back press while input is still blocked is kept and pauses
+        // once input returns; one that could pause at once (as in every state) is not kept.
         var pauseAsked = false;
+        var pausedMeanwhile = false;
         for (var t = 0f; t < 1; t += LiveHost.Time.DeltaTime)
         {
             pauseAsked |= IsBackPressed(LiveHost, _PadEastIsBack);
             yield return null;
+            pausedMeanwhile |= _MsgBoxState == MsgBoxState.Pause;
         }
+        pauseAsked &= !pausedMeanwhile;
         var player = GameVar.Player!;
         _DedHandled.Remove(player);
         _ChrInit(player, DataManager.Player.Status, true);
