@@ -33,6 +33,7 @@ public sealed record FeelSettings
     public AimMode Aim { get; init; } = AimMode.Lock;
 
     /// <summary>Camera shake as applied: the strength, a quarter of it with reduced motion.</summary>
+    [JsonIgnore]
     public float ShakeScale => ReducedMotion ? Shake * 0.25f : Shake;
 
     /// <summary>The same settings with every strength inside 0 to 1; not-a-number reads as full.</summary>
