@@ -16,15 +16,42 @@ public static partial class DataManager
     public const int ATTR_STAGE_STEP_COUNT = 5;
     public const int ATTR_TYPE_COUNT = 6;
 
-    private static int _CurrentStageNum;
-    private static int _ColosseumStageNum;
-    private static BattleMode _BattleMode;
-    private static bool _IsBonusChanceChest;
-    private static bool _IsBonusChanceSoul;
-    private static bool _IsReviewFlag;
+    /// <summary>
+    /// Arena enemies are "e001" up to "e" + this count ("e009"): a late wave of a stage draws from all of them, an
+    /// early one from the first few. A new arena enemy takes the next number and raises this count.
+    /// </summary>
+    public const int ARENA_ENEMY_COUNT = 9;
+
+    /// <summary>Colosseum champions are "e101" up to "e" + (100 + this count), one per stage in turn.</summary>
+    public const int COLOSSEUM_ENEMY_COUNT = 5;
 
     /// <summary>The current battle's description; replaced by every <see cref="SetCurrentStage"/>.</summary>
-    public static StageInfo? CurrentMapInfo { get; private set; }
+    public static StageInfo? CurrentMapInfo
+    {
+        get => _Stage.CurrentMapInfo;
+        private set => _Stage.CurrentMapInfo = value;
+    }
+
+    private static StageState _Stage => GameSession.Current.Get<StageState>();
+
+    private static ref int _CurrentStageNum => ref _Stage.CurrentStageNum;
+    private static ref int _ColosseumStageNum => ref _Stage.ColosseumStageNum;
+    private static ref BattleMode _BattleMode => ref _Stage.BattleMode;
+    private static ref bool _IsBonusChanceChest => ref _Stage.IsBonusChanceChest;
+    private static ref bool _IsBonusChanceSoul => ref _Stage.IsBonusChanceSoul;
+    private static ref bool _IsReviewFlag => ref _Stage.IsReviewFlag;
+
+    /// <summary>The progress of the two ladders in this run and the battle being built.</summary>
+    private sealed class StageState
+    {
+        public int CurrentStageNum;
+        public int ColosseumStageNum;
+        public BattleMode BattleMode;
+        public bool IsBonusChanceChest;
+        public bool IsBonusChanceSoul;
+        public bool IsReviewFlag;
+        public StageInfo? CurrentMapInfo;
+    }
 
     public static int GetCurrentStage() => _CurrentStageNum;
 
@@ -104,7 +131,7 @@ public static partial class DataManager
         {
             var q = i / (float)num;
             var count = (int)((1f - q) * (3f * a)) + 3;
-            var t = (int)(x * q * 9f);
+            var t = (int)(x * q * ARENA_ENEMY_COUNT);
             var upper = t <= 0 ? 2 : t + 1;
             var wave = new string[count];
             for (var e = 0; e < count; e++)
@@ -119,7 +146,7 @@ public static partial class DataManager
     internal static StageInfo _BuildColosseumStage(int stage)
     {
         var info = new StageInfo { SceneName = COLOSSEUM_SCENE };
-        info.WaveList.Add(["e" + (stage % 5 + 101).ToString("D3", CultureInfo.InvariantCulture)]);
+        info.WaveList.Add(["e" + (stage % COLOSSEUM_ENEMY_COUNT + 101).ToString("D3", CultureInfo.InvariantCulture)]);
         return info;
     }
 

@@ -15,7 +15,7 @@ public sealed class Shake : Component
     internal Vector3 _DefaultPos;
     internal float _Rad;
     internal float _Timer;
-    private bool _done;
+    private bool _Done;
 
     /// <summary>
     /// Shakes <paramref name="obj"/> with amplitude <paramref name="pow"/> (world units) for <paramref name="sec"/> seconds.
@@ -24,7 +24,7 @@ public sealed class Shake : Component
     public static void SetTarget(SceneObject obj, float pow, float sec)
     {
         var shake = obj.GetComponent<Shake>();
-        if (shake is { _done: false, IsDestroyed: false })
+        if (shake is { _Done: false, IsDestroyed: false })
         {
             shake.Init(true, pow, sec);
             return;
@@ -47,7 +47,7 @@ public sealed class Shake : Component
     /// <summary>Moves the object around its rest position; at the end puts it back and removes the shake.</summary>
     protected override void Update()
     {
-        if (_done)
+        if (_Done)
         {
             return;
         }
@@ -58,7 +58,7 @@ public sealed class Shake : Component
         if (d <= 0)
         {
             Transform.LocalPosition = _DefaultPos;
-            _done = true;
+            _Done = true;
             Destroy(this);
             return;
         }

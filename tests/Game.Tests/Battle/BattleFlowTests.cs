@@ -13,6 +13,7 @@ using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Battle;
 
+[LongRunning]
 public sealed class BattleFlowTests : IDisposable
 {
     private readonly BattleHost _b = new();
@@ -42,7 +43,6 @@ public sealed class BattleFlowTests : IDisposable
             }
             if (battle._ResultScript != null)
             {
-                Thread.Sleep(1);
                 var inv = GUIHelper.GetObj("result/inventory");
                 if (offered == null && inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled
                     && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
@@ -123,13 +123,13 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         Assert.Equal("You have fallen.\nWatch a short video to fight on?", GUIHelper.GetObj<UILabel>("msgbox/text").Text);
 
-        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         Assert.True(_b.Ads.Advertisement.IsShowing);
         var ad = (LocalAdvertisement)_b.Ads.Advertisement;
-        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        _b.StepUntil(() => ad.Watched, 600);
         ad.Close();
-        _b.StepUntil(() => player.IsAlive, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => player.IsAlive, 600);
         var p0 = DataManager.CurrentMapInfo!.StartPoints[0];
         Assert.Equal(p0.X, player.Transform.Position.X, 1);
         Assert.Equal(p0.Z, player.Transform.Position.Z, 1);
@@ -181,10 +181,10 @@ public sealed class BattleFlowTests : IDisposable
         var enemy = _b.LivingEnemies().First();
         _b.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
-        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         ((LocalAdvertisement)_b.Ads.Advertisement).Close();
-        _b.StepUntil(() => battle.BoxState == MsgBoxState.AdsCancel, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.AdsCancel, 600);
         _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
@@ -277,7 +277,6 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name is "start" or "home", 60 * 30, () =>
         {
             Assert.Equal(MsgBoxState.None, battle.BoxState);
-            Thread.Sleep(1);
             var inv = GUIHelper.GetObj("result/inventory");
             if (inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
             {

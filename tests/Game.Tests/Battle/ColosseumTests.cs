@@ -39,15 +39,14 @@ public sealed class ColosseumTests : IDisposable
 
 public sealed class BadStageTests : IDisposable
 {
-    private readonly BattleHost _b = new();
+    private readonly BattleHost _b = new(game: GameFixture.Linked().WithSeed(11));
 
     public void Dispose() => _b.Dispose();
 
     [Fact]
     public void A_wave_enemy_without_a_status_document_is_shown_as_an_error_instead_of_an_endless_load()
     {
-        File.Delete(Path.Combine(_b.Root, "assets", "data", "status", "e001.xml"));
-        _b.Host.Resources.Refresh();
+        _b.Game.Remove("data/status/e001.xml");
         _b.Host.Scenes.LoadScene("battle");
         _b.StepUntil(() => _b.Host.Scenes.PersistentScene.Roots.Any(r => r.Name == "startup_error"), 1200);
         var view = _b.Host.Scenes.PersistentScene.Roots.First(r => r.Name == "startup_error").GetComponent<StartupErrorView>()!;

@@ -35,7 +35,7 @@ public class MenuSkinContentTests
     }
 
     [Fact]
-    public void TheMainAtlasSlicesEverySkinSpriteFromItsImage()
+    public void The_main_atlas_slices_every_skin_sprite_from_its_image()
     {
         var atlas = _store.LoadRequired<UIAtlas>("gui/atlas/main");
         foreach (var (name, sliced) in _skin)
@@ -58,7 +58,7 @@ public class MenuSkinContentTests
     }
 
     [Fact]
-    public void EveryLabelOnASkinPanelOrButtonMeetsTheContrastRatioForItsSize()
+    public void Every_label_on_a_skin_panel_or_button_meets_the_contrast_ratio_for_its_size()
     {
         var backgrounds = _skin.Where(s => s.Sliced).ToDictionary(s => s.Name, s => CentreColour(s.Name));
         var failures = new List<string>();
@@ -106,7 +106,7 @@ public class MenuSkinContentTests
     [Theory]
     [InlineData("en")]
     [InlineData("ja")]
-    public void EveryLabelOnEveryShippedScreenMeetsTheContrastRatioOnWhatIsDrawnBehindIt(string lang)
+    public void Every_label_on_every_shipped_screen_meets_the_contrast_ratio_on_what_is_drawn_behind_it(string lang)
     {
         var failures = new SortedSet<string>(StringComparer.Ordinal);
         var checkedLabels = 0;
@@ -239,7 +239,7 @@ public class MenuSkinContentTests
     }
 
     [Fact]
-    public void TheDisplayFaceDrawsLatinTitlesAndHandsJapaneseToTheDefaultChain()
+    public void The_display_face_draws_latin_titles_and_hands_japanese_to_the_default_chain()
     {
         var font = _store.LoadRequired<UIFont>(DISPLAY_FONT);
         foreach (var c in "IRONVALE STAGE CLEAR LEVEL UP! Skill Tree Soul Shop Settings Arena Colosseum Battle 0123456789")

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Scenes.Home;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Data;
 using Ironvale.Scenes.Bases;
 using Ironvale.Scenes.Home;

@@ -229,7 +229,6 @@ public class EquipTests : PersistenceFixture
     public void A_failed_query_is_logged_and_counts_as_no_row()
     {
         DataManager.Dispose();
-        Log.WriteToConsole = false;
         using var log = Log.Capture();
         Assert.Null(DataManager.GetRandomEquip(EquipType.Head, 0, 100, AttributeValue.AttrType.None));
         var e = Assert.Throws<KeyNotFoundException>(() => DataManager.GetEquip("sword_bronze"));

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 using Ironvale.Scenes.Bases;
 using Ironvale.Sound;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 using Ironvale.Scenes.Bases;
 using Ironvale.Sound;
@@ -30,7 +31,16 @@ public sealed class SettingsScreen : Behaviour
     private FeelSettingsScreen? _Feel;
 
     /// <summary>The screen shown now, or null.</summary>
-    public static SettingsScreen? Current { get; private set; }
+    public static SettingsScreen? Current
+    {
+        get => GameSession.CurrentOrNull?.Find<Shown>()?.Screen;
+        private set => GameSession.Current.Get<Shown>().Screen = value;
+    }
+
+    private sealed class Shown
+    {
+        public SettingsScreen? Screen;
+    }
 
     /// <summary>Opens the screen under <paramref name="uiRoot"/>; <paramref name="closed"/> runs once it has closed. A second call while one is shown returns that one.</summary>
     public static SettingsScreen Open(GameHost host, SceneObject uiRoot, Action? closed = null)

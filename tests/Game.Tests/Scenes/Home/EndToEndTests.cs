@@ -8,6 +8,7 @@ using Ironvale.Scenes.Home;
 
 namespace Game.Tests.Scenes.Home;
 
+[LongRunning]
 public sealed class EndToEndTests : IDisposable
 {
     private readonly MetaHost _m = new();
@@ -36,7 +37,6 @@ public sealed class EndToEndTests : IDisposable
             }
             if (battle._ResultScript != null)
             {
-                Thread.Sleep(1);
                 var inv = Ironvale.Scenes.Bases.GUIHelper.GetObj("result/inventory");
                 if (inv.ActiveInHierarchy && _m.InputOn && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
                 {

@@ -6,6 +6,7 @@ using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Scenes.Result;
 
+[LongRunning]
 public sealed class ResultFlowTests : IDisposable
 {
     private readonly ResultHost _r = new();
