@@ -93,7 +93,8 @@ public sealed partial class GameBehaviourScript
     private IEnumerator _PlayerDed()
     {
         _SendEvent("playerDed");
-        if (GameVar.Player?.GetBoneRoot() is { } bone)
+        // The view follows the falling body, unless the player asked for a camera that keeps still.
+        if (!Config.SettingsStore.Current.Feel.ReducedMotion && GameVar.Player?.GetBoneRoot() is { } bone)
         {
             CamManager.SetTarget(bone, true);
         }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering.Effects;
 using Engine.UI;
 using Game.Tests.Battle;
 using Ironvale.Characters;
 using Ironvale.Characters.Feel;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Scenes.Bases;
 using Ironvale.Scenes.Battle;
 using Ironvale.X3D.Effect;
+using Ironvale.X3D.Look;
 
 namespace Game.Tests.Feel;
 
@@ -143,5 +146,24 @@ public sealed class BattleFeelTests : IDisposable
         Assert.Equal(MsgBoxState.Pause, _b.Battle.BoxState);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         _b.StepUntil(() => _b.Battle.BoxState == MsgBoxState.ContinueGame, 600);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_view_still_no_warp_ring_and_no_camera_following_the_falling_body(bool reduced)
+    {
+        SettingsStore.Preview(SettingsStore.Current with { Feel = new FeelSettings { ReducedMotion = reduced } });
+        _FirstEnemy();
+        var cam = CamManager.GetCameraObject()!;
+        var rings = cam.GetComponent<ScreenDistortion>()!;
+        var before = rings.RingCount;
+        BattleLook.Shockwave(_b.Player.Transform.Position, 1f);
+        Assert.Equal(reduced ? before : before + 1, rings.RingCount);
+
+        _b.Player.Damage(_b.Player, null, AttributeValue.Of(1_000_000), null);
+        _b.Frames(2);
+        Assert.Equal(reduced, ReferenceEquals(CamManager.GetTarget(), _b.Player.SceneObject));
+        Assert.Equal(!reduced, ReferenceEquals(CamManager.GetTarget(), _b.Player.GetBoneRoot()));
     }
 }
