@@ -166,4 +166,29 @@ public sealed class BattleFeelTests : IDisposable
         Assert.Equal(reduced, ReferenceEquals(CamManager.GetTarget(), _b.Player.SceneObject));
         Assert.Equal(!reduced, ReferenceEquals(CamManager.GetTarget(), _b.Player.GetBoneRoot()));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Holding_the_attack_key_swings_again_and_again_only_with_hold_to_attack_on(bool hold)
+    {
+        SettingsStore.Preview(SettingsStore.Current with { Feel = new FeelSettings { HoldToAttack = hold } });
+        _b.StepUntil(() => _b.Battle.IsReady && UIEventSystem.Of(_b.Host).IsInputEnabled);
+        _b.Frames(30);
+        var p = _b.Player;
+        var swings = 0;
+        var busy = false;
+        _b.Input.KeyDown(Key.J);
+        for (var i = 0; i < 150; i++)
+        {
+            _b.Frames(1);
+            if (!p.CanAction() && !busy)
+            {
+                swings++;
+            }
+            busy = !p.CanAction();
+        }
+        _b.Input.KeyUp(Key.J);
+        Assert.True(hold ? swings >= 2 : swings == 1, $"{swings} swings in 2.5 s of holding J");
+    }
 }
