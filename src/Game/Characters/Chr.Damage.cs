@@ -100,8 +100,10 @@ public sealed partial class Chr
         {
             X3D.Look.BattleLook.Shockwave(Transform.Position + System.Numerics.Vector3.UnitY, 1f);
         }
-        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, DamageColors.For(IsPlayer, strong, DamageColors.Dominant(val, def)),
+        var element = DamageColors.Dominant(val, def);
+        var number = TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, DamageColors.For(IsPlayer, strong, element),
             SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
+        X3D.Elements.ElementMark.BesideNumber(number, element);
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)
         {

@@ -49,7 +49,13 @@ public sealed record PlayerSettings
     /// <summary>Shake, hit-stop, flashes, the low-health pulse, reduced motion, hold to attack and aim.</summary>
     public FeelSettings Feel { get; init; } = new();
 
-    /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja".</summary>
+    /// <summary>Keys and pad buttons moved away from their defaults.</summary>
+    public ControlBindings Controls { get; init; } = ControlBindings.Defaults;
+
+    /// <summary>UI scale and element colours.</summary>
+    public AccessSettings Access { get; init; } = new();
+
+    /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja" and on keys bound twice.</summary>
     public PlayerSettings Checked()
     {
         if (Lang is not (null or "en" or "ja"))
@@ -71,6 +77,8 @@ public sealed record PlayerSettings
             WindowWidth = Math.Clamp(WindowWidth, MIN_WINDOW_WIDTH, Engine.Hosting.WindowOptions.MAX_WIDTH),
             WindowHeight = Math.Clamp(WindowHeight, MIN_WINDOW_HEIGHT, Engine.Hosting.WindowOptions.MAX_HEIGHT),
             Feel = (Feel ?? new FeelSettings()).Checked(),
+            Controls = (Controls ?? ControlBindings.Defaults).Checked(),
+            Access = (Access ?? new AccessSettings()).Checked(),
         };
     }
 }

@@ -4,23 +4,12 @@ using Ironvale.Characters;
 namespace Ironvale.X3D.Text;
 
 /// <summary>
-/// The colours of floating numbers: damage takes the colour of the element that did most of it, damage to the
+/// The colours of floating numbers: damage takes the colour of the element that did most of it (from the palette the
+/// player chose), damage to the
 /// hero is red whatever its element, strong blows are yellow (and drawn larger), souls a quiet violet.
 /// </summary>
 public static class DamageColors
 {
-    /// <summary>By element in attribute order: physical, fire, ice, thunder, poison, holy, dark.</summary>
-    public static readonly Color[] ELEMENT =
-    [
-        new(1f, 0.97f, 0.92f, 1f),
-        new(1f, 0.55f, 0.15f, 1f),
-        new(0.62f, 0.86f, 1f, 1f),
-        new(0.96f, 0.93f, 0.42f, 1f),
-        new(0.55f, 0.95f, 0.35f, 1f),
-        new(1f, 0.93f, 0.66f, 1f),
-        new(0.76f, 0.52f, 1f, 1f),
-    ];
-
     public static readonly Color HERO = new(1f, 0.22f, 0.18f, 1f);
 
     public static readonly Color STRONG = new(1f, 0.86f, 0.1f, 1f);
@@ -53,5 +42,5 @@ public static class DamageColors
 
     /// <summary>The colour of a damage number on <paramref name="target"/>.</summary>
     public static Color For(bool targetIsHero, bool strong, int element) =>
-        targetIsHero ? HERO : strong ? STRONG : ELEMENT[element];
+        targetIsHero ? HERO : strong ? STRONG : X3D.Elements.ElementPalette.Of(element);
 }
