@@ -10,7 +10,7 @@ internal static class ShaderSources
     /// <summary>The source with the version line and the given defines in front.</summary>
     public static string With(string source, params string[] defines)
     {
-        var head = "#version 330\n";
+        var head = "#version 330\n#define MAX_PARTS " + PartBatch.MAX_PARTS + "\n";
         foreach (var d in defines)
         {
             head += "#define " + d + "\n";
@@ -48,12 +48,22 @@ internal static class ShaderSources
 
         """;
 
+    // Rigid parts drawn together: every vertex names its part (texture coordinate 2), whose model matrix (three
+    // rows) and tint are in these arrays. A mesh drawn on its own is part 0 throughout.
+    private const string PARTS = """
+        in vec2 vertexTexCoord2;
+        uniform vec4 u_parts[MAX_PARTS * 3];
+        uniform vec4 u_tints[MAX_PARTS];
+        int partOf() { return int(vertexTexCoord2.x + 0.5); }
+        mat4 partMatrix(int i) { return transpose(mat4(u_parts[i * 3], u_parts[i * 3 + 1], u_parts[i * 3 + 2], vec4(0.0, 0.0, 0.0, 1.0))); }
+
+        """;
+
     public const string VERTEX_BODY = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 u_viewProj;
         uniform mat4 u_lightVP;
@@ -67,10 +77,14 @@ internal static class ShaderSources
         out vec3 fragWorld;
         out vec4 fragShadow;
         out vec3 fragLight;
-        """ + LIGHT + """
+        out vec4 fragTint;
+        """ + LIGHT + PARTS + """
         // Texture coordinates follow the bottom-left convention; GL images start at the top, hence the flip.
         void main()
         {
+            int part = partOf();
+            mat4 matModel = partMatrix(part);
+            fragTint = u_tints[part];
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragViewPos = (matView * world).xyz;
@@ -101,10 +115,13 @@ internal static class ShaderSources
         in vec3 fragWorld;
         in vec4 fragShadow;
         in vec3 fragLight;
+        in vec4 fragTint;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform sampler2D texture2;
+        // The material's colour times the part's (a batch gives each part its own; white on a single draw).
         uniform vec4 u_color;
+        vec4 tint() { return u_color * fragTint; }
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;
         uniform float u_slice;
@@ -174,7 +191,7 @@ internal static class ShaderSources
         void main()
         {
             dither();
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             finalColor = vec4(fogged(lit(c.rgb)), c.a);
             finalMask = solidMask();
         }
@@ -186,7 +203,7 @@ internal static class ShaderSources
             float n = texture(texture1, fragRawUV).r;
             if (n < u_slice) discard;
             dither();
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             vec3 rgb = lit(c.rgb);
             float glow = u_look.y;
             if (u_slice > 0.0 && n < u_slice + u_burnSize)
@@ -204,7 +221,7 @@ internal static class ShaderSources
     public const string UNLIT_TRANSPARENT = HEADER + """
         void main()
         {
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             if (c.a < 0.004) discard;
             finalColor = c;
             finalMask = vec4(0.0);
@@ -215,7 +232,7 @@ internal static class ShaderSources
         void main()
         {
             dither();
-            finalColor = vec4(fogged(u_color.rgb), u_color.a);
+            finalColor = vec4(fogged(tint().rgb), tint().a);
             finalMask = solidMask();
         }
         """;
@@ -224,7 +241,7 @@ internal static class ShaderSources
     public const string UNLIT_ADDITIVE = HEADER + """
         void main()
         {
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             finalColor = c;
             finalMask = vec4(0.0, max(max(c.r, c.g), c.b) * c.a * (0.6 + u_look.y), 0.0, 1.0);
         }
@@ -234,19 +251,19 @@ internal static class ShaderSources
         void main()
         {
             dither();
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             finalColor = vec4(fogged(c.rgb), c.a);
             finalMask = solidMask();
         }
         """;
 
     /// <summary>Depth only, from the light (the shadow map).</summary>
-    public const string DEPTH_VERTEX = """
-        #version 330
+    public static readonly string DEPTH_VERTEX = With("""
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+        uniform mat4 u_viewProj;
+        """ + PARTS + """
+        void main() { gl_Position = u_viewProj * (partMatrix(partOf()) * vec4(vertexPosition, 1.0)); }
+        """);
 
     public const string DEPTH_FRAGMENT = """
         #version 330
