@@ -24,12 +24,17 @@ public sealed class AppOptions
           --mode arena|colosseum  battle scene: which battle (default arena)
           --autoplay N        play N arena stages with a scripted player, headless, printing each stage
           --watch             with --autoplay: play in the window instead
+          --seed N            seed the game's random source with N (0 or more) instead of the system's
+          --record FILE       save each battle as a replay: the first to FILE, later ones as FILE-2, FILE-3, ...
+          --replay FILE       play a replay back in the window (FILE, or a name in the data folder's replays)
+          --headless          with --replay: play it without a window, printing the outcome only
           --startup-time      print the time from process start to the first frame shown
           --verbose           also print information lines of the log (warnings and errors always print)
           --help              print this and exit
         exit codes: 0 done; 1 bad options, a bad setting, a failed start-up, a missing or broken scene or an
           unwritable screenshot; 2 no display; 3 the game already runs on the data folder; 4 a --frames or
-          --autoplay run logged an error (autoplay stops at the first)
+          --autoplay run logged an error (autoplay stops at the first); 5 a replay that did not reach its
+          recorded end
 
         """;
 
@@ -50,6 +55,10 @@ public sealed class AppOptions
     public string? Mode { get; private set; }
     public int? Autoplay { get; private set; }
     public bool Watch { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Headless { get; private set; }
 
     /// <summary>Whether --width or --height was given (the saved window size then does not apply).</summary>
     public bool SizeGiven { get; private set; }
@@ -70,6 +79,15 @@ public sealed class AppOptions
                     throw new ArgumentException($"option {a} expects a positive whole number, got '{v}'");
                 }
                 return n <= max ? n : throw new ArgumentException($"option {a} expects at most {max}, got {n}");
+            }
+            string File()
+            {
+                var v = Value();
+                if (v.Length == 0 || v.Contains('\0'))
+                {
+                    throw new ArgumentException($"option {a} expects a file name, got '{v.Replace("\0", "\\0")}'");
+                }
+                return v;
             }
             string Folder()
             {
@@ -145,6 +163,23 @@ public sealed class AppOptions
                 case "--watch":
                     o.Watch = true;
                     break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out var sd))
+                    {
+                        throw new ArgumentException($"option --seed expects a whole number from 0 to {int.MaxValue}, got '{seed}'");
+                    }
+                    o.Seed = sd;
+                    break;
+                case "--record":
+                    o.Record = File();
+                    break;
+                case "--replay":
+                    o.Replay = File();
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -155,6 +190,14 @@ public sealed class AppOptions
         if (o.Watch && o.Autoplay == null)
         {
             throw new ArgumentException("option --watch needs --autoplay N");
+        }
+        if (o.Headless && o.Replay == null)
+        {
+            throw new ArgumentException("option --headless needs --replay FILE");
+        }
+        if (o.Replay != null && (o.Autoplay != null || o.Record != null || o.Frames != null))
+        {
+            throw new ArgumentException("option --replay plays a recorded battle: it does not go with --autoplay, --record or --frames");
         }
         if (o.Screenshot != null && o.Frames == null)
         {

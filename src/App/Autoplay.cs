@@ -26,10 +26,15 @@ internal static class Autoplay
     {
         var store = new ResourceStore(options.Assets ?? ResourceStore.DefaultRoot);
         var host = GameHost.CreateHeadless(store);
+        if (options.Seed is { } seed)
+        {
+            Engine.Random.InitState(seed);
+        }
         host.AddSystem(new AudioSystem(AudioOutput.Silent));
         Ironvale.Core.GameBoot.Attach(host, options.DataDir, options.Lang);
         AutoplayServices.Use(host);
         var runner = Attach(host, stages);
+        var digest = ReplayRun.Recorder(host, options);
         string? error = null;
         void OnError(string message) => error ??= message;
         Engine.Log.ErrorLogged += OnError;
@@ -64,7 +69,7 @@ internal static class Autoplay
             host.Shutdown();
         }
         var cleared = runner.Reports.Count(r => r.Cleared);
-        Console.Out.WriteLine($"autoplay: {runner.Reports.Count} stages, {cleared} cleared");
+        Console.Out.WriteLine($"autoplay: {runner.Reports.Count} stages, {cleared} cleared, digest {digest.Digest}");
         return runner.IsDone ? 0 : 1;
     }
 }

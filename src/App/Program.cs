@@ -38,6 +38,11 @@ public static class Program
             return 0;
         }
         Engine.Log.ConsoleLevel = options.Verbose ? Engine.LogLevel.Info : Engine.LogLevel.Warning;
+        if (options.Replay != null)
+        {
+            // Plays in a scratch data folder of its own: it needs no lock on, and never writes to, the player's.
+            return ReplayRun.Run(options);
+        }
         // Held until the process ends: a second copy on the same folder would save over this one's progress.
         using var folderLock = LockDataFolder(options, out var lockFailure);
         if (folderLock == null)
@@ -81,12 +86,17 @@ public static class Program
         using (window)
         {
             window.Host.AddSystem(new AudioSystem(options.Mute ? AudioOutput.Silent : AudioOutput.Device));
+            if (options.Seed is { } seed)
+            {
+                Engine.Random.InitState(seed);
+            }
             if (options.Autoplay is { } watched)
             {
                 Autoplay.Attach(window.Host, watched);
             }
             Ironvale.Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
             Ironvale.Config.SettingsApply.KeepWindowSize = options.SizeGiven;
+            ReplayRun.Recorder(window.Host, options);
             if (options.Autoplay != null)
             {
                 Ironvale.Scenes.Autoplay.AutoplayServices.Use(window.Host);

@@ -11,12 +11,12 @@ internal static class Game
 
     /// <summary>Runs the game with its own empty data folder, so runs side by side never share a save or a database copy.</summary>
     public static (int Code, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000)
     {
         var data = Path.Combine(Path.GetTempPath(), "ironvale-app-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return WindowProcess.Run(Dll, [.. args, "--data-dir", data], withDisplay, environment);
+            return WindowProcess.Run(Dll, [.. args, "--data-dir", data], withDisplay, environment, timeoutMs);
         }
         finally
         {

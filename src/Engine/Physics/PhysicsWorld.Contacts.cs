@@ -12,6 +12,13 @@ public sealed partial class PhysicsWorld
 
     private static (long, long) PairKey(long a, long b) => a < b ? (a, b) : (b, a);
 
+    // New contacts arrive in the order of Jitter's hashed pair set, which differs between processes.
+    private static readonly Comparison<(Arbiter Arbiter, BodyEntry A, BodyEntry B)> _contactOrder = static (x, y) =>
+    {
+        var c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+        return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+    };
+
     // Jitter raises begin/end on both bodies and once per shape pair: count per body pair.
     private void OnBeginCollide(BodyEntry self, Arbiter a)
     {
@@ -25,7 +32,29 @@ public sealed partial class PhysicsWorld
         if (n == 0)
         {
             _newContacts.Add((a, self, other));
+            return;
         }
+        // Several shape pairs of one body pair may begin in one step: report the one with the lowest shape ids, not
+        // whichever the hashed pair set met first.
+        for (var i = 0; i < _newContacts.Count; i++)
+        {
+            var (old, oa, ob) = _newContacts[i];
+            if (PairKey(oa.Id, ob.Id) == key)
+            {
+                if (ArbiterBefore(a, old))
+                {
+                    _newContacts[i] = (a, self, other);
+                }
+                return;
+            }
+        }
+    }
+
+    private static bool ArbiterBefore(Arbiter x, Arbiter y)
+    {
+        var kx = x.Handle.Data.Key;
+        var ky = y.Handle.Data.Key;
+        return kx.Key1 != ky.Key1 ? kx.Key1 < ky.Key1 : kx.Key2 < ky.Key2;
     }
 
     private void OnEndCollide(BodyEntry self, Arbiter a)
@@ -99,6 +128,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        _newContacts.Sort(_contactOrder);
         for (var i = 0; i < _newContacts.Count; i++)
         {
             var (arbiter, a, b) = _newContacts[i];

@@ -220,9 +220,7 @@ public sealed partial class PhysicsWorld
         _controllerCandidates.Clear();
         _gatheredFor = self;
         _gathered = box;
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.DynamicTree.Query(ref sink, box);
+        QueryCandidates(box);
         foreach (var proxy in _candidates)
         {
             // Controllers shove dynamic bodies through contacts rather than stopping at them.
@@ -244,7 +242,15 @@ public sealed partial class PhysicsWorld
             _controllerCandidates.Add(c);
         }
         _candidates.Clear();
+        // A move pushes out of one solid after another and keeps the first of equal hits, so the order shapes where it
+        // ends: shape ids, not the tree's node order (which follows Jitter's hashed pair set through sleeping and waking).
+        if (_controllerCandidates.Count > 1)
+        {
+            _controllerCandidates.Sort(_candidateOrder);
+        }
     }
+
+    private static readonly Comparison<Candidate> _candidateOrder = static (a, b) => a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
 
     private static JBoundingBox Bounds(Vector3 min, Vector3 max) => new(min, max);
 }

@@ -19,12 +19,40 @@ public sealed partial class PhysicsWorld
     private JVector _qOrigin;
     private JVector _qDirection;
 
-    // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call. The order is
+    // total (two triangles of one mesh hit at the same distance are told apart by normal, then point), so the
+    // unstable sort gives one answer however the tree handed the hits over.
     private static readonly Comparison<RaycastHit> _hitOrder = static (a, b) =>
     {
         var c = a.Distance.CompareTo(b.Distance);
-        return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
+        if (c == 0)
+        {
+            c = a.Collider.Id.CompareTo(b.Collider.Id);
+        }
+        return c != 0 ? c : CompareVectors(a.Normal, b.Normal) is var n && n != 0 ? n : CompareVectors(a.Point, b.Point);
     };
+
+    private static int CompareVectors(Vector3 a, Vector3 b)
+    {
+        var c = a.X.CompareTo(b.X);
+        if (c == 0)
+        {
+            c = a.Y.CompareTo(b.Y);
+        }
+        return c != 0 ? c : a.Z.CompareTo(b.Z);
+    }
+
+    /// <summary>
+    /// The tree's candidates in <paramref name="box"/> into <see cref="_candidates"/> (cleared first). They come in
+    /// the tree's node order, which follows which bodies slept and woke first, and so Jitter's hashed pair set: a
+    /// query sorts what it found by a total order, or acts on the candidates in shape id order.
+    /// </summary>
+    private void QueryCandidates(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+    }
 
     private struct ProxySink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
     {
@@ -42,10 +70,8 @@ public sealed partial class PhysicsWorld
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
         JVector c = centre;
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        _candidates.Clear();
         _seen.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.DynamicTree.Query(ref sink, box);
+        QueryCandidates(box);
         var identity = JQuaternion.Identity;
         foreach (var proxy in _candidates)
         {
@@ -217,9 +243,7 @@ public sealed partial class PhysicsWorld
         var start = new JBoundingBox(pos - ext, pos + ext);
         var end = new JBoundingBox(start.Min + travel, start.Max + travel);
         var box = new JBoundingBox(JVector.Min(start.Min, end.Min), JVector.Max(start.Max, end.Max));
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.DynamicTree.Query(ref sink, box);
+        QueryCandidates(box);
         var zero = JVector.Zero;
         foreach (var proxy in _candidates)
         {

@@ -171,9 +171,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds to the touching list every collider the trigger's <paramref name="shape"/> overlaps now or swept through this step.</summary>
     private void Touch(BodyEntry e, RigidBodyShape shape, in JBoundingBox box, in JVector pos, in JQuaternion ori, in JVector prev, in JVector delta, bool moved)
     {
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.DynamicTree.Query(ref sink, box);
+        QueryCandidates(box);
         var layer = e.Layer;
         foreach (var proxy in _candidates)
         {

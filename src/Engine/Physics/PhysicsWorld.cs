@@ -36,6 +36,10 @@ public sealed partial class PhysicsWorld : HostSystem
             BroadPhaseFilter = new LayerFilter(this),
             SubstepCount = 2,
             Gravity = new Vector3(0f, -9.81f, 0f),
+            // Jitter's pair set hashes with the per-process seed of System.HashCode, so contacts are found (and, in
+            // the regular mode, solved) in another order in every process. This mode solves each island's contacts
+            // sorted by shape ids and its constraints by constraint ids, so two processes step alike.
+            SolveMode = SolveMode.Deterministic,
         };
         _rayPre = RayPre;
         _rayPost = RayPost;

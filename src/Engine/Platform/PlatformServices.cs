@@ -45,7 +45,7 @@ public sealed class PlatformServices
             TextEntry = host.GetSystem<TextEntryDialog>() ?? host.AddSystem(new TextEntryDialog(new RaylibClipboard())),
             Reachability = new SettingReachability(settings.Offline),
             Quit = new HostQuit(host),
-            Ads = new LocalAdService(TimeProvider.System, settings.Ads, cards),
+            Ads = new LocalAdService(Timing.FrameTimers.Of(host).Provider, settings.Ads, cards),
             Purchases = host.GetSystem<LocalPurchaseService>() ?? host.AddSystem(new LocalPurchaseService(settings.Purchases, confirmation)),
             Analytics = new JsonLinesAnalytics(settings.DataFolder),
         };

@@ -97,11 +97,14 @@ public sealed class ParticleRenderer : Renderer
         _burstPending = false;
     }
 
+    private RandomSource? _ownRandom;
+
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
         EnsureCapacity();
-        var random = Host?.GetSystem<RenderSystem>()?.Random ?? Engine.Random.Source;
+        // Never the game's source: a headless run would then draw the battle's numbers for sparks a window draws elsewhere.
+        var random = Host?.GetSystem<RenderSystem>()?.Random ?? (_ownRandom ??= new RandomSource(RenderSystem.DEFAULT_SEED));
         for (var i = 0; i < count && _count < _particles.Length; i++)
         {
             _particles[_count++] = Spawn(random);

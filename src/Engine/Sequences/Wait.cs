@@ -30,7 +30,7 @@ public abstract class Wait
     /// <summary>Waits for game seconds (stops while the time scale is 0).</summary>
     public static Wait Seconds(float seconds) => Shared(_seconds, seconds, static s => new GameSeconds(s));
 
-    /// <summary>Waits for real seconds (runs on while the time scale is 0).</summary>
+    /// <summary>Waits for real seconds as the frames counted them (<see cref="Timing.Time.UnscaledTime"/>; runs on while the time scale is 0).</summary>
     public static Wait RealSeconds(float seconds) => Shared(_realSeconds, seconds, static s => new RealSecondsWait(s));
 
     /// <summary>Waits for a number of frames (1 = the next frame).</summary>
@@ -61,9 +61,10 @@ public abstract class Wait
 
     private sealed class RealSecondsWait(float seconds) : Wait
     {
-        internal override double Begin(GameHost host) => host.Time.RealtimeSinceStartup + seconds;
+        // The frames' own real time, not the wall clock, so a replayed or fixed-frame run ends its waits in the same frames.
+        internal override double Begin(GameHost host) => host.Time.UnscaledTime + seconds;
 
-        internal override bool KeepWaiting(GameHost host, double end) => host.Time.RealtimeSinceStartup < end - EPSILON;
+        internal override bool KeepWaiting(GameHost host, double end) => host.Time.UnscaledTime < end - EPSILON;
     }
 
     private sealed class FramesWait(int frames) : Wait

@@ -60,11 +60,30 @@ public sealed class Time
         _lastFrame = _origin;
     }
 
+    private float? _nextFrameTime;
+
+    /// <summary>
+    /// Fractional fixed steps carried into the next frame, in game seconds. A replay puts back the value its
+    /// recording started with, so the same frame times run the same fixed steps.
+    /// </summary>
+    public double FixedAccumulator
+    {
+        get => _fixedAccumulator;
+        set => _fixedAccumulator = value;
+    }
+
+    /// <summary>
+    /// Makes the next frame last exactly <paramref name="realSeconds"/> (as <see cref="UnscaledDeltaTime"/> reports it)
+    /// instead of what the clock says: replays play the frame times they recorded.
+    /// </summary>
+    public void SetNextFrameTime(float realSeconds) => _nextFrameTime = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+
     /// <summary>Starts a frame: reads the clock and returns how many fixed steps to run.</summary>
     internal int BeginFrame()
     {
         var now = _clock.Now;
-        var real = (float)Math.Clamp(now - _lastFrame, 0, MaximumDeltaTime);
+        var real = _nextFrameTime ?? (float)Math.Clamp(now - _lastFrame, 0, MaximumDeltaTime);
+        _nextFrameTime = null;
         _lastFrame = now;
         FrameCount++;
         UnscaledDeltaTime = real;

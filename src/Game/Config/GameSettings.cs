@@ -162,6 +162,7 @@ public static partial class GameSettings
         {
             _values = Load();
             _CheckServices();
+            _CheckReplays();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -170,6 +171,8 @@ public static partial class GameSettings
     }
 
     static partial void _CheckServices();
+
+    static partial void _CheckReplays();
 
     /// <summary>The resolved secrets. <see cref="ToString"/> hides them so they cannot reach a log by accident.</summary>
     public sealed record Values(string EquipDbPassword, string SpareKey)

@@ -32,7 +32,7 @@ public static class GameVar
 
     public static int ComboCounter;
 
-    /// <summary>Real time since start-up of the last kill that counted for the combo.</summary>
+    /// <summary>Real battle time (seconds its frames counted) of the last kill that counted for the combo.</summary>
     public static float LastComboTime;
 
     /// <summary>Experience earned in this battle (created on first use, bounds 0..int.MaxValue).</summary>

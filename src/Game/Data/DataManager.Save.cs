@@ -107,32 +107,7 @@ public static partial class DataManager
         {
             var data = File.ReadAllBytes(_GetSavePath());
             Crypto.Exec(data, key());
-            using var r = new BinaryReader(new MemoryStream(data, writable: false), ChrStatus.BinaryEncoding);
-            var stage = _StageNum(r.ReadInt32(), "arena");
-            var loaded = new PlayerData();
-            loaded.Read(r);
-            loaded.Check();
-            var colosseum = 0;
-            bool chest = false, soul = false, review = _IsReviewFlag;
-            if (r.BaseStream.Position < r.BaseStream.Length)
-            {
-                r.ReadString();
-                colosseum = _StageNum(r.ReadInt32(), "colosseum");
-                chest = r.ReadBoolean();
-                soul = r.ReadBoolean();
-                review = r.ReadBoolean();
-            }
-
-            Player.Status._CopyFrom(loaded.Status);
-            // Filled in place: a screen holding the map sees the loaded skills.
-            Player.Skills.Clear();
-            foreach (var (skill, learned) in loaded.Skills)
-            {
-                Player.Skills.Add(skill, learned);
-            }
-            Player.SoulCount.Set(loaded.SoulCount.Get());
-            Player.ExpCount.Set(loaded.ExpCount.Get());
-            _SetProgress(stage, colosseum, chest, soul, review);
+            _ApplyRecord(data, exact: false);
             Log.Info("Load Game Success!");
             return true;
         }
@@ -143,11 +118,54 @@ public static partial class DataManager
         }
     }
 
+    /// <summary>
+    /// Reads a plain record (as <see cref="_WriteRecord"/> makes it) into the player record and the progress, all or
+    /// nothing; throws on a bad record. <paramref name="exact"/> takes the record's status whole (a replay's start),
+    /// instead of filling the held one, whose equipment stays in slots the record leaves empty.
+    /// </summary>
+    internal static void _ApplyRecord(byte[] data, bool exact)
+    {
+        using var r = new BinaryReader(new MemoryStream(data, writable: false), ChrStatus.BinaryEncoding);
+        var stage = _StageNum(r.ReadInt32(), "arena");
+        var loaded = new PlayerData();
+        loaded.Read(r);
+        loaded.Check();
+        var colosseum = 0;
+        bool chest = false, soul = false, review = _IsReviewFlag;
+        if (r.BaseStream.Position < r.BaseStream.Length)
+        {
+            r.ReadString();
+            colosseum = _StageNum(r.ReadInt32(), "colosseum");
+            chest = r.ReadBoolean();
+            soul = r.ReadBoolean();
+            review = r.ReadBoolean();
+        }
+        if (exact)
+        {
+            Player.Status.Dispose();
+            Player.Status = loaded.Status;
+        }
+        else
+        {
+            Player.Status._CopyFrom(loaded.Status);
+        }
+        // Filled in place: a screen holding the map sees the loaded skills.
+        Player.Skills.Clear();
+        foreach (var (skill, learned) in loaded.Skills)
+        {
+            Player.Skills.Add(skill, learned);
+        }
+        Player.SoulCount.Set(loaded.SoulCount.Get());
+        Player.ExpCount.Set(loaded.ExpCount.Get());
+        _SetProgress(stage, colosseum, chest, soul, review);
+    }
+
     private static int _StageNum(int stage, string ladder) => stage is >= 0 and <= MAX_STAGE_NUM
         ? stage
         : throw new InvalidDataException($"{ladder} stage {stage} is outside 0..{MAX_STAGE_NUM}");
 
-    private static byte[] _WriteRecord()
+    /// <summary>The plain record <see cref="SaveGame"/> enciphers and writes.</summary>
+    internal static byte[] _WriteRecord()
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, ChrStatus.BinaryEncoding, leaveOpen: true))

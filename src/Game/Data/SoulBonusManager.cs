@@ -38,7 +38,8 @@ public sealed class SoulBonusManager : Component
     /// <summary>Starts the bonus, or restarts its time when one runs already (it does not stack).</summary>
     public static void Create()
     {
-        if (_Singleton == null || _Singleton.IsDestroyed)
+        // One left on a host that has ended (a run before this one on the thread) would never tick again.
+        if (_Singleton == null || _Singleton.IsDestroyed || _Singleton.Host != Core.GameBoot.Host)
         {
             var host = Core.GameBoot.Host;
             var obj = host.CreateObject("SoulBonusManager");
@@ -51,6 +52,13 @@ public sealed class SoulBonusManager : Component
         _Singleton._Timer = TIME;
         _Singleton._ShownSeconds = -1;
         _ShowPanel(true);
+    }
+
+    /// <summary>Starts the bonus with <paramref name="secondsLeft"/> to run (a replay puts back the bonus its battle began with).</summary>
+    internal static void _Resume(float secondsLeft)
+    {
+        Create();
+        _Singleton!._Timer = secondsLeft;
     }
 
     /// <summary>Takes the current scene's bonus panel (with its child label "TimerLabel"); shown only while a bonus runs.</summary>

@@ -218,7 +218,7 @@ public sealed partial class GameBehaviourScript
 
     private IEnumerator _EnemyDed(Chr chr)
     {
-        var t = (float)LiveHost.Time.RealtimeSinceStartup;
+        var t = (float)_RealSeconds;
         if (t < GameVar.LastComboTime + 1.0f)
         {
             GameVar.ComboCounter++;

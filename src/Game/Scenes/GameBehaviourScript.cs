@@ -71,15 +71,20 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
         GUIHelper.GetObj("loading").SetActive(true);
         GUIHelper.GetObj("battle").SetActive(false);
         GUIHelper.GetObj("result").SetActive(false);
+        Replay.ReplaySystem._BattleStarted(this);
         StartSequence(_StartUp());
         _SendEvent("startBattle");
     }
 
+    // Real seconds of this battle as its frames counted them: the kill combo's clock, the same in a replay.
+    private double _RealSeconds;
+
     protected override void Update()
     {
         base.Update();
+        _RealSeconds += LiveHost.Time.UnscaledDeltaTime;
         _CoolTime?.Tick();
-        BattleAds.Service?.Poll();
+        BattleAds._Poll(LiveHost);
         _DesktopInput();
     }
 
@@ -89,6 +94,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
         {
             return;
         }
+        Replay.ReplaySystem._BattleStopped(this);
         Core.GameVar.Dispose();
         Singleton = null;
         _CoolTime?.Dispose();

@@ -14,6 +14,8 @@ public class DeterminismTests
         protected internal override void OnTriggerStay(Collider other) => Into!.Add($"{Name} stay {other.Name}");
 
         protected internal override void OnTriggerExit(Collider other) => Into!.Add($"{Name} exit {other.Name}");
+
+        protected internal override void OnCollisionEnter(Collision collision) => Into!.Add($"{Name} collide {collision.Collider.Name}");
     }
 
     /// <summary>Ragdolls tumbling over boxes among circling triggers: contacts, joints and triggers all in play.</summary>
@@ -50,6 +52,24 @@ public class DeterminismTests
             events.Add($"step {step} " + string.Join(";", poses.Select(p => $"{p.X:R},{p.Y:R},{p.Z:R}")));
         }
         return events;
+    }
+
+    [Fact]
+    public void Contacts_begun_in_one_step_reach_the_hooks_in_the_order_the_bodies_were_made()
+    {
+        // Jitter finds new pairs in the order of a set hashed with this process's seed; the hooks must not follow it.
+        var f = new PhysicsFixture();
+        var events = new List<string>();
+        f.Floor().SceneObject.AddComponent<Log>().Into = events;
+        var names = new List<string>();
+        for (var i = 0; i < 16; i++)
+        {
+            var box = f.Box("box" + i, new Vector3(-15f + 2f * i, 0.49f, (i % 3) - 1f), new Vector3(1f, 1f, 1f));
+            box.SceneObject.AddComponent<Rigidbody>();
+            names.Add("floor collide box" + i);
+        }
+        f.Steps(1);
+        Assert.Equal(names, events);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public sealed class IntCalculator : Calculator<int>
 
     public override int Sub(int a, int b) => unchecked(a - b);
 
-    public override int Offset() => Engine.Random.Range(int.MinValue, int.MaxValue);
+    public override int Offset() => OffsetSource.Next(int.MinValue, int.MaxValue);
 
     public override int SumLimit(int a, int b, int min, int max)
     {

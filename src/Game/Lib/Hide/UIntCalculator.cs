@@ -7,7 +7,12 @@ public sealed class UIntCalculator : Calculator<uint>
     public override uint Sub(uint a, uint b) => unchecked(a - b);
 
     // Every 32-bit word equally likely: a scaled single-precision real would leave the low byte always 0.
-    public override uint Offset() => Engine.Random.Source.NextUInt32();
+    public override uint Offset()
+    {
+        Span<byte> b = stackalloc byte[4];
+        OffsetSource.NextBytes(b);
+        return BitConverter.ToUInt32(b);
+    }
 
     public override uint SumLimit(uint a, uint b, uint min, uint max)
     {

@@ -6,7 +6,7 @@ public sealed class UShortCalculator : Calculator<ushort>
 
     public override ushort Sub(ushort a, ushort b) => unchecked((ushort)(a - b));
 
-    public override ushort Offset() => (ushort)Engine.Random.Range(0, ushort.MaxValue);
+    public override ushort Offset() => (ushort)OffsetSource.Next(0, ushort.MaxValue);
 
     public override ushort SumLimit(ushort a, ushort b, ushort min, ushort max)
     {

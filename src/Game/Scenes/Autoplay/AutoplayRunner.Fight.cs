@@ -111,7 +111,7 @@ public sealed partial class AutoplayRunner
     {
         if (_FindShown(root, name) is { } obj && obj.GetComponent<UIButton>() is { IsPressable: true } bt && UIEventSystem.Of(Host).IsReachable(obj))
         {
-            bt.Click();
+            Replay.PlayerCommands.Click(Host, bt);
         }
     }
 
@@ -135,11 +135,11 @@ public sealed partial class AutoplayRunner
         return null;
     }
 
-    private static void _Press(string path)
+    private void _Press(string path)
     {
         if (GUIHelper.GetObj<UIButton>(path) is { IsPressable: true } bt && bt.SceneObject.ActiveInHierarchy)
         {
-            bt.Click();
+            Replay.PlayerCommands.Click(Host, bt);
         }
     }
 }

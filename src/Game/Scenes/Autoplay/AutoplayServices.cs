@@ -11,15 +11,15 @@ namespace Ironvale.Scenes.Autoplay;
 /// </summary>
 public static class AutoplayServices
 {
-    /// <summary>How long an advertisement "plays" in an unattended run.</summary>
+    /// <summary>How long an advertisement "plays" in an unattended run, in frame time.</summary>
     public static readonly TimeSpan WATCH_TIME = TimeSpan.FromMilliseconds(20);
 
     /// <summary>Plugs the services into the game on <paramref name="host"/>; call after <see cref="GameBoot.Attach"/>.</summary>
     public static void Use(GameHost host)
     {
         var ads = new LocalAdOptions { LoadDelay = TimeSpan.Zero, WatchTime = WATCH_TIME };
-        GameBoot.UseServices(PlatformServices.Headless(host, TimeProvider.System, new ScriptedPurchaseConfirmation(),
+        GameBoot.UseServices(PlatformServices.Headless(host, Engine.Timing.FrameTimers.Of(host).Provider, new ScriptedPurchaseConfirmation(),
             new LocalPurchaseOptions { Prices = Monetize.StoreData.LocalPrices, InitializeDelay = TimeSpan.Zero }, ads));
-        ResultAds.Service = new LocalResultAds(null, TimeProvider.System, ads);
+        ResultAds.Service = new LocalResultAds(null, Engine.Timing.FrameTimers.Of(host).Provider, ads);
     }
 }

@@ -52,7 +52,7 @@ public sealed class ScriptedPlayer
         var target = _Nearest(player);
         if (target == null)
         {
-            player.Move(Vector3.Zero, 0);
+            Replay.PlayerCommands.Move(host, player, Vector3.Zero);
             return;
         }
         var to = target.Transform.Position - player.Transform.Position;
@@ -60,16 +60,16 @@ public sealed class ScriptedPlayer
         var dist = to.Length();
         if (dist > STRIKE_RANGE)
         {
-            player.Move(to / dist, 0);
+            Replay.PlayerCommands.Move(host, player, to / dist);
             return;
         }
-        player.Move(Vector3.Zero, 0);
-        player.SetDir(to / MathF.Max(dist, 1e-3f));
+        Replay.PlayerCommands.Move(host, player, Vector3.Zero);
+        Replay.PlayerCommands.Face(host, player, to / MathF.Max(dist, 1e-3f));
         // Every button in turn; the battle refuses a skill that is cooling or unaffordable, as it would a person's press.
         _Turn = (_Turn + 1) % _Bts.Length;
         if (_Bts[_Turn] is { IsPressable: true } bt && bt.SceneObject.ActiveInHierarchy && player.CanAction())
         {
-            bt.Click();
+            Replay.PlayerCommands.Click(host, bt);
         }
     }
 

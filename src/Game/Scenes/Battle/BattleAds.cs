@@ -9,5 +9,15 @@ public static class BattleAds
     /// <summary>The advertisement source; null until a battle first needs one, which then makes the local stand-in.</summary>
     public static IRewardedAd? Service { get; set; }
 
-    internal static IRewardedAd _Get(GameHost host) => Service ??= new LocalRewardedAd(host, TimeProvider.System, new LocalAdOptions());
+    internal static IRewardedAd _Get(GameHost host) =>
+        Replay.ReplayAds.Battle(host, () => Service ??= new LocalRewardedAd(host, Engine.Timing.FrameTimers.Of(host).Provider, new LocalAdOptions()));
+
+    /// <summary>Hands over what the advertisement did since the last frame (a recorded battle's answers in a replay).</summary>
+    internal static void _Poll(GameHost host)
+    {
+        if (Service != null || Replay.ReplaySystem.Find(host) is { IsReplaying: true })
+        {
+            _Get(host).Poll();
+        }
+    }
 }

@@ -59,13 +59,11 @@ internal static class BattleWarmUp
             });
             yield return null;
         }
-        // The rest is for drawing; headless, particles would even draw from the game's random source.
+        // The rest is for drawing and only draws with a window, but takes its frames headless too: the battle must
+        // start in the same frame either way, or a replay recorded in the window would part from one played headless.
         var camera = MainCamera(host);
-        if (camera == null || host.GetSystem<RenderSystem>() is not { HasWindow: true })
-        {
-            yield break;
-        }
-        var at = camera.Transform.Position + Vector3.Transform(new Vector3(0, -1, 8), camera.Transform.Rotation);
+        var draw = camera != null && host.GetSystem<RenderSystem>() is { HasWindow: true };
+        var at = camera == null ? Vector3.Zero : camera.Transform.Position + Vector3.Transform(new Vector3(0, -1, 8), camera.Transform.Rotation);
         var prefab = res.LoadRequired<SceneObject>(Chr.EMPTY_MODEL);
         var chrs = new List<Chr>();
         var effects = new List<EffObj>();
@@ -73,6 +71,11 @@ internal static class BattleWarmUp
         var statuses = map.WaveList.SelectMany(w => w).Distinct().Select(k => DataManager.GetChrStatus(k, "e1", 1)).Append(DataManager.Player.Status);
         foreach (var status in statuses)
         {
+            if (!draw)
+            {
+                yield return null;
+                continue;
+            }
             Quiet(own, () =>
             {
                 var obj = host.Instantiate(prefab, at + new Vector3(chrs.Count % 5 - 2, 0, chrs.Count / 5), Quaternion.Identity);
@@ -86,6 +89,10 @@ internal static class BattleWarmUp
         }
         Quiet(own, () =>
         {
+            if (!draw)
+            {
+                return;
+            }
             // Every state a character's look takes in battle: plain (the others), a hit flash, a dissolve.
             if (chrs.Count > 1)
             {
@@ -119,6 +126,13 @@ internal static class BattleWarmUp
         // The whole map from above, so every part of it is drawn (and uploaded) once, not as the camera first turns to it.
         if (Bounds(host, map.SceneName) is not { } box)
         {
+            yield break;
+        }
+        if (!draw || camera == null)
+        {
+            yield return null;
+            yield return null;
+            yield return null;
             yield break;
         }
         var t = camera.Transform;

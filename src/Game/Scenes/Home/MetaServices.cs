@@ -25,7 +25,7 @@ public static class MetaServices
     public static PlatformServices Get(GameHost host) =>
         Core.GameServices.Platform ??= host.GetSystem<RenderSystem>() != null
             ? Core.GameBoot.DesktopServices(host)
-            : PlatformServices.Headless(host, TimeProvider.System, new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions { Prices = PRICES, InitializeDelay = TimeSpan.Zero });
+            : PlatformServices.Headless(host, Engine.Timing.FrameTimers.Of(host).Provider, new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions { Prices = PRICES, InitializeDelay = TimeSpan.Zero });
 
     /// <summary>The privacy-policy address (the setting "PRIVACY_POLICY_LINK").</summary>
     public static string PrivacyPolicyLink => GameSettings.PRIVACY_POLICY_LINK;

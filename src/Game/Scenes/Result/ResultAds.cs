@@ -13,7 +13,9 @@ public static class ResultAds
     public static IResultAds? Service { get; set; }
 
     /// <summary>What the result shows its advertisements on now.</summary>
-    internal static IResultAds _Get(GameHost host)
+    internal static IResultAds _Get(GameHost host) => Replay.ReplayAds.Result(host, _Service(host));
+
+    private static IResultAds _Service(GameHost host)
     {
         if (Service != null)
         {
@@ -25,7 +27,7 @@ public static class ResultAds
         }
         if (_Local is not { } local || local.Host != host)
         {
-            local = (host, new LocalResultAds(host, TimeProvider.System, new LocalAdOptions()));
+            local = (host, new LocalResultAds(host, Engine.Timing.FrameTimers.Of(host).Provider, new LocalAdOptions()));
             _Local = local;
         }
         return local.Ads;

@@ -5,6 +5,10 @@ namespace Ironvale.X3D.Effect;
 /// <summary>Removes its object after a lifetime drawn once from [<see cref="Min"/>, <see cref="Max"/>] seconds.</summary>
 public sealed class EffDestroyTimer : Component
 {
+    private EffRandom? _Rng;
+
+    private EffRandom _Random => _Rng ??= EffRandom.Of(this);
+
     /// <summary>Shortest lifetime in seconds (set on the model).</summary>
     public float Min;
 
@@ -15,7 +19,7 @@ public sealed class EffDestroyTimer : Component
     internal float _Timer;
 
     /// <summary>Draws the lifetime.</summary>
-    protected override void Start() => _TimeMax = Engine.Random.Range(Min, Max);
+    protected override void Start() => _TimeMax = _Random.Range(Min, Max);
 
     /// <summary>Counts up and removes the object once past the lifetime.</summary>
     protected override void Update()

@@ -7,6 +7,10 @@ namespace Ironvale.X3D.Effect;
 /// <summary>Gives its rigid body one push at start, each axis drawn from [<see cref="ExplosionPosMin"/>, <see cref="ExplosionPosMax"/>].</summary>
 public sealed class EffForce : Component
 {
+    private EffRandom? _Rng;
+
+    private EffRandom _Random => _Rng ??= EffRandom.Of(this);
+
     /// <summary>Lower corner of the force box (set on the model).</summary>
     public Vector3 ExplosionPosMin;
 
@@ -17,9 +21,9 @@ public sealed class EffForce : Component
     protected override void Start()
     {
         var force = new Vector3(
-            Engine.Random.Range(ExplosionPosMin.X, ExplosionPosMax.X),
-            Engine.Random.Range(ExplosionPosMin.Y, ExplosionPosMax.Y),
-            Engine.Random.Range(ExplosionPosMin.Z, ExplosionPosMax.Z));
+            _Random.Range(ExplosionPosMin.X, ExplosionPosMax.X),
+            _Random.Range(ExplosionPosMin.Y, ExplosionPosMax.Y),
+            _Random.Range(ExplosionPosMin.Z, ExplosionPosMax.Z));
         GetComponent<Rigidbody>()?.AddForce(force);
     }
 }

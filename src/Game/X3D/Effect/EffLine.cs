@@ -10,6 +10,10 @@ namespace Ironvale.X3D.Effect;
 /// </summary>
 public sealed class EffLine : Component
 {
+    private EffRandom? _Rng;
+
+    private EffRandom _Random => _Rng ??= EffRandom.Of(this);
+
     /// <summary>Distance in world units between added points.</summary>
     public float MinDist = 1;
 
@@ -59,7 +63,7 @@ public sealed class EffLine : Component
         if (_VibrationTimer > _VibrationTimeMax)
         {
             _VibrationTimer = 0;
-            _VibrationTimeMax = Engine.Random.Range(VibrationTime.X, VibrationTime.Y);
+            _VibrationTimeMax = _Random.Range(VibrationTime.X, VibrationTime.Y);
             for (var i = 0; i < line.Positions.Count && i < _PosList.Count; i++)
             {
                 line.Positions[i] = _PosList[i] + _Jitter(Vibration);
@@ -105,8 +109,8 @@ public sealed class EffLine : Component
         _CurrentPos = pos;
     }
 
-    private static Vector3 _Jitter(float r) =>
-        new(Engine.Random.Range(-r, r), Engine.Random.Range(-r, r), Engine.Random.Range(-r, r));
+    private Vector3 _Jitter(float r) =>
+        new(_Random.Range(-r, r), _Random.Range(-r, r), _Random.Range(-r, r));
 
-    private static float _Sign() => Engine.Random.Range(0, 2) == 0 ? -1 : 1;
+    private float _Sign() => _Random.Range(0, 2) == 0 ? -1 : 1;
 }

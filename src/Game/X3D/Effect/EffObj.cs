@@ -23,6 +23,9 @@ public sealed class EffObj : Component
     private bool _pooled;
     private bool _finished;
 
+    /// <summary>This effect's own random stream (see <see cref="EffRandom"/>), seeded afresh each time it starts.</summary>
+    public EffRandom Random { get; } = new();
+
     /// <summary>Disposal has begun: the effect is removed <see cref="EffStatus.DestroyTime"/> seconds after it.</summary>
     public bool IsDisposed => _IsDisposed;
 
@@ -114,10 +117,11 @@ public sealed class EffObj : Component
         Transform.LocalScale = Vector3.One;
         Transform.Position = at.Position;
         Transform.Rotation = rotation;
+        Random.Seed(Engine.Random.Range(int.MinValue, int.MaxValue));
         var offset = new Vector3(
-            Engine.Random.Range(status.OffsetMin.X, status.OffsetMax.X),
-            Engine.Random.Range(status.OffsetMin.Y, status.OffsetMax.Y),
-            Engine.Random.Range(status.OffsetMin.Z, status.OffsetMax.Z));
+            Random.Range(status.OffsetMin.X, status.OffsetMax.X),
+            Random.Range(status.OffsetMin.Y, status.OffsetMax.Y),
+            Random.Range(status.OffsetMin.Z, status.OffsetMax.Z));
         if (model != null)
         {
             host.Instantiate(model, Transform.Position + offset, rotation, SceneObject);

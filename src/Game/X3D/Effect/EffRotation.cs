@@ -9,6 +9,10 @@ namespace Ironvale.X3D.Effect;
 /// </summary>
 public sealed class EffRotation : Component
 {
+    private EffRandom? _Rng;
+
+    private EffRandom _Random => _Rng ??= EffRandom.Of(this);
+
     /// <summary>Only x is used: the smallest angle in degrees (set on the model).</summary>
     public Vector3 Min;
 
@@ -18,9 +22,9 @@ public sealed class EffRotation : Component
     /// <summary>Sets the rotation.</summary>
     protected override void Start()
     {
-        var right = Engine.Random.Range(Min.X, Max.X) * MathUtil.Deg2Rad;
-        var up = Engine.Random.Range(Min.X, Max.X) * MathUtil.Deg2Rad;
-        var forward = Engine.Random.Range(Min.X, Max.X) * MathUtil.Deg2Rad;
+        var right = _Random.Range(Min.X, Max.X) * MathUtil.Deg2Rad;
+        var up = _Random.Range(Min.X, Max.X) * MathUtil.Deg2Rad;
+        var forward = _Random.Range(Min.X, Max.X) * MathUtil.Deg2Rad;
         var first = Quaternion.CreateFromAxisAngle(Vector3.UnitX, right);
         var second = Quaternion.CreateFromAxisAngle(Vector3.UnitY, up);
         var third = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, forward);

@@ -9,6 +9,10 @@ namespace Ironvale.X3D.Effect;
 /// </summary>
 public sealed class EffTemplateEmitter : Component
 {
+    private EffRandom? _Rng;
+
+    private EffRandom _Random => _Rng ??= EffRandom.Of(this);
+
     /// <summary>Seconds between bursts.</summary>
     public float EmitTime = 0.2f;
 
@@ -53,13 +57,13 @@ public sealed class EffTemplateEmitter : Component
         {
             return;
         }
-        var n = Engine.Random.Range(EmitNum.X, EmitNum.Y);
+        var n = _Random.Range(EmitNum.X, EmitNum.Y);
         for (var k = 0; k < n; k++)
         {
             var offset = new Vector3(
-                Engine.Random.Range(PosMin.X, PosMax.X),
-                Engine.Random.Range(PosMin.Y, PosMax.Y),
-                Engine.Random.Range(PosMin.Z, PosMax.Z));
+                _Random.Range(PosMin.X, PosMax.X),
+                _Random.Range(PosMin.Y, PosMax.Y),
+                _Random.Range(PosMin.Z, PosMax.Z));
             LiveHost.Instantiate(Template, Transform.Position + offset, Quaternion.Identity);
         }
     }
