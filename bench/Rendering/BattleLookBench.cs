@@ -68,6 +68,7 @@ public static class BattleLookBench
             var baseline = new List<double>();
             var samples = levels.ToDictionary(q => q, _ => new List<double>());
             var draws = new Dictionary<RenderQuality, int>();
+            var merges = levels.ToDictionary(q => q, _ => 0);
             var bytes = levels.ToDictionary(q => q, _ => 0L);
             var gen0 = levels.ToDictionary(q => q, _ => 0);
             for (var r = 0; r < rounds; r++)
@@ -86,6 +87,7 @@ public static class BattleLookBench
                     window.RunOneFrame();
                     var g = GC.CollectionCount(0);
                     var b = GC.GetAllocatedBytesForCurrentThread();
+                    var merged = render.PartMeshesMerged;
                     for (var i = 0; i < FRAMES_PER_ROUND; i++)
                     {
                         var t = Stopwatch.GetTimestamp();
@@ -95,6 +97,7 @@ public static class BattleLookBench
                     bytes[q] += GC.GetAllocatedBytesForCurrentThread() - b;
                     gen0[q] += GC.CollectionCount(0) - g;
                     draws[q] = render.DrawCalls;
+                    merges[q] += render.PartMeshesMerged - merged;
                 }
                 for (var p = 0; p < probes.Length; p++)
                 {
@@ -116,7 +119,7 @@ public static class BattleLookBench
                 var s = Stats.Of([.. samples[q]], bytes[q], gen0[q]) with { Unit = "frame" };
                 var settings = RenderSettings.For(q);
                 Console.WriteLine($"  {q,-6} (3D at {settings.SceneSize(1280, 720).Width}x{settings.SceneSize(1280, 720).Height}, {settings.Antialiasing}{(settings.ShadowMap ? ", shadow map" : "")}{(settings.VertexLighting ? ", light per vertex" : "")}): " +
-                    $"{1000 / s.Median:0} fps at the median ({s.Median / b0.Median:0.00}x the frame without the look), {draws[q]} draws; {s}");
+                    $"{1000 / s.Median:0} fps at the median ({s.Median / b0.Median:0.00}x the frame without the look), {draws[q]} draws, {merges[q]} part meshes merged; {s}");
             }
             for (var p = 0; p < probes.Length; p++)
             {

@@ -33,7 +33,7 @@ public sealed partial class PartBatch
     }
 
     /// <summary>The merged mesh of the group's parts in order, from the kept ones when they are the same meshes unchanged.</summary>
-    private Mesh Merged(PartGroup g, long stamp)
+    private Mesh Merged(PartGroup g, long stamp, RenderSystem system)
     {
         foreach (var m in _merged)
         {
@@ -54,6 +54,7 @@ public sealed partial class PartBatch
             _merged.RemoveAt(oldest);
         }
         var made = Merge(g);
+        system.PartMeshesMerged++;
         made.Used = stamp;
         _merged.Add(made);
         return made.Mesh;

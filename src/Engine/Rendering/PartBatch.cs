@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Draws the mesh renderers under its object (a figure's rigid parts moved by its bones, its gear) in one draw per
 /// material state instead of one per part. The parts keep their own renderers, materials and transforms: every drawn
 /// frame the batch groups the enabled ones by what a draw depends on (shader, textures, dissolve, glow, outline,
-/// fade, layer, mirroring; not the colour) and draws each group as one mesh that holds all its parts, each vertex
+/// layer, mirroring; not the colour or the occluder fade, which go per part) and draws each group as one mesh that holds all its parts, each vertex
 /// placed by its part's matrix and tinted by its part's colour. A part moved out from under the object, or made
 /// inactive, leaves the batch that frame. Renderers of other kinds (particles, text, lines) and renderers with more
 /// than one material draw on their own. Works headless (grouping happens in <see cref="RenderSystem.CollectDraws"/>).
@@ -14,7 +14,7 @@ namespace Engine.Rendering;
 public sealed partial class PartBatch : Component
 {
     /// <summary>Parts one draw can place; a larger group is drawn in several.</summary>
-    public const int MAX_PARTS = 48;
+    public const int MAX_PARTS = 64;
 
     private List<PartGroup> _groups = [];
     private List<MeshRenderer> _found = [];
@@ -47,7 +47,7 @@ public sealed partial class PartBatch : Component
     /// Finds this frame's parts, claims them for <paramref name="stamp"/> (the render system skips claimed renderers)
     /// and groups them, each group with its matrices, tints, bounds and merged mesh.
     /// </summary>
-    internal void Gather(long stamp)
+    internal void Gather(long stamp, RenderSystem system)
     {
         _found.Clear();
         Walk(SceneObject);
@@ -68,7 +68,7 @@ public sealed partial class PartBatch : Component
         }
         foreach (var g in Groups)
         {
-            g.Mesh = Merged(g, stamp);
+            g.Mesh = Merged(g, stamp, system);
         }
         Evict(stamp);
     }

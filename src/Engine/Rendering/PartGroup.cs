@@ -23,10 +23,16 @@ internal sealed class PartGroup
     /// <summary>Part i's material colour.</summary>
     public Vector4[] Tints { get; } = new Vector4[PartBatch.MAX_PARTS];
 
+    /// <summary>Part i's share dithered away (<see cref="Renderer.FadeAmount"/>), four to a vec4 as the shader reads them.</summary>
+    public float[] Fades { get; } = new float[PartBatch.MAX_PARTS];
+
     /// <summary>Part i's mesh.</summary>
     public Mesh[] Sources { get; } = new Mesh[PartBatch.MAX_PARTS];
 
     public int Count { get; private set; }
+
+    /// <summary>The fades of every part, as whole vec4s.</summary>
+    public ReadOnlySpan<Vector4> FadeVectors => System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector4>(Fades.AsSpan(0, (Count + 3) & ~3));
 
     /// <summary>The first part: its renderer and material stand for the group (outline, fade, shader, textures).</summary>
     public MeshRenderer Renderer { get; private set; } = null!;
@@ -57,13 +63,12 @@ internal sealed class PartGroup
         Max = new Vector3(float.MinValue);
     }
 
-    /// <summary>Whether the part draws exactly as the group's first (everything but the colour the same).</summary>
+    /// <summary>Whether the part draws as the group's first: everything the same but the colour and the fade, which are per part.</summary>
     public bool Accepts(MeshRenderer r, Material m, bool mirrored)
     {
         var first = Renderer;
         return mirrored == Mirrored && r.SceneObject.Layer == Layer && r.Outline == first.Outline
-            && r.FadeAmount == first.FadeAmount && r.DoubleSided == first.DoubleSided && r.CastShadows == first.CastShadows
-            && SameLook(Material, m);
+            && r.DoubleSided == first.DoubleSided && r.CastShadows == first.CastShadows && SameLook(Material, m);
     }
 
     /// <summary>True when the two materials differ at most in colour.</summary>
@@ -97,6 +102,7 @@ internal sealed class PartGroup
         Rows[i * 3 + 2] = new Vector4(world.M13, world.M23, world.M33, world.M43);
         var c = r.MaterialAt(0).Color;
         Tints[i] = new Vector4(c.R, c.G, c.B, c.A);
+        Fades[i] = r.FadeAmount;
         Sources[i] = mesh;
         var (min, max) = mesh.Bounds;
         var center = Vector3.Transform((min + max) * 0.5f, world);

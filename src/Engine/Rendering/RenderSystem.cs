@@ -150,6 +150,9 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Wall time of the last window frame's end: flushing the batch, any screenshot, showing the frame; for benchmarks.</summary>
     public TimeSpan EndFrameTime { get; private set; }
 
+    /// <summary>Meshes merged for <see cref="PartBatch"/> groups so far (one each time a batch's parts change); for diagnostics.</summary>
+    public int PartMeshesMerged { get; internal set; }
+
     /// <summary>Screen quads (UI widgets and overlay glyphs) issued in the last frame.</summary>
     public int QuadCount { get; private set; }
 
@@ -256,7 +259,7 @@ public sealed class RenderSystem : HostSystem
         _gathering++;
         foreach (var b in _batches)
         {
-            b.Gather(_gathering);
+            b.Gather(_gathering, this);
         }
     }
 
@@ -355,7 +358,8 @@ public sealed class RenderSystem : HostSystem
         {
             foreach (var g in b.Groups)
             {
-                if (g.Renderer.CastShadows && !g.Material.IsTransparent && g.Renderer.FadeAmount <= 0
+                // Parts being faded cast nothing: the depth program drops them by their fade.
+                if (g.Renderer.CastShadows && !g.Material.IsTransparent
                     && frustum.Intersects(g.Min, g.Max, Matrix4x4.Identity))
                 {
                     items.Add(new DrawItem(g.Renderer, g.Mesh, g.Material, Matrix4x4.Identity, 0) { Parts = g });

@@ -10,7 +10,7 @@ public sealed partial class Bullet
 
     public SceneObject? GetModel() => _Eff?.SceneObject;
 
-    public SceneObject? GetSceneObject() => IsDestroyed ? null : SceneObject;
+    public SceneObject? GetSceneObject() => IsFinished ? null : SceneObject;
 
     /// <summary>Parents the effect object to the bullet; the key is not kept.</summary>
     public void AddEff(string? key, Component eff) => eff.SceneObject.SetParent(SceneObject);

@@ -33,6 +33,7 @@ internal sealed class GpuProgram
         MatNormal = Loc("matNormal");
         Parts = Loc("u_parts");
         Tints = Loc("u_tints");
+        Fades = Loc("u_fades");
         var unit = 0;
         var t0 = Loc("texture0");
         if (t0 >= 0)
@@ -59,6 +60,9 @@ internal sealed class GpuProgram
 
     /// <summary>The part tints' array, or -1.</summary>
     public int Tints { get; }
+
+    /// <summary>The part fades' array (four a vec4), or -1.</summary>
+    public int Fades { get; }
 
     public Raylib_cs.Shader Shader { get; }
     public int Color { get; }

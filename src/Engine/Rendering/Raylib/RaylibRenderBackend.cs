@@ -226,7 +226,9 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
         var r = item.Renderer;
         var outline = _settings.Outlines ? r.Outline switch { OutlineStyle.Dark => 0.5f, OutlineStyle.Signature => 1f, _ => 0f } : 0f;
-        program.Set(program.Look, new Vector4(outline, mat.GetFloat(_emission), item.Transparent ? 0 : r.FadeAmount, r.Outline != OutlineStyle.None ? 1 : 0));
+        // A batch's fades are its parts' own (the part arrays).
+        var fade = item.Transparent || parts != null ? 0 : r.FadeAmount;
+        program.Set(program.Look, new Vector4(outline, mat.GetFloat(_emission), fade, r.Outline != OutlineStyle.None ? 1 : 0));
         var s = mat.MainTextureScale;
         var o = mat.MainTextureOffset;
         program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
@@ -268,12 +270,21 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         {
             program.SetArray(program.Parts, parts.Rows.AsSpan(0, parts.Count * 3));
             program.SetArray(program.Tints, parts.Tints.AsSpan(0, parts.Count));
+            if (!item.Transparent)
+            {
+                program.SetArray(program.Fades, parts.FadeVectors);
+            }
+            else
+            {
+                program.Set(program.Fades, Vector4.Zero);
+            }
             return;
         }
         var w = item.World;
         Span<Vector4> rows = [new(w.M11, w.M21, w.M31, w.M41), new(w.M12, w.M22, w.M32, w.M42), new(w.M13, w.M23, w.M33, w.M43)];
         program.SetArray(program.Parts, rows);
         program.Set(program.Tints, Vector4.One);
+        program.Set(program.Fades, Vector4.Zero);
     }
 
     public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view)

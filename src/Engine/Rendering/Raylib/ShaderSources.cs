@@ -54,6 +54,8 @@ internal static class ShaderSources
         in vec2 vertexTexCoord2;
         uniform vec4 u_parts[MAX_PARTS * 3];
         uniform vec4 u_tints[MAX_PARTS];
+        // The parts' fades (Renderer.FadeAmount), four to a vector.
+        uniform vec4 u_fades[MAX_PARTS / 4];
         int partOf() { return int(vertexTexCoord2.x + 0.5); }
         mat4 partMatrix(int i) { return transpose(mat4(u_parts[i * 3], u_parts[i * 3 + 1], u_parts[i * 3 + 2], vec4(0.0, 0.0, 0.0, 1.0))); }
 
@@ -78,6 +80,7 @@ internal static class ShaderSources
         out vec4 fragShadow;
         out vec3 fragLight;
         out vec4 fragTint;
+        flat out float fragFade;
         """ + LIGHT + PARTS + """
         // Texture coordinates follow the bottom-left convention; GL images start at the top, hence the flip.
         void main()
@@ -85,6 +88,7 @@ internal static class ShaderSources
             int part = partOf();
             mat4 matModel = partMatrix(part);
             fragTint = u_tints[part];
+            fragFade = u_fades[part / 4][part % 4];
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragViewPos = (matView * world).xyz;
@@ -116,6 +120,7 @@ internal static class ShaderSources
         in vec4 fragShadow;
         in vec3 fragLight;
         in vec4 fragTint;
+        flat in float fragFade;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform sampler2D texture2;
@@ -172,15 +177,16 @@ internal static class ShaderSources
             float f = clamp((u_fog.y - d) / max(u_fog.y - u_fog.x, 1e-5), 0.0, 1.0);
             return mix(u_fogColor, rgb, f);
         }
-        // Occluder fade: an ordered 4x4 (Bayer) pattern removes the share u_look.z of the pixels. Worked out in
-        // integers: software GL pays for a table lookup on every pixel, fading or not.
+        // Occluder fade: an ordered 4x4 (Bayer) pattern removes the share u_look.z (a part's own in a batch) of the
+        // pixels. Worked out in integers: software GL pays for a table lookup on every pixel, fading or not.
         void dither()
         {
-            if (u_look.z <= 0.0) return;
+            float fade = max(u_look.z, fragFade);
+            if (fade <= 0.0) return;
             int x = int(gl_FragCoord.x) & 3;
             int y = int(gl_FragCoord.y) & 3;
             int v = (((x ^ y) & 1) << 3) | ((y & 1) << 2) | ((((x >> 1) ^ (y >> 1)) & 1) << 1) | ((y >> 1) & 1);
-            if ((float(v) + 0.5) / 16.0 < u_look.z) discard;
+            if ((float(v) + 0.5) / 16.0 < fade) discard;
         }
         // The mask of an opaque surface: outline class and glow, replacing what was under it.
         vec4 solidMask() { return vec4(u_look.x, u_look.y, 0.0, 1.0); }
@@ -262,7 +268,12 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 u_viewProj;
         """ + PARTS + """
-        void main() { gl_Position = u_viewProj * (partMatrix(partOf()) * vec4(vertexPosition, 1.0)); }
+        // A part being faded casts nothing: its triangles are put outside the map.
+        void main()
+        {
+            int part = partOf();
+            gl_Position = u_fades[part / 4][part % 4] > 0.0 ? vec4(2.0, 2.0, 2.0, 1.0) : u_viewProj * (partMatrix(part) * vec4(vertexPosition, 1.0));
+        }
         """);
 
     public const string DEPTH_FRAGMENT = """
