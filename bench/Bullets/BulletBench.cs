@@ -60,7 +60,7 @@ public static class BulletBench
             var drive = host.CreateObject("drive").AddComponent<Driver>();
             drive.Step = () =>
             {
-                bullets.RemoveAll(static b => b.IsDestroyed);
+                bullets.RemoveAll(static b => b.IsFinished);
                 while (bullets.Count < live)
                 {
                     shots++;

@@ -131,18 +131,24 @@ public sealed partial class PhysicsWorld : HostSystem
             _entries.Add(e);
             return e;
         }
-        var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        e = new BodyEntry(this, owner, body, ++_nextId) { Layer = owner.Layer };
-        body.Tag = e;
-        var captured = e;
-        e.BeginHandler = a => OnBeginCollide(captured, a);
-        e.EndHandler = a => OnEndCollide(captured, a);
-        body.BeginCollide += e.BeginHandler;
-        body.EndCollide += e.EndHandler;
+        e = NewEntry(owner);
         owner.LayerChanged += _layerChanged;
         _byObject[owner] = e;
         _entries.Add(e);
+        return e;
+    }
+
+    // Apart from the look-up: the handlers' closure is made on entry to the scope that holds what they capture.
+    private BodyEntry NewEntry(SceneObject owner)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        var e = new BodyEntry(this, owner, body, ++_nextId) { Layer = owner.Layer };
+        body.Tag = e;
+        e.BeginHandler = a => OnBeginCollide(e, a);
+        e.EndHandler = a => OnEndCollide(e, a);
+        body.BeginCollide += e.BeginHandler;
+        body.EndCollide += e.EndHandler;
         return e;
     }
 
@@ -163,16 +169,28 @@ public sealed partial class PhysicsWorld : HostSystem
         if (e.KeepWhileInactive && SceneObject.IsAlive(e.Owner) && e.Owner.GetComponent<Rigidbody>() is { } keeper)
         {
             var body = e.Body;
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
-            body.MotionType = MotionType.Static;
-            body.Velocity = default;
-            body.AngularVelocity = default;
+            RemoveAllShapes(body);
+            if (body.MotionType != MotionType.Static)
+            {
+                body.Velocity = default;
+                body.AngularVelocity = default;
+                body.MotionType = MotionType.Static;
+            }
             e.HasKinematicTarget = false;
             keeper.ParkedEntry = e;
             _parked[e.Owner] = e;
             return;
         }
         FreeBody(e);
+    }
+
+    private static void RemoveAllShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>Frees a body kept for an object that is now destroyed.</summary>
@@ -325,14 +343,15 @@ public sealed partial class PhysicsWorld : HostSystem
         }
         e.Offset = offset;
         e.Lone = e.Colliders.Count == 1 ? e.Colliders[0] : null;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveAllShapes(body);
         foreach (var c in e.Colliders)
         {
             c.Shapes.Clear();
             c.BuildShapes(scale, offset, c.Shapes);
-            if (c.Shapes.Count > 0)
+            // One at a time: Jitter's list forms box the list's enumerator and build a set of ids.
+            foreach (var shape in c.Shapes)
             {
-                body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
         }
         var rb = e.Rigidbody;

@@ -145,7 +145,7 @@ public sealed partial class Bullet : Behaviour, IActionSender
         }
         _Eff = null;
         _Chr = null;
-        _Action.Clear();
+        // Its lists stop with it (they run only while it flies); they are cleared when it flies again.
         if (_Poolable() && Host is { } host)
         {
             // Whatever was hung on it (effects added by its lists) goes as it would with the bullet.

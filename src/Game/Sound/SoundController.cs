@@ -16,6 +16,10 @@ public sealed class SoundController : Component
     private static readonly Dictionary<string, AudioClip> _AudioClipDB = new(StringComparer.Ordinal);
     private static readonly List<SoundItem> _SoundItemList = [];
 
+    // Finished items with their switched-off sources, played again by the next sounds: a battle full of arrows and
+    // blows makes no new sources.
+    private static readonly Stack<SoundItem> _FreeItems = new();
+
     public static readonly VolumeItem BGMVolume = new();
     public static readonly VolumeItem EffVolume = new();
 
@@ -145,12 +149,25 @@ public sealed class SoundController : Component
             clip = _AudioClipDB[id];
         }
         var host = _HostObject ?? throw new InvalidOperationException("SoundController.Init has not run");
-        var source = host.AddComponent<AudioSource>();
+        SoundItem? item = null;
+        while (item == null && _FreeItems.TryPop(out var kept))
+        {
+            item = kept.Source.IsDestroyed ? null : kept;
+        }
+        var source = item?.Source ?? host.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.clip = clip;
         source.pitch = pitch;
         source.loop = type == SoundItem.Types.BGM;
-        var item = new SoundItem(source, type, id, volume);
+        source.Enabled = true;
+        if (item != null)
+        {
+            item._Reuse(type, id, volume);
+        }
+        else
+        {
+            item = new SoundItem(source, type, id, volume);
+        }
         _SoundItemList.Add(item);
         item.Play(delay, fade_time, loop_count);
         return item;
@@ -178,6 +195,7 @@ public sealed class SoundController : Component
             {
                 _SoundItemList.RemoveAt(i);
                 i--;
+                _FreeItems.Push(item);
             }
         }
     }
@@ -187,12 +205,14 @@ public sealed class SoundController : Component
         if (_HostObject == SceneObject)
         {
             _SoundItemList.Clear();
+            _FreeItems.Clear();
         }
     }
 
     internal static void _Forget()
     {
         _SoundItemList.Clear();
+        _FreeItems.Clear();
         _AudioClipDB.Clear();
         if (_HostObject is { IsDestroyed: false } o)
         {

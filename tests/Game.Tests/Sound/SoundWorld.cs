@@ -16,7 +16,8 @@ internal sealed class SoundWorld : IDisposable
     public const float DT = 1 / 60f;
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-sound-" + Guid.NewGuid().ToString("N"));
-    private readonly HashSet<SoundItem> _seen = new(ReferenceEqualityComparer.Instance);
+    // By play number: the controller plays its finished items again as new sounds.
+    private readonly HashSet<long> _seen = [];
 
     public SoundWorld(int seed = 5)
     {
@@ -60,7 +61,7 @@ internal sealed class SoundWorld : IDisposable
             Frame++;
             foreach (var item in SoundController.Items)
             {
-                if (_seen.Add(item))
+                if (_seen.Add(item.PlayNumber))
                 {
                     Heard.Add((Frame, item.ID, item.Source.pitch));
                 }
