@@ -95,7 +95,7 @@ public static class Program
                 Autoplay.Attach(window.Host, watched);
             }
             Ironvale.Core.GameBoot.Attach(window.Host, options.DataDir, options.Lang);
-            Ironvale.Config.SettingsApply.KeepWindowSize = options.SizeGiven;
+            Ironvale.Core.SettingsApply.KeepWindowSize = options.SizeGiven;
             ReplayRun.Recorder(window.Host, options);
             if (options.Autoplay != null)
             {
@@ -183,11 +183,8 @@ public static class Program
     private static Engine.Platform.DataFolderLock? LockDataFolder(AppOptions options, out int failure)
     {
         failure = 0;
-        if (options.DataDir != null)
-        {
-            Ironvale.Config.GameSettings.DataDir = options.DataDir;
-        }
-        var folder = Ironvale.Config.GameSettings.DataDir;
+        // The folder the game will attach to: the run's session does not exist yet.
+        var folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : Ironvale.Config.GameSettings.DataDir;
         try
         {
             if (Engine.Platform.DataFolderLock.TryAcquire(folder, LOCK_FILE_NAME) is { } held)

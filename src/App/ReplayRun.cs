@@ -5,7 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Resources;
-using Ironvale.Replay;
+using Ironvale.Scenes.Replay;
 
 namespace App;
 

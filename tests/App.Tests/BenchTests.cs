@@ -23,7 +23,7 @@ public class BenchTests
 
     [Theory]
     [MemberData(nameof(BadArguments))]
-    public void BadArgumentsExitWithOneAndSayWhatTheBenchmarkExpects(string[] args, string line)
+    public void Bad_arguments_exit_with_one_and_say_what_the_benchmark_expects(string[] args, string line)
     {
         var (code, output) = Bench(args);
         Assert.Equal(1, code);
@@ -31,7 +31,7 @@ public class BenchTests
     }
 
     [Fact]
-    public void HelpListsEveryBenchmarkAndEndsInANewline()
+    public void Help_lists_every_benchmark_and_ends_in_a_newline()
     {
         var (code, output) = Bench("--help");
         Assert.Equal(0, code);
@@ -43,7 +43,7 @@ public class BenchTests
     }
 
     [Fact]
-    public void ASceneLoadsByNameAndItsFramesAreTimedWithAllocations()
+    public void A_scene_loads_by_name_and_its_frames_are_timed_with_allocations()
     {
         var (code, output) = Bench("scene", "sandbox", "20");
         Assert.True(code == 0, output);

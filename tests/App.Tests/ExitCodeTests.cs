@@ -4,7 +4,7 @@ namespace App.Tests;
 public class ExitCodeTests
 {
     [Fact]
-    public void WithoutADisplayTheGameSaysSoAndExitsWithTwo()
+    public void Without_a_display_the_game_says_so_and_exits_with_two()
     {
         var (code, output) = Game.Run(["--frames", "1"], withDisplay: false);
         Assert.Equal(2, code);
@@ -12,7 +12,7 @@ public class ExitCodeTests
     }
 
     [Fact]
-    public void ADisplayThatDoesNotOpenIsReportedLikeNoDisplay()
+    public void A_display_that_does_not_open_is_reported_like_no_display()
     {
         var (code, output) = Game.Run(["--frames", "1", "--hidden"], withDisplay: false,
             environment: new Dictionary<string, string?> { ["DISPLAY"] = ":187" });
@@ -21,7 +21,7 @@ public class ExitCodeTests
     }
 
     [Fact]
-    public void HelpPrintsTheUsageEndingInANewlineAndExitsWithZero()
+    public void Help_prints_the_usage_ending_in_a_newline_and_exits_with_zero()
     {
         var (code, output) = Game.Run(["--help"], withDisplay: false);
         Assert.Equal(0, code);

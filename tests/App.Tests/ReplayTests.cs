@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Ironvale.Replay;
+using Ironvale.Scenes.Replay;
 
 namespace App.Tests;
 

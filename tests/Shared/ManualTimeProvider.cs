@@ -25,10 +25,17 @@ internal sealed class ManualTimeProvider : TimeProvider
         var end = GetTimestamp() + by.Ticks;
         while (true)
         {
-            ManualTimer? next;
+            ManualTimer? next = null;
             lock (_timers)
             {
-                next = _timers.Where(t => t.Due <= end).OrderBy(t => t.Due).FirstOrDefault();
+                // The earliest due timer, first added among equals; no allocation, as frames advance this.
+                foreach (var t in _timers)
+                {
+                    if (t.Due <= end && (next == null || t.Due < next.Due))
+                    {
+                        next = t;
+                    }
+                }
                 if (next != null)
                 {
                     _timers.Remove(next);

@@ -57,6 +57,22 @@ public static class CharacterSet
         }
     }
 
+    /// <summary>
+    /// Where the texts the game shows live, from the repository root above <paramref name="from"/>: the resource
+    /// store (message tables, UI documents, skill tree) and the equipment table, whose names the database carries.
+    /// </summary>
+    public static IReadOnlyList<string> GameSources(string from)
+    {
+        for (var dir = new DirectoryInfo(from); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Ironvale.sln")))
+            {
+                return [Path.Combine(dir.FullName, "assets"), Path.Combine(dir.FullName, "tools", "EquipDb", "equips.csv")];
+            }
+        }
+        throw new DirectoryNotFoundException("no Ironvale.sln above " + from + ": name the text sources");
+    }
+
     private static void AddRange(SortedSet<int> set, int from, int to)
     {
         for (var c = from; c <= to; c++)

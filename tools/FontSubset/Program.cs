@@ -7,6 +7,7 @@ namespace FontSubset;
 /// its size. Glyph ids are kept (unused outlines become empty), so every table indexed by glyph stays valid.
 /// Usage: font-subset --font in.ttf --out out.ttf [--exclude CHARS] [text files or folders ...]; excluded characters
 /// are left to the fallback font (a display face's oversized bar, say, that the glyph atlas would warn about).
+/// Without text sources it reads every text the game can show (<see cref="CharacterSet.GameSources"/>).
 /// </summary>
 public static class Program
 {
@@ -35,8 +36,12 @@ public static class Program
         }
         if (input == null || output == null)
         {
-            Console.Error.WriteLine("usage: font-subset --font in.ttf --out out.ttf [--exclude CHARS] [text files or folders ...]");
+            Console.Error.WriteLine("usage: font-subset --font in.ttf --out out.ttf [--exclude CHARS] [text files or folders ...]\n(no text sources: the game's own, found above the current folder)");
             return 2;
+        }
+        if (sources.Count == 0)
+        {
+            sources.AddRange(CharacterSet.GameSources(Directory.GetCurrentDirectory()));
         }
         var wanted = CharacterSet.Base();
         foreach (var text in CharacterSet.ReadTexts(sources))

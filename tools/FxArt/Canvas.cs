@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace FxArt;
 
 /// <summary>A floating-point RGBA image, row 0 at the top, written out as 8-bit PNG.</summary>
@@ -44,7 +46,13 @@ internal sealed class Canvas(int width, int height)
             bytes[4 * i + 2] = ToByte(B[i]);
             bytes[4 * i + 3] = ToByte(A[i]);
         }
-        Png.Write(file, Width, Height, bytes);
+        // Unpremultiplied, so the colour of a faint edge pixel stays what was drawn.
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, bytes);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        using var f = File.Create(file);
+        data.SaveTo(f);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);

@@ -2,25 +2,32 @@ namespace ModelGen;
 
 /// <summary>
 /// Builds the character models, their clips, the equipment models, the equipment materials and the graphic
-/// documents from primitives: <c>modelgen [--assets DIR]</c> (default: the repository's assets folder).
+/// documents from primitives: <c>modelgen [--assets DIR] [--csv FILE]</c> (default: the repository's assets folder
+/// and the equipment table beside it, tools/EquipDb/equips.csv).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var assets = FindAssets();
+        string? csv = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--assets" && i + 1 < args.Length)
             {
                 assets = args[++i];
             }
+            else if (args[i] == "--csv" && i + 1 < args.Length)
+            {
+                csv = args[++i];
+            }
             else
             {
-                Console.Error.WriteLine($"modelgen: unknown argument '{args[i]}'; usage: modelgen [--assets DIR]");
+                Console.Error.WriteLine($"modelgen: unknown argument '{args[i]}'; usage: modelgen [--assets DIR] [--csv FILE]");
                 return 2;
             }
         }
+        csv ??= Path.Combine(assets, "..", "tools", "EquipDb", "equips.csv");
         var output = new Output(assets);
         var chrPalette = new Palette("model/chr/Materials");
         foreach (var c in Characters.All)
@@ -45,7 +52,7 @@ public static class Program
             }
         }
         output.WritePalette(chrPalette);
-        Equipment.WriteAll(output, Path.Combine(assets, "..", "tools", "EquipDb", "equips.csv"));
+        Equipment.WriteAll(output, csv);
         Console.WriteLine($"modelgen: {output.Written} files written, {output.Unchanged} unchanged under {Path.GetFullPath(assets)}");
         return 0;
     }

@@ -84,6 +84,17 @@ public sealed partial class GameHost
         return system;
     }
 
+    /// <summary>Takes a system off the host: it runs no more hooks, from the next phase on, and is not shut down with the host.</summary>
+    public bool RemoveSystem(HostSystem system)
+    {
+        if (!_systems.Remove(system))
+        {
+            return false;
+        }
+        _phaseSystems = [.. _systems];
+        return true;
+    }
+
     /// <summary>The first added system of that type, or null.</summary>
     public T? GetSystem<T>() where T : HostSystem
     {

@@ -65,13 +65,20 @@ public sealed class AdCardPresenter(AdCardTexts texts) : Hosting.HostSystem, IAd
         }
     }
 
-    /// <summary>Refreshes the countdown.</summary>
+    /// <summary>Refreshes the countdown; Escape closes the card as its close button does (early: skipped), and the key goes no further.</summary>
     protected internal override void BeginFrame()
     {
-        if (_ad != null)
+        if (_ad == null)
         {
-            UpdateCountdown();
+            return;
         }
+        if (Host.GetSystem<Input.InputSystem>() is { } input && input.GetKeyDown(Input.Key.Escape))
+        {
+            input.ConsumeKeyDown(Input.Key.Escape);
+            _ad.Close();
+            return;
+        }
+        UpdateCountdown();
     }
 
     private void UpdateCountdown()
@@ -103,9 +110,10 @@ public sealed class AdCardPresenter(AdCardTexts texts) : Hosting.HostSystem, IAd
         _header.Color = new Color(1f, 0.82f, 0.35f, 1);
         _sky = PlatformWidgets.Sprite(_object, "sky", new Vector2(-290, 10), new Vector2(480, 380), "button", Color.White, 802);
         _sun = PlatformWidgets.Sprite(_object, "sun", new Vector2(-400, 110), new Vector2(110, 110), "circle", new Color(1f, 0.95f, 0.7f, 1), 803);
-        PlatformWidgets.Sprite(_object, "hill_far", new Vector2(-190, -100), new Vector2(270, 170), "circle", new Color(0.42f, 0.55f, 0.34f, 1), 804);
-        PlatformWidgets.Sprite(_object, "hill_near", new Vector2(-400, -110), new Vector2(230, 140), "circle", new Color(0.3f, 0.42f, 0.26f, 1), 805);
-        PlatformWidgets.Sprite(_object, "ground", new Vector2(-290, -138), new Vector2(460, 76), "white", new Color(0.36f, 0.3f, 0.2f, 1), 806);
+        // The hills' lower halves sink behind the ground, which sits inside the sky's frame.
+        PlatformWidgets.Sprite(_object, "hill_far", new Vector2(-195, -80), new Vector2(250, 150), "circle", new Color(0.42f, 0.55f, 0.34f, 1), 804);
+        PlatformWidgets.Sprite(_object, "hill_near", new Vector2(-405, -90), new Vector2(220, 130), "circle", new Color(0.3f, 0.42f, 0.26f, 1), 805);
+        PlatformWidgets.Sprite(_object, "ground", new Vector2(-290, -136), new Vector2(456, 64), "white", new Color(0.36f, 0.3f, 0.2f, 1), 806);
         _tip = PlatformWidgets.Label(_object, "tip", new Vector2(270, 30), new Vector2(560, 300), "", 32, 802);
         _tip.Overflow = UILabelOverflow.ShrinkContent;
         _countdown = PlatformWidgets.Label(_object, "countdown", new Vector2(270, -220), new Vector2(560, 44), "", 26, 802);

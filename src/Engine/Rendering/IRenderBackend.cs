@@ -24,6 +24,11 @@ internal interface IRenderBackend
     /// <summary>One quad of the run, corners in order around it.</summary>
     void DrawQuad(Texture texture, in QuadVertex a, in QuadVertex b, in QuadVertex c, in QuadVertex d);
 
+    /// <summary>Blends the quads that follow by adding their colour (a glow) instead of alpha blending, until set back.</summary>
+    void SetQuadsAdditive(bool additive)
+    {
+    }
+
     /// <summary>Ends the run of quads and restores the pass's matrices and state.</summary>
     void EndQuads();
 

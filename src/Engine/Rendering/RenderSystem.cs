@@ -479,6 +479,9 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Ends the run of quads.</summary>
     internal void EndQuads() => _backend?.EndQuads();
 
+    /// <summary>Additive blending for the quads that follow in this run (see <see cref="IRenderBackend.SetQuadsAdditive"/>).</summary>
+    internal void SetQuadsAdditive(bool additive) => _backend?.SetQuadsAdditive(additive);
+
     /// <summary>Closes the window backend.</summary>
     protected internal override void Shutdown()
     {

@@ -4,10 +4,14 @@ namespace Engine.UI;
 
 public sealed partial class UIEventSystem
 {
+    private const int HISTORY = 8;
     private readonly List<Component> _focusables = [];
     private readonly List<Component> _candidates = [];
+    // Weak: a remembered widget of an unloaded scene must not keep that scene reachable.
+    private readonly List<WeakReference<Component>> _history = [];
     private Component? _focused;
     private UIFocusFrame? _frameOfFocus;
+    private bool _mouseMode;
 
     /// <summary>The button or slider the keyboard or gamepad acts on, or null (none yet, or it can no longer take focus).</summary>
     public Component? Focused => _focused != null && IsFocusable(_focused) ? _focused : null;
@@ -22,11 +26,20 @@ public sealed partial class UIEventSystem
         _focusables.Remove(c);
         if (_focused == c)
         {
-            SetFocus(null);
+            // Not remembered: the focus goes back to the one held before (a closed box's button gives way).
+            _focused = null;
+            (c as UIButton)?.SetFocused(false);
         }
     }
 
-    /// <summary>Moves the focus to a <see cref="UIButton"/> or <see cref="UISlider"/> (null clears it); the focus frame follows at the next frame.</summary>
+    /// <summary>True while the mouse was used last: a press moves the focus to what it pressed, and the frame is hidden until a key or pad moves it.</summary>
+    public bool MouseMode => _mouseMode;
+
+    /// <summary>
+    /// Moves the focus to a <see cref="UIButton"/> or <see cref="UISlider"/> (null clears it and what was remembered); the focus frame follows
+    /// at the next frame. The one held before is remembered: when the new one leaves the screen (a box closes),
+    /// the focus returns to the newest remembered one that can take it.
+    /// </summary>
     public void SetFocus(Component? target)
     {
         if (_focused == target)
@@ -35,6 +48,24 @@ public sealed partial class UIEventSystem
         }
         var old = _focused;
         _focused = target;
+        if (target == null)
+        {
+            // Cleared on purpose: nothing comes back.
+            _history.Clear();
+        }
+        else
+        {
+            Forget(target);
+            if (old != null)
+            {
+                Forget(old);
+                _history.Add(new WeakReference<Component>(old));
+                if (_history.Count > HISTORY)
+                {
+                    _history.RemoveAt(0);
+                }
+            }
+        }
         if (old is UIButton ob && SceneObject.IsAlive(ob.SceneObject))
         {
             ob.SetFocused(false);
@@ -42,9 +73,54 @@ public sealed partial class UIEventSystem
         (target as UIButton)?.SetFocused(true);
     }
 
+    private void Forget(Component c) => _history.RemoveAll(w => !w.TryGetTarget(out var t) || t == c);
+
+    /// <summary>When the focus is gone (its widget hidden or destroyed), the newest remembered widget that can take it gets it back.</summary>
+    private void RestoreFocus()
+    {
+        if (_focused != null && SceneObject.IsAlive(_focused.SceneObject) && _focused.SceneObject.ActiveInHierarchy && _focused.Enabled)
+        {
+            return;
+        }
+        for (var i = _history.Count - 1; i >= 0; i--)
+        {
+            if (!_history[i].TryGetTarget(out var c) || !SceneObject.IsAlive(c.SceneObject))
+            {
+                _history.RemoveAt(i);
+                continue;
+            }
+            if (IsFocusable(c))
+            {
+                _history.RemoveAt(i);
+                _focused = c;
+                (c as UIButton)?.SetFocused(true);
+                return;
+            }
+        }
+    }
+
+    private void MouseInUse() => _mouseMode = true;
+
+    /// <summary>The mouse pressed <paramref name="obj"/>: its button or slider takes the focus, without the frame.</summary>
+    private void FollowMouse(SceneObject? obj)
+    {
+        _mouseMode = true;
+        if (obj == null)
+        {
+            return;
+        }
+        Component? c = obj.GetComponent<UIButton>();
+        c ??= obj.GetComponent<UISlider>();
+        if (c != null && IsFocusable(c))
+        {
+            SetFocus(c);
+        }
+    }
+
     /// <summary>
     /// Whether focus commands move and press the focus (a screen whose keys play the game switches it off).
-    /// A press with nothing focused only shows the focus.
+    /// A press with nothing focused only shows the focus; after the mouse, the first press acts on the button the
+    /// mouse last pressed.
     /// </summary>
     public bool FocusNavigation { get; set; } = true;
 
@@ -54,6 +130,7 @@ public sealed partial class UIEventSystem
         {
             return;
         }
+        _mouseMode = false;
         var focused = Focused;
         if (focused is UISlider slider && nav.X != 0)
         {
@@ -78,7 +155,7 @@ public sealed partial class UIEventSystem
     /// <summary>Places the focus frame around the focused widget, or hides it.</summary>
     private void UpdateFocusFrame()
     {
-        var focused = FocusNavigation ? Focused : null;
+        var focused = FocusNavigation && !_mouseMode ? Focused : null;
         if (focused == null && _frameOfFocus == null)
         {
             return;

@@ -25,6 +25,7 @@ public sealed partial class UIEventSystem : HostSystem
     private int _colliderOrder;
     private int _widgetOrder;
     private SceneObject? _hovered;
+    private Vector2 _lastMouse = new(float.NaN);
     private IUIInputSource _input = new UIInputState();
     private bool _inputChosen;
 
@@ -168,6 +169,7 @@ public sealed partial class UIEventSystem : HostSystem
             HandlePointer(p);
         }
         ReleaseMissing();
+        RestoreFocus();
         HandleNavigation(Input.Navigation);
         UpdateFocusFrame();
     }
@@ -234,6 +236,10 @@ public sealed partial class UIEventSystem : HostSystem
             var target = hit?.SceneObject ?? (TopModal == null ? FallThrough : null);
             state = new PressState { Target = target, Last = p.Position };
             _pressed[p.Id] = state;
+            if (p.Kind == UIPointerKind.Mouse)
+            {
+                FollowMouse(hit?.SceneObject);
+            }
             Send(state.Target, "OnPress", true);
             return;
         }
@@ -253,7 +259,10 @@ public sealed partial class UIEventSystem : HostSystem
         }
         if (p.Kind == UIPointerKind.Mouse)
         {
-            UpdateHover(Raycast(p.Position, p.Kind, out _)?.SceneObject);
+            // Only a mouse that moved counts as used: a widget appearing under a resting pointer does not.
+            var moved = !float.IsNaN(_lastMouse.X) && p.Position != _lastMouse;
+            _lastMouse = p.Position;
+            UpdateHover(Raycast(p.Position, p.Kind, out _)?.SceneObject, moved);
         }
     }
 
@@ -291,7 +300,7 @@ public sealed partial class UIEventSystem : HostSystem
         }
     }
 
-    private void UpdateHover(SceneObject? obj)
+    private void UpdateHover(SceneObject? obj, bool moved)
     {
         if (obj == _hovered)
         {
@@ -299,6 +308,11 @@ public sealed partial class UIEventSystem : HostSystem
         }
         var old = _hovered;
         _hovered = obj;
+        if (moved)
+        {
+            // The mouse is in use: the focus frame steps aside until a key moves the focus.
+            MouseInUse();
+        }
         Send(old, "OnHover", false);
         Send(obj, "OnHover", true);
     }

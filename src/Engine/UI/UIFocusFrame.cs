@@ -98,7 +98,12 @@ public sealed class UIFocusFrame
     private void Hide()
     {
         _target = null;
-        if (_object != null && SceneObject.IsAlive(_object) && _object.ActiveSelf)
+        if (_object != null && !SceneObject.IsAlive(_object))
+        {
+            // Gone with its scene: holding it would keep that whole scene reachable.
+            (_object, _sprite, _glow) = (null, null, null);
+        }
+        if (_object != null && _object.ActiveSelf)
         {
             _object.SetActive(false);
         }

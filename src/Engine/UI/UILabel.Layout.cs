@@ -11,6 +11,7 @@ public sealed partial class UILabel
 
     private readonly List<Char> _chars = [];
     private readonly List<Line> _lines = [];
+    private bool _brokeInsideWord;
 
     private readonly record struct Char(int CodePoint, Color? Color, bool Bold, int Index);
 
@@ -72,9 +73,10 @@ public sealed partial class UILabel
 
     private float BlockHeight(int lines, float lineHeight) => lines == 0 ? 0 : lines * lineHeight + (lines - 1) * LineSpacing;
 
+    // Shrinking stops only once no word had to be cut to fit.
     private bool Fits(float lineHeight)
     {
-        if (BlockHeight(_lines.Count, lineHeight) > Height)
+        if (_brokeInsideWord || BlockHeight(_lines.Count, lineHeight) > Height)
         {
             return false;
         }
@@ -112,10 +114,11 @@ public sealed partial class UILabel
     private float CharAdvance(UIFont font, in Char c, float size) =>
         c.CodePoint == '\n' ? 0 : font.Advance(c.CodePoint, size) + (c.Bold ? size * BOLD_EXTRA : 0);
 
-    /// <summary>Wraps at spaces, or between any two characters of scripts written without spaces.</summary>
+    /// <summary>Wraps at spaces, or between two characters of scripts written without spaces where the Japanese rules allow it.</summary>
     private void BreakLines(UIFont font, float size, float maxWidth)
     {
         _lines.Clear();
+        _brokeInsideWord = false;
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -131,7 +134,7 @@ public sealed partial class UILabel
                 lastBreak = -1;
                 continue;
             }
-            if (i > start && (c.CodePoint == ' ' || IsWideScript(c.CodePoint) || IsWideScript(_chars[i - 1].CodePoint)) && !IsClosingPunctuation(c.CodePoint))
+            if (i > start && (c.CodePoint == ' ' || CanBreakBetween(_chars[i - 1].CodePoint, c.CodePoint)))
             {
                 lastBreak = i;
                 widthAtBreak = width;
@@ -140,6 +143,7 @@ public sealed partial class UILabel
             if (width + adv > maxWidth && i > start && c.CodePoint != ' ')
             {
                 var breakAt = lastBreak > start ? lastBreak : i;
+                _brokeInsideWord |= lastBreak <= start && !CanBreakBetween(_chars[i - 1].CodePoint, c.CodePoint);
                 var lineWidth = lastBreak > start ? widthAtBreak : width;
                 var end = breakAt;
                 while (end > start && _chars[end - 1].CodePoint == ' ')
@@ -238,5 +242,34 @@ public sealed partial class UILabel
     private static bool IsWideScript(int cp) =>
         cp is >= 0x3000 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
-    private static bool IsClosingPunctuation(int cp) => cp is '、' or '。' or '」' or '』' or '）' or 'ー' or '！' or '？' or ',' or '.' or '!' or '?';
+    /// <summary>
+    /// Japanese line breaking: a line may break between two characters when either is of a script written without
+    /// spaces, except before a character that may not start a line (closing brackets, punctuation, small kana, the
+    /// long-vowel mark), after one that may not end a line (opening brackets), and inside a katakana word.
+    /// </summary>
+    internal static bool CanBreakBetween(int before, int after)
+    {
+        if (!IsWideScript(before) && !IsWideScript(after))
+        {
+            return false;
+        }
+        if (IsNoLineStart(after) || IsNoLineEnd(before))
+        {
+            return false;
+        }
+        return !(IsKatakana(before) && IsKatakana(after));
+    }
+
+    private static bool IsNoLineStart(int cp) =>
+        cp is '、' or '。' or '，' or '．' or '・' or '：' or '；' or '？' or '！' or '」' or '』' or '）' or '】' or '〕' or '〉' or '》'
+            or '］' or '｝' or '〟' or '’' or '”' or 'ー' or '～' or '〜' or '…' or '‥' or '々' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ' or '゛' or '゜'
+            or ',' or '.' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%' or '％'
+            or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ'
+            or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ';
+
+    private static bool IsNoLineEnd(int cp) =>
+        cp is '「' or '『' or '（' or '【' or '〔' or '〈' or '《' or '［' or '｛' or '〝' or '‘' or '“' or '(' or '[' or '{';
+
+    // Katakana with the long-vowel mark and the half-width forms: one word, kept on one line.
+    private static bool IsKatakana(int cp) => cp is >= 0x30A1 and <= 0x30FA or 0x30FC or >= 0xFF66 and <= 0xFF9F;
 }

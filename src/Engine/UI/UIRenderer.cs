@@ -96,6 +96,7 @@ internal sealed class UIRenderer : HostSystem
         var render = _render!;
         var aspect = render.ScreenWidth / (float)render.ScreenHeight;
         render.BeginQuads(camera.GetProjectionMatrix(aspect), camera.ViewMatrix);
+        var additive = false;
         foreach (var w in _sorted)
         {
             var alpha = w.FinalAlpha;
@@ -104,6 +105,12 @@ internal sealed class UIRenderer : HostSystem
                 continue;
             }
             var m = w.Transform.LocalToWorldMatrix;
+            var glow = w is UISprite { Additive: true };
+            if (glow != additive)
+            {
+                render.SetQuadsAdditive(glow);
+                additive = glow;
+            }
             if (w is UISprite s)
             {
                 DrawSprite(s, m, alpha);
@@ -112,6 +119,10 @@ internal sealed class UIRenderer : HostSystem
             {
                 DrawLabel(l, m, alpha);
             }
+        }
+        if (additive)
+        {
+            render.SetQuadsAdditive(false);
         }
         render.EndQuads();
     }

@@ -36,6 +36,9 @@ public sealed partial class UISprite : UIWidget
     /// <summary>The atlas (a resource path in scene data, e.g. "gui/atlas/main").</summary>
     public UIAtlas? Atlas;
 
+    /// <summary>Adds its colour to what is behind it (a glow that brightens, never greys) instead of covering it.</summary>
+    public bool Additive;
+
     /// <summary>Name of the sprite in <see cref="Atlas"/>; an unknown name draws nothing.</summary>
     public string SpriteName = "";
 

@@ -12,7 +12,11 @@ public sealed partial class Bullet
     private const float SWEEP_RADIUS_SCALE = 0.8f;
     private const float SKIN = 0.01f;
 
-    private static readonly List<RaycastHit> _sweepHits = [];
+    [ThreadStatic]
+    private static List<RaycastHit>? _SweepHitsOfThread;
+
+    // Scratch of one sweep, per thread; emptied after each sweep.
+    private static List<RaycastHit> _SweepHits => _SweepHitsOfThread ??= [];
 
     protected override void Update()
     {
@@ -52,8 +56,8 @@ public sealed partial class Bullet
             var length = step.Length();
             var dir = step / length;
             var r = Info.Radius * SWEEP_RADIUS_SCALE;
-            world.CapsuleCastAll(pos, pos, r, dir, length + SKIN, WALL_MASK, _sweepHits, false);
-            foreach (var h in _sweepHits)
+            world.CapsuleCastAll(pos, pos, r, dir, length + SKIN, WALL_MASK, _SweepHits, false);
+            foreach (var h in _SweepHits)
             {
                 // Geometry the bullet already overlaps at the start (a floor it grazes) does not stop it; a wall
                 // it is pressed against does.
@@ -64,7 +68,7 @@ public sealed partial class Bullet
                 step = dir * MathF.Max(0f, h.Distance - SKIN);
                 break;
             }
-            _sweepHits.Clear();
+            _SweepHits.Clear();
         }
         Transform.Position = pos + step;
     }

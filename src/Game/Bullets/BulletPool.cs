@@ -18,18 +18,18 @@ public sealed class BulletPool : Component
 
     private const string NAME = "bullet pool";
 
-    private static readonly ConditionalWeakTable<GameHost, StrongBox<BulletPool?>> _pools = new();
+    private static readonly ConditionalWeakTable<GameHost, StrongBox<BulletPool?>> _Pools = new();
 
-    private readonly Queue<(Bullet Bullet, int Frame)> _resting = new();
-    private readonly List<Bullet> _finishing = [];
+    private readonly Queue<(Bullet Bullet, int Frame)> _Resting = new();
+    private readonly List<Bullet> _Finishing = [];
 
     /// <summary>Bullets waiting to be fired again.</summary>
-    public int FreeCount => _resting.Count;
+    public int FreeCount => _Resting.Count;
 
     /// <summary>The pool of the host's running scene, made on first use.</summary>
     public static BulletPool Of(GameHost host)
     {
-        var box = _pools.GetOrCreateValue(host);
+        var box = _Pools.GetOrCreateValue(host);
         if (box.Value is not { IsDestroyed: false } pool || !SceneObject.IsAlive(pool.SceneObject))
         {
             pool = host.CreateObject(NAME).AddComponent<BulletPool>();
@@ -41,9 +41,9 @@ public sealed class BulletPool : Component
     /// <summary>A rested bullet moved to the scene's root, still inactive; null when none has rested long enough.</summary>
     public Bullet? Take(int frame)
     {
-        while (_resting.TryPeek(out var head) && frame - head.Frame >= REST_FRAMES)
+        while (_Resting.TryPeek(out var head) && frame - head.Frame >= REST_FRAMES)
         {
-            _resting.Dequeue();
+            _Resting.Dequeue();
             if (SceneObject.IsAlive(head.Bullet.SceneObject))
             {
                 head.Bullet.SceneObject.SetParent(null, worldPositionStays: false);
@@ -54,16 +54,16 @@ public sealed class BulletPool : Component
     }
 
     /// <summary>Takes a finished bullet back at the end of this frame.</summary>
-    internal void Finish(Bullet bullet) => _finishing.Add(bullet);
+    internal void Finish(Bullet bullet) => _Finishing.Add(bullet);
 
     protected override void LateUpdate()
     {
-        if (_finishing.Count == 0)
+        if (_Finishing.Count == 0)
         {
             return;
         }
         var frame = LiveHost.Time.FrameCount;
-        foreach (var b in _finishing)
+        foreach (var b in _Finishing)
         {
             if (!SceneObject.IsAlive(b.SceneObject))
             {
@@ -71,8 +71,8 @@ public sealed class BulletPool : Component
             }
             b.SceneObject.SetActive(false);
             b.SceneObject.SetParent(SceneObject, worldPositionStays: false);
-            _resting.Enqueue((b, frame));
+            _Resting.Enqueue((b, frame));
         }
-        _finishing.Clear();
+        _Finishing.Clear();
     }
 }

@@ -55,7 +55,18 @@ public partial struct AttributeValue
     /// Reads one equipment row: columns "a_phy" … "a_dar" for attack, "d_phy" … "d_dar" for defence, each
     /// spread by <see cref="_Random(float, float, float)"/> and the whole value rounded.
     /// </summary>
-    public static AttributeValue Parse(Type type, IDataRow row) => Parse(type, row, _globalRange);
+    public static AttributeValue Parse(Type type, IDataRow row) => Parse(type, row, _GlobalRange);
+
+    private static readonly Func<float, float, float> _Lowest = (min, _) => min;
+    private static readonly Func<float, float, float> _Highest = (_, max) => max;
+
+    /// <summary>The lowest (<paramref name="low"/>) or highest value each element of a row's roll can take, rounded as a roll is.</summary>
+    public static AttributeValue Bound(Type type, IDataRow row, bool low)
+    {
+        var a = Parse(type, row, _Lowest);
+        var b = Parse(type, row, _Highest);
+        return low ? Min(a, b) : Max(a, b);
+    }
 
     internal static AttributeValue Parse(Type type, IDataRow row, Func<float, float, float> range)
     {

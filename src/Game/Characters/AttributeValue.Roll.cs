@@ -2,13 +2,13 @@ namespace Ironvale.Characters;
 
 public partial struct AttributeValue
 {
-    private static readonly Func<float, float, float> _globalRange = Engine.Random.Range;
+    private static readonly Func<float, float, float> _GlobalRange = Engine.Random.Range;
 
     /// <summary>
     /// Spreads one element away from neutral: above <paramref name="default_val"/> by a factor in
     /// [1, 1 + random], below it by a factor in [1 − random, 1]; a neutral element is returned as is.
     /// </summary>
-    public static float _Random(float val, float default_val, float random) => _Random(val, default_val, random, _globalRange);
+    public static float _Random(float val, float default_val, float random) => _Random(val, default_val, random, _GlobalRange);
 
     /// <param name="range">Draws a float in [min, max], both ends inclusive.</param>
     internal static float _Random(float val, float default_val, float random, Func<float, float, float> range)

@@ -131,15 +131,7 @@ public sealed partial class Chr
         {
             Sound.ChrSounds.Hurt(this);
         }
-        if (IsPlayer)
-        {
-            GameBehaviourScript.UpdateHP(point);
-            CamManager.Shake(0.1f, 0.1f);
-        }
-        else
-        {
-            GameVar.EnemyHpBar?.SetTarget(beforeHp, this);
-        }
+        ChrEvents._Damaged(this, point, beforeHp);
         return true;
     }
 }

@@ -12,16 +12,16 @@ public sealed class RagdollBone
     /// <summary>Linear drag of every limb body, per second.</summary>
     public const float LIMB_DRAG = 1.5f;
 
-    private readonly List<Action<SceneObject>> _bodies = [];
-    private readonly List<JointData> _joints = [];
+    private readonly List<Action<SceneObject>> _Bodies = [];
+    private readonly List<JointData> _Joints = [];
 
     private RagdollBone(string name) => Name = name;
 
     public string Name { get; }
 
-    public int ColliderOrBodyCount => _bodies.Count;
+    public int ColliderOrBodyCount => _Bodies.Count;
 
-    public int JointCount => _joints.Count;
+    public int JointCount => _Joints.Count;
 
     private sealed record JointData(string? Connected, Vector3 Anchor, Vector3 Axis, Vector3 SwingAxis,
         SoftJointLimit Low, SoftJointLimit High, SoftJointLimit Swing1, SoftJointLimit Swing2);
@@ -39,7 +39,7 @@ public sealed class RagdollBone
             {
                 case "collider": bone._ReadCollider(c); break;
                 case "rigidbody": bone._ReadBody(c); break;
-                case "characterJoint": bone._joints.Add(_ReadJoint(c)); break;
+                case "characterJoint": bone._Joints.Add(_ReadJoint(c)); break;
             }
         }
         return bone;
@@ -47,7 +47,7 @@ public sealed class RagdollBone
 
     internal void AddBodies(SceneObject bone)
     {
-        foreach (var add in _bodies)
+        foreach (var add in _Bodies)
         {
             add(bone);
         }
@@ -55,7 +55,7 @@ public sealed class RagdollBone
 
     internal void AddJoints(SceneObject bone, SceneObject root)
     {
-        foreach (var j in _joints)
+        foreach (var j in _Joints)
         {
             var joint = bone.AddComponent<CharacterJoint>();
             joint.ConnectedBody = j.Connected == null ? null : root.FindDeep(j.Connected)?.GetComponent<Rigidbody>();
@@ -99,7 +99,7 @@ public sealed class RagdollBone
         switch (type)
         {
             case RagdollHelper.CAPSULE:
-                _bodies.Add(o =>
+                _Bodies.Add(o =>
                 {
                     var k = o.AddComponent<CapsuleCollider>();
                     k.Center = center;
@@ -109,7 +109,7 @@ public sealed class RagdollBone
                 });
                 break;
             case RagdollHelper.BOX:
-                _bodies.Add(o =>
+                _Bodies.Add(o =>
                 {
                     var k = o.AddComponent<BoxCollider>();
                     k.Center = center;
@@ -117,7 +117,7 @@ public sealed class RagdollBone
                 });
                 break;
             case RagdollHelper.SPHERE:
-                _bodies.Add(o =>
+                _Bodies.Add(o =>
                 {
                     var k = o.AddComponent<SphereCollider>();
                     k.Center = center;
@@ -141,7 +141,7 @@ public sealed class RagdollBone
                 }
             }
         }
-        _bodies.Add(o =>
+        _Bodies.Add(o =>
         {
             var b = o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>();
             b.Mass = mass;

@@ -49,10 +49,8 @@ public static class RagdollHelper
         objectRoot.SetActive(wasActive);
     }
 
-    private static MasterDataCache<IReadOnlyList<RagdollBone>>? _bones;
-
-    // Each ragdoll document is read once (every death of a kind reads the same one).
-    private static MasterDataCache<IReadOnlyList<RagdollBone>> _Bones => _bones ??= new();
+    // Each ragdoll document is read once per run (every death of a kind reads the same one).
+    private static MasterDataCache<IReadOnlyList<RagdollBone>> _Bones => DataManager._Cache<IReadOnlyList<RagdollBone>>();
 
     /// <summary>Reads every bone element of a parsed document, checking it whole before anything is built.</summary>
     public static IReadOnlyList<RagdollBone> Parse(XmlDocument doc)

@@ -23,8 +23,6 @@ public static partial class GameSettings
     private const string DEFAULT_GOOGLE_PLAY_PUBLIC_KEY =
         "MIIBIjANBgkqhkiG9w0BAQEFAAOCAQ8AMIIBCgKCAQEA1LEU30YhFQ7bdFj2LiUb0GFX8cGtxhCQu4CTsrfOODCquLz3w0aMpb+1Bv6W3j62fXnEUmlVglkWP4xEX2rMDZ5M43L2w5PV8ShJKSeCTpxlHVK1MJDe2wpEDhyOGLb/jXA6gjy91cUQktshRyZupR9KvMOZ0QiwApXylyRxd2ZCPX4N3lW/lBt5bp6Fs2HyMWg2VFCkbGh1uWiUw9ToUgXMLcpP9eWb+Igro4C+H9x1Yuo5Jql1NLQmA7WHpbBEX8vLxlHlLuL1WvS7au+nIIhWBAorDPo+Sgk4bBgW/D4GnJUxZC50zEiKRbF3IARD8LADLUWYsAo9KRlQd/vfHQIDAQAB";
 
-    private static ServiceValues? _services;
-
     /// <summary>The application's identifier at the advertising service (declared for the service's own set-up; the game passes it nowhere).</summary>
     public static string APP_ID => Services.AppId;
 
@@ -47,14 +45,14 @@ public static partial class GameSettings
     public static bool ADS_OFF => Services.AdsOff;
 
     /// <summary>The resolved service settings.</summary>
-    public static ServiceValues Services => _services ??= ResolveServices(Environment.GetEnvironmentVariable, SettingsFile());
+    public static ServiceValues Services => GameSession.CurrentOrNull?.Get<InEffect>() is { } s
+        ? s.Services ??= ResolveServices(s.Env, s.File ?? SettingsFile())
+        : _LoadServices();
 
-    static partial void _ForgetServices() => _services = null;
+    /// <summary>Replaces the resolved service settings of the run (tests).</summary>
+    public static void UseServices(ServiceValues values) => GameSession.Current.Get<InEffect>().Services = values;
 
-    static partial void _CheckServices() => _services = ResolveServices(Environment.GetEnvironmentVariable, SettingsFile());
-
-    /// <summary>Replaces the resolved service settings (tests).</summary>
-    public static void UseServices(ServiceValues values) => _services = values;
+    private static ServiceValues _LoadServices() => ResolveServices(Environment.GetEnvironmentVariable, SettingsFile());
 
     /// <summary>Resolves the service settings from an environment and an optional settings file (absent is fine).</summary>
     public static ServiceValues ResolveServices(Func<string, string?> env, string? settingsFile)

@@ -15,22 +15,6 @@ public static partial class GameSettings
     private const string DEFAULT_EQUIP_DB_PASSWORD = "vK7#qLm2@Tz";
     private const string DEFAULT_SPARE_KEY = "Rw9pXe4NbJs";
 
-    private static Values? _values;
-    private static string? _dataDir;
-
-    /// <summary>Key of the equipment database; the build tool and the game read the same setting.</summary>
-    public static string EQUIP_DB_PASSWORD => (_values ??= Load()).EquipDbPassword;
-
-    /// <summary>Save key of devices without an identifier, and the second key tried when loading.</summary>
-    public static string SPARE_KEY => (_values ??= Load()).SpareKey;
-
-    /// <summary>The persistent data folder: "--data-dir", else $XDG_DATA_HOME/ironvale, else ~/.local/share/ironvale.</summary>
-    public static string DataDir
-    {
-        get => _dataDir ??= DefaultDataDir(Environment.GetEnvironmentVariable);
-        set => _dataDir = Path.GetFullPath(value);
-    }
-
     public static string DefaultDataDir(Func<string, string?> env)
     {
         var xdg = env("XDG_DATA_HOME");
@@ -54,18 +38,6 @@ public static partial class GameSettings
     public static string EquipDbKey(string password) =>
         "x'" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(password))) + "'";
 
-    /// <summary>Reads the settings again from the process environment and settings file.</summary>
-    public static void Reload()
-    {
-        _values = Load();
-        _ForgetServices();
-    }
-
-    static partial void _ForgetServices();
-
-    /// <summary>Replaces the resolved settings (tests and tools that resolve them from their own sources).</summary>
-    public static void Use(Values values) => _values = values;
-
     public static Values Load() => Resolve(Environment.GetEnvironmentVariable, SettingsFile());
 
     /// <summary>The settings file: the one named by IRONVALE_SETTINGS, else "settings.ini" next to the executable.</summary>
@@ -78,7 +50,7 @@ public static partial class GameSettings
     public static Values Resolve(Func<string, string?> env, string? settingsFile)
     {
         var pick = _Picker(env, settingsFile);
-        var values = new Values(pick(nameof(EQUIP_DB_PASSWORD), DEFAULT_EQUIP_DB_PASSWORD), pick(nameof(SPARE_KEY), DEFAULT_SPARE_KEY));
+        var values = new Values(pick("EQUIP_DB_PASSWORD", DEFAULT_EQUIP_DB_PASSWORD), pick("SPARE_KEY", DEFAULT_SPARE_KEY));
         if (values.EquipDbPassword.Length == 0)
         {
             throw new InvalidDataException("setting EQUIP_DB_PASSWORD: expected a non-empty key");
@@ -150,29 +122,6 @@ public static partial class GameSettings
         }
         return new System.Text.UTF8Encoding(false).GetString(buffer, 0, n).TrimStart('\uFEFF');
     }
-
-    /// <summary>
-    /// Resolves every setting now, the secrets and the services' ones, so a bad one is found at start-up rather than
-    /// when it is first used. Throws <see cref="InvalidDataException"/> naming the setting (or the settings file and
-    /// line) and what it expects, never its value.
-    /// </summary>
-    public static void CheckAll()
-    {
-        try
-        {
-            _values = Load();
-            _CheckServices();
-            _CheckReplays();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"settings file {SettingsFile()} cannot be read: {e.Message}", e);
-        }
-    }
-
-    static partial void _CheckServices();
-
-    static partial void _CheckReplays();
 
     /// <summary>The resolved secrets. <see cref="ToString"/> hides them so they cannot reach a log by accident.</summary>
     public sealed record Values(string EquipDbPassword, string SpareKey)

@@ -9,8 +9,8 @@ public sealed record PlayerSettings
     public const int MIN_WINDOW_WIDTH = 640;
     public const int MIN_WINDOW_HEIGHT = 360;
 
-    /// <summary>The window sizes offered on the settings screen.</summary>
-    public static readonly (int Width, int Height)[] WINDOW_SIZES = [(1280, 720), (1600, 900), (1920, 1080), (1024, 768)];
+    /// <summary>The window sizes the settings screen may offer (those that fit the monitor).</summary>
+    public static readonly (int Width, int Height)[] WINDOW_SIZES = [(1024, 768), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
 
     /// <summary>Music volume factor, 0 to 1.</summary>
     public float MusicVolume { get; init; } = 1;
@@ -42,6 +42,9 @@ public sealed record PlayerSettings
 
     /// <summary>Whether advertisement cards may be shown (the rewarded ones the player asks for always can).</summary>
     public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Whether the frame-rate counter shows at the top left of every screen.</summary>
+    public bool ShowFrameRate { get; init; } = true;
 
     /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja".</summary>
     public PlayerSettings Checked()

@@ -5,7 +5,7 @@ using Engine;
 namespace Ironvale.Config;
 
 /// <summary>
-/// The player's settings for the whole process, kept in "settings.json" in the data folder. A write goes to a
+/// The player's settings for the run, kept in "settings.json" in the data folder. A write goes to a
 /// temporary file that is flushed and renamed over the old one, so a crash part-way leaves the previous file.
 /// A file that cannot be read gives the defaults; <see cref="Load"/> says so through <see cref="LoadNotice"/>.
 /// </summary>
@@ -24,13 +24,33 @@ public static class SettingsStore
     };
 
     /// <summary>The settings in use; the defaults until <see cref="Load"/> has run.</summary>
-    public static PlayerSettings Current { get; private set; } = new();
+    public static PlayerSettings Current
+    {
+        get => _S.Current;
+        private set => _S.Current = value;
+    }
 
     /// <summary>Raised after <see cref="Current"/> changed through <see cref="Set"/>.</summary>
-    public static event Action<PlayerSettings>? Changed;
+    public static event Action<PlayerSettings>? Changed
+    {
+        add => _S.Changed += value;
+        remove
+        {
+            if (GameSession.CurrentOrNull?.Find<State>() is { } s)
+            {
+                s.Changed -= value;
+            }
+        }
+    }
 
     /// <summary>Set by <see cref="Load"/> when the file was damaged and the defaults are used; cleared once shown.</summary>
-    public static string? LoadNotice { get; set; }
+    public static string? LoadNotice
+    {
+        get => _S.LoadNotice;
+        set => _S.LoadNotice = value;
+    }
+
+    private static State _S => GameSession.Current.Get<State>();
 
     public static string FilePath => Path.Combine(GameSettings.DataDir, FILE_NAME);
 
@@ -79,7 +99,7 @@ public static class SettingsStore
         {
             Log.Error("settings not saved to " + FilePath + ": " + e.Message);
         }
-        Changed?.Invoke(Current);
+        _S.Changed?.Invoke(Current);
     }
 
     /// <summary>Writes <paramref name="settings"/> to <paramref name="path"/> through a flushed temporary file and a rename.</summary>
@@ -90,7 +110,7 @@ public static class SettingsStore
         var tmp = path + ".tmp";
         try
         {
-            using (var f = Lib.FileSync.CreateFresh(tmp))
+            using (var f = FileSync.CreateFresh(tmp))
             {
                 JsonSerializer.Serialize(f, settings, _Json);
                 f.Flush(flushToDisk: true);
@@ -102,14 +122,21 @@ public static class SettingsStore
             File.Delete(tmp);
             throw;
         }
-        Lib.FileSync.FlushDirectory(dir);
+        FileSync.FlushDirectory(dir);
     }
 
-    /// <summary>Back to the defaults without touching the file (tests, a new host).</summary>
+    /// <summary>Back to the defaults without touching the file (tests).</summary>
     public static void Reset()
     {
         Current = new PlayerSettings();
         LoadNotice = null;
-        Changed = null;
+        _S.Changed = null;
+    }
+
+    private sealed class State
+    {
+        public PlayerSettings Current = new();
+        public Action<PlayerSettings>? Changed;
+        public string? LoadNotice;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Ironvale.Characters;
 using Ironvale.Data;
 using Ironvale.Lib;
 
@@ -13,13 +14,19 @@ namespace Ironvale.Core;
 /// </summary>
 public sealed class CamManager : Component
 {
-    private static SceneObject? _Target;
-    private static CamManager? _Singleton;
-    private static Camera? _Camera;
-    private static Vector3 _Offset;
+    private static Rig _Rig => GameSession.Current.Get<Rig>();
+
+    private static ref SceneObject? _Target => ref _Rig.Target;
+    private static ref CamManager? _Singleton => ref _Rig.Singleton;
+    private static ref Camera? _Camera => ref _Rig.Camera;
+    private static ref Vector3 _Offset => ref _Rig.Offset;
 
     /// <summary>Yaw of the rig in radians, from its forward direction at creation.</summary>
-    public static float RotY { get; set; }
+    public static float RotY
+    {
+        get => _Rig.RotY;
+        set => _Rig.RotY = value;
+    }
 
     /// <summary>The live rig, or null.</summary>
     public static CamManager? Singleton => _Singleton;
@@ -31,6 +38,8 @@ public sealed class CamManager : Component
             throw new InvalidOperationException("CamManager: a camera rig is already registered");
         }
         _Singleton = this;
+        ChrEvents.Damaged += _OnDamaged;
+        ChrEvents.CameraShake += Shake;
         _Camera = SceneObject.Find("Camera")?.GetComponent<Camera>();
         RotY = MathHelper.GetRadY(Transform.Forward);
     }
@@ -82,20 +91,34 @@ public sealed class CamManager : Component
         Transform.Position = pos;
     }
 
-    internal static void _Forget()
+    // A hit on the player shakes the view a little.
+    private static void _OnDamaged(Chr chr, float point, float hpBefore)
     {
-        _Target = null;
-        _Singleton = null;
-        _Camera = null;
+        if (chr.IsPlayer)
+        {
+            Shake(0.1f, 0.1f);
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (_Singleton == this)
+        if (GameSession.CurrentOrNull?.Find<Rig>() is { } rig && rig.Singleton == this)
         {
-            _Target = null;
-            _Singleton = null;
-            _Camera = null;
+            ChrEvents.Damaged -= _OnDamaged;
+            ChrEvents.CameraShake -= Shake;
+            rig.Target = null;
+            rig.Singleton = null;
+            rig.Camera = null;
         }
+    }
+
+    /// <summary>The run's camera rig and what it follows.</summary>
+    private sealed class Rig
+    {
+        public SceneObject? Target;
+        public CamManager? Singleton;
+        public Camera? Camera;
+        public Vector3 Offset;
+        public float RotY;
     }
 }

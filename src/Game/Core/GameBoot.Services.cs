@@ -27,7 +27,7 @@ public static partial class GameBoot
         GameServices.Platform = services;
         GameServices.AdvertisingInit = AdvertisementHelper.Init;
         GameServices.PurchaseStart = (initialized, failed) => Purchaser.Create(StoreData.GooglePlayPublicKey, StoreData.Souls, initialized, failed);
-        Scenes.Battle.BattleAds.Service = new BattleRewardedAd();
+        GameServices.RewardedAd = new BattleRewardedAd();
     }
 
     /// <summary>Name of a soul pack in the purchase question; {0} is its soul amount.</summary>

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Ironvale.Config;
@@ -7,81 +6,73 @@ using Ironvale.Data;
 namespace Ironvale.Core;
 
 /// <summary>
-/// Ties the game to a host: the App, the tests and the bench all start the game through <see cref="Attach"/>.
-/// It points master data at the host's resource store (so "--assets" reaches it), fixes the data folder and
-/// the language option, makes the game's components nameable in scene files, and empties the master-data
-/// caches after every single scene load.
+/// Ties the game to a host: the App, the tests and the bench all start the game through <see cref="Attach"/>,
+/// which starts the run's <see cref="GameSession"/> on the host. It points master data at the host's resource
+/// store (so "--assets" reaches it), fixes the data folder and the language option, makes the game's components
+/// nameable in scene files, and empties the master-data caches after every single scene load.
 /// </summary>
 public static partial class GameBoot
 {
-    private static GameHost? _host;
-
     /// <summary>The host the game runs on; set by <see cref="Attach"/>.</summary>
-    public static GameHost Host => _host ?? throw new InvalidOperationException("GameBoot.Attach has not run");
+    public static GameHost Host => GameSession.Current.Host;
 
-    /// <summary>Whether a host is attached.</summary>
-    public static bool IsAttached => _host != null;
+    /// <summary>Whether a host is attached (a session runs on this thread).</summary>
+    public static bool IsAttached => GameSession.CurrentOrNull != null;
 
     /// <summary>The "--lang" option, or null to follow the system language.</summary>
-    public static string? LangOption { get; private set; }
+    public static string? LangOption
+    {
+        get => GameSession.Current.Get<BootState>().LangOption;
+        private set => GameSession.Current.Get<BootState>().LangOption = value;
+    }
 
     /// <summary>Set when start-up failed; the message is on screen and in the log.</summary>
-    public static string? StartupError { get; internal set; }
-
-    /// <summary>Attaches the game to <paramref name="host"/>. A null data folder keeps the default one.</summary>
-    public static void Attach(GameHost host, string? dataDir = null, string? lang = null)
+    public static string? StartupError
     {
-        if (_host != null)
+        get => GameSession.Current.Get<BootState>().StartupError;
+        internal set => GameSession.Current.Get<BootState>().StartupError = value;
+    }
+
+    /// <summary>
+    /// Attaches the game to <paramref name="host"/>: starts a new session owned by the host and makes it this thread's.
+    /// A session this thread ran before on the same host ends; one on another host is left to that host (a test
+    /// whose work waits elsewhere may still use it). A null data folder keeps the default one.
+    /// </summary>
+    public static GameSession Attach(GameHost host, string? dataDir = null, string? lang = null)
+    {
+        if (GameSession.CurrentOrNull is { } previous && previous.Host == host)
         {
-            Detach();
+            previous.End();
         }
-        _host = host;
-        DataManager.Resources = host.Resources;
+        var session = host.AddSystem(new GameSession(host.Resources, dataDir ?? GameSettings.DefaultDataDir(Environment.GetEnvironmentVariable)));
+        session.MakeCurrent();
         host.Resources.Components.RegisterAssembly(typeof(GameBoot).Assembly);
-        if (dataDir != null)
-        {
-            GameSettings.DataDir = dataDir;
-        }
         // The saved language applies unless "--lang" chose one.
         LangOption = lang ?? SettingsStore.Load().Lang;
         MasterData.SelectLang(lang);
+        // Usage events carry the player's progress; the helper that sends them knows nothing of the record.
+        Lib.Service.AnalyticsHelper.Progress = () => (DataManager.GetCurrentStage(), DataManager.Player.Status.Lv, DataManager.Player.SoulCount.Get());
         host.Scenes.SceneLoaded += _OnSceneLoaded;
-        StartupError = null;
+        session.Ending += () => host.Scenes.SceneLoaded -= _OnSceneLoaded;
+        return session;
     }
 
-    /// <summary>Forgets the host and every process-wide start-up state, so another host can boot (tests, tools).</summary>
-    public static void Detach()
-    {
-        if (_host != null)
-        {
-            _host.Scenes.SceneLoaded -= _OnSceneLoaded;
-        }
-        Monetize.AdvertisementHelper._Forget();
-        if (Scenes.Battle.BattleAds.Service is Monetize.BattleRewardedAd)
-        {
-            Scenes.Battle.BattleAds.Service = null;
-        }
-        Monetize.Purchaser._Forget();
-        (GameServices.Platform?.Analytics as IDisposable)?.Dispose();
-        Sound.SoundController._Forget();
-        SoulBonusManager._Forget();
-        CamManager._Forget();
-        SequenceRunner._Forget();
-        MasterData._Forget();
-        DataManager.Dispose();
-        DataManager.ClearCache();
-        GameServices.Reset();
-        SettingsStore.Reset();
-        StartupError = null;
-        _host = null;
-    }
+    /// <summary>Ends the session of this thread, if one runs: everything of the run goes with it, so another host can boot (tests, tools).</summary>
+    public static void Detach() => GameSession.CurrentOrNull?.End();
 
     private static void _OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single)
         {
             DataManager.Reset();
-            Scenes.Battle.MapView._AddCameraIfAlone(scene);
+            MapView._AddCameraIfAlone(scene);
         }
+    }
+
+    /// <summary>What start-up keeps for the run.</summary>
+    private sealed class BootState
+    {
+        public string? LangOption;
+        public string? StartupError;
     }
 }

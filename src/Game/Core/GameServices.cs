@@ -23,27 +23,64 @@ public static class GameServices
     public delegate void PurchaseStarter(Action initialized, Action<string> failed);
 
     /// <summary>The platform services of this run; null when none are plugged in (the wrappers then do nothing and say so in the log).</summary>
-    public static PlatformServices? Platform { get; set; }
+    public static PlatformServices? Platform
+    {
+        get => GameSession.Current.Platform;
+        set => GameSession.Current.Platform = value;
+    }
 
     /// <summary>Builds the advertisement slots; null when no advertising is plugged in.</summary>
-    public static Action? AdvertisingInit { get; set; }
+    public static Action? AdvertisingInit
+    {
+        get => _S.AdvertisingInit;
+        set => _S.AdvertisingInit = value;
+    }
+
+    /// <summary>The battle's continue offer of the plugged-in advertising; null when none is plugged in.</summary>
+    public static Monetize.IRewardedAd? RewardedAd
+    {
+        get => GameSession.CurrentOrNull?.Find<State>()?.RewardedAd;
+        set => _S.RewardedAd = value;
+    }
 
     /// <summary>Starts the purchase service; null when no store is plugged in.</summary>
-    public static PurchaseStarter? PurchaseStart { get; set; }
+    public static PurchaseStarter? PurchaseStart
+    {
+        get => _S.PurchaseStart;
+        set => _S.PurchaseStart = value;
+    }
 
     /// <summary>Whether the store reported that it is initialised.</summary>
-    public static bool IsStoreAvailable { get; private set; }
+    public static bool IsStoreAvailable
+    {
+        get => _S.IsStoreAvailable;
+        private set => _S.IsStoreAvailable = value;
+    }
 
     /// <summary>Raised on the main thread when the store becomes available (screens refresh their prices).</summary>
-    public static event Action? StoreAvailable;
+    public static event Action? StoreAvailable
+    {
+        add => _S.StoreAvailable += value;
+        remove
+        {
+            if (GameSession.CurrentOrNull?.Find<State>() is { } s)
+            {
+                s.StoreAvailable -= value;
+            }
+        }
+    }
+
+    private static State _S => GameSession.Current.Get<State>();
 
     internal static void _InitAdvertising() => AdvertisingInit?.Invoke();
 
     /// <summary>Starts the store and calls <paramref name="complete"/> at once; the store's answer comes later.</summary>
     internal static void _StartPurchasing(Action complete)
     {
-        IsStoreAvailable = false;
-        var start = PurchaseStart;
+        // The store answers later; its answer belongs to this run even if another has started since.
+        var state = _S;
+        state.IsStoreAvailable = false;
+        var start = state.PurchaseStart;
         if (start == null)
         {
             Log.Info("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable (no store is plugged in)");
@@ -67,8 +104,8 @@ public static class GameServices
             }
             answered = true;
             timeout.Stop();
-            IsStoreAvailable = true;
-            StoreAvailable?.Invoke();
+            state.IsStoreAvailable = true;
+            state.StoreAvailable?.Invoke();
         }, reason =>
         {
             if (answered)
@@ -90,12 +127,13 @@ public static class GameServices
         onTimeout();
     }
 
-    internal static void Reset()
+    /// <summary>How the run's services start, and whether its store is up.</summary>
+    private sealed class State
     {
-        Platform = null;
-        AdvertisingInit = null;
-        PurchaseStart = null;
-        IsStoreAvailable = false;
-        StoreAvailable = null;
+        public Action? AdvertisingInit;
+        public PurchaseStarter? PurchaseStart;
+        public Monetize.IRewardedAd? RewardedAd;
+        public bool IsStoreAvailable;
+        public Action? StoreAvailable;
     }
 }

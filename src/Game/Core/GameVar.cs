@@ -12,37 +12,62 @@ namespace Ironvale.Core;
 /// </summary>
 public static class GameVar
 {
+    private static State _S => GameSession.Current.Get<State>();
+
     /// <summary>Every character taking part, in order of joining; null while no battle is open.</summary>
-    public static List<Chr>? Chrs;
+    public static List<Chr>? Chrs
+    {
+        get => _S.Chrs;
+        set => _S.Chrs = value;
+    }
 
-    public static bool IsAcive;
+    public static bool IsAcive
+    {
+        get => _S.IsAcive;
+        set => _S.IsAcive = value;
+    }
 
-    public static Chr? Player;
+    public static Chr? Player
+    {
+        get => _S.Player;
+        set => _S.Player = value;
+    }
 
     /// <summary>The next character id: read, then incremented, for every character created in the battle.</summary>
-    public static int PlayerCount;
+    public static int PlayerCount
+    {
+        get => _S.PlayerCount;
+        set => _S.PlayerCount = value;
+    }
 
     /// <summary>Characters in <see cref="Chrs"/> other than the player.</summary>
-    public static int EnemyCount;
+    public static int EnemyCount
+    {
+        get => _S.EnemyCount;
+        set => _S.EnemyCount = value;
+    }
 
-    private static HideValue<int, IntCalculator>? _GetExpCount;
-    private static HideValue<int, IntCalculator>? _GetSoulCount;
+    public static int ComboCounter
+    {
+        get => _S.ComboCounter;
+        set => _S.ComboCounter = value;
+    }
 
-    private static EnemyHpBar? _EnemyHpBar;
-
-    public static int ComboCounter;
-
-    /// <summary>Real battle time (seconds its frames counted) of the last kill that counted for the combo.</summary>
-    public static float LastComboTime;
+    /// <summary>Real time since start-up of the last kill that counted for the combo.</summary>
+    public static float LastComboTime
+    {
+        get => _S.LastComboTime;
+        set => _S.LastComboTime = value;
+    }
 
     /// <summary>Experience earned in this battle (created on first use, bounds 0..int.MaxValue).</summary>
-    public static HideValue<int, IntCalculator> GetExpCount => _GetExpCount ??= new HideValue<int, IntCalculator>(0, 0, int.MaxValue);
+    public static HideValue<int, IntCalculator> GetExpCount => _S.GetExpCount ??= new HideValue<int, IntCalculator>(0, 0, int.MaxValue);
 
     /// <summary>Souls picked up in this battle.</summary>
-    public static HideValue<int, IntCalculator> GetSoulCount => _GetSoulCount ??= new HideValue<int, IntCalculator>(0, 0, int.MaxValue);
+    public static HideValue<int, IntCalculator> GetSoulCount => _S.GetSoulCount ??= new HideValue<int, IntCalculator>(0, 0, int.MaxValue);
 
     /// <summary>The HUD's enemy health bar, or null outside a battle.</summary>
-    public static EnemyHpBar? EnemyHpBar => _EnemyHpBar;
+    public static EnemyHpBar? EnemyHpBar => _S.EnemyHpBar;
 
     /// <summary>Opens a battle (or the home scene's display): a fresh character list and counters.</summary>
     public static void Init(EnemyHpBar? bar)
@@ -59,17 +84,34 @@ public static class GameVar
         EnemyCount = 0;
         GetExpCount.Set(0);
         GetSoulCount.Set(0);
-        _EnemyHpBar = bar;
+        _S.EnemyHpBar = bar;
+        ChrEvents.Damaged -= _OnDamaged;
+        ChrEvents.Damaged += _OnDamaged;
     }
 
+    /// <summary>Closes the battle; nothing to do once the run has ended (objects destroyed with their host).</summary>
     public static void Dispose()
     {
         Log.Info("GameVar.Dispose");
-        Player = null;
-        IsAcive = false;
-        Chrs?.Clear();
-        Chrs = null;
-        _EnemyHpBar = null;
+        if (GameSession.CurrentOrNull?.Find<State>() is not { } s)
+        {
+            return;
+        }
+        ChrEvents.Damaged -= _OnDamaged;
+        s.Player = null;
+        s.IsAcive = false;
+        s.Chrs?.Clear();
+        s.Chrs = null;
+        s.EnemyHpBar = null;
+    }
+
+    // An enemy's hit shows on the HUD's enemy bar while the battle is open.
+    private static void _OnDamaged(Chr chr, float point, float hpBefore)
+    {
+        if (!chr.IsPlayer)
+        {
+            EnemyHpBar?.SetTarget(hpBefore, chr);
+        }
     }
 
     public static void AddChr(Chr chr)
@@ -84,13 +126,13 @@ public static class GameVar
     /// <summary>Removes a registered character; one that is not in the list changes nothing.</summary>
     public static void RemoveChr(Chr chr)
     {
-        if (Chrs == null || !Chrs.Remove(chr))
+        if (GameSession.CurrentOrNull?.Find<State>() is not { Chrs: { } chrs } s || !chrs.Remove(chr))
         {
             return;
         }
-        if (!ReferenceEquals(chr, Player))
+        if (!ReferenceEquals(chr, s.Player))
         {
-            EnemyCount--;
+            s.EnemyCount--;
         }
     }
 
@@ -105,5 +147,20 @@ public static class GameVar
         {
             c.Enabled = flag;
         }
+    }
+
+    /// <summary>The battle's shared variables in this run.</summary>
+    private sealed class State
+    {
+        public List<Chr>? Chrs;
+        public bool IsAcive;
+        public Chr? Player;
+        public int PlayerCount;
+        public int EnemyCount;
+        public HideValue<int, IntCalculator>? GetExpCount;
+        public HideValue<int, IntCalculator>? GetSoulCount;
+        public EnemyHpBar? EnemyHpBar;
+        public int ComboCounter;
+        public float LastComboTime;
     }
 }

@@ -9,10 +9,12 @@ namespace Ironvale.Core;
 /// <summary>The start-up of the process: language, messages, sound, sequences, services, master data and the files.</summary>
 public static partial class MasterData
 {
-    private static bool _IsInited;
-    private static string? _EntryScene;
+    private static InitState _Init => GameSession.Current.Get<InitState>();
 
-    /// <summary>Whether start-up has begun in this process.</summary>
+    private static ref bool _IsInited => ref _Init.IsInited;
+    private static ref string? _EntryScene => ref _Init.EntryScene;
+
+    /// <summary>Whether start-up has begun in this run.</summary>
     public static bool IsInited => _IsInited;
 
     /// <summary>
@@ -56,7 +58,7 @@ public static partial class MasterData
         SoundController.Init();
         if (GameBoot.IsAttached)
         {
-            Config.SettingsApply.Boot(GameBoot.Host);
+            SettingsApply.Boot(GameBoot.Host);
         }
         // The advertisement slots start per-frame sequences on the runner as they are built.
         SequenceRunner.Init();
@@ -103,10 +105,10 @@ public static partial class MasterData
         StartupErrorView.Show(message);
     }
 
-    internal static void _Forget()
+    /// <summary>Whether start-up has begun in this run, and the scene the run was entered through.</summary>
+    private sealed class InitState
     {
-        _IsInited = false;
-        _EntryScene = null;
-        DataManager._ForgetEntry();
+        public bool IsInited;
+        public string? EntryScene;
     }
 }

@@ -2,13 +2,16 @@ namespace Ironvale.Core;
 
 public static partial class MasterData
 {
-    private static string _Lang = "en";
-
     /// <summary>"ja" or "en": the language of every language-dependent record (equipment names read "<c>Lang</c>_name").</summary>
     public static string Lang
     {
-        get => _Lang;
-        set => _Lang = value is "ja" or "en" ? value : throw new ArgumentException($"language \"{value}\": expected \"ja\" or \"en\"");
+        get => GameSession.Current.Get<LangState>().Lang;
+        set => GameSession.Current.Get<LangState>().Lang = value is "ja" or "en" ? value : throw new ArgumentException($"language \"{value}\": expected \"ja\" or \"en\"");
+    }
+
+    private sealed class LangState
+    {
+        public string Lang = "en";
     }
 
     /// <summary>"ja" when the option says so, or when there is no option and the system language (LANG) is Japanese; else "en".</summary>

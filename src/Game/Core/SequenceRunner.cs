@@ -7,7 +7,7 @@ namespace Ironvale.Core;
 /// <summary>The persistent host of timed sequences that no scene object owns; it survives scene loads.</summary>
 public sealed class SequenceRunner : Behaviour
 {
-    private static SequenceRunner? _Singleton;
+    private static ref SequenceRunner? _Singleton => ref GameSession.Current.Get<RunnerState>().Singleton;
 
     /// <summary>Creates the persistent object "SequenceRunner" unless it exists.</summary>
     public static void Init()
@@ -16,7 +16,7 @@ public sealed class SequenceRunner : Behaviour
         {
             return;
         }
-        var host = GameBoot.Host;
+        var host = GameSession.Current.Host;
         var obj = host.CreateObject(nameof(SequenceRunner));
         host.DontDestroyOnLoad(obj);
         _Singleton = obj.AddComponent<SequenceRunner>();
@@ -32,13 +32,19 @@ public sealed class SequenceRunner : Behaviour
     /// <summary>Whether the persistent host exists.</summary>
     public static bool IsInited => _Singleton is { IsDestroyed: false };
 
-    internal static void _Forget()
+    /// <summary>The run's runner; it stops and goes when the run ends.</summary>
+    private sealed class RunnerState : IDisposable
     {
-        if (_Singleton is { IsDestroyed: false } s)
+        public SequenceRunner? Singleton;
+
+        public void Dispose()
         {
-            s.StopAllSequences();
-            s.SceneObject.DestroyImmediate();
+            if (Singleton is { IsDestroyed: false } s)
+            {
+                s.StopAllSequences();
+                s.SceneObject.DestroyImmediate();
+            }
+            Singleton = null;
         }
-        _Singleton = null;
     }
 }

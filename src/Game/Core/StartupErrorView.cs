@@ -10,7 +10,7 @@ public sealed class StartupErrorView : Component
 
     public string Message = "";
 
-    private string[] _lines = [];
+    private string[] _Lines = [];
 
     /// <summary>Clears the current screen's widgets and puts the message on screen on a persistent object "startup_error".</summary>
     public static void Show(string message)
@@ -34,7 +34,7 @@ public sealed class StartupErrorView : Component
         host.DontDestroyOnLoad(obj);
         var view = obj.AddComponent<StartupErrorView>();
         view.Message = message;
-        view._lines = Wrap(message, LINE_CHARS);
+        view._Lines = Wrap(message, LINE_CHARS);
     }
 
     /// <summary>Breaks a text into lines of at most <paramref name="width"/> characters at spaces (longer words stand alone).</summary>
@@ -68,7 +68,7 @@ public sealed class StartupErrorView : Component
         var overlay = UIOverlay.Of(host);
         overlay.Label(60, 240, 1200, 40, "Ironvale cannot start", 34, new Color(1, 0.55f, 0.35f, 1));
         var y = 300f;
-        foreach (var line in _lines)
+        foreach (var line in _Lines)
         {
             overlay.Label(60, y, 1200, 30, line, 22, Color.White);
             y += 30;

@@ -5,9 +5,7 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<AIElement>? _aiElements;
-
-    private static MasterDataCache<AIElement> _AIElements => _aiElements ??= new();
+    private static MasterDataCache<AIElement> _AIElements => _Cache<AIElement>();
 
     /// <summary>The AI tuning read from "data/ai/" + <paramref name="key"/>, cached until the master data is reset.</summary>
     public static AIElement GetAIElement(string key) => _AIElements.Get(key, _ReadAIElement);

@@ -6,9 +6,7 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<StatusAddEffInfo>? _addEffDB;
-
-    internal static MasterDataCache<StatusAddEffInfo> _AddEffDB => _addEffDB ??= new();
+    internal static MasterDataCache<StatusAddEffInfo> _AddEffDB => _Cache<StatusAddEffInfo>();
 
     /// <summary>The timed status effect read from "data/addeff/" + <paramref name="key"/>, cached until the next scene load.</summary>
     public static StatusAddEffInfo GetStatusAddEffInfo(string key) => _AddEffDB.Get(key, _ReadStatusAddEffInfo);

@@ -6,9 +6,7 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<BulletInfo>? _bulletInfos;
-
-    internal static MasterDataCache<BulletInfo> _BulletInfos => _bulletInfos ??= new();
+    internal static MasterDataCache<BulletInfo> _BulletInfos => _Cache<BulletInfo>();
 
     /// <summary>The bullet read from "data/bullet/" + <paramref name="key"/>, cached until the next scene load.</summary>
     public static BulletInfo GetBulletInfo(string key) => _BulletInfos.Get(key, _ReadBulletInfo);

@@ -7,10 +7,8 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<EffStatus>? _effectDB;
-
     // Created on first use, like the skill cache, so it registers with the hub's list of caches.
-    internal static MasterDataCache<EffStatus> _EffectDB => _effectDB ??= new();
+    internal static MasterDataCache<EffStatus> _EffectDB => _Cache<EffStatus>();
 
     /// <summary>The effect definition read from "data/eff/" + <paramref name="key"/>, cached until the next scene load.</summary>
     public static EffStatus GetEffStatus(string key) => _EffectDB.Get(key, _ReadEffStatus);

@@ -8,7 +8,11 @@ public static partial class DataManager
     /// Whether <see cref="SaveGame"/> writes the file. Off for a run entered through a showcase, and for a run
     /// started past the title whose save could not be read, so neither ever replaces a player's save.
     /// </summary>
-    public static bool IsSaveEnabled { get; private set; } = true;
+    public static bool IsSaveEnabled
+    {
+        get => GameSession.Current.Get<EntryState>().IsSaveEnabled;
+        private set => GameSession.Current.Get<EntryState>().IsSaveEnabled = value;
+    }
 
     /// <summary>
     /// Called once start-up has built the default record, with the scene the run was entered through. Home and
@@ -36,4 +40,9 @@ public static partial class DataManager
     }
 
     internal static void _ForgetEntry() => IsSaveEnabled = true;
+
+    private sealed class EntryState
+    {
+        public bool IsSaveEnabled = true;
+    }
 }

@@ -13,10 +13,15 @@ public static partial class DataManager
     public const string EQUIP_DB_NAME = "equips.db";
     private const string EQUIP_TABLE = "equips";
 
-    private static SqliteConnection? _SqlDB;
+    private static EquipDbState _EquipDb => GameSession.Current.Get<EquipDbState>();
 
-    // Statements are prepared once per connection and re-bound: a wave draws about a hundred items in one frame.
-    private static readonly Dictionary<string, SqliteCommand> _Commands = new(StringComparer.Ordinal);
+    private static SqliteConnection? _SqlDB
+    {
+        get => _EquipDb.SqlDB;
+        set => _EquipDb.SqlDB = value;
+    }
+
+    private static Dictionary<string, SqliteCommand> _Commands => _EquipDb.Commands;
 
     /// <summary>Whether the equipment database is open.</summary>
     public static bool IsEquipDBOpen => _SqlDB != null;
@@ -67,15 +72,26 @@ public static partial class DataManager
     }
 
     /// <summary>Closes the equipment database if it is open and forgets it.</summary>
-    public static void Dispose()
+    public static void Dispose() => GameSession.CurrentOrNull?.Find<EquipDbState>()?.Dispose();
+
+    /// <summary>The run's open equipment database; closed when the run ends.</summary>
+    private sealed class EquipDbState : IDisposable
     {
-        foreach (var cmd in _Commands.Values)
+        public SqliteConnection? SqlDB;
+
+        // Statements are prepared once per connection and re-bound: a wave draws about a hundred items in one frame.
+        public readonly Dictionary<string, SqliteCommand> Commands = new(StringComparer.Ordinal);
+
+        public void Dispose()
         {
-            cmd.Dispose();
+            foreach (var cmd in Commands.Values)
+            {
+                cmd.Dispose();
+            }
+            Commands.Clear();
+            SqlDB?.Dispose();
+            SqlDB = null;
         }
-        _Commands.Clear();
-        _SqlDB?.Dispose();
-        _SqlDB = null;
     }
 
     /// <summary>The item with this id, its values rolled anew. Exactly one row must match.</summary>
@@ -124,6 +140,10 @@ public static partial class DataManager
             StatusEff_Atk = row.GetString("a_stat_eff"),
             StatusEff_Def = row.GetString("d_stat_eff"),
             AttackSkill = row.GetString("atk_skill"),
+            AtkLow = AttributeValue.Bound(AttributeValue.Type.Atk, row, low: true),
+            AtkHigh = AttributeValue.Bound(AttributeValue.Type.Atk, row, low: false),
+            DefLow = AttributeValue.Bound(AttributeValue.Type.Def, row, low: true),
+            DefHigh = AttributeValue.Bound(AttributeValue.Type.Def, row, low: false),
         };
     }
 

@@ -7,10 +7,8 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<IReadOnlyList<ChrGraphicElement>>? _chrGraphicCache;
-
     // Keyed by the item graphic key alone: the first document read for a key answers for every character.
-    internal static MasterDataCache<IReadOnlyList<ChrGraphicElement>> _ChrGraphicCache => _chrGraphicCache ??= new();
+    internal static MasterDataCache<IReadOnlyList<ChrGraphicElement>> _ChrGraphicCache => _Cache<IReadOnlyList<ChrGraphicElement>>();
 
     /// <summary>
     /// The dressing of item graphic key <paramref name="key"/>: cached, or read from the child named

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Ironvale.Config;
 using Ironvale.Core;
 
 namespace Ironvale.Data;
@@ -9,12 +10,21 @@ public static partial class DataManager
     private static readonly string[] _InitFileNames = [EQUIP_DB_NAME];
 
     /// <summary>The folder the packaged files are copied from: the executable's own, unless a test points elsewhere.</summary>
-    internal static string PackageDir { get; set; } = AppContext.BaseDirectory;
+    internal static string PackageDir
+    {
+        get => GameSession.Current.Get<PackageState>().Dir;
+        set => GameSession.Current.Get<PackageState>().Dir = value;
+    }
+
+    private sealed class PackageState
+    {
+        public string Dir = AppContext.BaseDirectory;
+    }
 
     /// <summary>Runs the start-up file step on a throw-away object "init" over the coming frames.</summary>
     public static void InitFiles(InitFilesProgress? progress, InitFilesComplete? complete)
     {
-        var obj = GameBoot.Host.CreateObject("init");
+        var obj = GameSession.Current.Host.CreateObject("init");
         var host = obj.AddComponent<SequenceHost>();
         host.StartSequence(_InitFiles(host, progress, complete));
     }
@@ -78,7 +88,7 @@ public static partial class DataManager
         var tmp = dest + ".tmp";
         try
         {
-            using (var f = Lib.FileSync.CreateFresh(tmp))
+            using (var f = FileSync.CreateFresh(tmp))
             {
                 f.Write(fetch.Bytes, 0, fetch.Length);
                 f.Flush(flushToDisk: true);

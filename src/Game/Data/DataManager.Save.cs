@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Ironvale.Characters;
+using Ironvale.Config;
 using Ironvale.Lib;
 using Ironvale.Lib.Service;
 
@@ -19,10 +20,27 @@ public static partial class DataManager
     public const int MAX_STAGE_NUM = 100_000;
 
     // Flushes a folder's entries to disk; a seam so tests can see the flush happen after the rename.
-    internal static Action<string> _FlushDirectory = FileSync.FlushDirectory;
+    internal static Action<string> _FlushDirectory
+    {
+        get => _Saving.FlushDirectory;
+        set => _Saving.FlushDirectory = value;
+    }
 
     /// <summary>The one player record of the run.</summary>
-    public static PlayerData Player { get; set; } = new();
+    public static PlayerData Player
+    {
+        get => _Saving.Player;
+        set => _Saving.Player = value;
+    }
+
+    private static SaveState _Saving => GameSession.Current.Get<SaveState>();
+
+    /// <summary>The run's player record and how its saves reach the disk.</summary>
+    private sealed class SaveState
+    {
+        public PlayerData Player = new();
+        public Action<string> FlushDirectory = FileSync.FlushDirectory;
+    }
 
     public static string _GetSavePath() => GetDataFilePath(SAVE_FILE_NAME);
 

@@ -6,10 +6,7 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<SkillInfo>? _skillInfos;
-
-    // Created on first use: a static initializer here could run before the hub's own list of caches exists.
-    internal static MasterDataCache<SkillInfo> _SkillInfos => _skillInfos ??= new();
+    internal static MasterDataCache<SkillInfo> _SkillInfos => _Cache<SkillInfo>();
 
     /// <summary>The skill read from "data/skill/" + <paramref name="key"/>, cached until the next scene load.</summary>
     public static SkillInfo GetSkillInfo(string key) => _SkillInfos.Get(key, _ReadSkillInfo);

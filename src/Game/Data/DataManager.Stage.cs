@@ -7,18 +7,51 @@ namespace Ironvale.Data;
 public static partial class DataManager
 {
     public const int MAP_TYPE_COUNT = 6;
+
+    /// <summary>The colosseum's one map scene.</summary>
+    public const string COLOSSEUM_SCENE = "map101";
+
+    /// <summary>The map scene of an arena stage: map01 to map06 in turn.</summary>
+    public static string ArenaSceneName(int stage) => "map" + (stage % MAP_TYPE_COUNT + 1).ToString("D2", CultureInfo.InvariantCulture);
     public const int ATTR_STAGE_STEP_COUNT = 5;
     public const int ATTR_TYPE_COUNT = 6;
 
-    private static int _CurrentStageNum;
-    private static int _ColosseumStageNum;
-    private static BattleMode _BattleMode;
-    private static bool _IsBonusChanceChest;
-    private static bool _IsBonusChanceSoul;
-    private static bool _IsReviewFlag;
+    /// <summary>
+    /// Arena enemies are "e001" up to "e" + this count ("e009"): a late wave of a stage draws from all of them, an
+    /// early one from the first few. A new arena enemy takes the next number and raises this count.
+    /// </summary>
+    public const int ARENA_ENEMY_COUNT = 9;
+
+    /// <summary>Colosseum champions are "e101" up to "e" + (100 + this count), one per stage in turn.</summary>
+    public const int COLOSSEUM_ENEMY_COUNT = 5;
 
     /// <summary>The current battle's description; replaced by every <see cref="SetCurrentStage"/>.</summary>
-    public static StageInfo? CurrentMapInfo { get; private set; }
+    public static StageInfo? CurrentMapInfo
+    {
+        get => _Stage.CurrentMapInfo;
+        private set => _Stage.CurrentMapInfo = value;
+    }
+
+    private static StageState _Stage => GameSession.Current.Get<StageState>();
+
+    private static ref int _CurrentStageNum => ref _Stage.CurrentStageNum;
+    private static ref int _ColosseumStageNum => ref _Stage.ColosseumStageNum;
+    private static ref BattleMode _BattleMode => ref _Stage.BattleMode;
+    private static ref bool _IsBonusChanceChest => ref _Stage.IsBonusChanceChest;
+    private static ref bool _IsBonusChanceSoul => ref _Stage.IsBonusChanceSoul;
+    private static ref bool _IsReviewFlag => ref _Stage.IsReviewFlag;
+
+    /// <summary>The progress of the two ladders in this run and the battle being built.</summary>
+    private sealed class StageState
+    {
+        public int CurrentStageNum;
+        public int ColosseumStageNum;
+        public BattleMode BattleMode;
+        public bool IsBonusChanceChest;
+        public bool IsBonusChanceSoul;
+        public bool IsReviewFlag;
+        public StageInfo? CurrentMapInfo;
+    }
 
     public static int GetCurrentStage() => _CurrentStageNum;
 
@@ -79,7 +112,8 @@ public static partial class DataManager
         var result = n % ATTR_STAGE_STEP_COUNT != 0
             ? AttributeValue.AttrType.None
             : (AttributeValue.AttrType)(n % ATTR_TYPE_COUNT + 2);
-        Log.Warning("GetCurrentStageAttrType[" + n + "] = " + result);
+        // Asked several times per battle: a trace for --verbose, not a warning.
+        Log.Info("GetCurrentStageAttrType[" + n + "] = " + result);
         return result;
     }
 
@@ -88,7 +122,7 @@ public static partial class DataManager
         var random = new StageRandom(stage + 52);
         var info = new StageInfo
         {
-            SceneName = "map" + (stage % MAP_TYPE_COUNT + 1).ToString("D2", CultureInfo.InvariantCulture),
+            SceneName = ArenaSceneName(stage),
         };
         var a = random.Next(4, 4);
         var num = stage <= 99 ? stage / 10 + 2 : stage / 20 + 7;
@@ -97,7 +131,7 @@ public static partial class DataManager
         {
             var q = i / (float)num;
             var count = (int)((1f - q) * (3f * a)) + 3;
-            var t = (int)(x * q * 9f);
+            var t = (int)(x * q * ARENA_ENEMY_COUNT);
             var upper = t <= 0 ? 2 : t + 1;
             var wave = new string[count];
             for (var e = 0; e < count; e++)
@@ -111,8 +145,8 @@ public static partial class DataManager
 
     internal static StageInfo _BuildColosseumStage(int stage)
     {
-        var info = new StageInfo { SceneName = "map101" };
-        info.WaveList.Add(["e" + (stage % 5 + 101).ToString("D3", CultureInfo.InvariantCulture)]);
+        var info = new StageInfo { SceneName = COLOSSEUM_SCENE };
+        info.WaveList.Add(["e" + (stage % COLOSSEUM_ENEMY_COUNT + 101).ToString("D3", CultureInfo.InvariantCulture)]);
         return info;
     }
 

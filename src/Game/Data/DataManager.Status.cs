@@ -5,10 +5,8 @@ namespace Ironvale.Data;
 
 public static partial class DataManager
 {
-    private static MasterDataCache<ChrStatus>? _statusTemplates;
-
     // The status documents as read, one per key; every call gets its own copy to change.
-    private static MasterDataCache<ChrStatus> _StatusTemplates => _statusTemplates ??= new();
+    private static MasterDataCache<ChrStatus> _StatusTemplates => _Cache<ChrStatus>();
 
     /// <summary>
     /// A new status from the document "data/status/" + key (read once and cached like the other master data,

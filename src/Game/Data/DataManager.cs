@@ -8,21 +8,35 @@ namespace Ironvale.Data;
 /// </summary>
 public static partial class DataManager
 {
-    private static readonly List<Action> _cacheClearers = [];
+    /// <summary>The store master data is read from: the host's, unless a test points it at fixtures.</summary>
+    public static ResourceStore Resources
+    {
+        get => GameSession.Current.Resources;
+        set => GameSession.Current.Resources = value;
+    }
 
-    /// <summary>The store master data is read from; the bootstrap sets it, tests point it at fixtures.</summary>
-    public static ResourceStore Resources { get; set; } = new(ResourceStore.DefaultRoot);
-
-    /// <summary>Empties every master-data cache.</summary>
+    /// <summary>Empties every master-data cache of the run.</summary>
     public static void ClearCache()
     {
-        foreach (var clear in _cacheClearers)
+        if (GameSession.CurrentOrNull?.Find<CacheList>() is { } caches)
         {
-            clear();
+            foreach (var clear in caches.Clearers)
+            {
+                clear();
+            }
         }
     }
 
-    internal static void RegisterCache(Action clear) => _cacheClearers.Add(clear);
+    internal static void RegisterCache(Action clear) => GameSession.Current.Get<CacheList>().Clearers.Add(clear);
+
+    /// <summary>The run's cache of <typeparamref name="T"/> records.</summary>
+    internal static MasterDataCache<T> _Cache<T>() where T : class => GameSession.Current.Get<MasterDataCache<T>>();
+
+    /// <summary>How to empty each master-data cache of the run.</summary>
+    private sealed class CacheList
+    {
+        public readonly List<Action> Clearers = [];
+    }
 
     /// <summary>The text of a master-data document, or null when it does not exist.</summary>
     public static string? LoadText(string path) => Resources.LoadText(path);

@@ -2,7 +2,10 @@ using Ironvale.Characters;
 
 namespace Ironvale.Data;
 
-/// <summary>One equipment item, built from its table row with freshly rolled values every time the row is read.</summary>
+/// <summary>
+/// One equipment item, built from its table row with freshly rolled values every time the row is read. The bounds
+/// of the roll are kept too, so screens can show what holds from one read to the next.
+/// </summary>
 public sealed class Equip : Item
 {
     public string Name = "";
@@ -16,6 +19,54 @@ public sealed class Equip : Item
     public string? StatusEff_Atk;
     public string? StatusEff_Def;
     public string? AttackSkill;
+
+    /// <summary>The lowest and highest attack a read of this row can roll, element by element.</summary>
+    public AttributeValue AtkLow, AtkHigh;
+
+    /// <summary>The lowest and highest defence multiplier a read can roll (the low one protects most).</summary>
+    public AttributeValue DefLow, DefHigh;
+
+    /// <summary>Whether the bounds came with the row (an item made in code has only its values).</summary>
+    public bool HasBounds => DefHigh != default;
+
+    /// <summary>The attack any read of this item lies in; just its value when it has no bounds.</summary>
+    public (AttributeValue Low, AttributeValue High) AtkRange => HasBounds ? (AtkLow, AtkHigh) : (Atk, Atk);
+
+    /// <summary>The defence multipliers any read lies in; just its value when it has no bounds.</summary>
+    public (AttributeValue Low, AttributeValue High) DefRange => HasBounds ? (DefLow, DefHigh) : (Def, Def);
+
+    /// <summary>
+    /// The range form of <see cref="Diff"/>: for each of the fourteen keys, the pair (low, high) of both items, so a
+    /// comparison holds however either item rolls. A missing side is compared with the other item itself.
+    /// </summary>
+    public static OrderedDictionary<string, ((float Lo, float Hi) Old, (float Lo, float Hi) New)> DiffRange(Equip? a, Equip? b)
+    {
+        if (a == null && b == null)
+        {
+            throw new ArgumentException("Equip.DiffRange: both items are none");
+        }
+        a ??= b!;
+        b ??= a;
+        var result = new OrderedDictionary<string, ((float, float), (float, float))>(14);
+        Span<float> al = stackalloc float[7];
+        Span<float> ah = stackalloc float[7];
+        Span<float> bl = stackalloc float[7];
+        Span<float> bh = stackalloc float[7];
+        foreach (var def in (ReadOnlySpan<bool>)[false, true])
+        {
+            var (aLow, aHigh) = def ? a.DefRange : a.AtkRange;
+            var (bLow, bHigh) = def ? b.DefRange : b.AtkRange;
+            Fill(aLow, al);
+            Fill(aHigh, ah);
+            Fill(bLow, bl);
+            Fill(bHigh, bh);
+            for (var i = 0; i < 7; i++)
+            {
+                result.Add((def ? "Def" : "Atk") + _DiffNames[i], ((al[i], ah[i]), (bl[i], bh[i])));
+            }
+        }
+        return result;
+    }
 
     private static readonly string[] _DiffNames = ["Phy", "Fire", "Ice", "Thunder", "Poison", "Holy", "Dark"];
 

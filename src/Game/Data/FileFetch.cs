@@ -5,7 +5,7 @@ internal sealed class FileFetch : IDisposable
 {
     private const int SLICE = 1 << 20;
 
-    private readonly FileStream _stream;
+    private readonly FileStream _Stream;
 
     public FileFetch(string path, string name)
     {
@@ -16,13 +16,13 @@ internal sealed class FileFetch : IDisposable
         }
         try
         {
-            _stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            _Stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"The game file {name} cannot be read ({path}): {e.Message}", e);
         }
-        var size = _stream.Length;
+        var size = _Stream.Length;
         if (size > int.MaxValue)
         {
             throw new StartupException($"The game file {name} is too large ({path}).");
@@ -36,20 +36,20 @@ internal sealed class FileFetch : IDisposable
 
     public int Length { get; private set; }
 
-    public bool IsDone => Length >= Bytes.Length && _stepped;
+    public bool IsDone => Length >= Bytes.Length && _Stepped;
 
     public float Progress => Bytes.Length == 0 ? 1 : (float)Length / Bytes.Length;
 
-    private bool _stepped;
+    private bool _Stepped;
 
     /// <summary>Reads the next slice.</summary>
     public bool Step()
     {
-        _stepped = true;
+        _Stepped = true;
         var end = Math.Min(Bytes.Length, Length + SLICE);
         while (Length < end)
         {
-            var r = _stream.Read(Bytes, Length, end - Length);
+            var r = _Stream.Read(Bytes, Length, end - Length);
             if (r == 0)
             {
                 throw new StartupException($"The game file {Url} ended early.");
@@ -59,5 +59,5 @@ internal sealed class FileFetch : IDisposable
         return true;
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose() => _Stream.Dispose();
 }

@@ -6,25 +6,25 @@ namespace Ironvale.Data;
 /// </summary>
 public sealed class MasterDataCache<T> where T : class
 {
-    private readonly Dictionary<string, T> _items = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, T> _Items = new(StringComparer.Ordinal);
 
     public MasterDataCache() => DataManager.RegisterCache(Clear);
 
-    public int Count => _items.Count;
+    public int Count => _Items.Count;
 
-    public bool TryGet(string key, out T value) => _items.TryGetValue(key, out value!);
+    public bool TryGet(string key, out T value) => _Items.TryGetValue(key, out value!);
 
     /// <summary>The cached record, or the one <paramref name="read"/> builds (cached only if it returns).</summary>
     public T Get(string key, Func<string, T> read)
     {
-        if (_items.TryGetValue(key, out var v))
+        if (_Items.TryGetValue(key, out var v))
         {
             return v;
         }
         v = read(key);
-        _items[key] = v;
+        _Items[key] = v;
         return v;
     }
 
-    public void Clear() => _items.Clear();
+    public void Clear() => _Items.Clear();
 }

@@ -17,14 +17,29 @@ public sealed class SoulBonusManager : Component
     /// <summary>The soul multiplier while a bonus runs.</summary>
     public const float BONUS = 4f;
 
-    private static SoulBonusManager? _Singleton;
-    private static float _Bounus = 1f;
-    private static bool _IsActive;
-    private static SceneObject? _PanelRoot;
-    private static UILabel? _TimerText;
+    private static BonusState _Bonus => GameSession.Current.Get<BonusState>();
+
+    private static ref SoulBonusManager? _Singleton => ref _Bonus.Singleton;
+    private static ref float _Bounus => ref _Bonus.Bounus;
+    private static ref bool _IsActive => ref _Bonus.IsActive;
+    private static ref SceneObject? _PanelRoot => ref _Bonus.PanelRoot;
+    private static ref UILabel? _TimerText => ref _Bonus.TimerText;
 
     internal float _Timer;
     private int _ShownSeconds = -1;
+
+    /// <summary>Raised when a bonus starts (true) or runs out (false): the battle shows or hides its soul icon.</summary>
+    public static event Action<bool>? ActiveChanged
+    {
+        add => _Bonus.ActiveChanged += value;
+        remove
+        {
+            if (GameSession.CurrentOrNull?.Find<BonusState>() is { } b)
+            {
+                b.ActiveChanged -= value;
+            }
+        }
+    }
 
     /// <summary>The soul multiplier: 1 without a bonus, 4 while one runs.</summary>
     public static float Bounus => _Bounus;
@@ -41,12 +56,12 @@ public sealed class SoulBonusManager : Component
         // One left on a host that has ended (a run before this one on the thread) would never tick again.
         if (_Singleton == null || _Singleton.IsDestroyed || _Singleton.Host != Core.GameBoot.Host)
         {
-            var host = Core.GameBoot.Host;
+            var host = GameSession.Current.Host;
             var obj = host.CreateObject("SoulBonusManager");
             host.DontDestroyOnLoad(obj);
             _Singleton = obj.AddComponent<SoulBonusManager>();
         }
-        GameBehaviourScript.UpdateSoulStatus(true);
+        _Bonus.ActiveChanged?.Invoke(true);
         _Bounus = BONUS;
         _IsActive = true;
         _Singleton._Timer = TIME;
@@ -90,7 +105,7 @@ public sealed class SoulBonusManager : Component
             _Bounus = 1f;
             _IsActive = false;
             _ShowPanel(false);
-            GameBehaviourScript.UpdateSoulStatus(false);
+            _Bonus.ActiveChanged?.Invoke(false);
             _Singleton = null;
             SceneObject.Destroy();
             return;
@@ -123,11 +138,35 @@ public sealed class SoulBonusManager : Component
 
     protected override void OnDestroy()
     {
-        if (_Singleton == this)
+        // The run may have ended first (its end destroys the manager's object).
+        if (GameSession.CurrentOrNull?.Find<BonusState>() is { } bonus && bonus.Singleton == this)
         {
-            _Singleton = null;
-            _Bounus = 1f;
-            _IsActive = false;
+            bonus.Singleton = null;
+            bonus.Bounus = 1f;
+            bonus.IsActive = false;
+        }
+    }
+
+    /// <summary>The bonus of the run: the manager while one runs, the multiplier and the panel it shows on.</summary>
+    private sealed class BonusState : IDisposable
+    {
+        public SoulBonusManager? Singleton;
+        public float Bounus = 1f;
+        public bool IsActive;
+        public SceneObject? PanelRoot;
+        public UILabel? TimerText;
+        public Action<bool>? ActiveChanged;
+
+        // The manager's object survives scene loads, not the run.
+        public void Dispose()
+        {
+            if (Singleton is { IsDestroyed: false } m)
+            {
+                Singleton = null;
+                m.SceneObject.DestroyImmediate();
+            }
+            PanelRoot = null;
+            TimerText = null;
         }
     }
 }

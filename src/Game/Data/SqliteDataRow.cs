@@ -8,10 +8,10 @@ namespace Ironvale.Data;
 /// </summary>
 public sealed class SqliteDataRow : IDataRow
 {
-    private readonly Dictionary<string, object?> _values = new(StringComparer.Ordinal);
-    private readonly string _source;
+    private readonly Dictionary<string, object?> _Values = new(StringComparer.Ordinal);
+    private readonly string _Source;
 
-    private SqliteDataRow(string source) => _source = source;
+    private SqliteDataRow(string source) => _Source = source;
 
     /// <summary>Copies the reader's current row; <paramref name="source"/> names the table for error messages.</summary>
     public static SqliteDataRow Read(SqliteDataReader reader, string source)
@@ -19,7 +19,7 @@ public sealed class SqliteDataRow : IDataRow
         var row = new SqliteDataRow(source);
         for (var i = 0; i < reader.FieldCount; i++)
         {
-            row._values[reader.GetName(i)] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            row._Values[reader.GetName(i)] = reader.IsDBNull(i) ? null : reader.GetValue(i);
         }
         return row;
     }
@@ -40,16 +40,16 @@ public sealed class SqliteDataRow : IDataRow
     };
 
     private object? Value(string column) =>
-        _values.TryGetValue(column, out var v) ? v : throw new InvalidDataException($"{Where()}: no column {column}");
+        _Values.TryGetValue(column, out var v) ? v : throw new InvalidDataException($"{Where()}: no column {column}");
 
     private InvalidDataException Wrong(string column, string expected)
     {
-        var v = _values[column];
+        var v = _Values[column];
         return new InvalidDataException($"{Where()}: column {column} holds {(v == null ? "NULL" : StorageName(v))}, expected {expected}");
     }
 
     private string Where() =>
-        _values.TryGetValue("id", out var id) && id is string s ? $"{_source} row id={s}" : _source;
+        _Values.TryGetValue("id", out var id) && id is string s ? $"{_Source} row id={s}" : _Source;
 
     private static string StorageName(object v) => v switch
     {

@@ -9,58 +9,58 @@ public sealed class StageRandom
     private const int MBIG = int.MaxValue;
     private const int MSEED = 161803398;
 
-    private readonly int[] _table = new int[56];
-    private int _first;
-    private int _second;
+    private readonly int[] _Table = new int[56];
+    private int _First;
+    private int _Second;
 
     public StageRandom(int seed)
     {
         var mj = MSEED - (seed == int.MinValue ? int.MaxValue : Math.Abs(seed));
-        _table[55] = mj;
+        _Table[55] = mj;
         var mk = 1;
         for (var i = 1; i < 55; i++)
         {
             var ii = 21 * i % 55;
-            _table[ii] = mk;
+            _Table[ii] = mk;
             mk = mj - mk;
             if (mk < 0)
             {
                 mk += MBIG;
             }
-            mj = _table[ii];
+            mj = _Table[ii];
         }
         for (var k = 1; k < 5; k++)
         {
             for (var i = 1; i < 56; i++)
             {
-                _table[i] -= _table[1 + (i + 30) % 55];
-                if (_table[i] < 0)
+                _Table[i] -= _Table[1 + (i + 30) % 55];
+                if (_Table[i] < 0)
                 {
-                    _table[i] += MBIG;
+                    _Table[i] += MBIG;
                 }
             }
         }
-        _first = 0;
-        _second = 31;
+        _First = 0;
+        _Second = 31;
     }
 
     /// <summary>A number in [0, 1).</summary>
     public double Sample()
     {
-        if (++_first >= 56)
+        if (++_First >= 56)
         {
-            _first = 1;
+            _First = 1;
         }
-        if (++_second >= 56)
+        if (++_Second >= 56)
         {
-            _second = 1;
+            _Second = 1;
         }
-        var v = _table[_first] - _table[_second];
+        var v = _Table[_First] - _Table[_Second];
         if (v < 0)
         {
             v += MBIG;
         }
-        _table[_first] = v;
+        _Table[_First] = v;
         return v * (1.0 / MBIG);
     }
 

@@ -7,8 +7,8 @@ using Ironvale.Characters;
 using Ironvale.Characters.Action;
 using Ironvale.Data;
 using Ironvale.Lib;
-using Ironvale.Scenes.Bases;
 using Ironvale.Sound;
+using Ironvale.X3D;
 using Ironvale.X3D.Effect;
 using Ironvale.X3D.Text;
 
@@ -106,7 +106,9 @@ public sealed class MapItem : Component, IActionSender
         item._RootObj = chest;
         item._StatusEff = kind;
 
-        var label = host.Instantiate(host.Resources.LoadRequired<SceneObject>("model/item/chest_label"), GUIHelper.GetObj("battle"));
+        // The label sits on the battle's display, under its UI root.
+        var hud = GUIPos.FindUIRoot(host)?.Find("battle") ?? throw new InvalidOperationException("GUI object 'battle' not found!");
+        var label = host.Instantiate(host.Resources.LoadRequired<SceneObject>("model/item/chest_label"), hud);
         var follow = label.GetComponent<Gui3dPosBehaviour>() ?? label.AddComponent<Gui3dPosBehaviour>();
         follow.Attach(itemObj, new Vector3(0, 1, 0));
         if (label.GetComponentInChildren<UILabel>(true) is { } l)

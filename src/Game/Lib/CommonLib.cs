@@ -1,6 +1,5 @@
 using Engine;
 using Ironvale.Config;
-using Ironvale.Core;
 
 namespace Ironvale.Lib;
 
@@ -15,7 +14,7 @@ public static class CommonLib
 
     private static bool _Open(string link, string what)
     {
-        if (GameServices.Platform?.Links is not { } links)
+        if (GameSession.CurrentOrNull?.Platform?.Links is not { } links)
         {
             Log.Warning("cannot open the " + what + ": no link opener is plugged in");
             return false;

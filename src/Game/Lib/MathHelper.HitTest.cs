@@ -7,20 +7,35 @@ namespace Ironvale.Lib;
 public static partial class MathHelper
 {
     private static readonly RaycastSorter _RaycastSorter = new();
-    private static readonly SceneObjectSorter _SceneObjectSorter = new();
 
-    // List.Sort wraps an IComparer in a new delegate on every call; these are made once.
-    private static readonly Comparison<RaycastHit> _raycastOrder = _RaycastSorter.Compare;
-    private static readonly Comparison<SceneObject> _sceneObjectOrder = _SceneObjectSorter.Compare;
+    // List.Sort wraps an IComparer in a new delegate on every call; these are made once (per thread for the sorter
+    // that keeps the test's origin).
+    private static readonly Comparison<RaycastHit> _RaycastOrder = _RaycastSorter.Compare;
+    [ThreadStatic]
+    private static SceneObjectSorter? _SceneObjectSorterOfThread;
+    [ThreadStatic]
+    private static Comparison<SceneObject>? _SceneObjectOrderOfThread;
+
+    private static SceneObjectSorter _SceneObjectSorter => _SceneObjectSorterOfThread ??= new();
+    private static Comparison<SceneObject> _SceneObjectOrder => _SceneObjectOrderOfThread ??= _SceneObjectSorter.Compare;
+
+    // Query scratch, reused by every test of the thread: the tests are not re-entrant (the sorter's target is shared
+    // too). Emptied after each test, so no body outlives the query in them.
+    [ThreadStatic]
+    private static List<Collider>? _CandidateList;
+    [ThreadStatic]
+    private static List<RaycastHit>? _SightHitList;
+    [ThreadStatic]
+    private static List<RaycastHit>? _EdgeHitList;
+
+    private static List<Collider> _Candidates => _CandidateList ??= [];
+    private static List<RaycastHit> _SightHits => _SightHitList ??= [];
+    private static List<RaycastHit> _EdgeHits => _EdgeHitList ??= [];
 
     // The hit-shape overlay's colours: fans and sweeps red, query spheres orange.
     private static readonly Engine.Color _FanColor = new(1f, 0.2f, 0.15f, 1f);
     private static readonly Engine.Color _QueryColor = new(1f, 0.55f, 0.1f, 1f);
 
-    // Query scratch, reused by every test: the tests are not re-entrant (the sorter's target is shared too).
-    private static readonly List<Collider> _candidates = [];
-    private static readonly List<RaycastHit> _sightHits = [];
-    private static readonly List<RaycastHit> _edgeHits = [];
 
     /// <summary>
     /// Scene objects on <paramref name="targetID"/> layers within <paramref name="distance"/> of <paramref name="pos"/>
@@ -40,16 +55,16 @@ public static partial class MathHelper
     }
 
     [ThreadStatic]
-    private static Stack<List<SceneObject>>? _lists;
+    private static Stack<List<SceneObject>>? _Lists;
 
     /// <summary>An empty list for a hit test's results, kept from earlier tests; hand it back with <see cref="ReturnList"/> (tests may nest).</summary>
-    public static List<SceneObject> RentList() => (_lists ??= new()).TryPop(out var l) ? l : [];
+    public static List<SceneObject> RentList() => (_Lists ??= new()).TryPop(out var l) ? l : [];
 
     /// <summary>Empties a list from <see cref="RentList"/> and keeps it for the next test.</summary>
     public static void ReturnList(List<SceneObject> list)
     {
         list.Clear();
-        (_lists ??= new()).Push(list);
+        (_Lists ??= new()).Push(list);
     }
 
     /// <summary>The fan test of <see cref="HitTestFan(PhysicsWorld?, Vector3, float, float, float, int, int, Vector3)"/> into <paramref name="result"/> (emptied first).</summary>
@@ -67,8 +82,10 @@ public static partial class MathHelper
             overlay.Fan(pos, new Vector3(-MathF.Cos(a), 0f, -MathF.Sin(a)), angleRange, distance, 7, _FanColor);
             overlay.Sphere(pos, distance, _QueryColor, 0.2f);
         }
-        world.OverlapSphere(pos, distance, targetID, _candidates);
-        foreach (var c in _candidates)
+        world.OverlapSphere(pos, distance, targetID, _Candidates);
+        // Sized for the candidate pass, so a crowd does not regrow the list several times per call.
+        result.EnsureCapacity(_Candidates.Count);
+        foreach (var c in _Candidates)
         {
             var p = c.SceneObject.Transform.Position;
             if (Vector3.Distance(pos, p) < HIT_TEST_MIN_DIST)
@@ -85,18 +102,18 @@ public static partial class MathHelper
                 result.Add(c.SceneObject);
             }
         }
-        _candidates.Clear();
+        _Candidates.Clear();
 
         for (var k = 0; k < 2; k++)
         {
             var e = angle * DEG_2_RAD + PI - half * DEG_2_RAD + 2f * half * DEG_2_RAD * k;
-            world.RaycastAll(pos, new Vector3(MathF.Cos(e), 0f, MathF.Sin(e)), distance, targetID, _edgeHits);
-            foreach (var h in _edgeHits)
+            world.RaycastAll(pos, new Vector3(MathF.Cos(e), 0f, MathF.Sin(e)), distance, targetID, _EdgeHits);
+            foreach (var h in _EdgeHits)
             {
                 AddAlongSight(world, rayPos, h.SceneObject.Transform.Position, targetID, wallID, result);
             }
         }
-        _edgeHits.Clear();
+        _EdgeHits.Clear();
 
         SortFrom(pos, result);
     }
@@ -116,12 +133,12 @@ public static partial class MathHelper
         {
             overlay.Sphere(pos, distance, _QueryColor);
         }
-        world.OverlapSphere(pos, distance, targetID, _candidates);
-        foreach (var c in _candidates)
+        world.OverlapSphere(pos, distance, targetID, _Candidates);
+        foreach (var c in _Candidates)
         {
             AddIfInSight(world, pos, rayPos, c, wallID, result);
         }
-        _candidates.Clear();
+        _Candidates.Clear();
         SortFrom(pos, result);
         return result;
     }
@@ -148,18 +165,18 @@ public static partial class MathHelper
             overlay.Capsule(pos, pos + new Vector3(0f, distance, 0f), radius, _QueryColor);
             overlay.Capsule(pos + dir * distance, pos + dir * distance + new Vector3(0f, distance, 0f), radius, _FanColor);
         }
-        world.CapsuleCastAll(pos, pos + new Vector3(0f, distance, 0f), radius, dir, distance, targetID, _edgeHits);
-        _candidates.Clear();
-        foreach (var h in _edgeHits)
+        world.CapsuleCastAll(pos, pos + new Vector3(0f, distance, 0f), radius, dir, distance, targetID, _EdgeHits);
+        _Candidates.Clear();
+        foreach (var h in _EdgeHits)
         {
-            _candidates.Add(h.Collider);
+            _Candidates.Add(h.Collider);
         }
-        _edgeHits.Clear();
-        foreach (var c in _candidates)
+        _EdgeHits.Clear();
+        foreach (var c in _Candidates)
         {
             AddIfInSight(world, pos, rayPos, c, wallID, result);
         }
-        _candidates.Clear();
+        _Candidates.Clear();
         SortFrom(pos, result);
         return result;
     }
@@ -191,7 +208,7 @@ public static partial class MathHelper
     {
         CastSight(world, from, to);
         var seen = false;
-        foreach (var h in _sightHits)
+        foreach (var h in _SightHits)
         {
             if (_IsWall(h, wallID))
             {
@@ -203,7 +220,7 @@ public static partial class MathHelper
                 break;
             }
         }
-        _sightHits.Clear();
+        _SightHits.Clear();
         return seen;
     }
 
@@ -211,7 +228,7 @@ public static partial class MathHelper
     private static void AddAlongSight(PhysicsWorld world, Vector3 from, Vector3 to, int targetID, int wallID, List<SceneObject> result)
     {
         CastSight(world, from, to);
-        foreach (var h in _sightHits)
+        foreach (var h in _SightHits)
         {
             if (_IsWall(h, wallID))
             {
@@ -223,7 +240,7 @@ public static partial class MathHelper
                 result.Add(obj);
             }
         }
-        _sightHits.Clear();
+        _SightHits.Clear();
     }
 
     /// <summary>
@@ -235,8 +252,8 @@ public static partial class MathHelper
     private static void CastSight(PhysicsWorld world, Vector3 from, Vector3 to)
     {
         var v = to - from;
-        world.RaycastAll(from, v, v.Length(), LayerMask.Everything, _sightHits);
-        _sightHits.Sort(_raycastOrder);
+        world.RaycastAll(from, v, v.Length(), LayerMask.Everything, _SightHits);
+        _SightHits.Sort(_RaycastOrder);
     }
 
     private static void SortFrom(Vector3 pos, List<SceneObject> result)
@@ -244,7 +261,7 @@ public static partial class MathHelper
         if (result.Count > 1)
         {
             _SceneObjectSorter.targetPos = pos;
-            result.Sort(_sceneObjectOrder);
+            result.Sort(_SceneObjectOrder);
         }
     }
 }

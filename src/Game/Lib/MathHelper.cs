@@ -14,10 +14,15 @@ public static partial class MathHelper
     public const float RAD_2_DEG = 57.29578f;
     public const float PI = 3.1415927f;
 
-    /// <summary>Candidates closer than this to the test origin are hit without angle or wall tests.</summary>
-    public static float HIT_TEST_MIN_DIST = 0.1f;
+    /// <summary>Candidates closer than this to the test origin are hit without angle or wall tests (0.1 unless the run set another).</summary>
+    public static float HIT_TEST_MIN_DIST => GameSession.CurrentOrNull?.Find<HitTestState>()?.MinDist ?? 0.1f;
 
-    public static void SetHitTestMinDist(float dist) => HIT_TEST_MIN_DIST = dist;
+    public static void SetHitTestMinDist(float dist) => GameSession.Current.Get<HitTestState>().MinDist = dist;
+
+    private sealed class HitTestState
+    {
+        public float MinDist = 0.1f;
+    }
 
     /// <summary>The fan-test angle of an object: −(heading of its forward direction in degrees) − 90.</summary>
     public static float GetRotY(SceneObject obj)

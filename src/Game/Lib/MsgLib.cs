@@ -5,7 +5,7 @@ namespace Ironvale.Lib;
 /// <summary>The message table of the chosen language: texts by key ("battle/pause"), read from the resource store.</summary>
 public static class MsgLib
 {
-    private static Dictionary<string, string>? _DB;
+    private static ref Dictionary<string, string>? _DB => ref GameSession.Current.Get<Table>().DB;
 
     /// <summary>Whether a table has been loaded.</summary>
     public static bool IsLoaded => _DB != null;
@@ -17,7 +17,7 @@ public static class MsgLib
     /// </summary>
     public static void Init(string path)
     {
-        var text = Data.DataManager.LoadText(path) ?? throw new FileNotFoundException(path + " not found!");
+        var text = GameSession.Current.Resources.LoadText(path) ?? throw new FileNotFoundException(path + " not found!");
         _DB = Parse(path, text);
     }
 
@@ -60,4 +60,10 @@ public static class MsgLib
 
     /// <summary>Every key of the loaded table.</summary>
     public static IReadOnlyCollection<string> Keys => _DB?.Keys ?? (IReadOnlyCollection<string>)[];
+
+    /// <summary>The run's message table.</summary>
+    private sealed class Table
+    {
+        public Dictionary<string, string>? DB;
+    }
 }

@@ -11,7 +11,7 @@ public static class NumberStrings
     private const int KEPT = 10000;
 
     [ThreadStatic]
-    private static string?[]? _texts;
+    private static string?[]? _Texts;
 
     /// <summary><paramref name="value"/> in invariant digits; made once for 0..9999, anew for others.</summary>
     public static string Of(int value)
@@ -20,7 +20,7 @@ public static class NumberStrings
         {
             return value.ToString(CultureInfo.InvariantCulture);
         }
-        var texts = _texts ??= new string?[KEPT];
+        var texts = _Texts ??= new string?[KEPT];
         return texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -6,7 +6,7 @@ namespace Ironvale.Lib;
 /// <summary>Text helpers shared by the master-data readers.</summary>
 public static class StringHelper
 {
-    private static readonly Dictionary<string, Color> _colorNames = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Color> _ColorNames = new(StringComparer.Ordinal)
     {
         ["red"] = new(1, 0, 0, 1),
         ["green"] = new(0, 1, 0, 1),
@@ -32,7 +32,7 @@ public static class StringHelper
             var parts = str.Split(',');
             return parts.Length < 4 ? throw new FormatException(str) : FromParts(parts, str);
         }
-        if (_colorNames.TryGetValue(str, out var named))
+        if (_ColorNames.TryGetValue(str, out var named))
         {
             return named;
         }

@@ -39,15 +39,15 @@ public sealed partial class AdInstance
     private volatile bool _IsReady;
     private int _ActionType;
 
-    private readonly IAdService _service;
-    private readonly IReachability _reachability;
-    private readonly Sequence _poll;
-    private Sequence? _load;
+    private readonly IAdService _Service;
+    private readonly IReachability _Reachability;
+    private readonly Sequence _PollSequence;
+    private Sequence? _LoadSequence;
 
-    /// <summary>A slot on the service and reachability of this run (<see cref="GameServices.Platform"/>).</summary>
+    /// <summary>A slot on the service and reachability of this run (<see cref="GameSession.Platform"/>).</summary>
     public AdInstance(AdTypes type, string adUnitId, Action<ShowResult> callback)
         : this(type, adUnitId, callback,
-            (GameServices.Platform ?? throw new InvalidOperationException("no advertising service is plugged in")).Ads, GameServices.Platform.Reachability)
+            (GameSession.Current.Platform ?? throw new InvalidOperationException("no advertising service is plugged in")).Ads, GameSession.Current.Platform.Reachability)
     {
     }
 
@@ -57,15 +57,15 @@ public sealed partial class AdInstance
         _Type = type;
         _AdUnitId = adUnitId;
         _CallBack = callback;
-        _service = service;
-        _reachability = reachability;
+        _Service = service;
+        _Reachability = reachability;
         if (type == AdTypes.Reward)
         {
             _RewardedVideoAd = service.Create(AdKind.Rewarded, adUnitId);
             _Subscribe(_RewardedVideoAd);
         }
         _ActionType = (int)ActionTypes.ResetQuick;
-        _poll = SequenceRunner.Run(_Poll());
+        _PollSequence = SequenceRunner.Run(_Poll());
     }
 
     /// <summary>Its kind.</summary>
@@ -110,8 +110,8 @@ public sealed partial class AdInstance
             {
                 if (_Swap(action, ActionTypes.None))
                 {
-                    _load?.Stop();
-                    _load = SequenceRunner.Run(_Load(action == ActionTypes.ResetQuick));
+                    _LoadSequence?.Stop();
+                    _LoadSequence = SequenceRunner.Run(_Load(action == ActionTypes.ResetQuick));
                 }
             }
             yield return null;
@@ -125,7 +125,7 @@ public sealed partial class AdInstance
         {
             yield return Wait.RealSeconds(RELOAD_PAUSE);
         }
-        while (!_reachability.IsReachable)
+        while (!_Reachability.IsReachable)
         {
             yield return Wait.RealSeconds(OFFLINE_RETRY);
         }
@@ -139,20 +139,20 @@ public sealed partial class AdInstance
             {
                 _Unsubscribe(_InterstitialAd);
             }
-            var ad = _service.Create(AdKind.Interstitial, _AdUnitId);
+            var ad = _Service.Create(AdKind.Interstitial, _AdUnitId);
             _Subscribe(ad);
             Volatile.Write(ref _InterstitialAd, ad);
             ad.Load();
         }
-        _load = null;
+        _LoadSequence = null;
     }
 
     private bool _Swap(ActionTypes from, ActionTypes to) => Interlocked.CompareExchange(ref _ActionType, (int)to, (int)from) == (int)from;
 
     internal void _Stop()
     {
-        _poll.Stop();
-        _load?.Stop();
+        _PollSequence.Stop();
+        _LoadSequence?.Stop();
         if (Advertisement is { } ad)
         {
             _Unsubscribe(ad);

@@ -18,8 +18,11 @@ public static class AdvertisementHelper
     /// <summary>Message key for a rewarded offer that found no advertisement ready.</summary>
     public const string MSG_ADS_FAILED = "home/ads_failed";
 
-    private static readonly Dictionary<AdTypes, AdInstance> _Instances = [];
-    private static Action<ShowResult>? _CallBack;
+    private static Slots _S => GameSession.Current.Get<Slots>();
+
+    private static Dictionary<AdTypes, AdInstance> _Instances => _S.Instances;
+
+    private static ref Action<ShowResult>? _CallBack => ref _S.CallBack;
 
     /// <summary>Kinds of advertisement.</summary>
     public enum AdTypes
@@ -57,7 +60,7 @@ public static class AdvertisementHelper
             Log.Info("[Ads] switched off by the settings: nothing is loaded");
             return;
         }
-        if (GameServices.Platform is not { } platform)
+        if (GameSession.CurrentOrNull?.Platform is not { } platform)
         {
             Log.Warning("[Ads] no advertising service is plugged in");
             return;
@@ -99,17 +102,26 @@ public static class AdvertisementHelper
         callback?.Invoke(result);
     }
 
-    internal static void _Forget()
+    internal static void _Forget() => _S.Dispose();
+
+    /// <summary>The run's two slots and the caller waiting for a showing's result.</summary>
+    private sealed class Slots : IDisposable
     {
-        foreach (var instance in _Instances.Values)
+        public readonly Dictionary<AdTypes, AdInstance> Instances = [];
+        public Action<ShowResult>? CallBack;
+
+        public void Dispose()
         {
-            instance._Stop();
-        }
-        _Instances.Clear();
-        if (_CallBack != null)
-        {
-            _CallBack = null;
-            SoundController.Mute(false);
+            foreach (var instance in Instances.Values)
+            {
+                instance._Stop();
+            }
+            Instances.Clear();
+            if (CallBack != null)
+            {
+                CallBack = null;
+                SoundController.Mute(false);
+            }
         }
     }
 }

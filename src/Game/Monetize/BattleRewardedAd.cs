@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Ironvale.Scenes.Battle;
 using static Ironvale.Monetize.AdvertisementHelper;
 
 namespace Ironvale.Monetize;

@@ -9,16 +9,16 @@ namespace Ironvale.Monetize;
 /// </summary>
 internal sealed class LocalAdSlot
 {
-    private Action<AdOutcome>? _callback;
-    private volatile int _outcome = -1;
-    private volatile bool _reload;
+    private Action<AdOutcome>? _Callback;
+    private volatile int _Outcome = -1;
+    private volatile bool _Reload;
 
     /// <summary>Takes <paramref name="ad"/> and starts loading it.</summary>
     public LocalAdSlot(IAdvertisement ad)
     {
         Ad = ad;
-        ad.Closed += o => _outcome = (int)o;
-        ad.FailedToLoad += _ => _reload = true;
+        ad.Closed += o => _Outcome = (int)o;
+        ad.FailedToLoad += _ => _Reload = true;
         ad.Load();
     }
 
@@ -33,26 +33,26 @@ internal sealed class LocalAdSlot
             Ad.Load();
             return false;
         }
-        _callback = closed;
+        _Callback = closed;
         return true;
     }
 
     /// <summary>On the main thread, once per frame: reloads after a failure and hands over an outcome.</summary>
     public void Poll()
     {
-        if (_reload)
+        if (_Reload)
         {
-            _reload = false;
+            _Reload = false;
             Ad.Load();
         }
-        var o = _outcome;
+        var o = _Outcome;
         if (o < 0)
         {
             return;
         }
-        _outcome = -1;
-        var cb = _callback;
-        _callback = null;
+        _Outcome = -1;
+        var cb = _Callback;
+        _Callback = null;
         Ad.Load();
         cb?.Invoke((AdOutcome)o);
     }

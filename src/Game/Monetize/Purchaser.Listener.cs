@@ -10,7 +10,10 @@ public sealed partial class Purchaser
     private void OnInitialized(IPurchaseService controller)
     {
         Log.Info("Purchaser.OnInitialized: PASS");
-        m_StoreController = controller;
+        if (_Run is { } run)
+        {
+            run.StoreController = controller;
+        }
         var inited = _OnInited;
         _OnInited = null;
         _OnInitFailed = null;
@@ -56,9 +59,9 @@ public sealed partial class Purchaser
     /// <summary>The one Purchaser going away forgets itself, so a later one may start.</summary>
     protected override void OnDestroy()
     {
-        if (_Singleton == this)
+        if (_Run is { } run && run.Singleton == this)
         {
-            _Singleton = null;
+            run.Singleton = null;
         }
     }
 }

@@ -15,8 +15,16 @@ public sealed partial class Purchaser : Component
     /// <summary>Text shown for the price of a product the store does not list.</summary>
     public const string NO_PRICE = "---";
 
-    private static IPurchaseService? m_StoreController;
-    private static Purchaser? _Singleton;
+    private static StoreState _Store => GameSession.Current.Get<StoreState>();
+
+    // The design's own name for the store controller.
+#pragma warning disable IDE1006
+    private static ref IPurchaseService? m_StoreController => ref _Store.StoreController;
+#pragma warning restore IDE1006
+    private static ref Purchaser? _Singleton => ref _Store.Singleton;
+
+    // The run the store was started for; its answers arrive later.
+    private StoreState? _Run;
 
     private PurchaseCallBack? _CallBack;
     private Action? _OnInited;
@@ -45,7 +53,7 @@ public sealed partial class Purchaser : Component
     /// </summary>
     public static void Create(string googlePlayPublicKey, IReadOnlyList<string> consumables, Action callback, Action<string>? failed = null)
     {
-        var obj = GameBoot.Host.CreateObject(nameof(Purchaser));
+        var obj = GameSession.Current.Host.CreateObject(nameof(Purchaser));
         obj.AddComponent<Purchaser>()._InitializePurchasing(googlePlayPublicKey, consumables, callback, failed);
     }
 
@@ -91,16 +99,17 @@ public sealed partial class Purchaser : Component
             throw new InvalidOperationException("Purchaser.Singleton error!");
         }
         _Singleton = this;
+        _Run = _Store;
         _OnInited = callback;
         _OnInitFailed = failed;
-        GameBoot.Host.DontDestroyOnLoad(SceneObject);
+        GameSession.Current.Host.DontDestroyOnLoad(SceneObject);
         // The stand-in store checks no receipts; the key is still checked so a broken setting shows up here.
         if (!GameSettings.IsPublicKey(key))
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
             return;
         }
-        if (GameServices.Platform?.Purchases is not { } service)
+        if (GameSession.CurrentOrNull?.Platform?.Purchases is not { } service)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
             return;
@@ -135,14 +144,20 @@ public sealed partial class Purchaser : Component
         failed(productId);
     }
 
-    /// <summary>Forgets the store and removes the object (a new host boots).</summary>
-    internal static void _Forget()
+    /// <summary>The run's store: the controller once initialized and the one Purchaser, removed when the run ends.</summary>
+    private sealed class StoreState : IDisposable
     {
-        if (_Singleton is { IsDestroyed: false } p && p.SceneObject is { IsDestroyed: false } o)
+        public IPurchaseService? StoreController;
+        public Purchaser? Singleton;
+
+        public void Dispose()
         {
-            o.DestroyImmediate();
+            if (Singleton is { IsDestroyed: false } p && p.SceneObject is { IsDestroyed: false } o)
+            {
+                o.DestroyImmediate();
+            }
+            Singleton = null;
+            StoreController = null;
         }
-        _Singleton = null;
-        m_StoreController = null;
     }
 }

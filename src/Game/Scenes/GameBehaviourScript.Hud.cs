@@ -63,7 +63,7 @@ public sealed partial class GameBehaviourScript
         {
             return;
         }
-        _SoulText.Text = "x" + DataManager.Player.SoulCount.Get().ToString(CultureInfo.InvariantCulture);
+        _SoulText.Text = Lib.NumberText.Souls(DataManager.Player.SoulCount.Get());
     }
 
     private void _UpdateModifier(string kind, float value, float seconds, bool better)

@@ -13,6 +13,9 @@ namespace Ironvale.Scenes;
 
 public sealed partial class GameBehaviourScript
 {
+    /// <summary>How long the defeat message stands before home loads.</summary>
+    public const float GAME_OVER_SECONDS = 2.5f;
+
     /// <summary>The question the message box shows; <see cref="MsgBoxState.None"/> when closed.</summary>
     public MsgBoxState BoxState => _MsgBoxState;
 
@@ -25,6 +28,7 @@ public sealed partial class GameBehaviourScript
         _MsgBoxState = state;
         GUIHelper.GetObj<UILabel>("msgbox/text").Text = msg;
         GUIHelper.GetObj("msgbox/settings_bt").SetActive(state == MsgBoxState.Pause);
+        var focus = _StyleAnswers(state == MsgBoxState.Pause);
         var host = LiveHost;
         GUIHelper.GetObj<Engine.Animation.Animation>().Play("battle_msgbox_show", () =>
         {
@@ -32,8 +36,24 @@ public sealed partial class GameBehaviourScript
             {
                 host.Time.TimeScale = 0;
             }
-            UIEventSystem.Of(host).SetInputEnabled(true);
+            var events = UIEventSystem.Of(host);
+            events.SetInputEnabled(true);
+            events.SetFocus(focus);
         });
+    }
+
+    /// <summary>
+    /// The two answers' words and weight. On the pause box giving up is the destructive answer: it gets the plain
+    /// leather look, and Resume the bronze one and the focus, so Enter goes back to the fight.
+    /// </summary>
+    private static UIButton _StyleAnswers(bool pause)
+    {
+        var (ok, no) = (GUIHelper.GetObj<UIButton>("msgbox/ok_bt"), GUIHelper.GetObj<UIButton>("msgbox/no_bt"));
+        GUIHelper.GetObj<UILabel>("msgbox/ok_bt/label").Text = MsgLib.Get(pause ? "battle/give_up" : "battle/yes");
+        GUIHelper.GetObj<UILabel>("msgbox/no_bt/label").Text = MsgLib.Get(pause ? "battle/resume" : "battle/no");
+        GUIHelper.GetObj<UISprite>("msgbox/ok_bt").SpriteName = pause ? "button_leather" : "button";
+        GUIHelper.GetObj<UISprite>("msgbox/no_bt").SpriteName = pause ? "button" : "button_leather";
+        return pause ? no : ok;
     }
 
     internal void _HideMsgBox(bool isReset)
@@ -98,7 +118,13 @@ public sealed partial class GameBehaviourScript
 
     private IEnumerator _Revival()
     {
-        yield return Wait.Seconds(1);
+        // The second before the player stands again: a back press then is kept and pauses once input returns.
+        var pauseAsked = false;
+        for (var t = 0f; t < 1; t += LiveHost.Time.DeltaTime)
+        {
+            pauseAsked |= IsBackPressed(LiveHost, _PadEastIsBack);
+            yield return null;
+        }
         var player = GameVar.Player!;
         _DedHandled.Remove(player);
         _ChrInit(player, DataManager.Player.Status, true);
@@ -112,6 +138,10 @@ public sealed partial class GameBehaviourScript
         UpdateHP(0);
         UpdateMP();
         SetInputEnabled(true);
+        if (pauseAsked && _MsgBoxState == MsgBoxState.None)
+        {
+            _OpenPause();
+        }
     }
 
     private IEnumerator _GameOver()
@@ -126,7 +156,8 @@ public sealed partial class GameBehaviourScript
         }
         XBehaviour.FogBehaviour.Create(LiveHost, Color.Black, -10, 0, 1);
         anim.Play("battle_game_over");
-        yield return Wait.Seconds(1);
+        // Long enough to read the defeat message before home.
+        yield return Wait.Seconds(GAME_OVER_SECONDS);
         _GoHome();
     }
 

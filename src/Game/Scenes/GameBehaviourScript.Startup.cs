@@ -30,7 +30,7 @@ public sealed partial class GameBehaviourScript
         var map = DataManager.CurrentMapInfo!;
         _CurrentEnemies = [];
         var op = host.Scenes.LoadSceneAsync(map.SceneName, LoadSceneMode.Additive);
-        GUIHelper.GetObj<UILabel>("loading/stage_text").Text = (DataManager.GetCurrentStage() + 1).ToString(CultureInfo.InvariantCulture);
+        _ShowLoadingStage();
         var slider = GUIHelper.GetObj<UISlider>("loading/bar_back");
         var label = GUIHelper.GetObj<UILabel>("loading/bar_back/text");
         var p = 0f;
@@ -213,7 +213,7 @@ public sealed partial class GameBehaviourScript
                 GUIHelper.AddButtonEvent(this, "_OnClick", bt.GetComponent<UIButton>()!);
             }
         }
-        GUIHelper.GetObj<UILabel>("battle/lv_text").Text = status.Lv.ToString(CultureInfo.InvariantCulture);
+        GUIHelper.GetObj<UILabel>("battle/lv_text").Text = Lib.NumberText.Count(status.Lv);
         _AnalogIn = GUIHelper.GetObj<UISprite>("battle/analog_stick");
         _AnalogOut = GUIHelper.GetObj<UISprite>("battle/analog_stick_back");
         _AnalogIn.SceneObject.SetActive(false);
@@ -295,5 +295,17 @@ public sealed partial class GameBehaviourScript
             }
         }
         return null;
+    }
+
+    // The colosseum's card shows the colosseum's own counter, not the arena's.
+    private static void _ShowLoadingStage()
+    {
+        var colosseum = DataManager.GetBattleMode() == BattleMode.Colosseum;
+        var stage = colosseum ? DataManager.GetColosseumStage() : DataManager.GetCurrentStage();
+        GUIHelper.GetObj<UILabel>("loading/stage_text").Text = Lib.NumberText.Count(stage + 1);
+        if (GUIHelper.GetObj().Find("loading/caption")?.GetComponent<UILabel>() is { } caption)
+        {
+            caption.Text = Lib.MsgLib.Get(colosseum ? "battle/loading_colosseum" : "battle/loading_stage");
+        }
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class GameBehaviourScript
         yield return Wait.Seconds(2);
         GameVar.EnemyHpBar?.SetTarget();
         var banner = GUIHelper.GetObj("battle/wave_text");
-        banner.GetComponent<UILabel>()!.Text = "Wave " + (_CurrentWaveIndex + 1).ToString(CultureInfo.InvariantCulture);
+        banner.GetComponent<UILabel>()!.Text = "Wave " + Lib.NumberText.Count(_CurrentWaveIndex + 1);
         if (banner.GetComponent<TweenAlpha>() is { } tween)
         {
             tween.ResetToBeginning();
@@ -299,7 +299,7 @@ public sealed partial class GameBehaviourScript
             }
             anim.Play("battle_kill_combo");
         }
-        GUIHelper.GetObj<UILabel>("battle/combo/kill_combo/num_text").Text = count.ToString(CultureInfo.InvariantCulture);
+        GUIHelper.GetObj<UILabel>("battle/combo/kill_combo/num_text").Text = Lib.NumberText.Count(count);
         if (obj.GetComponent<KillComboBehaviour>() is { } combo)
         {
             combo.ComboCount = count;
@@ -312,7 +312,7 @@ public sealed partial class GameBehaviourScript
 
     private void _ComboBonus(int n)
     {
-        GUIHelper.GetObj<UILabel>("battle/combo/combo_bonus/num_text").Text = (n * 10).ToString(CultureInfo.InvariantCulture);
+        GUIHelper.GetObj<UILabel>("battle/combo/combo_bonus/num_text").Text = Lib.NumberText.Count(n * 10);
         if (GUIHelper.GetObj("battle/combo/combo_bonus").GetComponent<Engine.Animation.Animation>() is { } anim)
         {
             if (anim["battle_combo_bonus"] is { } state)

@@ -17,8 +17,18 @@ namespace Ironvale.Scenes;
 /// </summary>
 public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
 {
-    /// <summary>The battle in progress, or null.</summary>
-    public static GameBehaviourScript? Singleton;
+    /// <summary>The battle in progress, or null (also once the run has ended).</summary>
+    public static GameBehaviourScript? Singleton
+    {
+        get => GameSession.CurrentOrNull?.Find<Live>()?.Battle;
+        set => GameSession.Current.Get<Live>().Battle = value;
+    }
+
+    /// <summary>The run's battle controller.</summary>
+    private sealed class Live
+    {
+        public GameBehaviourScript? Battle;
+    }
 
     internal MsgBoxState _MsgBoxState;
     internal CoolTimeManager? _CoolTime;
@@ -68,6 +78,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
             Log.Error("GameBehaviour not singleton!");
         }
         Singleton = this;
+        _Listen(true);
         GUIHelper.GetObj("loading").SetActive(true);
         GUIHelper.GetObj("battle").SetActive(false);
         GUIHelper.GetObj("result").SetActive(false);
@@ -96,7 +107,8 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
         }
         Replay.ReplaySystem._BattleStopped(this);
         Core.GameVar.Dispose();
-        Singleton = null;
+        _Listen(false);
+        GameSession.Current.Get<Live>().Battle = null;
         _CoolTime?.Dispose();
         _CoolTime = null;
         if (GetUIEvents() is { } events && events.FallThrough == SceneObject)

@@ -12,8 +12,7 @@ public sealed record KindSounds(string Model, string[] Hurt, string[] Death, str
 {
     public const string PATH = "data/sound/kinds";
 
-    private static Engine.Resources.ResourceStore? _ReadFrom;
-    private static Dictionary<string, KindSounds> _Kinds = [];
+    private static Table _T => GameSession.Current.Get<Table>();
 
     /// <summary>The entry for <paramref name="model"/>, or null when the table has none (a body that makes no sound of its own).</summary>
     public static KindSounds? Of(string? model)
@@ -22,12 +21,13 @@ public sealed record KindSounds(string Model, string[] Hurt, string[] Death, str
         {
             return null;
         }
-        if (!ReferenceEquals(_ReadFrom, DataManager.Resources))
+        var t = _T;
+        if (!ReferenceEquals(t.ReadFrom, DataManager.Resources))
         {
-            _Kinds = Read();
-            _ReadFrom = DataManager.Resources;
+            t.Kinds = Read();
+            t.ReadFrom = DataManager.Resources;
         }
-        return _Kinds.GetValueOrDefault(model);
+        return t.Kinds.GetValueOrDefault(model);
     }
 
     /// <summary>Every entry of the table (read now), for content checks.</summary>
@@ -61,5 +61,12 @@ public sealed record KindSounds(string Model, string[] Hurt, string[] Death, str
             }
         }
         return kinds;
+    }
+
+    /// <summary>The table of the run, read once per resource store.</summary>
+    private sealed class Table
+    {
+        public Engine.Resources.ResourceStore? ReadFrom;
+        public Dictionary<string, KindSounds> Kinds = [];
     }
 }

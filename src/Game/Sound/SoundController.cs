@@ -1,30 +1,36 @@
 using Engine;
 using Engine.Audio;
-using Ironvale.Core;
 
 namespace Ironvale.Sound;
 
 /// <summary>
-/// Music and sound effects by name ("sound/" + id). One controller per process lives on the persistent host
+/// Music and sound effects by name ("sound/" + id). One controller per run lives on the persistent host
 /// object "SoundController" with the audio listener; every sound gets its own source there. Timers run on
-/// real time, so sounds start, fade and end while the game is paused.
+/// real time, so sounds start, fade and end while the game is paused. The run's session keeps the controller's
+/// state and removes the host object when the run ends.
 /// </summary>
 public sealed class SoundController : Component
 {
-    private static bool _Inited;
-    private static SceneObject? _HostObject;
-    private static readonly Dictionary<string, AudioClip> _AudioClipDB = new(StringComparer.Ordinal);
-    private static readonly List<SoundItem> _SoundItemList = [];
+    private static State _S => GameSession.Current.Get<State>();
+
+    private static ref bool _Inited => ref _S.Inited;
+    private static ref SceneObject? _HostObject => ref _S.HostObject;
+    private static Dictionary<string, AudioClip> _AudioClipDB => _S.AudioClipDB;
+    private static List<SoundItem> _SoundItemList => _S.SoundItemList;
 
     // Finished items with their switched-off sources, played again by the next sounds: a battle full of arrows and
     // blows makes no new sources.
-    private static readonly Stack<SoundItem> _FreeItems = new();
+    private static Stack<SoundItem> _FreeItems => _S.FreeItems;
 
-    public static readonly VolumeItem BGMVolume = new();
-    public static readonly VolumeItem EffVolume = new();
+    public static VolumeItem BGMVolume => _S.BGMVolume;
+    public static VolumeItem EffVolume => _S.EffVolume;
 
     /// <summary>Id of the music started last.</summary>
-    public static string? LastPlayBGM { get; private set; }
+    public static string? LastPlayBGM
+    {
+        get => _S.LastPlayBGM;
+        private set => _S.LastPlayBGM = value;
+    }
 
     /// <summary>Sounds playing or waiting, in start order.</summary>
     public static IReadOnlyList<SoundItem> Items => _SoundItemList;
@@ -36,7 +42,7 @@ public sealed class SoundController : Component
         {
             throw new InvalidOperationException("SoundController.Init called twice");
         }
-        var host = GameBoot.Host;
+        var host = GameSession.Current.Host;
         var obj = host.CreateObject(nameof(SoundController));
         host.DontDestroyOnLoad(obj);
         obj.AddComponent<SoundController>();
@@ -51,7 +57,7 @@ public sealed class SoundController : Component
     }
 
     /// <summary>Whether <see cref="Init"/> has run.</summary>
-    public static bool IsInited => _Inited;
+    public static bool IsInited => GameSession.CurrentOrNull?.Find<State>()?.Inited ?? false;
 
     /// <summary>The persistent host object.</summary>
     public static SceneObject? GetHostObject() => _HostObject;
@@ -59,7 +65,7 @@ public sealed class SoundController : Component
     /// <summary>Loads and caches the clip "sound/" + key.</summary>
     public static void PreLoad(string key)
     {
-        var clip = GameBoot.Host.Resources.Load<AudioClip>("sound/" + key)
+        var clip = GameSession.Current.Host.Resources.Load<AudioClip>("sound/" + key)
             ?? throw new FileNotFoundException("Sound " + key + " not found!");
         _AudioClipDB[key] = clip;
     }
@@ -119,7 +125,11 @@ public sealed class SoundController : Component
     }
 
     /// <summary>Whether <see cref="Mute"/> last muted the sound.</summary>
-    public static bool IsMuted { get; private set; }
+    public static bool IsMuted
+    {
+        get => _S.IsMuted;
+        private set => _S.IsMuted = value;
+    }
 
     /// <summary>Whether any item with the id is playing or waiting.</summary>
     public static bool IsPlaying(string id)
@@ -202,25 +212,38 @@ public sealed class SoundController : Component
 
     protected override void OnDestroy()
     {
-        if (_HostObject == SceneObject)
+        if (GameSession.CurrentOrNull?.Find<State>() is { } s && s.HostObject == SceneObject)
         {
-            _SoundItemList.Clear();
-            _FreeItems.Clear();
+            s.SoundItemList.Clear();
+            s.FreeItems.Clear();
         }
     }
 
-    internal static void _Forget()
+    /// <summary>The run's sounds, clips and volumes; the host object goes when the run ends.</summary>
+    private sealed class State : IDisposable
     {
-        _SoundItemList.Clear();
-        _FreeItems.Clear();
-        _AudioClipDB.Clear();
-        if (_HostObject is { IsDestroyed: false } o)
+        public bool Inited;
+        public SceneObject? HostObject;
+        public readonly Dictionary<string, AudioClip> AudioClipDB = new(StringComparer.Ordinal);
+        public readonly List<SoundItem> SoundItemList = [];
+        public readonly Stack<SoundItem> FreeItems = new();
+        public readonly VolumeItem BGMVolume = new();
+        public readonly VolumeItem EffVolume = new();
+        public string? LastPlayBGM;
+        public bool IsMuted;
+
+        public void Dispose()
         {
-            o.DestroyImmediate();
+            SoundItemList.Clear();
+            FreeItems.Clear();
+            AudioClipDB.Clear();
+            if (HostObject is { IsDestroyed: false } o)
+            {
+                HostObject = null;
+                o.DestroyImmediate();
+            }
+            HostObject = null;
+            Inited = false;
         }
-        _HostObject = null;
-        _Inited = false;
-        IsMuted = false;
-        LastPlayBGM = null;
     }
 }

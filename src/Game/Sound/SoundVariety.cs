@@ -11,10 +11,15 @@ public static class SoundVariety
 {
     public const int SEED = 1327;
 
-    /// <summary>The source of every variety draw; reseeded when the sound controller starts.</summary>
-    public static RandomSource Random { get; private set; } = new(SEED);
+    /// <summary>The run's source of every variety draw; reseeded when the sound controller starts.</summary>
+    public static RandomSource Random => GameSession.Current.Get<Source>().Random;
 
-    public static void Reset(int seed = SEED) => Random = new RandomSource(seed);
+    public static void Reset(int seed = SEED) => GameSession.Current.Get<Source>().Random = new RandomSource(seed);
+
+    private sealed class Source
+    {
+        public RandomSource Random = new(SEED);
+    }
 
     /// <summary>
     /// Plays one of <paramref name="ids"/> (uniformly) as an effect after <paramref name="delay"/> seconds at

@@ -13,9 +13,9 @@ public sealed class FxPool : Component
 {
     private const string NAME = "fx pool";
 
-    private static readonly ConditionalWeakTable<GameHost, StrongBox<FxPool?>> _pools = new();
+    private static readonly ConditionalWeakTable<GameHost, StrongBox<FxPool?>> _Pools = new();
 
-    private readonly Dictionary<object, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Stack<SceneObject>> _Free = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Finished objects waiting, all kinds together.</summary>
     public int FreeCount { get; private set; }
@@ -23,7 +23,7 @@ public sealed class FxPool : Component
     /// <summary>The pool of the host's running scene, made on first use.</summary>
     public static FxPool Of(GameHost host)
     {
-        var box = _pools.GetOrCreateValue(host);
+        var box = _Pools.GetOrCreateValue(host);
         if (box.Value is not { IsDestroyed: false } pool || !SceneObject.IsAlive(pool.SceneObject))
         {
             pool = host.CreateObject(NAME).AddComponent<FxPool>();
@@ -35,7 +35,7 @@ public sealed class FxPool : Component
     /// <summary>A finished object of <paramref name="kind"/> (compared by reference), moved out of the pool to the scene's root but still inactive; null when there is none.</summary>
     public SceneObject? Take(object kind)
     {
-        if (!_free.TryGetValue(kind, out var stack))
+        if (!_Free.TryGetValue(kind, out var stack))
         {
             return null;
         }
@@ -56,9 +56,9 @@ public sealed class FxPool : Component
     {
         o.SetActive(false);
         o.SetParent(SceneObject, worldPositionStays: false);
-        if (!_free.TryGetValue(kind, out var stack))
+        if (!_Free.TryGetValue(kind, out var stack))
         {
-            _free[kind] = stack = new Stack<SceneObject>();
+            _Free[kind] = stack = new Stack<SceneObject>();
         }
         stack.Push(o);
         FreeCount++;

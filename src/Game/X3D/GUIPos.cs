@@ -11,6 +11,24 @@ public static class GUIPos
     /// <summary>The display layer of floating 3D text.</summary>
     public const int TEXT_LAYER = 5;
 
+    /// <summary>The UI root object of the active scene, else of the first loaded scene that has one (the battle under its map), or null.</summary>
+    public static Engine.SceneObject? FindUIRoot(GameHost host)
+    {
+        var scenes = host.Scenes;
+        if (UIRoot.FindIn(scenes.ActiveScene) is { } root)
+        {
+            return root.SceneObject;
+        }
+        foreach (var s in scenes.LoadedScenes)
+        {
+            if (UIRoot.FindIn(s) is { } other)
+            {
+                return other.SceneObject;
+            }
+        }
+        return null;
+    }
+
     /// <summary>
     /// Projects <paramref name="worldPos"/> to the screen with the main 3D camera and converts that screen point to a
     /// world position of the display camera drawing <paramref name="layer"/> (an orthographic camera; the first UI

@@ -15,7 +15,7 @@ public sealed class Shake : Component
     internal Vector3 _DefaultPos;
     internal float _Rad;
     internal float _Timer;
-    private bool _done;
+    private bool _Done;
 
     /// <summary>
     /// Shakes <paramref name="obj"/> with amplitude <paramref name="pow"/> (world units) for <paramref name="sec"/> seconds.
@@ -24,7 +24,7 @@ public sealed class Shake : Component
     public static void SetTarget(SceneObject obj, float pow, float sec)
     {
         var shake = obj.GetComponent<Shake>();
-        if (shake is { _done: false, IsDestroyed: false, Enabled: true })
+        if (shake is { _Done: false, IsDestroyed: false, Enabled: true })
         {
             shake.Init(true, pow, sec);
             return;
@@ -32,7 +32,7 @@ public sealed class Shake : Component
         // A shake that has ended switched itself off; it runs again from the start (a camera shaken by every hit).
         if (shake is { IsDestroyed: false })
         {
-            shake._done = false;
+            shake._Done = false;
             shake._Rad = shake._Timer = 0;
             shake.Enabled = true;
         }
@@ -58,7 +58,7 @@ public sealed class Shake : Component
     /// <summary>Moves the object around its rest position; at the end puts it back and switches the shake off.</summary>
     protected override void Update()
     {
-        if (_done)
+        if (_Done)
         {
             return;
         }
@@ -69,7 +69,7 @@ public sealed class Shake : Component
         if (d <= 0)
         {
             Transform.LocalPosition = _DefaultPos;
-            _done = true;
+            _Done = true;
             Enabled = false;
             return;
         }

@@ -13,7 +13,7 @@ public class AnimationClipReaderTests
     [InlineData("""<clip wrap="sometimes"/>""", "<clip>", "attribute 'wrap'")]
     [InlineData("""<clip><event time="0.1" method="Hit" int="1" string="x"/></clip>""", "<event method=\"Hit\">", "at most one argument")]
     [InlineData("""<anim/>""", "<anim>", "expected a <clip> root element")]
-    public void BadClipsNameTheFileTheElementAndWhatWasExpected(string xml, string element, string problem)
+    public void Bad_clips_name_the_file_the_element_and_what_was_expected(string xml, string element, string problem)
     {
         var dir = Directory.CreateTempSubdirectory("anim");
         try
@@ -33,7 +33,7 @@ public class AnimationClipReaderTests
     }
 
     [Fact]
-    public void DefaultsComeFromTheFileNameAndTheLastKey()
+    public void Defaults_come_from_the_file_name_and_the_last_key()
     {
         var clip = AnimationFixture.Clip("""
             <clip><curve path="Arm" property="scale"><key time="0" value="1"/><key time="0.7" value="2"/></curve>

@@ -11,7 +11,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventFiresOnceInTheFrameThatPassesItsTime()
+    public void Event_fires_once_in_the_frame_that_passes_its_time()
     {
         var (f, rec) = Setup("once", """<event time="0.5" method="Hit"/>""");
         f.Player.Play("c");
@@ -27,7 +27,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventsSteppedOverInOneLongFrameAllFireInOrderWithTheirArguments()
+    public void Events_stepped_over_in_one_long_frame_all_fire_in_order_with_their_arguments()
     {
         var (f, rec) = Setup("once", """
             <event time="0.3" method="Count" int="2"/>
@@ -42,7 +42,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventsAtTheStartAndTheEndOfAOnceClipFire()
+    public void Events_at_the_start_and_the_end_of_a_once_clip_fire()
     {
         var (f, rec) = Setup("once", """<event time="0" method="Say" string="start"/><event time="1" method="Say" string="end"/>""");
         f.Player.Play("c");
@@ -53,7 +53,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void LoopingClipFiresItsEventEveryLoopEvenWhenAFrameSpansSeveralLoops()
+    public void Looping_clip_fires_its_event_every_loop_even_when_a_frame_spans_several_loops()
     {
         var (f, rec) = Setup("loop", """<event time="0.05" method="Hit"/>""", length: 0.1f);
         f.Player.Play("c");
@@ -64,7 +64,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void HandlerThatFreezesTheClipKeepsLaterEventsFromFiring()
+    public void Handler_that_freezes_the_clip_keeps_later_events_from_firing()
     {
         var (f, rec) = Setup("once", """<event time="0.2" method="Say" string="stop"/><event time="0.4" method="Hit"/>""");
         rec.OnCall = s =>

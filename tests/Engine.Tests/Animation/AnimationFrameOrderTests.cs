@@ -21,7 +21,7 @@ public class AnimationFrameOrderTests
     }
 
     [Fact]
-    public void PlayersAdvanceAfterSequencesAndBeforeLateUpdate()
+    public void Players_advance_after_sequences_and_before_late_update()
     {
         var f = new AnimationFixture();
         f.Add(AnimationFixture.Ramp("ramp", 10f, "once"));

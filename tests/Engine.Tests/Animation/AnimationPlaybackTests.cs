@@ -6,7 +6,7 @@ namespace Engine.Tests.Animation;
 public class AnimationPlaybackTests
 {
     [Fact]
-    public void LoopedClipWrapsAndKeepsPlaying()
+    public void Looped_clip_wraps_and_keeps_playing()
     {
         var f = new AnimationFixture();
         var s = f.Add(AnimationFixture.Ramp("ramp", 1f, "loop"));
@@ -18,7 +18,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void OnceClipStopsAtItsLengthAndReportsIt()
+    public void Once_clip_stops_at_its_length_and_reports_it()
     {
         var f = new AnimationFixture();
         var s = f.Add(AnimationFixture.Ramp("ramp", 1f, "once"));
@@ -42,7 +42,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void ClampForeverHoldsTheLastPoseAndKeepsPlaying()
+    public void Clamp_forever_holds_the_last_pose_and_keeps_playing()
     {
         var f = new AnimationFixture();
         f.Add(AnimationFixture.Ramp("ramp", 0.5f, "clampForever"));
@@ -53,7 +53,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void SpeedZeroFreezesAndSpeedScalesTime()
+    public void Speed_zero_freezes_and_speed_scales_time()
     {
         var f = new AnimationFixture();
         var s = f.Add(AnimationFixture.Ramp("ramp", 2f, "once"));
@@ -69,7 +69,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void MissingClipPlaysNothing()
+    public void Missing_clip_plays_nothing()
     {
         var f = new AnimationFixture();
         f.Add(AnimationFixture.Ramp("ramp", 1f, "loop"));
@@ -82,7 +82,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void GameTimePausesPlayersButRealTimePlayersGoOn()
+    public void Game_time_pauses_players_but_real_time_players_go_on()
     {
         var f = new AnimationFixture();
         var s = f.Add(AnimationFixture.Ramp("ramp", 1f, "loop"));
@@ -96,7 +96,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void StopRewindsAndSampleAppliesTheCurrentTime()
+    public void Stop_rewinds_and_sample_applies_the_current_time()
     {
         var f = new AnimationFixture();
         var s = f.Add(AnimationFixture.Ramp("ramp", 1f, "loop"));
@@ -114,7 +114,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void CrossFadeBlendsTwoPosesAndEndsOnTheTarget()
+    public void Cross_fade_blends_two_poses_and_ends_on_the_target()
     {
         var f = new AnimationFixture();
         f.Add(AnimationFixture.Pose("a", 0f, 0f));
@@ -139,7 +139,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void CrossFadeOfZeroSwitchesAtOnce()
+    public void Cross_fade_of_zero_switches_at_once()
     {
         var f = new AnimationFixture();
         f.Add(AnimationFixture.Pose("a", 0f, 0f));
@@ -156,7 +156,7 @@ public class AnimationPlaybackTests
     [InlineData("linear", 0.25f, 0.25f)]
     [InlineData("smooth", 0.25f, 0.15625f)]
     [InlineData("smooth", 0.5f, 0.5f)]
-    public void InterpolationBetweenKeys(string interpolation, float time, float expected)
+    public void Interpolation_between_keys(string interpolation, float time, float expected)
     {
         var clip = AnimationFixture.Clip($"""
             <clip length="1"><curve path="Arm" property="Recorder.SliceAmount" interpolation="{interpolation}">
@@ -167,7 +167,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void RotationsInterpolateAsRotationsTheShortWay()
+    public void Rotations_interpolate_as_rotations_the_short_way()
     {
         var clip = AnimationFixture.Clip("""
             <clip length="1"><curve path="" property="rotation"><key time="0" value="0 350 0"/><key time="1" value="0 10 0"/></curve></clip>
@@ -178,7 +178,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void ComponentFloatAndColourMembersAndActiveFlagAreAnimated()
+    public void Component_float_and_colour_members_and_active_flag_are_animated()
     {
         var f = new AnimationFixture();
         var rec = f.Arm.AddComponent<EventRecorder>();
@@ -201,7 +201,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void ClipsAreSharedBetweenPlayers()
+    public void Clips_are_shared_between_players()
     {
         var f = new AnimationFixture();
         var clip = AnimationFixture.Ramp("ramp", 1f, "loop");

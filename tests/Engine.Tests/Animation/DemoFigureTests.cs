@@ -8,7 +8,7 @@ namespace Engine.Tests.Animation;
 public class DemoFigureTests
 {
     [Fact]
-    public void FigureIdlesThenCrossFadesIntoItsRunLoopAndBack()
+    public void Figure_idles_then_cross_fades_into_its_run_loop_and_back()
     {
         var store = new ResourceStore(ResourceStore.DefaultRoot);
         // The figure's cubes name materials, whose loader comes with rendering.

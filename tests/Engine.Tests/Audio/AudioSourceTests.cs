@@ -20,7 +20,7 @@ public class AudioSourceTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void SilentSourceAtPitchTwoEndsAfterHalfTheClipInRealTime(float timeScale)
+    public void Silent_source_at_pitch_two_ends_after_half_the_clip_in_real_time(float timeScale)
     {
         var (host, s) = Setup(1f, 2f);
         host.Time.TimeScale = timeScale;
@@ -35,7 +35,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void LoopingSourceWrapsAndStopRewinds()
+    public void Looping_source_wraps_and_stop_rewinds()
     {
         var (host, s) = Setup(0.5f, 1f, loop: true);
         s.Play();
@@ -48,7 +48,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void SourceStartedDuringAFrameCountsFromTheNextFrame()
+    public void Source_started_during_a_frame_counts_from_the_next_frame()
     {
         var (host, s) = Setup(1f, 1f);
         s.playOnAwake = false;
@@ -64,7 +64,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakeStartsWhenEnabledAndSeveralSourcesRunOnOneObject()
+    public void Play_on_awake_starts_when_enabled_and_several_sources_run_on_one_object()
     {
         var host = GameHost.CreateHeadless();
         var obj = new SceneObject("Speaker");
@@ -86,7 +86,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PauseHoldsThePosition()
+    public void Pause_holds_the_position()
     {
         var (host, s) = Setup(1f, 1f);
         s.Play();

@@ -8,10 +8,10 @@ public class MasterLimiterTests
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(-0.7f, -0.7f)]
-    public void QuietSamplesPassUntouched(float x, float expected) => Assert.Equal(expected, MasterLimiter.Curve(x));
+    public void Quiet_samples_pass_untouched(float x, float expected) => Assert.Equal(expected, MasterLimiter.Curve(x));
 
     [Fact]
-    public void LoudSamplesBendSmoothlyAndStayWithinFullScale()
+    public void Loud_samples_bend_smoothly_and_stay_within_full_scale()
     {
         var last = 0f;
         for (var x = 0f; x <= 4f; x += 0.001f)

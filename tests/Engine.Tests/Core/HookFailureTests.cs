@@ -47,7 +47,7 @@ public sealed class HookFailureTests
     [Theory]
     [InlineData("OnDisable")]
     [InlineData("OnDestroy")]
-    public void AContainedFailureInADestroyedComponentsHookDetachesItAndTheQueueGoesOn(string hook)
+    public void A_contained_failure_in_a_destroyed_components_hook_detaches_it_and_the_queue_goes_on(string hook)
     {
         var (host, obj) = Scene();
         host.RethrowExceptions = false;
@@ -81,7 +81,7 @@ public sealed class HookFailureTests
     }
 
     [Fact]
-    public void ATestHostRethrowsAndStillDetachesTheComponent()
+    public void A_test_host_rethrows_and_still_detaches_the_component()
     {
         var (host, obj) = Scene();
         var bad = Add(obj, "OnDisable");
@@ -108,7 +108,7 @@ public sealed class HookFailureTests
     }
 
     [Fact]
-    public void AnObjectWhoseHookRethrowsIsStillDestroyedAndDetached()
+    public void An_object_whose_hook_rethrows_is_still_destroyed_and_detached()
     {
         var (host, obj) = Scene();
         var bad = Add(obj, "OnDisable");
@@ -129,7 +129,7 @@ public sealed class HookFailureTests
     }
 
     [Fact]
-    public void AThrowingMessageReceiverIsNamedByMethodTypeAndPath()
+    public void A_throwing_message_receiver_is_named_by_method_type_and_path()
     {
         var (host, obj) = Scene();
         host.RethrowExceptions = false;

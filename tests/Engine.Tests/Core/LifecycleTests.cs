@@ -41,7 +41,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void HooksRunInOrderAcrossFramesAndFixedSteps()
+    public void Hooks_run_in_order_across_frames_and_fixed_steps()
     {
         var host = GameHost.CreateHeadless();
         host.RethrowExceptions = true;
@@ -74,7 +74,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ObjectsCreatedAndDestroyedMidFrameAreHandledSafely()
+    public void Objects_created_and_destroyed_mid_frame_are_handled_safely()
     {
         var host = GameHost.CreateHeadless();
         host.RethrowExceptions = true;
@@ -105,7 +105,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DeactivationDisablesTheSubtreeAndStartWaitsForActivation()
+    public void Deactivation_disables_the_subtree_and_start_waits_for_activation()
     {
         var host = GameHost.CreateHeadless();
         var events = new List<string>();
@@ -130,7 +130,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentSkipsUpdatesAndTemplatesRunNoHooks()
+    public void Disabled_component_skips_updates_and_templates_run_no_hooks()
     {
         var host = GameHost.CreateHeadless();
         var events = new List<string>();
@@ -156,7 +156,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void EveryCopyOfATemplateKeepsItsOwnDictionariesAndSets()
+    public void Every_copy_of_a_template_keeps_its_own_dictionaries_and_sets()
     {
         var host = GameHost.CreateHeadless();
         var template = new SceneObject("t");
@@ -181,7 +181,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void HookExceptionsAreLoggedAndTheFrameGoesOn()
+    public void Hook_exceptions_are_logged_and_the_frame_goes_on()
     {
         var host = GameHost.CreateHeadless();
         host.RethrowExceptions = false;

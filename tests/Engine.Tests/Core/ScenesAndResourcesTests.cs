@@ -56,7 +56,7 @@ public sealed class ScenesAndResourcesTests
         """;
 
     [Fact]
-    public void PrefabReadsFieldsAndInstantiatesADeepCopy()
+    public void Prefab_reads_fields_and_instantiates_a_deep_copy()
     {
         using var assets = new TempAssets();
         assets.Write("model/chr.xml", PREFAB);
@@ -94,7 +94,7 @@ public sealed class ScenesAndResourcesTests
     [InlineData("""<component type="Mover" Nope="1" />""", "no field 'Nope'", "<component type=\"Mover\">")]
     [InlineData("""<component type="Missing" />""", "'Missing' is not a registered component type", "<component type=\"Missing\">")]
     [InlineData("""<component type="Mover" Target="@Nowhere" />""", "field 'Target'", "'@Nowhere' not found")]
-    public void BadPrefabFieldsNameTheFileAndTheField(string component, string expected1, string expected2)
+    public void Bad_prefab_fields_name_the_file_and_the_field(string component, string expected1, string expected2)
     {
         using var assets = new TempAssets();
         assets.Write("model/bad.xml", $"<prefab><object name=\"x\">{component}</object></prefab>");
@@ -106,7 +106,7 @@ public sealed class ScenesAndResourcesTests
     }
 
     [Fact]
-    public void AdditiveLoadReportsRisingProgressAndCompletes()
+    public void Additive_load_reports_rising_progress_and_completes()
     {
         using var assets = new TempAssets();
         var objects = string.Concat(Enumerable.Range(0, 10).Select(i => $"<object name=\"o{i}\"><component type=\"Mover\" Speed=\"0\" /></object>"));
@@ -141,7 +141,7 @@ public sealed class ScenesAndResourcesTests
     }
 
     [Fact]
-    public void SingleLoadReplacesScenesButKeepsPersistentObjects()
+    public void Single_load_replaces_scenes_but_keeps_persistent_objects()
     {
         using var assets = new TempAssets();
         assets.Write("scenes/title.xml", "<scene><object name=\"title\" /></scene>");
@@ -162,7 +162,7 @@ public sealed class ScenesAndResourcesTests
     }
 
     [Fact]
-    public void MissingSceneFailsTheOperationWithItsName()
+    public void Missing_scene_fails_the_operation_with_its_name()
     {
         using var assets = new TempAssets();
         var host = GameHost.CreateHeadless(assets.Store());
@@ -182,7 +182,7 @@ public sealed class ScenesAndResourcesTests
     }
 
     [Fact]
-    public void UnloadUnusedKeepsReferencedResourcesAndDropsTheRest()
+    public void Unload_unused_keeps_referenced_resources_and_drops_the_rest()
     {
         using var assets = new TempAssets();
         assets.Write("data/a.xml", "<a/>");

@@ -29,7 +29,7 @@ public sealed class SequenceTests
     [InlineData(0.05f, 10)]
     [InlineData(0.15f, 4)]
     [InlineData(1f / 60f, 30)]
-    public void GameSecondsResumeInTheFirstFrameAfterTheWait(float frame, int expectedFrames)
+    public void Game_seconds_resume_in_the_first_frame_after_the_wait(float frame, int expectedFrames)
     {
         var (host, runner) = Make();
         host.StepFrame(frame);
@@ -44,7 +44,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void TimeScaleZeroStopsGameWaitsButNotRealWaits()
+    public void Time_scale_zero_stops_game_waits_but_not_real_waits()
     {
         var (host, runner) = Make();
         host.Time.TimeScale = 0;
@@ -62,7 +62,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void NestedSequencesFramesAndConditionsChain()
+    public void Nested_sequences_frames_and_conditions_chain()
     {
         var (host, runner) = Make();
         var log = new List<string>();
@@ -92,7 +92,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void SequencesStopWhenTheOwnerIsDeactivatedOrDestroyed()
+    public void Sequences_stop_when_the_owner_is_deactivated_or_destroyed()
     {
         var (host, runner) = Make();
         var ticks = 0;
@@ -123,7 +123,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void WaitingOnAnotherSequenceResumesAfterItEnds()
+    public void Waiting_on_another_sequence_resumes_after_it_ends()
     {
         var (host, runner) = Make();
         var order = new List<string>();

@@ -8,7 +8,7 @@ namespace Engine.Tests.Core;
 public class SteadyAllocationTests
 {
     [Fact]
-    public void LayerMasksOfOneOrSeveralLayersAllocateNothing()
+    public void Layer_masks_of_one_or_several_layers_allocate_nothing()
     {
         var sum = 0;
         var bytes = AllocationProbe.Least(() =>
@@ -40,7 +40,7 @@ public class SteadyAllocationTests
     }
 
     [Fact]
-    public void WaitingOnTimedWaitsAllocatesNothingAndSharedWaitsKeepTheirOwnTimes()
+    public void Waiting_on_timed_waits_allocates_nothing_and_shared_waits_keep_their_own_times()
     {
         var host = Engine.Hosting.GameHost.CreateHeadless();
         host.RethrowExceptions = true;

@@ -12,7 +12,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void FixedStepsFollowGameTimeWithACap()
+    public void Fixed_steps_follow_game_time_with_a_cap()
     {
         var host = GameHost.CreateHeadless();
         var c = host.CreateObject("c").AddComponent<FixedCounter>();
@@ -33,7 +33,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void ScaledAndUnscaledTimesDiverge()
+    public void Scaled_and_unscaled_times_diverge()
     {
         var host = GameHost.CreateHeadless();
         host.Time.TimeScale = 0.25f;
@@ -47,7 +47,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public void RandomRangesHonourTheirBoundsAndSeeds()
+    public void Random_ranges_honour_their_bounds_and_seeds()
     {
         var a = new RandomSource(7);
         var b = new RandomSource(7);

@@ -9,7 +9,7 @@ public sealed class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void AxesFollowTheEngineConvention()
+    public void Axes_follow_the_engine_convention()
     {
         var o = new SceneObject("o");
         Near(Vector3.UnitZ, o.Transform.Forward);
@@ -23,7 +23,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ParentChangesKeepOrResetTheWorldPose()
+    public void Parent_changes_keep_or_reset_the_world_pose()
     {
         var host = GameHost.CreateHeadless();
         var parent = host.CreateObject("p");
@@ -49,7 +49,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void LookAtTurnsTheForwardAxisToTheTarget()
+    public void Look_at_turns_the_forward_axis_to_the_target()
     {
         var o = new SceneObject("o");
         o.Transform.Position = new Vector3(1, 1, 1);

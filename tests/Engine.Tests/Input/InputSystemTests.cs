@@ -16,7 +16,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void KeysReportDownPressedAndReleased()
+    public void Keys_report_down_pressed_and_released()
     {
         var (host, input, script) = Make();
         script.KeyDown(Key.Space);
@@ -37,7 +37,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void ATapInsideOneFrameIsPressedThenReleasedNextFrame()
+    public void A_tap_inside_one_frame_is_pressed_then_released_next_frame()
     {
         var (host, input, script) = Make();
         var seenByUpdate = new List<(bool Down, bool Up)>();
@@ -52,7 +52,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void LeftButtonIsATouchThatBeginsMovesAndEnds()
+    public void Left_button_is_a_touch_that_begins_moves_and_ends()
     {
         var (host, input, script) = Make();
         script.PointerDown(new Vector2(100, 200));
@@ -79,7 +79,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void APressAndReleaseInOneFrameStillGiveBeganThenEnded()
+    public void A_press_and_release_in_one_frame_still_give_began_then_ended()
     {
         var (host, input, script) = Make();
         script.PointerDown(new Vector2(5, 5));
@@ -100,7 +100,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void WheelMovementLastsOneFrame()
+    public void Wheel_movement_lasts_one_frame()
     {
         var (host, input, script) = Make();
         script.Scroll(1);
@@ -112,7 +112,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void GamepadsComeAndGoWithTheirButtonsAndAxes()
+    public void Gamepads_come_and_go_with_their_buttons_and_axes()
     {
         var (host, input, script) = Make();
         var changes = new List<(int, bool)>();

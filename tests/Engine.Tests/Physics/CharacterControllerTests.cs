@@ -27,7 +27,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void StandsGroundedOnAFloorWithoutSinking()
+    public void Stands_grounded_on_a_floor_without_sinking()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -42,7 +42,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void WalkingIntoAWallSlidesAlongIt()
+    public void Walking_into_a_wall_slides_along_it()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -64,7 +64,7 @@ public class CharacterControllerTests
 
     [Theory]
     [MemberData(nameof(Slopes))]
-    public void ClimbsGentleSlopesAndStopsAtSteepOnes(float degrees, bool climbs)
+    public void Climbs_gentle_slopes_and_stops_at_steep_ones(float degrees, bool climbs)
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -96,7 +96,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void DoesNotPushThroughAnotherCharacter()
+    public void Does_not_push_through_another_character()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -112,7 +112,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void FallsWhenNothingIsBelow()
+    public void Falls_when_nothing_is_below()
     {
         var f = new PhysicsFixture();
         var cc = f.Character("chr", new Vector3(0f, 5f, 0f));
@@ -125,7 +125,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void PushesDynamicBodiesItWalksInto()
+    public void Pushes_dynamic_bodies_it_walks_into()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -143,7 +143,7 @@ public class CharacterControllerTests
 public class ColliderScaleTests
 {
     [Fact]
-    public void ScalingAnObjectResizesItsCollidersAtTheNextStep()
+    public void Scaling_an_object_resizes_its_colliders_at_the_next_step()
     {
         var f = new PhysicsFixture();
         var s = f.Sphere("s", Vector3.Zero, 0.5f, 3);
@@ -160,7 +160,7 @@ public class StepOffsetTests
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.5f, false)]
-    public void StepsOntoLedgesNoHigherThanTheStepOffset(float ledge, bool climbs)
+    public void Steps_onto_ledges_no_higher_than_the_step_offset(float ledge, bool climbs)
     {
         var f = new PhysicsFixture();
         f.Floor();

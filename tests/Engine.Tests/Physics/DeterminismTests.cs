@@ -73,7 +73,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void TwoRunsWithTheSameSeedGiveIdenticalEventsAndPoses()
+    public void Two_runs_with_the_same_seed_give_identical_events_and_poses()
     {
         var first = Run(42);
         var second = Run(42);

@@ -14,7 +14,7 @@ public sealed class PrefabTests : IDisposable
     public void Dispose() => Directory.Delete(_root, true);
 
     [Fact]
-    public void PrefabXmlSetsCollidersBodiesAndJointsByTheirDataNames()
+    public void Prefab_xml_sets_colliders_bodies_and_joints_by_their_data_names()
     {
         File.WriteAllText(Path.Combine(_root, "model", "dummy.xml"), """
             <object name="dummy" layer="12">
@@ -67,7 +67,7 @@ public sealed class PrefabTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingAndDisablingRemovesBodiesFromQueries()
+    public void Destroying_and_disabling_removes_bodies_from_queries()
     {
         var f = new PhysicsFixture();
         var a = f.Sphere("a", Vector3.Zero, 0.5f, 11);
@@ -101,7 +101,7 @@ public sealed class PrefabTests : IDisposable
 public class ShutdownTests
 {
     [Fact]
-    public void DestroyingObjectsAfterShutdownIsHarmless()
+    public void Destroying_objects_after_shutdown_is_harmless()
     {
         var f = new PhysicsFixture();
         var r = new Ragdoll(f, Vector3.Zero);

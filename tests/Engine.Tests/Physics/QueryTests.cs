@@ -20,7 +20,7 @@ public class QueryTests
 
     [Theory]
     [MemberData(nameof(OverlapCases))]
-    public void OverlapSphereHitsOneCentimetreInsideAndMissesOneOutside(string shape, float x, bool expected)
+    public void Overlap_sphere_hits_one_centimetre_inside_and_misses_one_outside(string shape, float x, bool expected)
     {
         var f = new PhysicsFixture();
         var o = f.Object("target", Vector3.Zero, 3);
@@ -53,7 +53,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapSphereFindsExactlyTheMaskedLayersNearestFirst()
+    public void Overlap_sphere_finds_exactly_the_masked_layers_nearest_first()
     {
         var f = new PhysicsFixture();
         var far = f.Sphere("far", new Vector3(2.5f, 0f, 0f), 0.5f, 11);
@@ -72,7 +72,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaycastAllReturnsEveryHitSortedAndStopsAtItsLength()
+    public void Raycast_all_returns_every_hit_sorted_and_stops_at_its_length()
     {
         var f = new PhysicsFixture();
         var a = f.Box("a", new Vector3(0f, 0f, 5f), Vector3.One, 8);
@@ -99,7 +99,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaycastHitsTheFrontOfAMeshFloor()
+    public void Raycast_hits_the_front_of_a_mesh_floor()
     {
         var f = new PhysicsFixture();
         var floor = f.Object("floor", Vector3.Zero, 8).AddComponent<MeshCollider>();
@@ -112,7 +112,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void CapsuleSweepHitsWallsAtTheRightDistance()
+    public void Capsule_sweep_hits_walls_at_the_right_distance()
     {
         var f = new PhysicsFixture();
         var wall = f.Box("wall", new Vector3(5f, 1f, 0f), new Vector3(1f, 4f, 4f), 8);
@@ -133,7 +133,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void QueriesAllocateNothingInSteadyState()
+    public void Queries_allocate_nothing_in_steady_state()
     {
         var f = new PhysicsFixture();
         for (var i = 0; i < 30; i++)

@@ -6,7 +6,7 @@ namespace Engine.Tests.Physics;
 public class RigidbodyTests
 {
     [Fact]
-    public void TenBodyRagdollDroppedOnAFloorSettlesWithJointsHolding()
+    public void Ten_body_ragdoll_dropped_on_a_floor_settles_with_joints_holding()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -36,7 +36,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void RagdollPartsDoNotCollideWithEachOther()
+    public void Ragdoll_parts_do_not_collide_with_each_other()
     {
         var f = new PhysicsFixture();
         var r = new Ragdoll(f, Vector3.Zero);
@@ -50,7 +50,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ExplosionThrowsBodiesAwayFromItsCentreAndUpWithTheModifier()
+    public void Explosion_throws_bodies_away_from_its_centre_and_up_with_the_modifier()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -93,7 +93,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ContinuousExplosionForceScalesWithTheStep()
+    public void Continuous_explosion_force_scales_with_the_step()
     {
         var f = new PhysicsFixture();
         var b = Ball(f, new Vector3(1f, 0f, 0f));
@@ -103,7 +103,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void GravityOffMaxAngularSpeedAndKinematicBodies()
+    public void Gravity_off_max_angular_speed_and_kinematic_bodies()
     {
         var f = new PhysicsFixture();
         var floating = Ball(f, new Vector3(0f, 5f, 0f));
@@ -130,7 +130,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void SameScenarioTwiceGivesIdenticalPositions()
+    public void Same_scenario_twice_gives_identical_positions()
     {
         Assert.Equal(RunScenario(), RunScenario());
     }

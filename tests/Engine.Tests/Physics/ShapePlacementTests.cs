@@ -49,7 +49,7 @@ public class ShapePlacementTests
 
     [Theory]
     [MemberData(nameof(RayCases))]
-    public void RaysMeetOffsetAndTurnedShapesOnTheirSurface(string target, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
+    public void Rays_meet_offset_and_turned_shapes_on_their_surface(string target, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
     {
         var f = new PhysicsFixture();
         Build(f, target);

@@ -41,7 +41,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerThroughTwoCharactersAndAWallRaisesEnterStayExitInOrderOnBothSides()
+    public void Trigger_through_two_characters_and_a_wall_raises_enter_stay_exit_in_order_on_both_sides()
     {
         var f = new PhysicsFixture();
         var a = f.Character("chrA", new Vector3(2f, 0f, 0f));
@@ -74,7 +74,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ObjectsATriggerTouchedAreLetGoOnceBothAreDestroyed()
+    public void Objects_a_trigger_touched_are_let_go_once_both_are_destroyed()
     {
         var f = new PhysicsFixture();
         var box = _TouchThenDestroy(f);
@@ -99,7 +99,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void FastTriggerDoesNotTunnelThroughAThinWall()
+    public void Fast_trigger_does_not_tunnel_through_a_thin_wall()
     {
         var f = new PhysicsFixture();
         f.Box("wall", new Vector3(2.7f, 1f, 0f), new Vector3(0.5f, 2f, 2f), 8);
@@ -114,7 +114,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void IgnoredLayersRaiseNoTriggerEvents()
+    public void Ignored_layers_raise_no_trigger_events()
     {
         var f = new PhysicsFixture();
         f.World.IgnoreLayerCollision(13, 8);
@@ -129,7 +129,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void DynamicBodyLandingRaisesOneCollisionEnterOnBothWithTheContactPoint()
+    public void Dynamic_body_landing_raises_one_collision_enter_on_both_with_the_contact_point()
     {
         var f = new PhysicsFixture();
         var floor = f.Floor();
@@ -151,7 +151,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void IgnoredLayersFallThroughEachOther()
+    public void Ignored_layers_fall_through_each_other()
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -177,7 +177,7 @@ public class LayerChangeTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ChangingLayerOrMatrixAppliesToBodiesAlreadyTouching(bool viaMatrix)
+    public void Changing_layer_or_matrix_applies_to_bodies_already_touching(bool viaMatrix)
     {
         var f = new PhysicsFixture();
         f.Floor();

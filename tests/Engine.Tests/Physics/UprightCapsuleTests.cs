@@ -16,7 +16,7 @@ public class UprightCapsuleTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void OverlapMatchesGeneralTest(string shape)
+    public void Overlap_matches_general_test(string shape)
     {
         var random = new System.Random(17);
         var overlaps = 0;
@@ -47,7 +47,7 @@ public class UprightCapsuleTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void SweepMatchesGeneralTest(string shape)
+    public void Sweep_matches_general_test(string shape)
     {
         var random = new System.Random(23);
         var hits = 0;

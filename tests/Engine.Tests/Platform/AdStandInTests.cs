@@ -104,4 +104,61 @@ public class AdStandInTests
         Assert.Equal(["loaded", "closed Skipped"], log);
         Assert.False(shown.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_card_art_stays_inside_its_frame_on_every_showing()
+    {
+        var f = new UIFixture();
+        var clock = new ManualTimeProvider();
+        var card = f.Host.AddSystem(new AdCardPresenter(new AdCardTexts { Tips = ["a", "b", "c"] }));
+        var ad = (LocalAdvertisement)new LocalAdService(clock, new LocalAdOptions(), card).Create(AdKind.Interstitial, "unit");
+        var corners = new System.Numerics.Vector3[4];
+        (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) Rect(string name)
+        {
+            card.Card!.Find(name)!.GetComponent<UIWidget>()!.GetWorldCorners(corners);
+            return (System.Numerics.Vector3.Min(corners[0], corners[2]), System.Numerics.Vector3.Max(corners[0], corners[2]));
+        }
+        // The sun moves between showings; twelve showings take every place it can have.
+        for (var showing = 0; showing < 12; showing++)
+        {
+            ad.Load();
+            clock.Advance(1);
+            Assert.True(ad.Show());
+            f.Host.StepFrame(1 / 60f);
+            var sky = Rect("sky");
+            foreach (var art in new[] { "sun", "hill_far", "hill_near", "ground" })
+            {
+                var (min, max) = Rect(art);
+                // The hills may sink behind the ground, never below the frame.
+                Assert.True(min.X >= sky.Min.X && max.X <= sky.Max.X && min.Y >= sky.Min.Y && max.Y <= sky.Max.Y,
+                    $"showing {showing}: {art} x {min.X:0.000}..{max.X:0.000}, y {min.Y:0.000}..{max.Y:0.000} leaves the frame x {sky.Min.X:0.000}..{sky.Max.X:0.000}, y {sky.Min.Y:0.000}..{sky.Max.Y:0.000}");
+            }
+            ad.Close();
+            clock.Advance(0);
+        }
+    }
+
+    [Fact]
+    public void Escape_closes_the_card_and_is_taken_from_the_screen_behind()
+    {
+        var f = new UIFixture();
+        var input = new Engine.Input.ScriptedInputSource();
+        var keys = f.Host.AddSystem(new Engine.Input.InputSystem(input));
+        var clock = new ManualTimeProvider();
+        var card = f.Host.AddSystem(new AdCardPresenter(new AdCardTexts()));
+        var ad = (LocalAdvertisement)new LocalAdService(clock, new LocalAdOptions(), card).Create(AdKind.Rewarded, "unit");
+        var log = Record(ad);
+        ad.Load();
+        clock.Advance(1);
+        Assert.True(ad.Show());
+        f.Host.StepFrame(1 / 60f);
+        var seenBehind = false;
+        input.Tap(Engine.Input.Key.Escape);
+        f.Host.StepFrame(1 / 60f);
+        seenBehind = keys.GetKeyDown(Engine.Input.Key.Escape);
+        clock.Advance(0);
+        Assert.False(seenBehind);
+        Assert.Equal(["loaded", "closed Skipped"], log);
+        Assert.False(card.Card!.ActiveInHierarchy);
+    }
 }

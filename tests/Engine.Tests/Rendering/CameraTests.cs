@@ -6,7 +6,7 @@ namespace Engine.Tests.Rendering;
 public class CameraTests
 {
     [Fact]
-    public void EachHostFindsItsOwnMainCamera()
+    public void Each_host_finds_its_own_main_camera()
     {
         var a = RenderFixture.Host(out _);
         var aMain = RenderFixture.Camera(a, Vector3.Zero, Quaternion.Identity);
@@ -26,7 +26,7 @@ public class CameraTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void IdentityCameraSeesPlusXOnTheRightAndPlusYAtTheTop(bool orthographic)
+    public void Identity_camera_sees_plus_x_on_the_right_and_plus_y_at_the_top(bool orthographic)
     {
         var host = RenderFixture.Host(out _);
         var cam = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
@@ -48,7 +48,7 @@ public class CameraTests
     [InlineData(false, 30, -45, 10, -2, 0.5f, 7)]
     [InlineData(true, 90, 0, 0, 1, 2, 20)]
     [InlineData(true, 20, 130, 0, -3, -1, 4)]
-    public void ScreenToWorldUndoesWorldToScreen(bool orthographic, float rx, float ry, float rz, float x, float y, float z)
+    public void Screen_to_world_undoes_world_to_screen(bool orthographic, float rx, float ry, float rz, float x, float y, float z)
     {
         var host = RenderFixture.Host(out var render);
         render.SetScreenSize(800, 600);
@@ -67,7 +67,7 @@ public class CameraTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void GlMatricesPutPointsWhereWorldToScreenSays(bool orthographic)
+    public void Gl_matrices_put_points_where_world_to_screen_says(bool orthographic)
     {
         var host = RenderFixture.Host(out var render);
         render.SetScreenSize(1280, 720);
@@ -87,7 +87,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void MainCameraIsTheOneTaggedMainCamera()
+    public void Main_camera_is_the_one_tagged_main_camera()
     {
         var host = RenderFixture.Host(out var render);
         RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Rendering;
 public class DrawListTests
 {
     [Fact]
-    public void CullingMaskLeavesOutOtherLayersAndInactiveOrDisabledRenderers()
+    public void Culling_mask_leaves_out_other_layers_and_inactive_or_disabled_renderers()
     {
         var host = RenderFixture.Host(out var render);
         var cam = RenderFixture.Camera(host, new Vector3(0, 0, -10), Quaternion.Identity);
@@ -27,7 +27,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void OpaqueDrawsComeFirstThenTransparentFarthestFirst()
+    public void Opaque_draws_come_first_then_transparent_farthest_first()
     {
         var host = RenderFixture.Host(out var render);
         var cam = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
@@ -45,7 +45,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void OrthographicPassOrdersFlatWidgetsByQueueThenByWhenTheyCame()
+    public void Orthographic_pass_orders_flat_widgets_by_queue_then_by_when_they_came()
     {
         var host = RenderFixture.Host(out var render);
         var ui = RenderFixture.Camera(host, new Vector3(0, 0, -10), Quaternion.Identity);
@@ -72,7 +72,7 @@ public class DrawListTests
     [InlineData("below the view", 0f, -30f, 10f, 1f, false)]
     [InlineData("centre outside, edge inside", 12f, 0f, 10f, 10f, true)]
     [InlineData("round the camera", 0f, 0f, 0f, 5f, true)]
-    public void ObjectsWhollyOutsideTheViewAreNotDrawn(string where, float x, float y, float z, float size, bool drawn)
+    public void Objects_wholly_outside_the_view_are_not_drawn(string where, float x, float y, float z, float size, bool drawn)
     {
         var backend = new Gpu.CountingBackend();
         var host = RenderFixture.Host(out var render);
@@ -88,7 +88,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void DrawnPlacesFollowMovesOfTheObjectItsParentsAndANewParent()
+    public void Drawn_places_follow_moves_of_the_object_its_parents_and_a_new_parent()
     {
         var host = RenderFixture.Host(out var render);
         var cam = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
@@ -118,7 +118,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void CamerasDrawInDepthOrder()
+    public void Cameras_draw_in_depth_order()
     {
         var host = RenderFixture.Host(out var render);
         var ui = RenderFixture.Camera(host, Vector3.Zero, Quaternion.Identity);
@@ -134,7 +134,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void SceneFilesBuildRenderersWithPrimitivesAndMaterials()
+    public void Scene_files_build_renderers_with_primitives_and_materials()
     {
         using var dir = new TempAssets(copyShipped: true);
         var host = Engine.Hosting.GameHost.CreateHeadless(dir.Store);

@@ -19,7 +19,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void BurstParticlesLiveTheirLifetimeThenGo()
+    public void Burst_particles_live_their_lifetime_then_go()
     {
         Random.InitState(7);
         var host = RenderFixture.Host(out _);
@@ -47,7 +47,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void ContinuousEmissionFollowsTheRateUntilStopped()
+    public void Continuous_emission_follows_the_rate_until_stopped()
     {
         Random.InitState(3);
         var host = RenderFixture.Host(out _);
@@ -64,7 +64,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void ParticlesLeaveWithinTheSpreadCone()
+    public void Particles_leave_within_the_spread_cone()
     {
         Random.InitState(11);
         var host = RenderFixture.Host(out _);
@@ -86,7 +86,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void IdenticalRunsEmitIdenticalParticlesWhateverTheGameDraws()
+    public void Identical_runs_emit_identical_particles_whatever_the_game_draws()
     {
         Vector3[] Run(int gameSeed)
         {
@@ -112,7 +112,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void LineIsAStripThroughItsPointsFacingTheCamera()
+    public void Line_is_a_strip_through_its_points_facing_the_camera()
     {
         var host = RenderFixture.Host(out _);
         var o = host.CreateObject("line");
@@ -138,7 +138,7 @@ public class EffectRendererTests
     }
 
     [Fact]
-    public void TextMeshBuildsOneQuadPerVisibleGlyphWithTheDefaultFont()
+    public void Text_mesh_builds_one_quad_per_visible_glyph_with_the_default_font()
     {
         var host = RenderFixture.Host(out _);
         var o = host.CreateObject("label");

@@ -124,7 +124,7 @@ public class FrameAllocationTests
     [InlineData(true, RenderQuality.Low)]
     [InlineData(true, RenderQuality.Medium)]
     [InlineData(true, RenderQuality.High)]
-    public void ASteadyFrameAllocatesNothing(bool withBackend, RenderQuality quality)
+    public void A_steady_frame_allocates_nothing(bool withBackend, RenderQuality quality)
     {
         var host = Scene(withBackend, quality);
         var render = host.GetSystem<RenderSystem>()!;

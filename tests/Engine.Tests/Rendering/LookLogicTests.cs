@@ -10,7 +10,7 @@ public sealed class LookLogicTests
     private const float DT = 1 / 60f;
 
     [Fact]
-    public void HitShapesLiveTheirRealSecondsEvenInAHitStopAndNothingIsKeptWhileTheOverlayIsOff()
+    public void Hit_shapes_live_their_real_seconds_even_in_a_hit_stop_and_nothing_is_kept_while_the_overlay_is_off()
     {
         var host = RenderFixture.Host(out _);
         var overlay = host.GetOrAddSystem<HitShapeOverlay>();
@@ -44,7 +44,7 @@ public sealed class LookLogicTests
     }
 
     [Fact]
-    public void AShockwaveWidensOverItsRealSecondsAndAtMostTheFourStrongestRingsAreDrawn()
+    public void A_shockwave_widens_over_its_real_seconds_and_at_most_the_four_strongest_rings_are_drawn()
     {
         var host = RenderFixture.Host(out var render);
         render.SetScreenSize(1280, 720);
@@ -79,7 +79,7 @@ public sealed class LookLogicTests
     [InlineData(0f, 0f)]
     [InlineData(46f, 0f)]
     [InlineData(30f, 70f)]
-    public void TheShadowMapCoversEverythingTheCameraSeesUpToItsReach(float pitch, float yaw)
+    public void The_shadow_map_covers_everything_the_camera_sees_up_to_its_reach(float pitch, float yaw)
     {
         var host = RenderFixture.Host(out _);
         var camera = RenderFixture.Camera(host, new Vector3(2, 11.5f, -11), MathUtil.Euler(pitch, yaw, 0));
@@ -110,7 +110,7 @@ public sealed class LookLogicTests
     [InlineData(RenderQuality.Medium, 1280, 720, 960, 540)]
     [InlineData(RenderQuality.High, 1024, 768, 1024, 768)]
     [InlineData(RenderQuality.Low, 1, 1, 1, 1)]
-    public void EachLevelDrawsTheViewAtItsShareOfTheWindow(RenderQuality level, int w, int h, int sw, int sh)
+    public void Each_level_draws_the_view_at_its_share_of_the_window(RenderQuality level, int w, int h, int sw, int sh)
     {
         Assert.Equal((sw, sh), RenderSettings.For(level).SceneSize(w, h));
     }

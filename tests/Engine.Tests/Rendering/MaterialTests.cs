@@ -7,7 +7,7 @@ namespace Engine.Tests.Rendering;
 public class MaterialTests
 {
     [Fact]
-    public void MaterialGetterCopiesPerRendererAndSharedMaterialDoesNot()
+    public void Material_getter_copies_per_renderer_and_shared_material_does_not()
     {
         var host = RenderFixture.Host(out _);
         var shared = host.Resources.LoadRequired<Material>("Materials/red");
@@ -31,7 +31,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void MaterialFileSetsShaderColourTextureFloatsAndQueue()
+    public void Material_file_sets_shader_colour_texture_floats_and_queue()
     {
         using var dir = new TempAssets();
         dir.Write("Materials/burn.xml", """
@@ -62,7 +62,7 @@ public class MaterialTests
     [InlineData("""<material shader="Standard" texture="tex/none" />""", "'tex/none' not found")]
     [InlineData("""<material shader="Standard"><float name="_X" value="big" /></material>""", "'_X'")]
     [InlineData("""<mat shader="Standard" />""", "expected a <material> root element")]
-    public void BadMaterialFilesNameTheFileAndTheProblem(string xml, string expected)
+    public void Bad_material_files_name_the_file_and_the_problem(string xml, string expected)
     {
         using var dir = new TempAssets();
         dir.Write("Materials/bad.xml", xml);
@@ -72,7 +72,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void PrefabsNameMaterialsOnAPlainStore()
+    public void Prefabs_name_materials_on_a_plain_store()
     {
         using var dir = new TempAssets();
         dir.Write("Materials/tint.xml", """<material shader="Transparent/Constant" color="1 0 0 0.5" />""");
@@ -98,7 +98,7 @@ public class MaterialTests
     [InlineData("ConstantColor", ShaderKind.FlatColor, false)]
     [InlineData("Dissolve", ShaderKind.Dissolve, false)]
     [InlineData("Unlit/Effect", ShaderKind.UnlitAdditive, true)]
-    public void ShadersAreFoundByName(string name, ShaderKind kind, bool transparent)
+    public void Shaders_are_found_by_name(string name, ShaderKind kind, bool transparent)
     {
         var s = Shader.Find(name)!;
         Assert.Equal(kind, s.Kind);
@@ -107,7 +107,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void ShippedMaterialsAndTexturesLoad()
+    public void Shipped_materials_and_textures_load()
     {
         var host = RenderFixture.Host(out _);
         var spark = host.Resources.LoadRequired<Material>("tex/eff/Materials/spark");
@@ -125,7 +125,7 @@ public class MaterialTests
     [InlineData(0.25f)]
     [InlineData(0.5f)]
     [InlineData(0.8f)]
-    public void DissolveNoiseCutsAwayTheShareItIsAskedFor(float slice)
+    public void Dissolve_noise_cuts_away_the_share_it_is_asked_for(float slice)
     {
         var noise = NoiseTexture.Dissolve;
         var below = 0;

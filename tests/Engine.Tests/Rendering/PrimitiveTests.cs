@@ -12,7 +12,7 @@ public class PrimitiveTests
     [InlineData(PrimitiveType.Cylinder, 1, 2, 1)]
     [InlineData(PrimitiveType.Plane, 10, 0, 10)]
     [InlineData(PrimitiveType.Quad, 1, 1, 0)]
-    public void PrimitivesHaveTheirSizeAndFaceOutwardsClockwise(PrimitiveType type, float sx, float sy, float sz)
+    public void Primitives_have_their_size_and_face_outwards_clockwise(PrimitiveType type, float sx, float sy, float sz)
     {
         var m = Primitives.Get(type);
         var (min, max) = m.Bounds;
@@ -37,14 +37,14 @@ public class PrimitiveTests
     }
 
     [Fact]
-    public void QuadFacesTheIdentityCamera()
+    public void Quad_faces_the_identity_camera()
     {
         var m = Primitives.Get(PrimitiveType.Quad);
         Assert.All(m.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
     }
 
     [Fact]
-    public void BuiltMeshChecksItsIndicesAndRecalculatesNormals()
+    public void Built_mesh_checks_its_indices_and_recalculates_normals()
     {
         var m = new Mesh("tri");
         m.SetData([new(0, 0, 0), new(0, 1, 0), new(1, 0, 0)], [0, 1, 2]);

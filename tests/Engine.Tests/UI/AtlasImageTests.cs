@@ -12,7 +12,7 @@ public sealed class AtlasImageTests : IDisposable
     public void Dispose() => _dir.Delete(true);
 
     [Fact]
-    public void ImagesAndFoldersAreCopiedInPixelForPixelBesideShapes()
+    public void Images_and_folders_are_copied_in_pixel_for_pixel_beside_shapes()
     {
         Directory.CreateDirectory(Path.Combine(_dir.FullName, "icons"));
         WritePng("icons/red", 3, 2, (x, y) => (255, (byte)(x * 40), (byte)(y * 100), 255));
@@ -38,7 +38,7 @@ public sealed class AtlasImageTests : IDisposable
     [Theory]
     [InlineData("<sprite name=\"x\" image=\"missing\" />", "missing")]
     [InlineData("<images />", "folder")]
-    public void BadImageEntriesNameTheFileAndWhatWasExpected(string entry, string expected)
+    public void Bad_image_entries_name_the_file_and_what_was_expected(string entry, string expected)
     {
         File.WriteAllText(Path.Combine(_dir.FullName, "bad.xml"), "<atlas>" + entry + "</atlas>");
         var store = new ResourceStore(_dir.FullName);

@@ -57,6 +57,37 @@ public class LabelTests
         Assert.All(label.LineTexts.Skip(1), l => Assert.DoesNotContain(' ', l));
     }
 
+    public static TheoryData<string, float> JapaneseLines => new()
+    {
+        // A katakana word stays whole: the break falls before it, not before its last character.
+        { "移動: WASD / 矢印 / 左スティック", 300 },
+        { "ソウルが足りません。あと千ソウル必要です。", 150 },
+        { "「スキル」を選んで、習得・装備します。", 130 },
+        { "ちょっと待って、ショップへ行こう", 110 },
+        { "聖なる刃が3秒間あなたの周りを回る。", 120 },
+    };
+
+    [Theory]
+    [MemberData(nameof(JapaneseLines))]
+    public void Japanese_lines_break_by_the_usual_rules(string text, float width)
+    {
+        var f = new UIFixture();
+        var label = LabelOn(f, text, width, 400);
+        label.FontSize = 20;
+        var lines = label.LineTexts;
+        Assert.True(lines.Count > 1, "expected the text to wrap at " + width);
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+        const string noStart = "、。，．・：；？！」』）】ーぁぃぅぇぉっゃゅょァィゥェォッャュョ";
+        const string katakana = "ァアィイゥウェエォオカガキギクグケゲコゴサザシジスズセゼソゾタダチヂッツヅテデトドナニヌネノハバパヒビピフブプヘベペホボポマミムメモャヤュユョヨラリルレロヮワヲンヴー";
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var (end, start) = (lines[i - 1].TrimEnd()[^1], lines[i][0]);
+            Assert.False(noStart.Contains(start), $"line {i} starts with '{start}': {string.Join(" | ", lines)}");
+            Assert.NotEqual('「', end);
+            Assert.False(katakana.Contains(end) && katakana.Contains(start), $"a katakana word is split: {string.Join(" | ", lines)}");
+        }
+    }
+
     [Fact]
     public void Line_breaks_start_new_lines_and_alignment_places_them()
     {
@@ -93,6 +124,19 @@ public class LabelTests
             Assert.Equal(1, label.ShrinkScale);
             Assert.True(glyphs.Count < label.CharacterCount - 9);
         }
+    }
+
+    [Theory]
+    [InlineData("Whirlwind", 70, 56)]
+    [InlineData("Hell Emissary", 70, 56)]
+    [InlineData("Chain Lightning", 60, 40)]
+    public void Shrinking_text_shrinks_a_long_word_rather_than_cutting_it(string text, float w, float h)
+    {
+        var f = new UIFixture();
+        var label = LabelOn(f, text, w, h);
+        label.FontSize = 16;
+        label.Overflow = UILabelOverflow.ShrinkContent;
+        Assert.Equal(text.Split(' '), label.LineTexts.SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]

@@ -103,9 +103,71 @@ public class UIModalAndFocusTests
         Assert.True(sprite.Width > 200 && sprite.Height > 80, $"frame {sprite.Width}x{sprite.Height} surrounds the button");
         Assert.Equal(UIButtonState.Normal, a.State);
 
+        // A mouse that moves puts the frame aside (the focus stays); a key brings it back.
+        f.Input.MousePosition = f.ScreenOf(new Vector2(0, 200));
+        f.Host.StepFrame(1 / 60f);
+        Assert.True(f.Events.MouseMode);
+        Assert.False(frame.IsShown);
+        Assert.Same(a, f.Events.Focused);
+        f.Input.Navigate(1, 0);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Same(b, f.Events.Focused);
+        Assert.True(frame.IsShown);
+
+        // The focused button leaves: the focus goes back to the one before, and the frame with it.
+        b.SceneObject.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Same(a, f.Events.Focused);
+        Assert.Equal(new Vector2(-200, 0), new Vector2(sprite.Transform.LocalPosition.X, sprite.Transform.LocalPosition.Y));
         a.SceneObject.SetActive(false);
         f.Host.StepFrame(1 / 60f);
         Assert.False(f.Events.FocusFrame.IsShown);
+    }
+
+    [Fact]
+    public void After_a_mouse_click_the_first_Enter_presses_the_button_and_a_closed_box_gives_the_focus_back()
+    {
+        var (f, behind, ok, _, box) = MessageBoxOverButton();
+        box.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
+        f.Click(f.ScreenOf(new Vector2(-400, 0)));
+        Assert.Single(behind.Calls, "click:start_bt");
+        // The mouse is put away; the first Enter presses the button it clicked, it does not only show the frame.
+        f.Input.MousePresent = false;
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(2, behind.Calls.Count(c => c == "click:start_bt"));
+        Assert.True(f.Events.FocusFrame.IsShown);
+
+        // A box takes the focus; once it closes the focus is back on the button that opened it.
+        box.SetActive(true);
+        f.Events.SetFocus(box.Find("ok_bt")!.GetComponent<UIButton>());
+        f.Host.StepFrame(1 / 60f);
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Contains("click:ok_bt", ok.Calls);
+        box.SetActive(false);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal("start_bt", f.Events.Focused?.Name);
+        f.Input.Navigate(0, 0, submit: true);
+        f.Host.StepFrame(1 / 60f);
+        Assert.Equal(3, behind.Calls.Count(c => c == "click:start_bt"));
+    }
+
+    [Fact]
+    public void A_focus_frame_whose_screen_is_gone_is_let_go_with_it()
+    {
+        var f = new UIFixture();
+        var (a, _) = f.AddButton("a_bt", Vector2.Zero, new Vector2(200, 80));
+        f.Input.MousePresent = false;
+        f.Events.SetFocus(a);
+        f.Host.StepFrame(1 / 60f);
+        Assert.True(f.Events.FocusFrame.IsShown);
+        f.Root.DestroyImmediate();
+        f.Host.StepFrame(1 / 60f);
+        // Holding the destroyed frame would keep its whole screen (and the scene's controller) reachable.
+        Assert.Null(f.Events.FocusFrame.Sprite);
+        Assert.Null(f.Events.Focused);
     }
 
     [Fact]

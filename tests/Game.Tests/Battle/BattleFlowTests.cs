@@ -13,6 +13,7 @@ using Ironvale.Scenes.Result;
 
 namespace Game.Tests.Battle;
 
+[LongRunning]
 public sealed class BattleFlowTests : IDisposable
 {
     private readonly BattleHost _b = new();
@@ -42,7 +43,6 @@ public sealed class BattleFlowTests : IDisposable
             }
             if (battle._ResultScript != null)
             {
-                Thread.Sleep(1);
                 var inv = GUIHelper.GetObj("result/inventory");
                 if (offered == null && inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled
                     && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
@@ -123,13 +123,13 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         Assert.Equal("You have fallen.\nWatch a short video to fight on?", GUIHelper.GetObj<UILabel>("msgbox/text").Text);
 
-        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         Assert.True(_b.Ads.Advertisement.IsShowing);
         var ad = (LocalAdvertisement)_b.Ads.Advertisement;
-        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        _b.StepUntil(() => ad.Watched, 600);
         ad.Close();
-        _b.StepUntil(() => player.IsAlive, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => player.IsAlive, 600);
         var p0 = DataManager.CurrentMapInfo!.StartPoints[0];
         Assert.Equal(p0.X, player.Transform.Position.X, 1);
         Assert.Equal(p0.Z, player.Transform.Position.Z, 1);
@@ -137,6 +137,35 @@ public sealed class BattleFlowTests : IDisposable
         Assert.Equal(Geared(player), (player.Status.Atk, player.Status.Def));
         Assert.False(GUIHelper.GetObj("battle/ded_screen").ActiveSelf);
         Assert.True(UIEventSystem.Of(_b.Host).IsInputEnabled);
+    }
+
+    [Fact]
+    public void Escape_closes_the_advertisement_card_and_the_next_escape_pauses()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        var player = _b.Player;
+        _b.StepUntil(() => _b.LivingEnemies().Any());
+        var enemy = _b.LivingEnemies().First();
+        player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
+        var ad = (LocalAdvertisement)_b.Ads.Advertisement;
+        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        Assert.True(ad.IsShowing);
+        _b.Input.Tap(Key.Escape);
+        _b.Frames(1);
+        Assert.False(ad.IsShowing);
+        // The key that closed the card reaches nothing else.
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        // The next Escape, right away while the player is still rising, pauses as soon as the player stands.
+        _b.Frames(2);
+        Assert.False(player.IsAlive);
+        _b.Input.Tap(Key.Escape);
+        // The card's close reaches the battle from the advertisement's own thread.
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 600, () => Thread.Sleep(2));
+        Assert.True(player.IsAlive);
     }
 
     [Fact]
@@ -148,16 +177,40 @@ public sealed class BattleFlowTests : IDisposable
         var enemy = _b.LivingEnemies().First();
         _b.Player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
-        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         ((LocalAdvertisement)_b.Ads.Advertisement).Close();
-        _b.StepUntil(() => battle.BoxState == MsgBoxState.AdsCancel, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.AdsCancel, 600);
         _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
         Assert.False(GameVar.IsAcive);
+        // The defeat is said on screen before home.
+        _b.StepUntil(() => GUIHelper.GetObj("game_over") is { ActiveInHierarchy: true } o && o.GetComponent<UIWidget>()!.FinalAlpha > 0.9f, 300);
+        Assert.NotEqual("home", _b.Host.Scenes.ActiveScene.Name);
+        Assert.Equal("DEFEATED", GUIHelper.GetObj<UILabel>("game_over/title").Text);
         _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name == "home", 300);
+    }
+
+    [Fact]
+    public void The_pause_box_focuses_resume_and_keeps_giving_up_the_plain_second_answer()
+    {
+        _b.Start();
+        var battle = _b.Battle;
+        _b.Frames(30);
+        _b.Input.Tap(Key.P);
+        _b.StepUntil(() => _b.Host.Time.TimeScale == 0 && UIEventSystem.Of(_b.Host).IsInputEnabled, 120);
+        var events = UIEventSystem.Of(_b.Host);
+        Assert.Same(GUIHelper.GetObj<UIButton>("msgbox/no_bt"), events.Focused);
+        Assert.Equal(("Give up", "Resume"), (GUIHelper.GetObj<UILabel>("msgbox/ok_bt/label").Text, GUIHelper.GetObj<UILabel>("msgbox/no_bt/label").Text));
+        Assert.Equal("button_leather", GUIHelper.GetObj<UISprite>("msgbox/ok_bt").SpriteName);
+        // Enter answers with the focused button: the battle goes on.
+        _b.Input.Tap(Key.Enter);
+        _b.Frames(1);
+        Assert.Equal(MsgBoxState.None, battle.BoxState);
+        Assert.Equal(1, _b.Host.Time.TimeScale);
+        Assert.True(GameVar.IsAcive);
     }
 
     [Fact]
@@ -220,7 +273,6 @@ public sealed class BattleFlowTests : IDisposable
         _b.StepUntil(() => _b.Host.Scenes.ActiveScene.Name is "start" or "home", 60 * 30, () =>
         {
             Assert.Equal(MsgBoxState.None, battle.BoxState);
-            Thread.Sleep(1);
             var inv = GUIHelper.GetObj("result/inventory");
             if (inv.ActiveInHierarchy && UIEventSystem.Of(_b.Host).IsInputEnabled && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 })
             {

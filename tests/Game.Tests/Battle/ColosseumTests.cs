@@ -30,21 +30,23 @@ public sealed class ColosseumTests : IDisposable
         }
         var plain = AttributeValue.GetDamagePoint(atk, boss.Status!.Def);
         Assert.True(boss.Status.HP >= plain * (50 + 10 * 2) - 0.01f, $"HP {boss.Status.HP} against {plain} a hit");
-        Assert.Equal((DataManager.GetCurrentStage() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<Engine.UI.UILabel>("loading/stage_text").Text);
+        // The loading card shows the colosseum's own stage, not the arena counter.
+        Assert.NotEqual(DataManager.GetCurrentStage(), DataManager.GetColosseumStage());
+        Assert.Equal((DataManager.GetColosseumStage() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<Engine.UI.UILabel>("loading/stage_text").Text);
+        Assert.Equal("COLOSSEUM STAGE", GUIHelper.GetObj<Engine.UI.UILabel>("loading/caption").Text);
     }
 }
 
 public sealed class BadStageTests : IDisposable
 {
-    private readonly BattleHost _b = new();
+    private readonly BattleHost _b = new(game: GameFixture.Linked().WithSeed(11));
 
     public void Dispose() => _b.Dispose();
 
     [Fact]
     public void A_wave_enemy_without_a_status_document_is_shown_as_an_error_instead_of_an_endless_load()
     {
-        File.Delete(Path.Combine(_b.Root, "assets", "data", "status", "e001.xml"));
-        _b.Host.Resources.Refresh();
+        _b.Game.Remove("data/status/e001.xml");
         _b.Host.Scenes.LoadScene("battle");
         _b.StepUntil(() => _b.Host.Scenes.PersistentScene.Roots.Any(r => r.Name == "startup_error"), 1200);
         var view = _b.Host.Scenes.PersistentScene.Roots.First(r => r.Name == "startup_error").GetComponent<StartupErrorView>()!;

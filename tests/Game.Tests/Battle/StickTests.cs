@@ -82,7 +82,7 @@ public sealed class StickTests : IDisposable
         var foe = _b.LivingEnemies().First();
         _b.Player.Damage(foe, foe, AttributeValue.Of(100000), null);
         _b.StepUntil(() => _b.Battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
-        GameServices.Platform = PlatformServices.Headless(_b.Host, TimeProvider.System, new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions());
+        GameServices.Platform = PlatformServices.Headless(_b.Host, _b.Game.Time, new ScriptedPurchaseConfirmation(), new LocalPurchaseOptions());
         var toast = (RecordingToast)GameServices.Platform.Toast;
         _b.Input.Tap(Engine.Input.Key.Escape);
         _b.Frames(1);

@@ -239,12 +239,19 @@ public sealed class ChestTests : IDisposable
     [Fact]
     public void A_chest_goes_to_the_first_of_the_players_side_to_touch_it()
     {
+        // The chest taken here must leave a lasting status effect (souls and a heal end at once), whatever the
+        // random source draws.
         var item = MapItem.Create(_b.Player, new Vector3(4, 1, 4));
+        while (DataManager.GetStatusAddEffInfo(item.Kind).Time < 1)
+        {
+            item.Chest!.DestroyImmediate();
+            item = MapItem.Create(_b.Player, new Vector3(4, 1, 4));
+        }
         _b.Seconds(1.5f);
         var kind = item.Kind;
         var key = DataManager.GetStatusAddEffInfo(kind).Key!;
         _b.Player.Transform.Position = item.Transform.Position;
         _b.StepUntil(() => item.Chest == null, 120);
-        Assert.NotNull(_b.Player.GetStatusAddEff(key));
+        Assert.True(_b.Player.GetStatusAddEff(key) != null, kind + " did not reach the player");
     }
 }

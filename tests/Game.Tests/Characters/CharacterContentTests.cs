@@ -9,19 +9,9 @@ namespace Game.Tests.Characters;
 /// <summary>The shipped statuses, their attack skills, the common skills and the timed status effects.</summary>
 public sealed class CharacterContentTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
+    private readonly GameFixture _game = GameFixture.Shipped().Build();
 
-    public CharacterContentTests()
-    {
-        DataManager.Resources = new ResourceStore(ResourceStore.DefaultRoot);
-        DataManager.ClearCache();
-    }
-
-    public void Dispose()
-    {
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData("c001", "slash", false)]

@@ -8,7 +8,6 @@ internal static class ChrFixtures
 
     public static void WriteAll(ChrWorld w)
     {
-        w.Write("model/empty", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "model", "empty.xml")));
         w.Write("model/chr/tst", MODEL);
         w.Write("model/eff/exp_enemy_eff", "<object name=\"exp_enemy_eff\" />");
         w.Write("model/equip/tst_sword", """

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
-using Engine.Physics;
 using Engine.Resources;
 using Ironvale.Characters;
 using Ironvale.Core;
@@ -10,46 +9,29 @@ using Ironvale.Data;
 namespace Game.Tests.Characters;
 
 /// <summary>
-/// A headless host on the shipped resources with a real floor and an open battle tally, for tests that build
-/// the shipped characters from their statuses; restores the process-wide data hub when disposed.
+/// A <see cref="GameFixture"/> on the shipped resources with a real floor and an open battle tally, for tests that
+/// build the shipped characters from their statuses.
 /// </summary>
 internal sealed class ShippedWorld : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly bool _previousConsole = Log.WriteToConsole;
-    private readonly bool _equipDb;
-
     public ShippedWorld(int seed, float floorSize, bool openEquipDb = false)
     {
-        Log.WriteToConsole = false;
-        Engine.Random.InitState(seed);
-        Store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = Store;
-        DataManager.ClearCache();
-        _equipDb = openEquipDb;
+        Game = GameFixture.Shipped().WithSeed(seed).Build();
         if (openEquipDb)
         {
             DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
         }
-        Host = GameHost.CreateHeadless(Store);
-        Host.GetOrAddSystem<PhysicsWorld>();
-        var floor = Host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(floorSize, 1, floorSize);
-        floor.SetActive(true);
+        Game.Floor(floorSize / 2f);
         GameVar.Init(null);
-        // A stage left over from another test must not kill characters that step below its bottom.
-        if (DataManager.CurrentMapInfo is { } map)
-        {
-            map.AreaBottom = float.NegativeInfinity;
-        }
+        // Seeded again: opening the tallies the first time draws from the random source.
+        Engine.Random.InitState(seed);
     }
 
-    public ResourceStore Store { get; } = new(ResourceStore.DefaultRoot);
+    public GameFixture Game { get; }
 
-    public GameHost Host { get; }
+    public ResourceStore Store => Game.Store;
+
+    public GameHost Host => Game.Host;
 
     /// <summary>
     /// A character from <paramref name="status"/> whose feet stand <paramref name="lift"/> below its centre at
@@ -63,16 +45,5 @@ internal sealed class ShippedWorld : IDisposable
         return chr;
     }
 
-    public void Dispose()
-    {
-        GameVar.Dispose();
-        Host.Shutdown();
-        if (_equipDb)
-        {
-            DataManager.Dispose();
-        }
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-        Log.WriteToConsole = _previousConsole;
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -9,8 +9,11 @@ namespace Game.Tests.Combat;
 
 public sealed class ActionKindTests : IDisposable
 {
-    private readonly SkillStore _store = new();
-    private readonly GameHost _host = GameHost.CreateHeadless();
+    // The text kind raises a floating text, which needs the shipped bitmap fonts.
+    private readonly SkillStore _store = new(GameFixture.Fixture().WithShipped(
+        [.. Directory.GetFiles(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, "tex", "font")).Select(f => "tex/font/" + Path.GetFileName(f))]));
+
+    private GameHost _host => _store.Game.Host;
 
     public void Dispose() => _store.Dispose();
 

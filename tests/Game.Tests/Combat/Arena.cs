@@ -5,15 +5,15 @@ using Engine.Physics;
 
 namespace Game.Tests.Combat;
 
-/// <summary>A headless host with real colliders: characters on layer 11, walls on layer 8.</summary>
-internal sealed class Arena
+/// <summary>Real colliders on the host of a <see cref="GameFixture"/>: characters on layer 11, walls on layer 8.</summary>
+internal sealed class Arena(GameFixture game)
 {
     public const int TARGET_MASK = 2048;
-    public const int WALL_LAYER = 8;
+    public const int WALL_LAYER = GameFixture.WALL_LAYER;
 
-    public GameHost Host { get; } = GameHost.CreateHeadless();
+    public GameHost Host => game.Host;
 
-    public PhysicsWorld World => Host.GetOrAddSystem<PhysicsWorld>();
+    public PhysicsWorld World => game.World;
 
     public SceneObject Character(string name, Vector3 pos, float radius = 0.3f, Vector3? forward = null)
     {

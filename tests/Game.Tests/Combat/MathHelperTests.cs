@@ -5,15 +5,19 @@ using static Game.Tests.Combat.Arena;
 
 namespace Game.Tests.Combat;
 
-public class MathHelperTests
+public sealed class MathHelperTests : IDisposable
 {
-    private readonly Arena _arena = new();
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
+    private readonly Arena _arena;
     private readonly SceneObject _attacker;
 
     public MathHelperTests()
     {
+        _arena = new Arena(_game);
         _attacker = _arena.Character("attacker", Vector3.Zero, 0.4f, Vector3.UnitZ);
     }
+
+    public void Dispose() => _game.Dispose();
 
     private List<SceneObject> Fan(float distance, float range, Vector3? rayPos = null)
     {

@@ -31,7 +31,7 @@ public class ArtReadabilityTests
     }
 
     [Fact]
-    public void TheHerosSignatureColourIsWornByNoEnemyAndNoEquipment()
+    public void The_heros_signature_colour_is_worn_by_no_enemy_and_no_equipment()
     {
         var hero = Directory.GetFiles(Path.Combine(Root, "model", "chr", "Materials"), "c001_*.xml").Select(MaterialColour);
         Assert.Contains(hero, c => Vector3.Distance(c, _signature) < 1e-3f);
@@ -50,7 +50,7 @@ public class ArtReadabilityTests
 
     [Theory]
     [MemberData(nameof(ArenaEnemies))]
-    public void AnArenaEnemysMainColourStandsOutFromEveryMapFloor(string key)
+    public void An_arena_enemys_main_colour_stands_out_from_every_map_floor(string key)
     {
         var main = MainColour(_store.LoadRequired<SceneObject>("model/chr/" + key));
         foreach (var floor in Directory.GetFiles(Path.Combine(Root, "map", "Materials"), "map*_floor.xml"))
@@ -61,7 +61,7 @@ public class ArtReadabilityTests
     }
 
     [Fact]
-    public void EverySkillOfTheTreeHasItsOwnGlyph()
+    public void Every_skill_of_the_tree_has_its_own_glyph()
     {
         var doc = new XmlDocument();
         doc.Load(Path.Combine(Root, "data", "skill_tree", "data.xml"));
@@ -75,7 +75,7 @@ public class ArtReadabilityTests
 
     [Theory]
     [MemberData(nameof(Slots))]
-    public void EquipmentIconsOfOneSlotDifferForEveryMaterialAndRank(string slot)
+    public void Equipment_icons_of_one_slot_differ_for_every_material_and_rank(string slot)
     {
         string[] materials = ["leather", "bronze", "iron", "steel", "silver", "mithril", "crystal", "dragon", "rune", "astral", "divine", "eternal", "fire1", "fire5"];
         var icons = materials.ToDictionary(m => m, m => TextureLoader.Read(m, Path.Combine(Root, "gui", "icons", $"icon_{slot}_{m}.png")));
@@ -88,7 +88,7 @@ public class ArtReadabilityTests
 
     [Theory]
     [MemberData(nameof(Families))]
-    public void UpperTierGearGrowsShapesAndElementGearGlows(string family)
+    public void Upper_tier_gear_grows_shapes_and_element_gear_glows(string family)
     {
         int Parts(string style) => Model(family + "_" + style).GetComponentsInChildren<MeshRenderer>().Count();
         var added = new[] { "3", "4" }.Select(Parts).Min() - new[] { "1", "2" }.Select(Parts).Max();
@@ -108,7 +108,7 @@ public class ArtReadabilityTests
     }
 
     [Fact]
-    public void TheMagesCastLightsItsHandAtTheBlowAndRestsOtherwise()
+    public void The_mages_cast_lights_its_hand_at_the_blow_and_rests_otherwise()
     {
         var model = _store.LoadRequired<SceneObject>("model/chr/e002");
         var anim = model.GetComponent<AnimationPlayer>()!;

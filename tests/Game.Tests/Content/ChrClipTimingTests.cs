@@ -16,38 +16,21 @@ public sealed class ChrClipTimingTests : IDisposable
 {
     private const float DT = 0.02f;
 
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
-    private readonly GameHost _host;
+    private readonly GameFixture _game = GameFixture.Shipped().Build();
 
-    public ChrClipTimingTests()
-    {
-        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        _host = GameHost.CreateHeadless(_store);
-        _host.RethrowExceptions = true;
-        _host.GetOrAddSystem<PhysicsWorld>();
-        var floor = _host.CreateObject("floor");
-        floor.SetActive(false);
-        floor.Layer = 8;
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
-        floor.SetActive(true);
-    }
+    public ChrClipTimingTests() => _game.Floor(20);
 
-    public void Dispose()
-    {
-        _host.Shutdown();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    private GameHost _host => _game.Host;
+
+    private ResourceStore _store => _game.Store;
+
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData("c001", "Hand_R", 0.3f)]
     [InlineData("e001", "Hand_R", 0.36f)]
     [InlineData("e002", "Hand_R", 0.42f)]
-    public void TheAttackReachesFurthestAtItsHitTime(string key, string bone, float hit)
+    public void The_attack_reaches_furthest_at_its_hit_time(string key, string bone, float hit)
     {
         var chr = Create(key, true);
         _host.StepFrames(10, DT);
@@ -71,7 +54,7 @@ public sealed class ChrClipTimingTests : IDisposable
     [InlineData("c001")]
     [InlineData("e001")]
     [InlineData("e002")]
-    public void ACharacterInitialisedDeadLiesOnTheFloor(string key)
+    public void A_character_initialised_dead_lies_on_the_floor(string key)
     {
         var chr = Create(key, false);
         _host.StepFrames(30, DT);

@@ -3,16 +3,15 @@ using Engine.Resources;
 namespace Game.Tests.Content;
 
 /// <summary>The content check passes on the shipped assets and names the item a removed or broken file takes away.</summary>
+[LongRunning]
 public sealed class ContentCheckTests : IDisposable
 {
     private readonly string _copy = Path.Combine(Path.GetTempPath(), "ironvale-content-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _previousConsole = Engine.Log.WriteToConsole;
-
-    public ContentCheckTests() => Engine.Log.WriteToConsole = false;
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
     public void Dispose()
     {
-        Engine.Log.WriteToConsole = _previousConsole;
+        _game.Dispose();
         if (Directory.Exists(_copy))
         {
             Directory.Delete(_copy, true);
@@ -22,7 +21,7 @@ public sealed class ContentCheckTests : IDisposable
     private static string Source => Path.Combine(RepoRoot(), "src", "Game");
 
     [Fact]
-    public void EverythingTheGameCanReachShipsAndReads()
+    public void Everything_the_game_can_reach_ships_and_reads()
     {
         var check = new ContentCheck(ResourceStore.DefaultRoot, Source);
         Assert.Null(check.FirstProblem());
@@ -47,7 +46,7 @@ public sealed class ContentCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Removals))]
-    public void ARemovedFileIsNamed(string file, string expected)
+    public void A_removed_file_is_named(string file, string expected)
     {
         Copy();
         File.Delete(Path.Combine(_copy, file));
@@ -57,7 +56,7 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenDocumentAndAMissingClipAreNamed()
+    public void A_broken_document_and_a_missing_clip_are_named()
     {
         Copy();
         var status = Path.Combine(_copy, "data", "status", "e004.xml");

@@ -15,33 +15,21 @@ public sealed class DressingContentTests : IDisposable
 {
     private const int MAX_DRAWS = 64;
 
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
-    private readonly GameHost _host;
+    private readonly GameFixture _game = GameFixture.Shipped().Build();
 
-    public DressingContentTests()
-    {
-        _store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
-        _host = GameHost.CreateHeadless(_store);
-        _host.RethrowExceptions = true;
-    }
+    public DressingContentTests() => DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
 
-    public void Dispose()
-    {
-        _host.Shutdown();
-        DataManager.Dispose();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    private GameHost _host => _game.Host;
+
+    private ResourceStore _store => _game.Store;
+
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string> Styles() => ["1", "2", "3", "4", "fire", "ice", "thu", "poi", "hol", "dar"];
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public void EveryCharacterWearsAFullSetOfOneStyle(string style)
+    public void Every_character_wears_a_full_set_of_one_style(string style)
     {
         var ids = ItemsOfStyle(style);
         Assert.Equal(7, ids.Count);
@@ -65,7 +53,7 @@ public sealed class DressingContentTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayerInStartingEquipmentKeepsItsFaceAndHands()
+    public void The_player_in_starting_equipment_keeps_its_face_and_hands()
     {
         var status = new ChrStatus("c001", "t") { ModelKey = "c001", GraphicKey = "c001", Scale = 1 };
         foreach (var id in new[] { "sword_bronze", "armor_iron", "helmet_leather" })

@@ -7,7 +7,7 @@ namespace Game.Tests.Content;
 public class IconContentTests
 {
     [Fact]
-    public void EveryEquipmentIconKeyHasAPngOfTheIconSize()
+    public void Every_equipment_icon_key_has_a_png_of_the_icon_size()
     {
         var csv = Path.Combine(RepoRoot(), "tools", "EquipDb", "equips.csv");
         var lines = File.ReadAllLines(csv);

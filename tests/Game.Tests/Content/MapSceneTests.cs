@@ -16,7 +16,7 @@ public class MapSceneTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void MapHasStartPointsFallLineLightAndSolidGroundUnderEveryPoint(string map)
+    public void Map_has_start_points_fall_line_light_and_solid_ground_under_every_point(string map)
     {
         var store = new ResourceStore(ResourceStore.DefaultRoot);
         RenderResources.Register(store);

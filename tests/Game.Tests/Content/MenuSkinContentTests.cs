@@ -2,6 +2,7 @@ using System.Xml;
 using Engine;
 using Engine.Rendering;
 using Engine.Resources;
+using Engine.UI;
 using Engine.UI.Atlas;
 using Engine.UI.Text;
 
@@ -34,7 +35,7 @@ public class MenuSkinContentTests
     }
 
     [Fact]
-    public void TheMainAtlasSlicesEverySkinSpriteFromItsImage()
+    public void The_main_atlas_slices_every_skin_sprite_from_its_image()
     {
         var atlas = _store.LoadRequired<UIAtlas>("gui/atlas/main");
         foreach (var (name, sliced) in _skin)
@@ -57,7 +58,7 @@ public class MenuSkinContentTests
     }
 
     [Fact]
-    public void EveryLabelOnASkinPanelOrButtonMeetsTheContrastRatioForItsSize()
+    public void Every_label_on_a_skin_panel_or_button_meets_the_contrast_ratio_for_its_size()
     {
         var backgrounds = _skin.Where(s => s.Sliced).ToDictionary(s => s.Name, s => CentreColour(s.Name));
         var failures = new List<string>();
@@ -99,8 +100,146 @@ public class MenuSkinContentTests
         Assert.True(failures.Count == 0, "labels below the contrast ratio:\n" + string.Join("\n", failures));
     }
 
+    /// <summary>The brightest the 3D arena behind a menu gets (lit sand), for text drawn straight over the lower half of the view.</summary>
+    private static readonly Color LIT_FLOOR = new(0.78f, 0.58f, 0.38f);
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void Every_label_on_every_shipped_screen_meets_the_contrast_ratio_on_what_is_drawn_behind_it(string lang)
+    {
+        var failures = new SortedSet<string>(StringComparer.Ordinal);
+        var checkedLabels = 0;
+        var screens = new List<string>();
+        ScreenTour.Run(lang, (screen, host) =>
+        {
+            screens.Add(screen);
+            var sprites = ScreenTour.Sprites(host);
+            var camera = ScreenTour.MainCamera(host);
+            foreach (var label in ScreenTour.Labels(host))
+            {
+                if (label.Glyphs.Count == 0)
+                {
+                    continue;
+                }
+                checkedLabels++;
+                var size = label.FontSize * label.ShrinkScale;
+                var large = size >= 24 || (size >= 18.66f && label.Runs.Any(r => r.Bold));
+                var need = large ? 3f : 4.5f;
+                var centre = label.Transform.TransformPoint(new System.Numerics.Vector3(label.LocalRect.Center, 0));
+                var root = UIRoot.Find(label.SceneObject);
+                var upper = root == null || root.Transform.InverseTransformPoint(centre).Y > 0;
+                // What the 3D view shows there: the background colour above the horizon, lit floor below it too.
+                var bases = new List<Color> { camera?.BackgroundColor ?? Color.Black };
+                if (camera is { CullingMask: not 0 } && !upper)
+                {
+                    bases.Add(LIT_FLOOR);
+                }
+                foreach (var b in bases)
+                {
+                    var back = Behind(label, centre, sprites, b);
+                    foreach (var colour in label.Runs.Select(r => r.Color ?? label.Color).Distinct())
+                    {
+                        foreach (var bg in back)
+                        {
+                            var ratio = Contrast(colour, bg);
+                            if (ratio < need)
+                            {
+                                failures.Add($"{screen}: {label.SceneObject.GetPath()} '{label.Text.Replace("\n", " ", StringComparison.Ordinal)}' {ratio:0.00}:1 at {size:0} px");
+                            }
+                        }
+                    }
+                }
+            }
+        });
+        Assert.Equal(ScreenTour.SCREENS, screens);
+        Assert.True(checkedLabels > 300, $"only {checkedLabels} labels checked");
+        Assert.True(failures.Count == 0, "labels below the contrast ratio:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>
+    /// The colours behind a label's centre: the sprites drawn before it that cover the point, laid over each other with
+    /// their alpha. A button's sprite counts in each of its states (normal, hovered, pressed), as the player sees them all.
+    /// </summary>
+    private static List<Color> Behind(UILabel label, System.Numerics.Vector3 point, List<UISprite> sprites, Color base3d)
+    {
+        var results = new List<Color> { base3d };
+        var corners = new System.Numerics.Vector3[4];
+        foreach (var s in sprites)
+        {
+            if (s.Depth > label.Depth || (s.Depth == label.Depth && !IsAncestor(s.SceneObject, label.SceneObject)) || s.Atlas == null || s.Data == null)
+            {
+                continue;
+            }
+            s.GetWorldCorners(corners);
+            var (min, max) = (System.Numerics.Vector3.Min(corners[0], corners[2]), System.Numerics.Vector3.Max(corners[0], corners[2]));
+            if (point.X < min.X || point.X > max.X || point.Y < min.Y || point.Y > max.Y)
+            {
+                continue;
+            }
+            var (pixel, coverage) = MeanColour(s.Atlas, s.Data, s.SpriteType == Engine.UI.UISpriteType.Sliced);
+            var tints = new List<Color> { s.Color };
+            if (s.GetComponent<Engine.UI.UIButton>() is { } bt)
+            {
+                tints.AddRange([bt.DefaultColor, bt.HoverColor, bt.PressedColor]);
+            }
+            var next = new List<Color>();
+            foreach (var under in results)
+            {
+                foreach (var tint in tints.Distinct())
+                {
+                    var a = coverage * s.FinalAlpha;
+                    var top = pixel * tint;
+                    next.Add(new Color(top.R * a + under.R * (1 - a), top.G * a + under.G * (1 - a), top.B * a + under.B * (1 - a)));
+                }
+            }
+            results = [.. next.Distinct().Take(8)];
+        }
+        return results;
+    }
+
+    private static bool IsAncestor(SceneObject maybe, SceneObject of)
+    {
+        for (var o = of.Parent; o != null; o = o.Parent)
+        {
+            if (o == maybe)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static readonly Dictionary<(UIAtlas, string), (Color, float)> _means = [];
+
+    /// <summary>The mean colour and coverage of a sprite (of its stretched centre when sliced).</summary>
+    private static (Color Colour, float Coverage) MeanColour(UIAtlas atlas, UISpriteData s, bool sliced)
+    {
+        if (_means.TryGetValue((atlas, s.Name), out var m))
+        {
+            return m;
+        }
+        double r = 0, g = 0, b = 0, a = 0;
+        var n = 0;
+        var (x0, y0, x1, y1) = sliced && s.HasBorder
+            ? (s.X + (int)s.Border.X, s.Y + (int)s.Border.W, s.X + s.Width - (int)s.Border.Z, s.Y + s.Height - (int)s.Border.Y)
+            : (s.X, s.Y, s.X + s.Width, s.Y + s.Height);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = (y * atlas.Width + x) * 4;
+                var pa = atlas.Pixels[i + 3] / 255.0;
+                (r, g, b, a, n) = (r + atlas.Pixels[i] * pa, g + atlas.Pixels[i + 1] * pa, b + atlas.Pixels[i + 2] * pa, a + pa, n + 1);
+            }
+        }
+        var result = a <= 0 ? (Color.Black, 0f) : (new Color((float)(r / a / 255), (float)(g / a / 255), (float)(b / a / 255)), (float)(a / n));
+        _means[(atlas, s.Name)] = result;
+        return result;
+    }
+
     [Fact]
-    public void TheDisplayFaceDrawsLatinTitlesAndHandsJapaneseToTheDefaultChain()
+    public void The_display_face_draws_latin_titles_and_hands_japanese_to_the_default_chain()
     {
         var font = _store.LoadRequired<UIFont>(DISPLAY_FONT);
         foreach (var c in "IRONVALE STAGE CLEAR LEVEL UP! Skill Tree Soul Shop Settings Arena Colosseum Battle 0123456789")

@@ -29,7 +29,7 @@ public class ModelContentTests
 
     [Theory]
     [MemberData(nameof(CharacterKeys))]
-    public void CharacterHasThePelvisBoneAndEveryClipBindsToItsBones(string key)
+    public void Character_has_the_pelvis_bone_and_every_clip_binds_to_its_bones(string key)
     {
         var model = Model(key);
         Assert.Contains(model.Children, c => c.Name == "BarbarianPelvis");
@@ -51,7 +51,7 @@ public class ModelContentTests
     }
 
     [Fact]
-    public void EveryClipFileLoads()
+    public void Every_clip_file_loads()
     {
         var files = Directory.GetFiles(Path.Combine(ResourceStore.DefaultRoot, "anim", "chr"), "*.xml", SearchOption.AllDirectories);
         Assert.True(files.Length >= 3 * _clipNames.Length);
@@ -63,7 +63,7 @@ public class ModelContentTests
     }
 
     [Fact]
-    public void EveryEquipmentModelLoadsWithSomethingToDraw()
+    public void Every_equipment_model_loads_with_something_to_draw()
     {
         foreach (var key in Keys("model/equip"))
         {
@@ -73,7 +73,7 @@ public class ModelContentTests
     }
 
     [Fact]
-    public void EveryGraphicKeyOfTheEquipmentTableHasAModelAndAnEntryInEveryGraphicDocument()
+    public void Every_graphic_key_of_the_equipment_table_has_a_model_and_an_entry_in_every_graphic_document()
     {
         var lines = File.ReadAllLines(Path.Combine(RepoRoot(), "tools", "EquipDb", "equips.csv"));
         var col = Array.IndexOf(lines[0].Split(','), "graphic");
@@ -93,7 +93,7 @@ public class ModelContentTests
 
     /// <summary>An item's entries are cached by its key alone, so every document's entries must fit every model.</summary>
     [Fact]
-    public void EveryBoneAndPartAGraphicDocumentNamesExistsInEveryCharacter()
+    public void Every_bone_and_part_a_graphic_document_names_exists_in_every_character()
     {
         var models = CharacterList.ToDictionary(k => k, Model);
         foreach (var doc in Keys("data/graphic"))

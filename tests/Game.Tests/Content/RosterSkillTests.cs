@@ -49,7 +49,7 @@ public sealed class RosterSkillTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Skills))]
-    public void TheSkillHitsAPlayerStandingInItsReach(string key, int slot, float dist)
+    public void The_skill_hits_a_player_standing_in_its_reach(string key, int slot, float dist)
     {
         var player = Create(DataManager.GetChrStatus("c001", "hero", 1), new Vector3(0, 0, dist), 0, new Vector3(0, 0, -1));
         GameVar.Player = player;

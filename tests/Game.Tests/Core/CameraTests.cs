@@ -81,7 +81,7 @@ public sealed class CameraTests : IDisposable
         var rig = Rig(Vector3.Zero);
         var cam = CamManager.GetCameraObject()!;
         cam.Transform.LocalPosition = new Vector3(0, 1, 0);
-        var store = new Combat.SkillStore();
+        var store = new Combat.SkillStore(_boot.Game);
         try
         {
             store.PutActions("shake", "<cam_shake pow=\"0.2\" sec=\"0.3\" />");

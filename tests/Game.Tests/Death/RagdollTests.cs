@@ -6,6 +6,7 @@ using Ironvale.Data;
 
 namespace Game.Tests.Death;
 
+[LongRunning]
 public sealed class RagdollTests
 {
     // Every shipped character model has its own ragdoll; each is tried under a few different throws.

@@ -13,14 +13,8 @@ internal sealed class ShippedArena : IDisposable
     public const float DT = 0.02f;
 
     private readonly ShippedWorld _world;
-    private bool _openedEquipDb;
 
-    public ShippedArena(int seed = 1234)
-    {
-        _world = new ShippedWorld(seed, 200);
-        // Seeded again: opening the tallies the first time draws from the random source.
-        Engine.Random.InitState(seed);
-    }
+    public ShippedArena(int seed = 1234) => _world = new ShippedWorld(seed, 200);
 
     public ResourceStore Store => _world.Store;
 
@@ -32,8 +26,10 @@ internal sealed class ShippedArena : IDisposable
         var status = DataManager.GetChrStatus(statusKey, "t", 1);
         if (equipIds.Length > 0)
         {
-            DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
-            _openedEquipDb = true;
+            if (!DataManager.IsEquipDBOpen)
+            {
+                DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
+            }
             foreach (var id in equipIds)
             {
                 status.Equip.Add(DataManager.GetEquip(id));
@@ -46,12 +42,5 @@ internal sealed class ShippedArena : IDisposable
 
     public void Seconds(float s) => Frames((int)MathF.Round(s / DT));
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        if (_openedEquipDb)
-        {
-            DataManager.Dispose();
-        }
-    }
+    public void Dispose() => _world.Dispose();
 }

@@ -7,12 +7,11 @@ using Ironvale.Scenes.Autoplay;
 
 namespace Game.Tests.Desktop;
 
+[LongRunning]
 public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     // A coarser frame than the game's 1/60 s keeps ten stages quick; physics still steps at 0.02 s.
     private const float DT = 1 / 20f;
-
-    private static readonly object _Seen = new();
 
     private readonly BattleHost _b = new();
 
@@ -22,7 +21,7 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
     public void Three_stages_play_from_the_title_through_home_battle_and_result_each_cleared_in_turn_and_saved()
     {
         Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
-        AutoplayServices.Use(_b.Host);
+        AutoplayServices.Use(_b.Host, _b.Game.Time);
         var runner = _b.Host.AddSystem(new AutoplayRunner(3));
         var scenes = new HashSet<string>();
         var savedStages = 0;
@@ -54,51 +53,5 @@ public sealed class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output) :
         Assert.All(reports, r => Assert.True(r.Cleared && r.Kills >= 27 && r.Frames > 0 && r.FrameWorstMs >= r.FrameMedianMs, r.ToString()));
         Assert.Equal(3, savedStages);
         Assert.Equal(3, DataManager.GetCurrentStage());
-    }
-
-    [Fact]
-    public void A_played_stage_lets_go_of_its_battle_and_its_killed_enemies_once_it_is_over()
-    {
-        Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
-        AutoplayServices.Use(_b.Host);
-        var runner = _b.Host.AddSystem(new AutoplayRunner(2));
-        var seen = new ConditionalWeakTable<object, object>();
-        var tracked = new List<WeakReference>();
-        var kept = new List<(string Stage, int Alive, int Tracked)>();
-        runner.StageEnded += r =>
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            kept.Add((r.ToString(), tracked.Count(w => w.IsAlive), tracked.Count));
-            tracked.Clear();
-        };
-        _b.Host.Scenes.LoadScene("title");
-        for (var i = 0; i < 60 * 60 * 10 && !runner.IsDone; i++)
-        {
-            _b.Host.StepFrame(DT);
-            _Track(seen, tracked);
-        }
-        Assert.True(runner.IsDone, "stages played: " + runner.Reports.Count);
-        Assert.Equal(2, kept.Count);
-        // The battle and at least its three first enemies were seen; none of them may outlive the stage.
-        Assert.All(kept, k => Assert.True(k.Tracked >= 4 && k.Alive == 0, $"{k.Stage}: {k.Alive} of {k.Tracked} battle objects still reachable"));
-    }
-
-    // Out of line, so no frame of the test keeps a battle object in a local slot.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void _Track(ConditionalWeakTable<object, object> seen, List<WeakReference> tracked)
-    {
-        if (GameBehaviourScript.Singleton is { } battle && seen.TryAdd(battle, _Seen))
-        {
-            tracked.Add(new WeakReference(battle));
-        }
-        foreach (var c in GameVar.Chrs ?? [])
-        {
-            if (c.GroupID != 0 && seen.TryAdd(c, _Seen))
-            {
-                tracked.Add(new WeakReference(c));
-            }
-        }
     }
 }

@@ -10,10 +10,11 @@ namespace Game.Tests.Desktop;
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ironvale-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
     public void Dispose()
     {
-        SettingsStore.Reset();
+        _game.Dispose();
         if (Directory.Exists(_dir))
         {
             Directory.Delete(_dir, recursive: true);

@@ -10,25 +10,13 @@ namespace Game.Tests.Effects;
 /// <summary>The shipped effect content: every definition, model, material and font the code and data name.</summary>
 public sealed class EffContentTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
-    private readonly GameHost _host;
+    private readonly GameFixture _game = GameFixture.Shipped().WithSeed(3).Build();
 
-    public EffContentTests()
-    {
-        _store.Components.RegisterAssembly(typeof(DataManager).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        _host = GameHost.CreateHeadless(_store);
-        _host.RethrowExceptions = true;
-        Engine.Random.InitState(3);
-    }
+    private GameHost _host => _game.Host;
 
-    public void Dispose()
-    {
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    private ResourceStore _store => _game.Store;
+
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string> Keys() =>
     [

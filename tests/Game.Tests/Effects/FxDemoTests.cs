@@ -7,25 +7,14 @@ namespace Game.Tests.Effects;
 
 public sealed class FxDemoTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
+    private readonly GameFixture _game = GameFixture.Shipped().WithSeed(11).Build();
 
-    public void Dispose()
-    {
-        GameVar.Dispose();
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_showcase_loops_its_effects_counts_its_souls_and_keeps_its_scene_bounded()
     {
-        var store = new ResourceStore(ResourceStore.DefaultRoot);
-        store.Components.RegisterAssembly(typeof(DataManager).Assembly);
-        DataManager.Resources = store;
-        DataManager.ClearCache();
-        Engine.Random.InitState(11);
-        var host = GameHost.CreateHeadless(store);
-        host.RethrowExceptions = true;
+        var host = _game.Host;
         host.Scenes.LoadScene("fxdemo");
 
         var roots = new List<int>();

@@ -13,25 +13,13 @@ namespace Game.Tests.Effects;
 /// <summary>Finished effects and texts are kept and played again for the next of their kind, without allocating.</summary>
 public sealed class FxPoolTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly ResourceStore _store = new(ResourceStore.DefaultRoot);
-    private readonly GameHost _host;
+    private readonly GameFixture _game = GameFixture.Shipped().WithSeed(3).Build();
 
-    public FxPoolTests()
-    {
-        _store.Components.RegisterAssembly(typeof(DataManager).Assembly);
-        DataManager.Resources = _store;
-        DataManager.ClearCache();
-        _host = GameHost.CreateHeadless(_store);
-        _host.RethrowExceptions = true;
-        Engine.Random.InitState(3);
-    }
+    private GameHost _host => _game.Host;
 
-    public void Dispose()
-    {
-        DataManager.Resources = _previous;
-        DataManager.ClearCache();
-    }
+    private ResourceStore _store => _game.Store;
+
+    public void Dispose() => _game.Dispose();
 
     private void RunOut(Func<bool> finished)
     {

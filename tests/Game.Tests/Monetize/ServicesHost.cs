@@ -18,12 +18,10 @@ internal sealed class ServicesHost : IDisposable
 {
     public const float DT = 1 / 60f;
 
-    private readonly GameSettings.ServiceValues _previousSettings = GameSettings.Services;
-
     public ServicesHost(LocalAdOptions? ads = null, LocalPurchaseOptions? purchases = null, bool adsOff = false)
     {
-        GameSettings.UseServices(_previousSettings with { AdsOff = adsOff });
         Boot = new BootHost();
+        GameSettings.UseServices(GameSettings.Services with { AdsOff = adsOff });
         Ads = ads ?? new LocalAdOptions();
         Platform = PlatformServices.Headless(Boot.Host, Clock, Confirmation, purchases ?? new LocalPurchaseOptions { Prices = StoreData() }, Ads);
         GameBoot.UseServices(Platform);
@@ -99,10 +97,5 @@ internal sealed class ServicesHost : IDisposable
 
     private static Dictionary<string, decimal> StoreData() => new(Ironvale.Monetize.StoreData.LocalPrices);
 
-    public void Dispose()
-    {
-        Boot.Dispose();
-        GameSettings.UseServices(_previousSettings);
-        DataManager._SetProgress(0, 0, false, false, false);
-    }
+    public void Dispose() => Boot.Dispose();
 }

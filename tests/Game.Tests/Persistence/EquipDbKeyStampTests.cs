@@ -8,13 +8,14 @@ namespace Game.Tests.Persistence;
 public sealed class EquipDbKeyStampTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ironvale-stamp-" + Guid.NewGuid().ToString("N"));
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
     public EquipDbKeyStampTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
+        _game.Dispose();
         Directory.Delete(_dir, recursive: true);
-        GameSettings.Reload();
     }
 
     private static string ToolPath()

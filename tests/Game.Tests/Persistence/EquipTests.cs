@@ -53,6 +53,36 @@ public class EquipTests : PersistenceFixture
     }
 
     [Fact]
+    public void Every_read_of_an_item_rolls_inside_the_same_range_which_a_comparison_can_show()
+    {
+        foreach (var id in new[] { "sword_bronze", "shield_leather", "helmet_leather", "armor_iron" })
+        {
+            var first = DataManager.GetEquip(id);
+            Assert.True(first.HasBounds, id);
+            var rolled = new HashSet<float>();
+            for (var i = 0; i < 40; i++)
+            {
+                var e = DataManager.GetEquip(id);
+                Assert.Equal(first.AtkRange, e.AtkRange);
+                Assert.Equal(first.DefRange, e.DefRange);
+                Assert.Equal(AttributeValue.Min(e.Atk, e.AtkRange.High), e.Atk);
+                Assert.Equal(AttributeValue.Max(e.Atk, e.AtkRange.Low), e.Atk);
+                Assert.Equal(AttributeValue.Min(e.Def, e.DefRange.High), e.Def);
+                Assert.Equal(AttributeValue.Max(e.Def, e.DefRange.Low), e.Def);
+                rolled.Add(e.Atk.Phy + e.Def.Phy);
+            }
+            // The values themselves still change from read to read.
+            Assert.True(rolled.Count > 1, id + " never rolled another value");
+        }
+        var sword = DataManager.GetEquip("sword_bronze");
+        Assert.Equal(sword.AtkRange.Low.Phy * 1.5f, sword.AtkRange.High.Phy, 0.5f);
+        var helmet = DataManager.GetEquip("helmet_leather");
+        Assert.Equal(0.98f, helmet.DefRange.High.Phy, 3);
+        Assert.Equal(0.93f, helmet.DefRange.Low.Phy, 3);
+        Assert.Equal((1f, 1f), (helmet.DefRange.Low.Fire, helmet.DefRange.High.Fire));
+    }
+
+    [Fact]
     public void Shipped_table_covers_every_slot_level_and_element()
     {
         var rows = ShippedRows();
@@ -199,7 +229,6 @@ public class EquipTests : PersistenceFixture
     public void A_failed_query_is_logged_and_counts_as_no_row()
     {
         DataManager.Dispose();
-        Log.WriteToConsole = false;
         using var log = Log.Capture();
         Assert.Null(DataManager.GetRandomEquip(EquipType.Head, 0, 100, AttributeValue.AttrType.None));
         var e = Assert.Throws<KeyNotFoundException>(() => DataManager.GetEquip("sword_bronze"));

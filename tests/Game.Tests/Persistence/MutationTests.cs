@@ -14,8 +14,6 @@ public class MutationTests : PersistenceFixture
 {
     private const long ALLOCATION_BOUND = 16 << 20;
 
-    public MutationTests() => Engine.Log.WriteToConsole = false;
-
     /// <summary>Mutations per case: a few seconds' worth in the suite; tools/Reliability/fuzz.sh asks for many more.</summary>
     private static int Rounds(int suite) =>
         int.TryParse(Environment.GetEnvironmentVariable("IRONVALE_FUZZ_ROUNDS"), out var n) && n > 0 ? n : suite;
@@ -86,6 +84,7 @@ public class MutationTests : PersistenceFixture
         var loaded = 0;
         var work = Task.Run(() =>
         {
+            using var run = Game.Session.Enter();
             for (var i = 0; i < Rounds(3000); i++)
             {
                 var bytes = Mutate(plain, r);
@@ -133,6 +132,7 @@ public class MutationTests : PersistenceFixture
         var r = new System.Random(key.GetHashCode(StringComparison.Ordinal) ^ 977);
         var work = Task.Run(() =>
         {
+            using var run = Game.Session.Enter();
             for (var i = 0; i < Rounds(150); i++)
             {
                 var text = Encoding.UTF8.GetString(Mutate(shipped, r));

@@ -9,7 +9,7 @@ namespace Game.Tests.Persistence;
 
 /// <summary>
 /// A temporary data folder and resource store, the shipped equipment database opened with its key, and a
-/// device whose identifier the test chooses. Everything global is put back on dispose.
+/// device whose identifier the test chooses, on a <see cref="GameFixture"/>.
 /// </summary>
 public class PersistenceFixture : IDisposable
 {
@@ -30,17 +30,9 @@ public class PersistenceFixture : IDisposable
         </status>
         """;
 
-    private readonly ResourceStore _previousStore = DataManager.Resources;
-    private readonly Func<string?> _previousDevice = ServiceHelper.DeviceIdSource;
-    private readonly string _previousDataDir = GameSettings.DataDir;
-    private readonly bool _previousConsole = Log.WriteToConsole;
-
     public PersistenceFixture()
     {
-        Root = Path.Combine(Path.GetTempPath(), "ironvale-test-" + Guid.NewGuid().ToString("N"));
-        DataDir = Path.Combine(Root, "data");
-        Assets = Path.Combine(Root, "assets");
-        Directory.CreateDirectory(DataDir);
+        Game = GameFixture.Fixture().Build();
         WriteDoc("data/status/c001", PLAYER_DOC);
         // A save is checked against the data before it loads: the keys the record can hold exist.
         foreach (var skill in (string[])["slash", "fire_ball", "shock_pulse", "whirlwind", "summon_hell_emissary", "extinction"])
@@ -52,34 +44,23 @@ public class PersistenceFixture : IDisposable
         WriteDoc(DataManager.SKILL_TREE_KEY, """
             <tree><a><skill key="whirlwind" point="0" /><skill key="shock_pulse" point="10" /><skill key="summon_hell_emissary" point="20" /></a></tree>
             """);
-        GameSettings.Reload();
-        GameSettings.DataDir = DataDir;
-        DataManager.Resources = new ResourceStore(Assets);
-        MasterData.Lang = "en";
-        Engine.Random.InitState(1234);
         DataManager.OpenEquipDB(ShippedDb);
         UseDevice("device-A");
-        DataManager.Player = new PlayerData();
-        DataManager._SetProgress(0, 0, false, false, false);
     }
 
-    public string Root { get; }
+    internal GameFixture Game { get; }
 
-    public string DataDir { get; }
+    public string Root => Game.Root;
 
-    public string Assets { get; }
+    public string DataDir => Game.DataDir;
+
+    public string Assets => Game.Assets;
 
     public static string ShippedDb => DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME);
 
     public string SavePath => DataManager._GetSavePath();
 
-    public void WriteDoc(string path, string xml)
-    {
-        var file = Path.Combine(Assets, path + ".xml");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, xml);
-        DataManager.Resources = new ResourceStore(Assets);
-    }
+    public void WriteDoc(string path, string xml) => Game.Write(path, xml);
 
     public static void UseDevice(string? id)
     {
@@ -89,20 +70,7 @@ public class PersistenceFixture : IDisposable
 
     public virtual void Dispose()
     {
-        DataManager.Dispose();
-        DataManager.Resources = _previousStore;
-        ServiceHelper.DeviceIdSource = _previousDevice;
-        GameSettings.DataDir = _previousDataDir;
-        GameSettings.Reload();
-        MasterData.Lang = "en";
-        Log.WriteToConsole = _previousConsole;
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        Game.Dispose();
         GC.SuppressFinalize(this);
     }
 }

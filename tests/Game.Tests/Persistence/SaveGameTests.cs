@@ -10,8 +10,6 @@ namespace Game.Tests.Persistence;
 
 public class SaveGameTests : PersistenceFixture
 {
-    public SaveGameTests() => Log.WriteToConsole = false;
-
     private static PlayerData P => DataManager.Player;
 
     /// <summary>A played game: stage, skills, counters, flags and a left-hand item.</summary>

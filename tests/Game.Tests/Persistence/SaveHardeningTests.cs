@@ -10,18 +10,8 @@ namespace Game.Tests.Persistence;
 
 public class SaveHardeningTests : PersistenceFixture
 {
-    private readonly Action<string> _previousFlush = DataManager._FlushDirectory;
-
-    public SaveHardeningTests() => Log.WriteToConsole = false;
-
     private static PlayerData P => DataManager.Player;
 
-    public override void Dispose()
-    {
-        DataManager._FlushDirectory = _previousFlush;
-        Environment.SetEnvironmentVariable("IRONVALE_SPARE_KEY", null);
-        base.Dispose();
-    }
 
     /// <summary>A saved game whose plain record is then rewritten with the stages and level given.</summary>
     private void SaveWith(int arena, int colosseum, uint level)
@@ -76,7 +66,7 @@ public class SaveHardeningTests : PersistenceFixture
     {
         DataManager.NewGame();
         DataManager.SaveGame();
-        typeof(ServiceHelper).GetField("_GoogleAccount", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        ServiceHelper._ForgetAccount();
         using var log = Log.Capture();
         Assert.False(DataManager.LoadGame(null));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("ServiceHelper.Init has not run"));
@@ -89,8 +79,7 @@ public class SaveHardeningTests : PersistenceFixture
         DataManager.NewGame();
         DataManager.SaveGame();
         UseDevice("device-B");
-        Environment.SetEnvironmentVariable("IRONVALE_SPARE_KEY", "short");
-        typeof(GameSettings).GetField("_values", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        GameSettings.UseSources(name => name == "IRONVALE_SPARE_KEY" ? "short" : Environment.GetEnvironmentVariable(name), null);
         using var log = Log.Capture();
         Assert.False(DataManager.LoadGame(null));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("setting SPARE_KEY") && !m.Contains("short"));

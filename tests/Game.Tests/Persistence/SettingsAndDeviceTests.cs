@@ -7,13 +7,14 @@ namespace Game.Tests.Persistence;
 public class SettingsAndDeviceTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ironvale-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
     public SettingsAndDeviceTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
+        _game.Dispose();
         Directory.Delete(_dir, recursive: true);
-        GameSettings.Reload();
         GC.SuppressFinalize(this);
     }
 

@@ -4,8 +4,12 @@ using Ironvale.Data;
 
 namespace Game.Tests.Persistence;
 
-public class StageProgressionTests
+public sealed class StageProgressionTests : IDisposable
 {
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
+
+    public void Dispose() => _game.Dispose();
+
     [Theory]
     [InlineData(0, "map01", new[] { 15, 9, 3 })]
     [InlineData(10, "map05", new[] { 15, 10, 6, 3 })]
@@ -30,6 +34,7 @@ public class StageProgressionTests
     [Fact]
     public void Every_stage_ends_with_three_enemies_and_keys_stay_within_e009()
     {
+        Assert.Equal(9, DataManager.ARENA_ENEMY_COUNT);
         for (var stage = 0; stage < 400; stage++)
         {
             var info = DataManager._BuildArenaStage(stage);
@@ -37,6 +42,19 @@ public class StageProgressionTests
             Assert.All(info.WaveList.SelectMany(w => w), k => Assert.InRange(string.CompareOrdinal(k, "e009"), int.MinValue, 0));
             Assert.Equal(info.WaveList.Select(w => string.Join(',', w)), DataManager._BuildArenaStage(stage).WaveList.Select(w => string.Join(',', w)));
         }
+    }
+
+    [Fact]
+    public void Every_enemy_the_ladders_draw_has_a_shipped_status_and_every_shipped_one_is_drawn()
+    {
+        var arena = Enumerable.Range(0, 400).SelectMany(s => DataManager._BuildArenaStage(s).WaveList.SelectMany(w => w)).ToHashSet();
+        var colosseum = Enumerable.Range(0, 50).Select(s => DataManager._BuildColosseumStage(s).WaveList[0][0]).ToHashSet();
+        var shipped = Directory.GetFiles(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, "data", "status"), "e*.xml")
+            .Select(Path.GetFileNameWithoutExtension).ToHashSet();
+        Assert.Equal(DataManager.ARENA_ENEMY_COUNT, arena.Count);
+        Assert.Equal(DataManager.COLOSSEUM_ENEMY_COUNT, colosseum.Count);
+        // Every drawn key ships, and every shipped enemy is drawn by one of the ladders.
+        Assert.Equal(shipped.Order(), arena.Concat(colosseum).Order());
     }
 
     [Fact]
@@ -120,6 +138,8 @@ public class StageProgressionTests
         DataManager._SetProgress(stage, 0, false, false, false);
         using var log = Log.Capture();
         Assert.Equal(expected, DataManager.GetCurrentStageAttrType());
-        Assert.Equal("GetCurrentStageAttrType[" + (stage + 1) + "] = " + expected, Assert.Single(log.Messages(LogLevel.Warning)));
+        // An information line (shown with --verbose), never a warning on a normal run.
+        Assert.Equal("GetCurrentStageAttrType[" + (stage + 1) + "] = " + expected, Assert.Single(log.Messages(LogLevel.Info)));
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Ironvale.Data;
 using Ironvale.Lib.Hide;
-using Ironvale.Replay;
+using Ironvale.Scenes.Replay;
 
 namespace Game.Tests.Replay;
 

@@ -1,9 +1,9 @@
 using Engine.Input;
 using Game.Tests.Battle;
-using Ironvale.Replay;
 using Ironvale.Scenes;
 using Ironvale.Scenes.Autoplay;
 using Ironvale.Scenes.Battle;
+using Ironvale.Scenes.Replay;
 
 namespace Game.Tests.Replay;
 

@@ -133,7 +133,7 @@ public sealed class SoundControllerTests : IDisposable
     [Fact]
     public void The_sound_action_plays_one_of_its_ids_with_its_pitch()
     {
-        var store = new Combat.SkillStore();
+        var store = new Combat.SkillStore(_boot.Game);
         try
         {
             store.PutActions("s", "<sound id=\"click,apply\" pitch=\"1.5\" />");

@@ -8,21 +8,19 @@ using Ironvale.Sound;
 namespace Game.Tests.Sound;
 
 /// <summary>
-/// The shipped characters on a real floor with the game attached and the sound controller running on the silent
+/// The shipped characters on a real floor with the game attached (a <see cref="GameFixture"/>) and the sound controller running on the silent
 /// backend; records every sound started, with the frame, its pitch and the clip's id.
 /// </summary>
 internal sealed class SoundWorld : IDisposable
 {
     public const float DT = 1 / 60f;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ironvale-sound-" + Guid.NewGuid().ToString("N"));
     // By play number: the controller plays its finished items again as new sounds.
     private readonly HashSet<long> _seen = [];
 
     public SoundWorld(int seed = 5)
     {
         World = new ShippedWorld(seed, 40);
-        GameBoot.Attach(World.Host, _dataDir, "en");
         SoundController.Init();
         World.Host.StepFrame(DT);
     }
@@ -74,16 +72,5 @@ internal sealed class SoundWorld : IDisposable
     /// <summary>The first frame a sound whose id starts with <paramref name="prefix"/> started, or -1.</summary>
     public int First(string prefix) => Heard.FirstOrDefault(h => h.Id.StartsWith(prefix, StringComparison.Ordinal), (-1, "", 0)).Frame;
 
-    public void Dispose()
-    {
-        GameBoot.Detach();
-        World.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => World.Dispose();
 }

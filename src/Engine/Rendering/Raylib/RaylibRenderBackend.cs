@@ -319,6 +319,17 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Gl.End();
     }
 
+    public void SetQuadsAdditive(bool additive)
+    {
+        var mode = additive ? BlendMode.Additive : BlendMode.Alpha;
+        if (mode != _blend)
+        {
+            // The quads so far go out with the blend they were made for.
+            Rlgl.DrawRenderBatchActive();
+            SetBlend(mode);
+        }
+    }
+
     public void EndQuads()
     {
         Gl.DrawRenderBatchActive();

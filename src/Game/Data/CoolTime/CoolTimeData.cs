@@ -8,8 +8,8 @@ public sealed class CoolTimeData
 {
     public const string READY_FLASH = "gui/skill_max";
 
-    private static readonly Color DIM_ICON = new(0.25f, 0.25f, 0.25f, 1);
-    private static readonly Color GREY_FILL = new(0.5f, 0.5f, 0.5f, 1);
+    private static readonly Color _DimIcon = new(0.25f, 0.25f, 0.25f, 1);
+    private static readonly Color _GreyFill = new(0.5f, 0.5f, 0.5f, 1);
 
     public float Timer;
     public float TimeMax;
@@ -59,7 +59,7 @@ public sealed class CoolTimeData
         }
         if (_Sprite != null)
         {
-            _Sprite.Color = _IsMP ? Color.White : GREY_FILL;
+            _Sprite.Color = _IsMP ? Color.White : _GreyFill;
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class CoolTimeData
         }
         else if (_OverIco != null)
         {
-            _OverIco.Color = DIM_ICON;
+            _OverIco.Color = _DimIcon;
         }
     }
 }

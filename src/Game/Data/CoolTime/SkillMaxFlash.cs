@@ -10,19 +10,19 @@ public sealed class SkillMaxFlash : Component
     public float Duration = 0.45f;
     public float EndScale = 1.6f;
 
-    private float _timer;
-    private UIWidget? _widget;
+    private float _Timer;
+    private UIWidget? _Widget;
 
-    protected override void Start() => _widget = GetComponent<UIWidget>();
+    protected override void Start() => _Widget = GetComponent<UIWidget>();
 
     protected override void Update()
     {
-        _timer += LiveHost.Time.UnscaledDeltaTime;
-        var t = MathF.Min(_timer / Duration, 1);
+        _Timer += LiveHost.Time.UnscaledDeltaTime;
+        var t = MathF.Min(_Timer / Duration, 1);
         Transform.LocalScale = Vector3.One * (1 + (EndScale - 1) * t);
-        if (_widget != null)
+        if (_Widget != null)
         {
-            _widget.Alpha = 1 - t * t;
+            _Widget.Alpha = 1 - t * t;
         }
         if (t >= 1)
         {

@@ -1,6 +1,4 @@
 using Engine;
-using Ironvale.Core;
-using Ironvale.Data;
 
 namespace Ironvale.Lib.Service;
 
@@ -10,17 +8,30 @@ public static class AnalyticsHelper
     /// <summary>Sends the event <paramref name="key"/> with "currentStage", "lv" and "soulCount"; the service's answer is not examined.</summary>
     public static void Send(string key)
     {
-        if (GameServices.Platform?.Analytics is not { } analytics)
+        if (GameSession.CurrentOrNull?.Platform?.Analytics is not { } analytics)
         {
             Log.Info("analytics: no service is plugged in; event '" + key + "' not sent");
             return;
         }
+        var (stage, lv, souls) = Progress?.Invoke() ?? (0, 0u, 0);
         var values = new Dictionary<string, object?>(3, StringComparer.Ordinal)
         {
-            ["currentStage"] = DataManager.GetCurrentStage(),
-            ["lv"] = DataManager.Player.Status.Lv,
-            ["soulCount"] = DataManager.Player.SoulCount.Get(),
+            ["currentStage"] = stage,
+            ["lv"] = lv,
+            ["soulCount"] = souls,
         };
         analytics.Send(key, values);
+    }
+
+    /// <summary>The player's stage, level and souls now; start-up plugs in the player record's.</summary>
+    public static Func<(int Stage, uint Lv, int Souls)>? Progress
+    {
+        get => GameSession.CurrentOrNull?.Find<Source>()?.Progress;
+        set => GameSession.Current.Get<Source>().Progress = value;
+    }
+
+    private sealed class Source
+    {
+        public Func<(int Stage, uint Lv, int Souls)>? Progress;
     }
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Ironvale.Core;
 
 namespace Ironvale.Lib.Service;
 
@@ -14,7 +13,7 @@ public static partial class ServiceHelper
     {
         try
         {
-            var toast = GameServices.Platform?.Toast ?? throw new InvalidOperationException("no toast service is plugged in");
+            var toast = GameSession.CurrentOrNull?.Platform?.Toast ?? throw new InvalidOperationException("no toast service is plugged in");
             toast.Show(msg);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -15,11 +15,14 @@ public static class AutoplayServices
     public static readonly TimeSpan WATCH_TIME = TimeSpan.FromMilliseconds(20);
 
     /// <summary>Plugs the services into the game on <paramref name="host"/>; call after <see cref="GameBoot.Attach"/>.</summary>
-    public static void Use(GameHost host)
+    public static void Use(GameHost host) => Use(host, Engine.Timing.FrameTimers.Of(host).Provider);
+
+    /// <summary>The same on the stand-ins' clock <paramref name="time"/> (tests move it with the frames).</summary>
+    public static void Use(GameHost host, TimeProvider time)
     {
         var ads = new LocalAdOptions { LoadDelay = TimeSpan.Zero, WatchTime = WATCH_TIME };
-        GameBoot.UseServices(PlatformServices.Headless(host, Engine.Timing.FrameTimers.Of(host).Provider, new ScriptedPurchaseConfirmation(),
+        GameBoot.UseServices(PlatformServices.Headless(host, time, new ScriptedPurchaseConfirmation(),
             new LocalPurchaseOptions { Prices = Monetize.StoreData.LocalPrices, InitializeDelay = TimeSpan.Zero }, ads));
-        ResultAds.Service = new LocalResultAds(null, Engine.Timing.FrameTimers.Of(host).Provider, ads);
+        ResultAds.Service = new LocalResultAds(null, time, ads);
     }
 }

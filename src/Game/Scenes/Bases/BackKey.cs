@@ -6,8 +6,10 @@ namespace Ironvale.Scenes.Bases;
 /// </summary>
 public static class BackKey
 {
-    private static int _Takers;
-    private static long _ReleasedFrame = -1;
+    private static State _S => GameSession.Current.Get<State>();
+
+    private static ref int _Takers => ref _S.Takers;
+    private static ref long _ReleasedFrame => ref _S.ReleasedFrame;
 
     /// <summary>Whether a screen over the scene has the back key (this frame).</summary>
     public static bool IsTaken(long frame) => _Takers > 0 || frame == _ReleasedFrame;
@@ -22,10 +24,16 @@ public static class BackKey
         _ReleasedFrame = frame;
     }
 
-    /// <summary>Forgets every taker (a new host).</summary>
+    /// <summary>Forgets every taker.</summary>
     public static void Reset()
     {
         _Takers = 0;
         _ReleasedFrame = -1;
+    }
+
+    private sealed class State
+    {
+        public int Takers;
+        public long ReleasedFrame = -1;
     }
 }

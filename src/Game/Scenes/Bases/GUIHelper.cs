@@ -11,23 +11,8 @@ namespace Ironvale.Scenes.Bases;
 public static class GUIHelper
 {
     /// <summary>The UI root object of the active scene, else of the first loaded scene that has one (the battle under its map); fails when none has.</summary>
-    public static SceneObject GetObj()
-    {
-        var scenes = GameBoot.Host.Scenes;
-        var scene = scenes.ActiveScene;
-        if (UIRoot.FindIn(scene) is { } root)
-        {
-            return root.SceneObject;
-        }
-        foreach (var s in scenes.LoadedScenes)
-        {
-            if (UIRoot.FindIn(s) is { } other)
-            {
-                return other.SceneObject;
-            }
-        }
-        throw new InvalidOperationException($"scene '{scene.Name}' has no UI root");
-    }
+    public static SceneObject GetObj() => GUIPos.FindUIRoot(GameBoot.Host)
+        ?? throw new InvalidOperationException($"scene '{GameBoot.Host.Scenes.ActiveScene.Name}' has no UI root");
 
     /// <summary>The object at the slash path under the UI root ("battle/hp_bar"); a path that matches nothing fails.</summary>
     public static SceneObject GetObj(string path) =>

@@ -3,35 +3,46 @@ namespace Ironvale.Scenes.Bases;
 /// <summary>Counts its own calls per second of the times it is given; the last rate stands between updates.</summary>
 public static class RateCounter
 {
-    private static int _count;
-    private static float _time;
-    private static float _rate;
-    private static int _shown = -1;
-    private static string _text = "fps0";
+    private static State _S => GameSession.Current.Get<State>();
+
+    private static ref int _Count => ref _S.Count;
+    private static ref float _Time => ref _S.Time;
+    private static ref float _Rate => ref _S.Rate;
+    private static ref int _Shown => ref _S.Shown;
+    private static ref string _Text => ref _S.Text;
+
+    private sealed class State
+    {
+        public int Count;
+        public float Time;
+        public float Rate;
+        public int Shown = -1;
+        public string Text = "fps0";
+    }
 
     /// <summary>Counts one call of <paramref name="dt"/> seconds and returns the current rate.</summary>
     public static float Tick(float dt)
     {
-        _count++;
-        _time += dt;
-        if (_time > 1)
+        _Count++;
+        _Time += dt;
+        if (_Time > 1)
         {
-            _rate = _count / _time;
-            _time -= 1;
-            _count = 0;
+            _Rate = _Count / _Time;
+            _Time -= 1;
+            _Count = 0;
         }
-        return _rate;
+        return _Rate;
     }
 
     /// <summary>Counts one call and returns "fps" and the whole rate; the text is rebuilt only when the number changes.</summary>
     public static string Text(float dt)
     {
         var rate = (int)Tick(dt);
-        if (rate != _shown)
+        if (rate != _Shown)
         {
-            _shown = rate;
-            _text = "fps" + rate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _Shown = rate;
+            _Text = "fps" + rate.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        return _text;
+        return _Text;
     }
 }

@@ -50,9 +50,15 @@ public abstract class SceneBaseBehaviourScript : Behaviour
         }
     }
 
-    /// <summary>The frame-rate label at the top left.</summary>
-    protected override void LateUpdate() =>
-        UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, RateCounter.Text(LiveHost.Time.UnscaledDeltaTime));
+    /// <summary>The frame-rate label at the top left, unless the player switched it off; the rate is counted either way.</summary>
+    protected override void LateUpdate()
+    {
+        var text = RateCounter.Text(LiveHost.Time.UnscaledDeltaTime);
+        if (Config.SettingsStore.Current.ShowFrameRate)
+        {
+            UIOverlay.Of(LiveHost).Label(10, 10, 100, 50, text);
+        }
+    }
 
     /// <summary>Whether Escape, or the back (or, with <paramref name="padEast"/>, the east) button of any pad, went down this frame.</summary>
     public static bool IsBackPressed(Engine.Hosting.GameHost host, bool padEast = true)

@@ -1,5 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Ironvale.Core;
+using Ironvale.Monetize;
 
 namespace Ironvale.Scenes.Battle;
 
@@ -7,7 +9,16 @@ namespace Ironvale.Scenes.Battle;
 public static class BattleAds
 {
     /// <summary>The advertisement source; null until a battle first needs one, which then makes the local stand-in.</summary>
-    public static IRewardedAd? Service { get; set; }
+    public static IRewardedAd? Service
+    {
+        get => GameSession.CurrentOrNull?.Find<Source>()?.Service ?? GameServices.RewardedAd;
+        set => GameSession.Current.Get<Source>().Service = value;
+    }
+
+    private sealed class Source
+    {
+        public IRewardedAd? Service;
+    }
 
     // A static maker: polled every frame, a capturing one would be a new closure each time.
     private static readonly Func<GameHost, IRewardedAd> _Make = static host => Service ??= new LocalRewardedAd(host, Engine.Timing.FrameTimers.Of(host).Provider, new LocalAdOptions());

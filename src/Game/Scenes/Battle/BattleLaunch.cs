@@ -8,8 +8,16 @@ namespace Ironvale.Scenes.Battle;
 /// </summary>
 public static class BattleLaunch
 {
-    private static int? _Stage;
-    private static BattleMode? _Mode;
+    private static Asked _S => GameSession.Current.Get<Asked>();
+
+    private static ref int? _Stage => ref _S.Stage;
+    private static ref BattleMode? _Mode => ref _S.Mode;
+
+    private sealed class Asked
+    {
+        public int? Stage;
+        public BattleMode? Mode;
+    }
 
     /// <summary>Remembers the stage (null: keep the saved one) and the mode for the next battle.</summary>
     public static void Set(int? stage, BattleMode? mode)

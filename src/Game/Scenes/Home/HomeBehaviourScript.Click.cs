@@ -67,8 +67,7 @@ public sealed partial class HomeBehaviourScript
                 }
                 else
                 {
-                    DataManager.Player.SoulCount.Set(souls - _GetColosseumRequireSoul());
-                    StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                    _ShowMsgBox(Fmt.Msg("home/confirm_colosseum", Fmt.Souls(_GetColosseumRequireSoul())), HomeMsgBoxState.Colosseum);
                 }
                 break;
             case _Bt.StartGame:
@@ -129,6 +128,27 @@ public sealed partial class HomeBehaviourScript
             case HomeMsgBoxState.BackTitle:
                 StartSequence(_StartArena("title", BattleMode.Arena));
                 break;
+            case HomeMsgBoxState.Colosseum:
+                if (DataManager.Player.SoulCount.Get() < _GetColosseumRequireSoul())
+                {
+                    _ShowBuySoul();
+                    break;
+                }
+                // Paid and saved before the battle: leaving the battle early does not give the fee back. A fee that
+                // cannot be saved is given back at once, and the battle waits for a save that works.
+                var before = DataManager.Player.SoulCount.Get();
+                DataManager.Player.SoulCount.Set(before - _GetColosseumRequireSoul());
+                if (GameSave.Try() is { } failed)
+                {
+                    DataManager.Player.SoulCount.Set(before);
+                    _RefreshSoul();
+                    _MsgBoxState = HomeMsgBoxState.SaveFailed;
+                    _Label("home/msgbox/text").Text = failed;
+                    SetInputEnabled(true);
+                    return;
+                }
+                StartSequence(_StartArena("battle", BattleMode.Colosseum));
+                break;
             case HomeMsgBoxState.SaveFailed:
                 if (GameSave.Try() is { } again)
                 {
@@ -171,15 +191,16 @@ public sealed partial class HomeBehaviourScript
         {
             _SkillTree.OnAndroidBack();
         }
+        else if (_InputState == HomeInputState.ShowPopup)
+        {
+            // A box over the battle choice (the colosseum's fee) closes before the choice does.
+            SoundController.ClickSound();
+            _HideMsgBox(true);
+        }
         else if (_IsActive("start_game"))
         {
             SoundController.ClickSound();
             StartSequence(_StartGameAnimation(false));
-        }
-        else if (_InputState == HomeInputState.ShowPopup)
-        {
-            SoundController.ClickSound();
-            _HideMsgBox(true);
         }
         else
         {
@@ -196,6 +217,7 @@ public sealed partial class HomeBehaviourScript
         _SaveGame();
         _CheckPossibleSkillAndSoul();
         _RefreshSoul();
+        _RefreshEquippedSkills();
         _InputState = HomeInputState.None;
     }
 

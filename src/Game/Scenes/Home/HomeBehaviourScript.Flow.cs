@@ -102,6 +102,8 @@ public sealed partial class HomeBehaviourScript
         _MsgBoxState = state;
         _Label("home/msgbox/text").Text = text;
         _SetCullingMask(0);
+        // The box belongs to the home panel, which the battle choice hides; it shows behind the choice's dim meanwhile.
+        GUIHelper.GetObj("home").SetActive(true);
         AnimationExtension.Play(GUIHelper.GetObj<Animation>("home"), "home_msgbox_show", () =>
         {
             SetInputEnabled(true);
@@ -112,15 +114,20 @@ public sealed partial class HomeBehaviourScript
 
     internal void _HideMsgBox(bool reset)
     {
-        if (reset)
+        if (reset && !_IsActive("start_game"))
         {
             _SetCullingMask(1);
         }
         AnimationExtension.Play(GUIHelper.GetObj<Animation>("home"), "home_msgbox_hide", () =>
         {
+            if (_IsActive("start_game"))
+            {
+                GUIHelper.GetObj("home").SetActive(false);
+            }
             if (reset)
             {
                 SetInputEnabled(true);
+                _Focus(_IsActive("start_game") ? "start_game/colosseum_bt" : "home/start_game_bt");
             }
             _InputState = HomeInputState.None;
         });

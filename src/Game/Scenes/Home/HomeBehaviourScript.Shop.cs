@@ -14,7 +14,7 @@ public sealed partial class HomeBehaviourScript
 {
     private bool _StorePricesShown;
 
-    private static string _StorePanelPath(int n) => "buy_soul/buy_soul_window/soul_panel_container/soul_panel" + Fmt.Int(n);
+    private static string _StorePanelPath(int n) => "buy_soul/buy_soul_window/soul_panel_container/soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A pack's label: its souls, and the store's price under it.</summary>
     internal void _SetStoreLabel(int n)

@@ -24,8 +24,12 @@ public sealed partial class HomeBehaviourScript
         chr.Enabled = false;
 
         var s = chr.Status!;
-        _Label("home/attack_num_text").Text = string.Join("\n", _Values(s.Atk).Select(v => v.ToString(CultureInfo.CurrentCulture)));
-        _Label("home/defence_num_text").Text = string.Join("\n", _Values(s.Def).Select(v => _GetDefText(v) + "%"));
+        // Every read of an item rolls its values anew, so the screen shows what holds: the range of the sum.
+        var (atkLo, atkHi, defLo, defHi) = StatRanges(DataManager.Player.Status);
+        var (aLo, aHi, dLo, dHi) = (_Values(atkLo), _Values(atkHi), _Values(defLo), _Values(defHi));
+        _Label("home/attack_num_text").Text = string.Join("\n", aLo.Select((v, i) => Result.InventoryRows.Range(v, aHi[i], false)));
+        _Label("home/defence_num_text").Text = string.Join("\n",
+            dLo.Select((v, i) => Result.InventoryRows.Range(100 - (double)dHi[i] * 100, 100 - (double)v * 100, false) + "%"));
         var equip = new StringBuilder();
         foreach (var t in ChrEquipStatus.Types)
         {
@@ -36,6 +40,50 @@ public sealed partial class HomeBehaviourScript
         }
         _Label("home/equip_box/equip_text").Text = equip.ToString();
         _RefreshSoul();
+        _RefreshEquippedSkills();
+    }
+
+    /// <summary>The three equipped skills under the status, on their battle keys.</summary>
+    internal void _RefreshEquippedSkills()
+    {
+        var status = DataManager.Player.Status;
+        var keys = (string[])[status.Skill1, status.Skill2, status.Skill3];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var slot = "home/skills/slot" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (GUIHelper.GetObj().Find(slot) is not { } obj)
+            {
+                continue;
+            }
+            var key = keys[i];
+            obj.Find("icon")!.SetActive(key.Length > 0);
+            if (key.Length > 0)
+            {
+                obj.Find("icon")!.GetComponent<UISprite>()!.SpriteName = "skill_icon_" + key;
+            }
+            obj.Find("key/label")!.GetComponent<UILabel>()!.Text = HomeSkillTreeScript.SLOT_KEYS[i];
+            obj.Find("name")!.GetComponent<UILabel>()!.Text = key.Length > 0 ? MsgLib.Get(key) : MsgLib.Get("skilltree/empty_slot");
+        }
+    }
+
+    /// <summary>
+    /// The attack (base plus every worn item) and defence (base times every worn item) that any read of the worn items
+    /// lies between; the defence's low end is the best protection.
+    /// </summary>
+    public static (AttributeValue AtkLow, AttributeValue AtkHigh, AttributeValue DefLow, AttributeValue DefHigh) StatRanges(ChrStatus status)
+    {
+        var (atkLo, atkHi, defLo, defHi) = (status.Atk, status.Atk, status.Def, status.Def);
+        foreach (var t in ChrEquipStatus.Types)
+        {
+            if (status.Equip.Get(t) is { } item)
+            {
+                atkLo += item.AtkRange.Low;
+                atkHi += item.AtkRange.High;
+                defLo *= item.DefRange.Low;
+                defHi *= item.DefRange.High;
+            }
+        }
+        return (atkLo, atkHi, defLo, defHi);
     }
 
     private static float[] _Values(AttributeValue a) => [a.Phy, a.Fire, a.Ice, a.Thunder, a.Poison, a.Holy, a.Dark];
@@ -48,27 +96,8 @@ public sealed partial class HomeBehaviourScript
         _Label("start_game/soul_ico/text").Text = text;
     }
 
-    /// <summary>Whether the first unlearned skill of some column is affordable now.</summary>
-    public static bool IsSkillAffordable()
-    {
-        var souls = DataManager.Player.SoulCount.Get();
-        foreach (var col in DataManager.GetSkillTreeData())
-        {
-            foreach (var skill in col)
-            {
-                if (DataManager.Player.Skills.ContainsKey(skill.Key))
-                {
-                    continue;
-                }
-                if (souls >= skill.Point)
-                {
-                    return true;
-                }
-                break;
-            }
-        }
-        return false;
-    }
+    /// <summary>Whether the next skill to learn in some column is affordable now (free and owned skills never count).</summary>
+    public static bool IsSkillAffordable() => SkillTreeRules.IsSkillAffordable(DataManager.Player, DataManager.GetSkillTreeData());
 
     /// <summary>The notices: a buyable skill marks the skill button, else the battle button glows; the colosseum glows when its entry is paid for.</summary>
     internal void _CheckPossibleSkillAndSoul()

@@ -31,10 +31,25 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
     private Chr? _Player;
 
     /// <summary>The chest sequence; null takes the "result" panel's own, else the simple one.</summary>
-    public static IHomeChest? Chest { get; set; }
+    public static IHomeChest? Chest
+    {
+        get => GameSession.CurrentOrNull?.Find<Live>()?.Chest;
+        set => GameSession.Current.Get<Live>().Chest = value;
+    }
 
     /// <summary>The live home controller, or null.</summary>
-    public static HomeBehaviourScript? Singleton { get; private set; }
+    public static HomeBehaviourScript? Singleton
+    {
+        get => GameSession.CurrentOrNull?.Find<Live>()?.Home;
+        private set => GameSession.Current.Get<Live>().Home = value;
+    }
+
+    /// <summary>The run's home controller and the chest sequence it uses.</summary>
+    private sealed class Live
+    {
+        public HomeBehaviourScript? Home;
+        public IHomeChest? Chest;
+    }
 
     public HomeMsgBoxState MsgBoxState => _MsgBoxState;
 
@@ -52,7 +67,7 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
     /// <summary>Colosseum entry: (colosseum stage index + 1) × 10000.</summary>
     public static int _GetColosseumRequireSoul() => DataManager.GetColosseumStage() * 10000 + 10000;
 
-    private static readonly AttributeValue.AttrType[] ATTRS =
+    private static readonly AttributeValue.AttrType[] _Attrs =
     [
         AttributeValue.AttrType.Phy, AttributeValue.AttrType.Fire, AttributeValue.AttrType.Ice, AttributeValue.AttrType.Thunder,
         AttributeValue.AttrType.Poison, AttributeValue.AttrType.Holy, AttributeValue.AttrType.Dark,
@@ -100,9 +115,12 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         _Label("home/status_num_text").Text = Fmt.Int(DataManager.Player.Status.Lv);
         _Label("start_game/arena_bt/stage_num").Text = Fmt.Int(DataManager.GetCurrentStage() + 1);
         _Label("start_game/colosseum_bt/stage_num").Text = Fmt.Int(DataManager.GetColosseumStage() + 1);
+        // What the next battle of each ladder looks like: its arena by name.
+        _Label("start_game/arena_bt/map_text").Text = MsgLib.Get("map/" + DataManager.ArenaSceneName(DataManager.GetCurrentStage()));
+        _Label("start_game/colosseum_bt/map_text").Text = MsgLib.Get("map/" + DataManager.COLOSSEUM_SCENE);
         _Label("start_game/arena_bt/enemy_attr").Text =
             Fmt.Msg("home/enemy_attr", MsgLib.Get(DataManager.GetCurrentStageAttrType().ToString()));
-        var names = string.Join("\n", ATTRS.Select(a => MsgLib.Get(a.ToString())));
+        var names = string.Join("\n", _Attrs.Select(a => MsgLib.Get(a.ToString())));
         _Label("home/attack_text").Text = names;
         _Label("home/defence_text").Text = names;
         _Label("start_game/colosseum_bt/cond_txt").Text = Fmt.Msg("home/colosseum_cond", Fmt.Souls(_GetColosseumRequireSoul()));
@@ -117,9 +135,9 @@ public sealed partial class HomeBehaviourScript : SceneBaseBehaviourScript
         _AddButtonEvent(_Button("home/soul_ico/soul_plus_bt"));
         _AddButtonEvent(_Button("buy_soul/buy_soul_window/buy_soul_close_bt"));
         var container = GUIHelper.GetObj("buy_soul/buy_soul_window/soul_panel_container");
-        for (var n = 1; container.Find("soul_panel" + Fmt.Int(n)) is { } panel; n++)
+        for (var n = 1; container.Find("soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } panel; n++)
         {
-            _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + Fmt.Int(n) + ": expected a button"));
+            _AddButtonEvent(panel.GetComponent<UIButton>() ?? throw new InvalidDataException("soul_panel" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": expected a button"));
             _SetStoreLabel(n);
         }
         MetaServices.StartStore(LiveHost);

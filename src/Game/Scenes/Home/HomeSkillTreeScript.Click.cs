@@ -47,6 +47,10 @@ public sealed partial class HomeSkillTreeScript
             case "soul_plus_bt":
                 _ShowBuySoul?.Invoke();
                 break;
+            case "slot1" or "slot2" or "slot3":
+                _SetInput(true);
+                _ChooseSlot(sender.SceneObject.Name[^1] - '1');
+                break;
             default:
                 _SetInput(true);
                 if (_BtIdSkillMap.TryGetValue(sender, out var skill))
@@ -57,6 +61,8 @@ public sealed partial class HomeSkillTreeScript
         }
     }
 
+    private bool _IsOwned(SkillData s) => SkillTreeRules.IsOwned(DataManager.Player, s);
+
     private void _Apply()
     {
         if (_SelectedSkillData is not { } s)
@@ -64,25 +70,44 @@ public sealed partial class HomeSkillTreeScript
             _SetInput(true);
             return;
         }
-        if (DataManager.Player.Skills.ContainsKey(s.Key))
+        if (_IsOwned(s))
         {
             _SetInput(true);
-            _EquipSkill();
+            var slot = Array.IndexOf(_EquipSkills, s.Key);
+            if (slot >= 0)
+            {
+                _ChooseSlot(slot);
+            }
+            else if (SkillTreeRules.FreeSlot(_EquipSkills) is var free and >= 0)
+            {
+                _ChooseSlot(free);
+            }
+            return;
         }
-        else
-        {
-            var souls = DataManager.Player.SoulCount.Get();
-            _ShowPopup(souls < s.Point
-                ? Fmt.Msg("skilltree/not_enough_soul", Fmt.Souls(s.Point - souls), _ADS_ENOUGH_SOUL_COUNT)
-                : Fmt.Msg("skilltree/confirm_buy_soul", Fmt.Souls(s.Point)));
-        }
+        var souls = DataManager.Player.SoulCount.Get();
+        _ShowPopup(souls < s.Point
+            ? Fmt.Msg("skilltree/not_enough_soul", Fmt.Souls(s.Point - souls), _ADS_ENOUGH_SOUL_COUNT)
+            : Fmt.Msg("skilltree/confirm_buy_soul", Fmt.Souls(s.Point)));
         _RefreshApplyBt();
     }
 
-    /// <summary>OK of the popup: buys the selected skill, or opens the soul shop when the souls no longer suffice.</summary>
+    /// <summary>A slot button: the selected owned skill goes into that slot (or leaves it when it is there already).</summary>
+    private void _ChooseSlot(int slot)
+    {
+        if (_SelectedSkillData is not { } s || !_IsOwned(s))
+        {
+            return;
+        }
+        SkillTreeRules.Assign(_EquipSkills, s.Key, slot);
+        SoundController.EffPlay("apply", 0, 0, 0, 1);
+        _EquipSkill();
+        _RefreshApplyBt();
+    }
+
+    /// <summary>OK of the popup: buys the selected skill, or opens the soul shop when the souls no longer suffice. The slots stay as they are.</summary>
     private void _Buy()
     {
-        if (_SelectedSkillData is not { } s || DataManager.Player.Skills.ContainsKey(s.Key) || !s.IsCanUnclock)
+        if (_SelectedSkillData is not { } s || _IsOwned(s) || !s.IsCanUnclock)
         {
             _HidePopup();
             return;
@@ -111,9 +136,8 @@ public sealed partial class HomeSkillTreeScript
         }
         SoundController.EffPlay("apply", 0, 0, 0, 1);
         _HidePopup();
-        // Learning equips at once; a skill already worn (a default one) stays worn rather than toggling off.
-        _EquipSkill(toggle: !_EquipSkills.Contains(s.Key));
-        _RefreshApplyBt();
+        _EquipSkill();
+        _SelectSkill(s);
     }
 
     internal void _SelectByKey(string key)
@@ -127,6 +151,7 @@ public sealed partial class HomeSkillTreeScript
     private void _SelectSkill(SkillData skill)
     {
         _SelectedSkillData = skill;
+        _Obj("skill_tree/root/hint").SetActive(false);
         _SelectSkillIcon!.SceneObject.SetActive(true);
         _SelectSkillIcon.SpriteName = "skill_icon_" + skill.Key;
         var typer = _SelectSkillTitle!.GetComponent<TypewriterEffect>();
@@ -134,73 +159,107 @@ public sealed partial class HomeSkillTreeScript
         _SelectSkillTitle.Text = "[b]" + MsgLib.Get(skill.Key) + "[/b]";
         typer?.ResetToBeginning();
         _SelectSkillDesc!.Text = MsgLib.Get("skilltree/desc/" + skill.Key);
-        _ApplyBt!.SceneObject.SetActive(skill.IsCanUnclock);
         _RefreshApplyBt();
     }
 
+    /// <summary>
+    /// The selected skill's state and what the player can do: learn it (price badge), equip or unequip it, or, when
+    /// locked, which skill unlocks it. Owned skills say so and never show a price.
+    /// </summary>
     private void _RefreshApplyBt()
     {
         if (_SelectedSkillData is not { } s)
         {
             return;
         }
-        if (DataManager.Player.Skills.ContainsKey(s.Key))
+        var player = DataManager.Player;
+        if (_IsOwned(s))
         {
+            var slot = Array.IndexOf(_EquipSkills, s.Key);
+            _SelectSkillState!.Text = slot >= 0
+                ? Fmt.Msg("skilltree/owned_equipped", SLOT_KEYS[slot])
+                : MsgLib.Get(SkillTreeRules.FreeSlot(_EquipSkills) >= 0 ? "skilltree/owned" : "skilltree/owned_choose_slot");
+            var canApply = slot >= 0 || SkillTreeRules.FreeSlot(_EquipSkills) >= 0;
+            _ApplyBt!.SceneObject.SetActive(canApply);
             _ApplySoulIcon!.SceneObject.SetActive(false);
-            _ApplyLabel!.Text = _EquipSkills.Contains(s.Key) ? MsgLib.Get("skilltree/unequip") : MsgLib.Get("skilltree/equip");
+            _ApplyLabel!.Text = MsgLib.Get(slot >= 0 ? "skilltree/unequip" : "skilltree/equip");
         }
-        else
+        else if (s.IsCanUnclock)
         {
+            _SelectSkillState!.Text = "";
+            _ApplyBt!.SceneObject.SetActive(true);
             _ApplySoulIcon!.SceneObject.SetActive(true);
             if (_ApplySoulIcon.SceneObject.Find("Label")?.GetComponent<UILabel>() is { } price)
             {
-                price.Text = "x" + Fmt.Int(s.Point);
+                price.Text = Fmt.SoulLabel(s.Point);
             }
             _ApplyLabel!.Text = MsgLib.Get("skilltree/unlock");
         }
+        else
+        {
+            _ApplyBt!.SceneObject.SetActive(false);
+            var by = SkillTreeRules.Unlocker(player, s);
+            _SelectSkillState!.Text = by == null ? "" : Fmt.Msg("skilltree/locked", MsgLib.Get(by.Key));
+        }
+        _RefreshSlots();
     }
 
-    /// <summary>Toggles the selected skill in the equipped list (at most three, the oldest dropped) and writes the status.</summary>
-    private void _EquipSkill(bool toggle = true)
+    /// <summary>The three slot buttons show what each holds; they take a choice only while an owned skill is selected.</summary>
+    private void _RefreshSlots()
     {
-        foreach (var key in _EquipSkills)
+        var choosing = _SelectedSkillData is { } s && _IsOwned(s);
+        for (var i = 0; i < SkillTreeRules.SLOT_COUNT; i++)
         {
-            var border = _SkillKeyBtMap[key].Find("selected")!;
-            border.GetComponent<UISprite>()!.SpriteName = "active_skill_border";
-            border.SetActive(DataManager.Player.Skills.ContainsKey(key));
-        }
-        foreach (var badge in _SelectedSkillNums)
-        {
-            badge?.SetActive(false);
-        }
-        if (toggle && _SelectedSkillData is { } s && DataManager.Player.Skills.ContainsKey(s.Key))
-        {
-            if (!_EquipSkills.Remove(s.Key))
+            var path = _SlotPath(i);
+            var key = _EquipSkills[i];
+            var icon = _Get<UISprite>(path + "/icon");
+            icon.SceneObject.SetActive(key.Length > 0);
+            if (key.Length > 0)
             {
-                _EquipSkills.Add(s.Key);
+                icon.SpriteName = "skill_icon_" + key;
+            }
+            _Get<UILabel>(path + "/name").Text = key.Length > 0 ? MsgLib.Get(key) : MsgLib.Get("skilltree/empty_slot");
+            if (_Obj(path).GetComponent<UICollider>() is { } collider)
+            {
+                collider.Enabled = choosing;
             }
         }
-        if (_EquipSkills.Count > 3)
+    }
+
+    /// <summary>Draws the equipped marks and badges and writes the three slots into the status.</summary>
+    private void _EquipSkill()
+    {
+        foreach (var skill in _BtIdSkillMap.Values)
         {
-            _EquipSkills.RemoveAt(0);
+            var border = _SkillKeyBtMap[skill.Key].Find("selected")!;
+            border.GetComponent<UISprite>()!.SpriteName = "active_skill_border";
+            border.SetActive(_IsOwned(skill));
         }
-        for (var i = 0; i < _EquipSkills.Count; i++)
+        for (var i = 0; i < SkillTreeRules.SLOT_COUNT; i++)
         {
-            var item = _SkillKeyBtMap[_EquipSkills[i]];
+            var badge = _SelectedSkillNums[i];
+            badge?.SetActive(false);
+            if (!_SkillKeyBtMap.TryGetValue(_EquipSkills[i], out var item))
+            {
+                continue;
+            }
             var border = item.Find("selected")!;
             border.GetComponent<UISprite>()!.SpriteName = "selected_skill_border";
             border.SetActive(true);
-            if (_SelectedSkillNums[i] is { } badge)
+            if (badge != null)
             {
                 badge.SetActive(true);
                 badge.Transform.Position = item.Transform.Position;
                 badge.Transform.LocalPosition += new Vector3(0, -75, 0);
+                if (badge.Find("n")?.GetComponent<UILabel>() is { } n)
+                {
+                    n.Text = SLOT_KEYS[i];
+                }
             }
         }
         var status = DataManager.Player.Status;
-        status.Skill1 = _EquipSkills.Count > 0 ? _EquipSkills[0] : "";
-        status.Skill2 = _EquipSkills.Count > 1 ? _EquipSkills[1] : "";
-        status.Skill3 = _EquipSkills.Count > 2 ? _EquipSkills[2] : "";
+        (status.Skill1, status.Skill2, status.Skill3) = (_EquipSkills[0], _EquipSkills[1], _EquipSkills[2]);
+        _RefreshSlots();
     }
 
     private void _ShowPopup(string title)

@@ -12,8 +12,10 @@ using Ironvale.Sound;
 namespace Ironvale.Scenes.Home;
 
 /// <summary>
-/// The skill tree panel of home: skills bought with souls column by column, and the three equipped skills
-/// chosen among the learned ones, written into the player's status. Purchases are saved when it closes.
+/// The skill tree panel of home: skills bought with souls column by column, and the three equipped slots
+/// (the battle's K, L and I) filled by the player among the owned skills and written into the player's status.
+/// A skill that costs nothing is owned from the start; learning a skill never changes the slots. Purchases are
+/// saved when it closes.
 /// </summary>
 public sealed partial class HomeSkillTreeScript : Behaviour
 {
@@ -27,6 +29,7 @@ public sealed partial class HomeSkillTreeScript : Behaviour
     private UISprite? _SelectSkillIcon;
     private UILabel? _SelectSkillTitle;
     private UILabel? _SelectSkillDesc;
+    private UILabel? _SelectSkillState;
     private UIButton? _ApplyBt;
     private UISprite? _ApplySoulIcon;
     private UILabel? _ApplyLabel;
@@ -35,15 +38,21 @@ public sealed partial class HomeSkillTreeScript : Behaviour
     private Animation? _SkillTreeAnim;
     private readonly SceneObject?[] _SelectedSkillNums = new SceneObject?[3];
     private SkillData? _SelectedSkillData;
-    private readonly List<string> _EquipSkills = [];
+    private readonly string[] _EquipSkills = ["", "", ""];
     private static readonly Color _DeactiveDefaultColor = new(0.2f, 0.2f, 0.2f, 1);
     private static readonly Color _DeactiveHoverColor = new(0.3f, 0.3f, 0.3f, 1);
     private static readonly Color _DeactivePressedColor = new(0.1f, 0.1f, 0.1f, 1);
     private static readonly Color _Grey = new(0.6f, 0.6f, 0.6f, 1);
     private HomeInputState _InputState;
 
-    /// <summary>Equipped skill keys, oldest first.</summary>
-    public IReadOnlyList<string> EquipSkills => _EquipSkills;
+    /// <summary>The equipped skill keys in slot order, empty slots left out.</summary>
+    public IReadOnlyList<string> EquipSkills => [.. _EquipSkills.Where(k => k.Length > 0)];
+
+    /// <summary>The keys in the three slots (K, L, I); "" for an empty slot.</summary>
+    public IReadOnlyList<string> Slots => _EquipSkills;
+
+    /// <summary>The battle key of each slot.</summary>
+    public static readonly string[] SLOT_KEYS = ["K", "L", "I"];
 
     /// <summary>The selected skill, or null.</summary>
     public SkillData? Selected => _SelectedSkillData;
@@ -59,6 +68,8 @@ public sealed partial class HomeSkillTreeScript : Behaviour
 
     private static string _Line(int col) => "skill_tree/root/icons/line" + (col + 1).ToString(CultureInfo.InvariantCulture);
 
+    private static string _SlotPath(int slot) => "skill_tree/root/slots/slot" + (slot + 1).ToString(CultureInfo.InvariantCulture);
+
     private static string _Item(SkillData s) => _Line(s.Col) + "/item" + (s.Row + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Opens the tree; <paramref name="callBack"/> runs when it closes, <paramref name="showBuySoul"/> opens the soul shop.</summary>
@@ -73,6 +84,8 @@ public sealed partial class HomeSkillTreeScript : Behaviour
         _SelectSkillIcon!.SceneObject.SetActive(false);
         _ApplyBt!.SceneObject.SetActive(false);
         _SelectSkillDesc!.Text = "";
+        _SelectSkillState!.Text = "";
+        _Obj("skill_tree/root/hint").SetActive(true);
         _EquipSkill();
     }
 
@@ -86,6 +99,7 @@ public sealed partial class HomeSkillTreeScript : Behaviour
         _SelectSkillIcon = _Get<UISprite>("skill_tree/root/select_skill_icon");
         _SelectSkillTitle = _Get<UILabel>("skill_tree/root/select_skill_icon/title_label");
         _SelectSkillDesc = _Get<UILabel>("skill_tree/root/select_skill_icon/desc_label");
+        _SelectSkillState = _Get<UILabel>("skill_tree/root/select_skill_icon/state_label");
         _ApplyBt = _Get<UIButton>("skill_tree/root/apply_bt");
         _ApplySoulIcon = _Get<UISprite>("skill_tree/root/apply_bt/soul_icon");
         _ApplyLabel = _Get<UILabel>("skill_tree/root/apply_bt/Label");
@@ -103,8 +117,16 @@ public sealed partial class HomeSkillTreeScript : Behaviour
         {
             SceneBaseBehaviourScript.AddButtonEvent(_Get<UIButton>(path), this);
         }
+        for (var i = 0; i < SkillTreeRules.SLOT_COUNT; i++)
+        {
+            SceneBaseBehaviourScript.AddButtonEvent(_Get<UIButton>(_SlotPath(i)), this);
+            _Get<UILabel>(_SlotPath(i) + "/key/label").Text = SLOT_KEYS[i];
+        }
 
+        // The slots keep their places: a skill worn in slot 2 stays the L key's.
         var status = DataManager.Player.Status;
+        (_EquipSkills[0], _EquipSkills[1], _EquipSkills[2]) = (status.Skill1, status.Skill2, status.Skill3);
+        var player = DataManager.Player;
         foreach (var col in DataManager.GetSkillTreeData())
         {
             if (col.Count == 0)
@@ -122,12 +144,9 @@ public sealed partial class HomeSkillTreeScript : Behaviour
                 border.GetComponent<UISprite>()!.SpriteName = "active_skill_border";
                 border.SetActive(false);
                 var bt = icon.GetComponent<UIButton>()!;
-                if (DataManager.Player.Skills.ContainsKey(skill.Key))
+                skill.IsCanUnclock = SkillTreeRules.CanLearn(player, skill);
+                if (SkillTreeRules.IsOwned(player, skill))
                 {
-                    if (skill.NextSkillData != null)
-                    {
-                        skill.NextSkillData.IsCanUnclock = true;
-                    }
                     line.FillAmount = _Fill(skill.Progress);
                     border.SetActive(true);
                     _SetColors(bt, Color.White, Color.White, _Grey);
@@ -142,10 +161,6 @@ public sealed partial class HomeSkillTreeScript : Behaviour
                 {
                     _SetColors(bt, _DeactiveDefaultColor, _DeactiveHoverColor, _DeactivePressedColor);
                     _SetBack(item, "skill_icon_back_locked");
-                }
-                if (skill.Key == status.Skill1 || skill.Key == status.Skill2 || skill.Key == status.Skill3)
-                {
-                    _EquipSkills.Add(skill.Key);
                 }
                 _BtIdSkillMap[bt] = skill;
                 _SkillKeyBtMap[skill.Key] = item;
@@ -190,7 +205,7 @@ public sealed partial class HomeSkillTreeScript : Behaviour
         {
             _BtIdSkillMap.Clear();
             _SkillKeyBtMap.Clear();
-            _EquipSkills.Clear();
+            Array.Fill(_EquipSkills, "");
         }
         base.OnDestroy();
     }

@@ -10,6 +10,9 @@ public enum HomeMsgBoxState
 
     /// <summary>A save failed: OK tries again, No goes on with the progress kept in memory.</summary>
     SaveFailed = 4,
+
+    /// <summary>Pay the colosseum's entry fee and fight?</summary>
+    Colosseum = 5,
 }
 
 /// <summary>Whether the home message box is on screen.</summary>

@@ -15,8 +15,11 @@ namespace Ironvale.Scenes.Result;
 /// </summary>
 public sealed partial class GameResultScript : Behaviour, IBattleResult
 {
-    /// <summary>Only the result panel's own 3D layer stays visible once the HUD has faded.</summary>
+    /// <summary>The result panel's own 3D layer.</summary>
     public const int RESULT_CULLING_MASK = 128;
+
+    /// <summary>The warm dark the arena sinks into behind the result: the battle stays in view, dimmed.</summary>
+    public static readonly Color RESULT_DIM = new(0.08f, 0.05f, 0.03f, 1);
 
     /// <inheritdoc />
     public Action<string, Action<string>>? ShowMsgBox { get; set; }
@@ -33,7 +36,7 @@ public sealed partial class GameResultScript : Behaviour, IBattleResult
     public Engine.Animation.Animation Animation => _Animation ??= GetComponent<Engine.Animation.Animation>()
         ?? throw new InvalidOperationException("result: the panel '" + SceneObject.GetPath() + "' has no Animation");
 
-    /// <summary>Fades out the HUD and the 3D view and starts the panel's clip.</summary>
+    /// <summary>Fades out the HUD, dims the 3D view behind the panel and starts the panel's clip.</summary>
     public void Begin()
     {
         var host = LiveHost;
@@ -44,30 +47,17 @@ public sealed partial class GameResultScript : Behaviour, IBattleResult
         {
             tween.Enabled = true;
             tween.ResetToBeginning();
-            tween.AddOnFinished(_HideWorld);
             tween.PlayForward();
         }
-        else
-        {
-            _HideWorld();
-        }
-        XBehaviour.FogBehaviour.Create(host, Color.Black, -10, 0, 0.5f);
+        // Instead of a black screen, the arena the battle was won in stays behind the result, sunk in a warm dark.
+        XBehaviour.FogBehaviour.Create(host, RESULT_DIM, 2, 24, 0.5f);
         Animation.Play();
-    }
-
-    private static void _HideWorld()
-    {
-        if (CamManager.GetCameraObject()?.GetComponent<Camera>() is { } cam)
-        {
-            cam.CullingMask = RESULT_CULLING_MASK;
-        }
     }
 
     /// <summary>Clip step 1: the level-up screen, then the equipment offer, with the panel's clip held meanwhile.</summary>
     public void StartSoulResult()
     {
-        LiveHost.Scenes.ActiveScene.Settings.Fog = false;
-        CamManager.SetBackgroundColor(Color.Black);
+        CamManager.SetBackgroundColor(RESULT_DIM);
         _SetSpeed(0);
         StartSequence(_SoulResult());
     }

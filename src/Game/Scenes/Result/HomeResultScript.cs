@@ -22,12 +22,29 @@ public sealed class HomeResultScript : Behaviour
     private Engine.Animation.Animation _Anim => GetComponent<Engine.Animation.Animation>()
         ?? throw new InvalidOperationException("home: the UI root '" + SceneObject.GetPath() + "' has no Animation for " + CLIP);
 
-    /// <summary>Opens a chest; <paramref name="callback"/> runs once, after the item was equipped or dropped.</summary>
+    /// <summary>The warm dark the home arena sinks into behind the chest.</summary>
+    public static readonly Color CHEST_DIM = new(0.1f, 0.06f, 0.03f, 1);
+
+    private HomeChest3D? _Chest3D => LiveHost.Find("chest3d")?.GetComponent<HomeChest3D>();
+
+    /// <summary>
+    /// Opens a chest; <paramref name="callback"/> runs once, after the item was equipped or dropped. With the 3D chest
+    /// in the scene the arena stays in view, sunk in fog, and the chest opens in front of it; without, the view is hidden.
+    /// </summary>
     public void Play(Action? callback)
     {
         Lib.Service.AnalyticsHelper.Send("startChest");
         _CallBack = callback;
-        _SetMask(0);
+        if (_Chest3D is { } chest)
+        {
+            _SetMask(1);
+            XBehaviour.FogBehaviour.Create(LiveHost, CHEST_DIM, 2, 8, 0.3f);
+            chest.Open();
+        }
+        else
+        {
+            _SetMask(0);
+        }
         if (!_Anim.Play(CLIP))
         {
             throw new InvalidOperationException("home: clip '" + CLIP + "' not found!");
@@ -37,6 +54,7 @@ public sealed class HomeResultScript : Behaviour
     /// <summary>Clip event: the chest is open; the clip waits while the inventory panel runs.</summary>
     public void _OnStop()
     {
+        _Chest3D?.Close();
         UIEventSystem.Of(LiveHost).SetInputEnabled(true);
         _SetSpeed(0);
         StartSequence(_Inventory());
@@ -63,6 +81,10 @@ public sealed class HomeResultScript : Behaviour
     public void _OnComplete()
     {
         _SetMask(1);
+        if (LiveHost.Find("chest3d") != null)
+        {
+            XBehaviour.FogBehaviour.Create(LiveHost, Home.HomeBehaviourScript.HOME_FOG, 5, 10, 0.3f);
+        }
         UIEventSystem.Of(LiveHost).SetInputEnabled(true);
     }
 

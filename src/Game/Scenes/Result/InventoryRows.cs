@@ -8,8 +8,41 @@ public static class InventoryRows
     /// <summary>Colour of a row that is a gain for the player.</summary>
     public const string GAIN_COLOR = "00FF00";
 
-    /// <summary>Colour of a row that is a loss.</summary>
-    public const string LOSS_COLOR = "FF0000";
+    /// <summary>Colour of a row that is a loss: a light red, which reads on the dark panel (pure red does not).</summary>
+    public const string LOSS_COLOR = "FF7A66";
+
+    /// <summary>Colour of a row whose range is better at one end and worse at the other.</summary>
+    public const string MIXED_COLOR = "FFD040";
+
+    /// <summary>
+    /// The text for key <paramref name="key"/> comparing the ranges two items can roll: the offered range, then the
+    /// change of each end ("40–60 (+10–+15)"), coloured as a gain only when neither end gets worse. Defence shows the
+    /// percentage taken off. Two single values read exactly as <see cref="Format"/>.
+    /// </summary>
+    public static string FormatRange(string key, (float Lo, float Hi) old, (float Lo, float Hi) offered)
+    {
+        if (old.Lo == old.Hi && offered.Lo == offered.Hi)
+        {
+            return Format(key, offered.Lo - old.Lo, offered.Lo);
+        }
+        var isDef = key.StartsWith("Def", StringComparison.Ordinal);
+        // In the player's sense: attack points, or the share a defence multiplier takes off (the low one takes most).
+        (double Lo, double Hi) Shown((float Lo, float Hi) r) => isDef ? (100 - (double)r.Hi * 100, 100 - (double)r.Lo * 100) : (r.Lo, r.Hi);
+        var (nLo, nHi) = Shown(offered);
+        var (oLo, oHi) = Shown(old);
+        var (dLo, dHi) = (nLo - oLo, nHi - oHi);
+        var color = dLo >= 0 && dHi >= 0 ? GAIN_COLOR : dLo <= 0 && dHi <= 0 ? LOSS_COLOR : MIXED_COLOR;
+        var unit = isDef ? "%" : "";
+        return Range(nLo, nHi, false) + unit + "[" + color + "] (" + Range(dLo, dHi, true) + unit + ")[-]";
+    }
+
+    /// <summary>"a" or "a–b", rounded halves to even; with <paramref name="signed"/> a gain carries "+".</summary>
+    public static string Range(double lo, double hi, bool signed)
+    {
+        var (a, b) = (Math.Round(lo, MidpointRounding.ToEven) + 0.0, Math.Round(hi, MidpointRounding.ToEven) + 0.0);
+        string N(double v) => (signed && v > 0 ? "+" : "") + v.ToString(CultureInfo.InvariantCulture);
+        return a == b ? N(a) : N(Math.Min(a, b)) + "–" + N(Math.Max(a, b));
+    }
 
     /// <summary>
     /// The text for key <paramref name="key"/> ("AtkPhy" … "DefDark") with difference <paramref name="d"/> and new

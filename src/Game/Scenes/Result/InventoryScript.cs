@@ -12,7 +12,8 @@ namespace Ironvale.Scenes.Result;
 
 /// <summary>
 /// The equipment offer ("result/inventory", in the battle result and the home chest): shows the item received,
-/// compares it row by row with the item worn in its slot, and equips or drops it. Its own clip calls
+/// compares it row by row with the item worn in its slot, range to range (what each can roll, which holds from
+/// one read of an item to the next), and equips or drops it. Its own clip calls
 /// <see cref="_OnInit"/> at its start, <see cref="OnStop"/> when the panel is in place (the clip then waits for
 /// a button) and <see cref="_OnComplete"/> at its end. Nothing is saved here; the caller saves afterwards.
 /// </summary>
@@ -76,8 +77,16 @@ public sealed class InventoryScript : Behaviour
         _Obj("bottom_bar/Particle_equip").SetActive(false);
         _Obj("bottom_bar/Particle_drop").SetActive(false);
 
-        var old = item == null ? null : DataManager.Player.Status.Equip.Get(item.Type) ?? _Empty();
-        var diff = item == null ? null : Equip.Diff(old, item);
+        var worn = item == null ? null : DataManager.Player.Status.Equip.Get(item.Type);
+        // What it is compared with: the piece worn in that slot now.
+        if (SceneObject.Find("equip_light/worn_title")?.GetComponent<UILabel>() is { } wornLabel)
+        {
+            wornLabel.Text = item == null ? ""
+                : worn == null ? MsgLib.Get("equip/slot_empty")
+                : string.Format(System.Globalization.CultureInfo.CurrentCulture, MsgLib.Get("equip/worn"), worn.Name + " Lv" + Lib.NumberText.Count(worn.Lv));
+        }
+        var old = item == null ? null : worn ?? _Empty();
+        var diff = item == null ? null : Equip.DiffRange(old, item);
         _Get<UILabel>("status_not_diff/status/LabelValue").Text = MsgLib.Get("equip/status_not_diff");
 
         _StatusObj = _Obj("status_table/status0");
@@ -86,7 +95,7 @@ public sealed class InventoryScript : Behaviour
         var templateUsed = false;
         foreach (var key in DiffKeys)
         {
-            if (diff == null || !diff.TryGetValue(key, out var pair) || pair[0] == 0)
+            if (diff == null || !diff.TryGetValue(key, out var pair) || pair.Old == pair.New)
             {
                 continue;
             }
@@ -105,7 +114,7 @@ public sealed class InventoryScript : Behaviour
                 _CloneStatusList.Add(row);
             }
             _RowLabel(row, "LabelTitle").Text = MsgLib.Get(key);
-            _RowLabel(row, "LabelValue").Text = InventoryRows.Format(key, pair[0], pair[1]);
+            _RowLabel(row, "LabelValue").Text = InventoryRows.FormatRange(key, pair.Old, pair.New);
             rows.Add(row);
         }
         _StatusObj.SetActive(templateUsed);

@@ -28,8 +28,13 @@ public sealed class LevelUpScript : Behaviour
     protected override void Start()
     {
         _Bind();
-        _LvLabel!.Text = DataManager.Player.Status.Lv.ToString(CultureInfo.InvariantCulture);
+        _LvLabel!.Text = Lib.NumberText.Count(DataManager.Player.Status.Lv);
         _UpdateExp();
+        // What the battle brought, under the experience bar.
+        if (SceneObject.Find("souls_text")?.GetComponent<UILabel>() is { } souls)
+        {
+            souls.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, Lib.MsgLib.Get("result/souls_earned"), Lib.NumberText.Souls(GameVar.GetSoulCount.Get()));
+        }
     }
 
     private void _Bind()
@@ -55,7 +60,7 @@ public sealed class LevelUpScript : Behaviour
         var exp = player.ExpCount.Get();
         var next = player.GetNextExp();
         _BarSlider!.Value = 1 - (float)exp / next;
-        _Exptext!.Text = exp.ToString(CultureInfo.InvariantCulture) + "/" + ((double)next).ToString(CultureInfo.InvariantCulture);
+        _Exptext!.Text = Lib.NumberText.Count(exp) + "/" + Lib.NumberText.Count(next);
     }
 
     /// <summary>Clip event: holds the clip, counts the experience up, then lets the clip play on.</summary>
@@ -88,7 +93,7 @@ public sealed class LevelUpScript : Behaviour
                 _BarSlider!.Value = 0;
                 var next = ((double)filled).ToString(CultureInfo.InvariantCulture);
                 _Exptext!.Text = next + "/" + next;
-                _LvLabel!.Text = player.Status.Lv.ToString(CultureInfo.InvariantCulture);
+                _LvLabel!.Text = Lib.NumberText.Count(player.Status.Lv);
                 _LvUpAnimation!.Play("result_levelup_eff");
                 SoundController.EffPlay("lv_up", 0, 0, 0, 1);
                 while (!_LvUpAnimation.IsDestroyed && _LvUpAnimation.isPlaying)

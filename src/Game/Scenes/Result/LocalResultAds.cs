@@ -10,28 +10,28 @@ namespace Ironvale.Scenes.Result;
 /// </summary>
 public sealed class LocalResultAds : IResultAds
 {
-    private readonly Monetize.LocalAdSlot _interstitial;
-    private readonly Monetize.LocalAdSlot _rewarded;
+    private readonly Monetize.LocalAdSlot _Interstitial;
+    private readonly Monetize.LocalAdSlot _Rewarded;
 
     /// <summary>Both kinds on the stand-in service; with a host the card is drawn on it, without one they close by themselves once watched.</summary>
     public LocalResultAds(GameHost? host, TimeProvider time, LocalAdOptions options)
     {
         IAdCardPresenter? card = host == null ? null : host.GetSystem<AdCardPresenter>() ?? host.AddSystem(new AdCardPresenter(new AdCardTexts()));
         var service = new LocalAdService(time, options, card);
-        _interstitial = new Monetize.LocalAdSlot(service.Create(AdKind.Interstitial, "result-inters"));
-        _rewarded = new Monetize.LocalAdSlot(service.Create(AdKind.Rewarded, "result-reward"));
+        _Interstitial = new Monetize.LocalAdSlot(service.Create(AdKind.Interstitial, "result-inters"));
+        _Rewarded = new Monetize.LocalAdSlot(service.Create(AdKind.Rewarded, "result-reward"));
     }
 
     /// <summary>The stand-in advertisement of a kind (tests watch and close it).</summary>
-    public IAdvertisement Get(AdKind kind) => (kind == AdKind.Interstitial ? _interstitial : _rewarded).Ad;
+    public IAdvertisement Get(AdKind kind) => (kind == AdKind.Interstitial ? _Interstitial : _Rewarded).Ad;
 
     /// <inheritdoc />
-    public bool Show(AdKind kind, Action<AdOutcome> closed) => (kind == AdKind.Interstitial ? _interstitial : _rewarded).Show(closed);
+    public bool Show(AdKind kind, Action<AdOutcome> closed) => (kind == AdKind.Interstitial ? _Interstitial : _Rewarded).Show(closed);
 
     /// <inheritdoc />
     public void Poll()
     {
-        _interstitial.Poll();
-        _rewarded.Poll();
+        _Interstitial.Poll();
+        _Rewarded.Poll();
     }
 }

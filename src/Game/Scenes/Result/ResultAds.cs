@@ -7,10 +7,21 @@ namespace Ironvale.Scenes.Result;
 public static class ResultAds
 {
     private static readonly HelperResultAds _Helper = new();
-    private static (GameHost Host, LocalResultAds Ads)? _Local;
+
+    private static ref (GameHost Host, LocalResultAds Ads)? _Local => ref GameSession.Current.Get<Source>().Local;
 
     /// <summary>A source set by a caller (tests); null uses the game's advertising, or the local stand-in when none is plugged in.</summary>
-    public static IResultAds? Service { get; set; }
+    public static IResultAds? Service
+    {
+        get => GameSession.CurrentOrNull?.Find<Source>()?.Service;
+        set => GameSession.Current.Get<Source>().Service = value;
+    }
+
+    private sealed class Source
+    {
+        public IResultAds? Service;
+        public (GameHost Host, LocalResultAds Ads)? Local;
+    }
 
     /// <summary>What the result shows its advertisements on now.</summary>
     internal static IResultAds _Get(GameHost host) => Replay.ReplayAds.Result(host, _Service(host));

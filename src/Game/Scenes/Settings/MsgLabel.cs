@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 
 namespace Ironvale.Scenes.Settings;

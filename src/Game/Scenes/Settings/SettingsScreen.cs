@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Ironvale.Config;
+using Ironvale.Core;
 using Ironvale.Lib;
 using Ironvale.Scenes.Bases;
 using Ironvale.Sound;
@@ -20,7 +21,7 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string PREFAB = "gui/settings";
 
-    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "quality_bt", "close_bt"];
+    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "close_bt"];
 
     private PlayerSettings _Settings = new();
     private Action? _Closed;
@@ -29,7 +30,16 @@ public sealed class SettingsScreen : Behaviour
     private UISlider? _Effects;
 
     /// <summary>The screen shown now, or null.</summary>
-    public static SettingsScreen? Current { get; private set; }
+    public static SettingsScreen? Current
+    {
+        get => GameSession.CurrentOrNull?.Find<Shown>()?.Screen;
+        private set => GameSession.Current.Get<Shown>().Screen = value;
+    }
+
+    private sealed class Shown
+    {
+        public SettingsScreen? Screen;
+    }
 
     /// <summary>Opens the screen under <paramref name="uiRoot"/>; <paramref name="closed"/> runs once it has closed. A second call while one is shown returns that one.</summary>
     public static SettingsScreen Open(GameHost host, SceneObject uiRoot, Action? closed = null)
@@ -69,6 +79,7 @@ public sealed class SettingsScreen : Behaviour
         _Refresh();
         SettingsApply.LangChanged += _Refresh;
         UIEventSystem.Of(LiveHost).SetFocus(_Music);
+        _FitToScreen();
     }
 
     protected override void Update()
@@ -78,7 +89,33 @@ public sealed class SettingsScreen : Behaviour
             SoundController.ClickSound();
             Close();
         }
+        _FitToScreen();
     }
+
+    /// <summary>
+    /// Scales the screen down and centres it on what can be seen when it would not fit: a window that runs off the
+    /// monitor, or a panel taller than the window's UI area.
+    /// </summary>
+    private void _FitToScreen()
+    {
+        if (UIRoot.Find(SceneObject) is not { } root || SceneObject.Find("panel")?.GetComponent<UIWidget>() is not { } panel)
+        {
+            return;
+        }
+        var window = LiveHost.GetSystem<WindowControl>();
+        var visible = ScreenFit.Visible(root.VirtualRect, window?.Bounds, window?.WorkArea);
+        var (scale, centre) = ScreenFit.Fit(panel.Size, visible);
+        var t = SceneObject.Transform;
+        var position = new System.Numerics.Vector3(centre, 0);
+        if (t.LocalScale.X != scale || t.LocalPosition != position)
+        {
+            t.LocalScale = new System.Numerics.Vector3(scale);
+            t.LocalPosition = position;
+        }
+    }
+
+    /// <summary>The scale the screen is drawn at (1 unless it had to shrink to fit).</summary>
+    public float FitScale => SceneObject.Transform.LocalScale.X;
 
     protected override void OnDestroy()
     {
@@ -104,10 +141,14 @@ public sealed class SettingsScreen : Behaviour
                 _Change(s with { Fullscreen = !s.Fullscreen }, true);
                 break;
             case "window_bt":
-                var sizes = PlayerSettings.WINDOW_SIZES;
-                var i = Array.FindIndex(sizes, z => z.Width == s.WindowWidth && z.Height == s.WindowHeight);
-                var next = sizes[(i + 1) % sizes.Length];
+                // Only sizes that fit the monitor, so Close never ends up off the screen.
+                var sizes = OfferedSizes;
+                var i = sizes.IndexOf((s.WindowWidth, s.WindowHeight));
+                var next = sizes[(i + 1) % sizes.Count];
                 _Change(s with { WindowWidth = next.Width, WindowHeight = next.Height }, true);
+                break;
+            case "fps_bt":
+                _Change(s with { ShowFrameRate = !s.ShowFrameRate }, true);
                 break;
             case "language_bt":
                 _Change(s with { Lang = Core.MasterData.Lang == "ja" ? "en" : "ja" }, true);
@@ -166,8 +207,13 @@ public sealed class SettingsScreen : Behaviour
         _Label("window_bt", _Settings.WindowWidth.ToString(CultureInfo.InvariantCulture) + " x " + _Settings.WindowHeight.ToString(CultureInfo.InvariantCulture));
         _Label("language_bt", MsgLib.Get("settings/lang_name"));
         _Label("ads_bt", OnOff(_Settings.AdsEnabled));
+        _Label("fps_bt", OnOff(_Settings.ShowFrameRate));
         _Label("quality_bt", MsgLib.Get("settings/quality_" + _Settings.Quality));
     }
+
+    /// <summary>The window sizes the window button cycles through: those that fit this monitor, and the one in use.</summary>
+    public List<(int Width, int Height)> OfferedSizes =>
+        WindowSizes.Offered(PlayerSettings.WINDOW_SIZES, LiveHost.GetSystem<WindowControl>()?.WorkArea, (_Settings.WindowWidth, _Settings.WindowHeight));
 
     private void _Label(string button, string text) => _Find<UILabel>(button + "/label").Text = text;
 

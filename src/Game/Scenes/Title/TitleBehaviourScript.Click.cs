@@ -41,8 +41,16 @@ public sealed partial class TitleBehaviourScript
                 _HideMsgBox(true, _NoState());
                 break;
             case "privacy_policy":
-                MetaServices.Get(LiveHost).Links.Open(MetaServices.PrivacyPolicyLink);
+                // A refusal now shows at once; a handler that fails later is caught by the Failed event.
+                if (!MetaServices.Get(LiveHost).Links.Open(MetaServices.PrivacyPolicyLink))
+                {
+                    _LinkFailed = true;
+                }
                 _SetInput(true);
+                break;
+            case "quit_bt":
+                _QuitReturn = TitleInputState.ShowButton;
+                _ShowMsgBox(Lib.MsgLib.Get("title/confirm_quitgame"), TitleMsgBoxState.QuitGame);
                 break;
             case "settings_bt":
                 Settings.SettingsScreen.Open(LiveHost, GUIHelper.GetObj(), () => _SetInput(true));

@@ -19,6 +19,11 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
     private TitleMsgBoxState _MsgBoxState;
     private TitleInputState _InputState;
 
+    // Where No on the quit box returns: the touch prompt (back key there) or the buttons (the Quit button).
+    private TitleInputState _QuitReturn = TitleInputState.TouchStart;
+    private volatile bool _LinkFailed;
+    private Engine.Platform.ILinkOpener? _Links;
+
     /// <summary>Which stage of the title is on screen.</summary>
     public TitleInputState InputState => _InputState;
 
@@ -72,7 +77,7 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         buttons.GetComponent<UIGrid>()?.Reposition();
         buttons.SetActive(false);
 
-        foreach (var path in (string[])["touch_start", "buttons/continue_game", "buttons/new_game", "buttons/account_bt", "privacy_policy", "settings_bt"])
+        foreach (var path in (string[])["touch_start", "buttons/continue_game", "buttons/new_game", "buttons/account_bt", "buttons/quit_bt", "privacy_policy", "settings_bt"])
         {
             _AddButtonEvent(GUIHelper.GetObj<UIButton>(path));
         }
@@ -81,7 +86,8 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
             _AddButtonEvent(_Popup(path).GetComponent<UIButton>()!);
         }
         foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[("touch_start/text", "title/touch_start"), ("buttons/new_game/label", "title/new_game"),
-            ("buttons/continue_game/label", "title/continue_game"), ("buttons/account_bt/label", "title/account"), ("privacy_policy/label", "title/privacy_policy"),
+            ("buttons/continue_game/label", "title/continue_game"), ("buttons/account_bt/label", "title/account"), ("buttons/quit_bt/label", "title/quit"),
+            ("privacy_policy/label", "title/privacy_policy"),
             ("logo/subtitle", "title/subtitle")])
         {
             GUIHelper.GetObj<UILabel>(path).Text = Lib.MsgLib.Get(key);
@@ -91,13 +97,27 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
             _Popup(path).GetComponent<UILabel>()!.Text = Lib.MsgLib.Get(key);
         }
 
+        _Links = Home.MetaServices.Get(LiveHost).Links;
+        _Links.Failed += _OnLinkFailed;
         SoundController.BGMStop("home", 0, 1);
         SoundController.BGMPlay("title", 0, 1, 1);
         _RootAnim.Play("title_init2");
         _SetInput(true);
         _Focus("touch_start");
         Enabled = true;
+        switch (Environment.GetEnvironmentVariable(START_SETTING))
+        {
+            case "continue" when Data.DataManager.IsSavePath():
+                StartSequence(_StartGame(false, null));
+                break;
+            case "buttons":
+                _ShowButtons();
+                break;
+        }
     }
+
+    /// <summary>For looking at a state without clicking to it (screenshots): "buttons" shows the game buttons, "continue" goes on with the saved game.</summary>
+    public const string START_SETTING = "IRONVALE_START";
 
     protected override void _OnAndroidBack()
     {
@@ -106,6 +126,7 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         {
             case TitleInputState.TouchStart:
                 SoundController.ClickSound();
+                _QuitReturn = TitleInputState.TouchStart;
                 _ShowMsgBox(Lib.MsgLib.Get("title/confirm_quitgame"), TitleMsgBoxState.QuitGame);
                 break;
             case TitleInputState.ShowButton:
@@ -119,7 +140,29 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         }
     }
 
-    private TitleInputState _NoState() => _MsgBoxState == TitleMsgBoxState.QuitGame ? TitleInputState.TouchStart : TitleInputState.ShowButton;
+    private TitleInputState _NoState() => _MsgBoxState == TitleMsgBoxState.QuitGame ? _QuitReturn : TitleInputState.ShowButton;
+
+    // May come from the handler's watcher thread: only a flag is set here, the toast waits for the frame.
+    private void _OnLinkFailed(string link, string reason) => _LinkFailed = true;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_LinkFailed)
+        {
+            _LinkFailed = false;
+            Lib.Service.ServiceHelper.Toast(string.Format(System.Globalization.CultureInfo.CurrentCulture, Lib.MsgLib.Get("title/link_failed"), Home.MetaServices.PrivacyPolicyLink));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Links != null)
+        {
+            _Links.Failed -= _OnLinkFailed;
+        }
+        base.OnDestroy();
+    }
 
     private void _ShowButtons()
     {

@@ -6,7 +6,7 @@ namespace Ironvale.X3D.Demo;
 /// <summary>A stand-in fighter of the effect showcase: a model to shake and a party effects attach to.</summary>
 public sealed class FxDummy : Component, IActionSender
 {
-    private readonly Dictionary<string, Component> _effects = [];
+    private readonly Dictionary<string, Component> _Effects = [];
 
     /// <summary>The visual model (its first child).</summary>
     public SceneObject? Model => SceneObject.Children.Count > 0 ? SceneObject.Children[0] : null;
@@ -30,17 +30,17 @@ public sealed class FxDummy : Component, IActionSender
         {
             return;
         }
-        if (_effects.Remove(key, out var old) && old is Effect.EffObj e)
+        if (_Effects.Remove(key, out var old) && old is Effect.EffObj e)
         {
             e.Dispose();
         }
-        _effects[key] = eff;
+        _Effects[key] = eff;
     }
 
     /// <summary>Lets the effect under the key fade out.</summary>
     public void RemoveEff(string key)
     {
-        if (_effects.Remove(key, out var eff) && eff is Effect.EffObj e)
+        if (_Effects.Remove(key, out var eff) && eff is Effect.EffObj e)
         {
             e.Dispose();
         }

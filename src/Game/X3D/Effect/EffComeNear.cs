@@ -16,17 +16,17 @@ public sealed class EffComeNear : Component
     internal Vector3 _ForceTmp;
     internal Vector3 _StartPos;
     internal EffObj? _Eff;
-    private Vector3 _targetPos;
-    private bool _arrived;
+    private Vector3 _TargetPos;
+    private bool _Arrived;
 
     /// <summary>True once the flight has reached its target.</summary>
-    public bool HasArrived => _arrived;
+    public bool HasArrived => _Arrived;
 
     /// <summary>Sets the target, the flight time in seconds, the arc force (world units of bulge) and the effect object to dispose on arrival.</summary>
     public void Init(Transform target, float time, Vector3 force, EffObj? eff)
     {
         _Target = target;
-        _targetPos = target.Position;
+        _TargetPos = target.Position;
         _TimeMax = time;
         _Force = force;
         _Eff = eff;
@@ -40,22 +40,22 @@ public sealed class EffComeNear : Component
     {
         if (_Target != null && SceneObject.IsAlive(_Target.SceneObject))
         {
-            _targetPos = _Target.Position;
+            _TargetPos = _Target.Position;
         }
-        if (_arrived)
+        if (_Arrived)
         {
-            Transform.Position = _targetPos;
+            Transform.Position = _TargetPos;
             return;
         }
         var t = _TimeMax > 0 ? MathF.Min(_Timer / _TimeMax, 1) : 1;
         _Timer += LiveHost.Time.DeltaTime;
-        Transform.Position = Vector3.Lerp(_StartPos, _targetPos + _ForceTmp, t);
+        Transform.Position = Vector3.Lerp(_StartPos, _TargetPos + _ForceTmp, t);
         _ForceTmp = _Force * MathF.Sin(t * MathF.PI);
         if (t < 1)
         {
             return;
         }
-        _arrived = true;
+        _Arrived = true;
         if (_Eff == null)
         {
             SceneObject.Destroy();

@@ -20,8 +20,8 @@ public sealed class EffObj : Component
     internal IActionSender? _Actor;
     internal float _Timer;
     internal bool _IsDisposed;
-    private bool _pooled;
-    private bool _finished;
+    private bool _Pooled;
+    private bool _Finished;
 
     /// <summary>This effect's own random stream (see <see cref="EffRandom"/>), seeded afresh each time it starts.</summary>
     public EffRandom Random { get; } = new();
@@ -30,11 +30,16 @@ public sealed class EffObj : Component
     public bool IsDisposed => _IsDisposed;
 
     /// <summary>True once the effect has gone from the scene: destroyed, or finished and kept in the <see cref="FxPool"/> for the next of its kind.</summary>
-    public bool IsFinished => _finished || IsDestroyed;
+    public bool IsFinished => _Finished || IsDestroyed;
 
     // Whether an effect's model is made of particles alone, so that restarting them replays it from the start.
-    private static readonly ConditionalWeakTable<SceneObject, StrongBox<bool>> _replayable = new();
-    private static readonly List<Component> _parts = [];
+    private static readonly ConditionalWeakTable<SceneObject, StrongBox<bool>> _ReplayableModels = new();
+
+    [ThreadStatic]
+    private static List<Component>? _PartsOfThread;
+
+    // Scratch of one look at a model, per thread; emptied after it.
+    private static List<Component> _Parts => _PartsOfThread ??= [];
 
     /// <summary>
     /// Creates effect <paramref name="id"/> at <paramref name="actor"/>; an attaching effect is handed to the actor
@@ -55,17 +60,17 @@ public sealed class EffObj : Component
         }
         var model = status.Model == null ? null : _LoadModel(host, status.Model);
         var eff = host.CreateObject(id).AddComponent<EffObj>();
-        eff._pooled = pool != null && (model == null || _Replayable(model));
+        eff._Pooled = pool != null && (model == null || _Replayable(model));
         eff._Init(actor, status, key, host, model);
         return eff;
     }
 
     private static bool _Replayable(SceneObject model) =>
-        _replayable.GetValue(model, static m =>
+        _ReplayableModels.GetValue(model, static m =>
         {
-            m.GetComponentsInChildren(_parts, includeInactive: true);
-            var only = _parts.TrueForAll(static c => c is ParticleRenderer);
-            _parts.Clear();
+            m.GetComponentsInChildren(_Parts, includeInactive: true);
+            var only = _Parts.TrueForAll(static c => c is ParticleRenderer);
+            _Parts.Clear();
             return new StrongBox<bool>(only);
         }).Value;
 
@@ -83,16 +88,20 @@ public sealed class EffObj : Component
         _Timer = 0;
         if (!IsDestroyed)
         {
-            SceneObject.GetComponentsInChildren(_emitters);
-            foreach (var p in _emitters)
+            SceneObject.GetComponentsInChildren(_Emitters);
+            foreach (var p in _Emitters)
             {
                 p.Stop();
             }
-            _emitters.Clear();
+            _Emitters.Clear();
         }
     }
 
-    private static readonly List<ParticleRenderer> _emitters = [];
+    // Scratch, per thread; emptied after each use.
+    [ThreadStatic]
+    private static List<ParticleRenderer>? _EmittersOfThread;
+
+    private static List<ParticleRenderer> _Emitters => _EmittersOfThread ??= [];
 
     private static SceneObject _LoadModel(GameHost host, string model)
     {
@@ -107,7 +116,7 @@ public sealed class EffObj : Component
         Status = status;
         _Timer = 0;
         _IsDisposed = false;
-        _finished = false;
+        _Finished = false;
         if (status.IsAttach)
         {
             actor.AddEff(key, this);
@@ -131,12 +140,12 @@ public sealed class EffObj : Component
             var part = SceneObject.Children[0].Transform;
             part.Position = Transform.Position + offset;
             part.Rotation = rotation;
-            SceneObject.GetComponentsInChildren(_emitters);
-            foreach (var p in _emitters)
+            SceneObject.GetComponentsInChildren(_Emitters);
+            foreach (var p in _Emitters)
             {
                 p.Restart();
             }
-            _emitters.Clear();
+            _Emitters.Clear();
         }
         Transform.LocalScale = status.Scale;
     }
@@ -180,9 +189,9 @@ public sealed class EffObj : Component
     private void _Finish(EffStatus status)
     {
         var o = SceneObject;
-        if (_pooled && o.Components.Count == 1 && o.Children.Count <= 1 && LiveHost is { } host)
+        if (_Pooled && o.Components.Count == 1 && o.Children.Count <= 1 && LiveHost is { } host)
         {
-            _finished = true;
+            _Finished = true;
             _Actor = null;
             Status = null;
             FxPool.Of(host).Return(status, o);

@@ -16,10 +16,10 @@ namespace Ironvale.X3D.Look;
 /// </summary>
 public sealed class BattleLook : Component
 {
-    private string? _map;
-    private Chr? _player;
-    private bool _playerAlive;
-    private readonly HashSet<Chr> _finales = [];
+    private string? _Map;
+    private Chr? _Player;
+    private bool _PlayerAlive;
+    private readonly HashSet<Chr> _Finales = [];
 
     /// <summary>A shockwave ring from <paramref name="world"/> on the scene's camera (heavy hits, explosions); nothing without one.</summary>
     public static void Shockwave(Vector3 world, float strength)
@@ -32,16 +32,16 @@ public sealed class BattleLook : Component
 
     protected override void LateUpdate()
     {
-        if (DataManager.CurrentMapInfo?.SceneName is { } map && map != _map)
+        if (DataManager.CurrentMapInfo?.SceneName is { } map && map != _Map)
         {
-            _map = map;
+            _Map = map;
             MapGrading.Apply(LiveHost, SceneObject, map);
         }
         var player = GameVar.Player;
-        if (player != _player)
+        if (player != _Player)
         {
-            _player = player;
-            _playerAlive = player?.IsAlive ?? false;
+            _Player = player;
+            _PlayerAlive = player?.IsAlive ?? false;
             if (GetComponent<OccluderFade>() is { } fade)
             {
                 fade.Target = player?.SceneObject;
@@ -58,20 +58,20 @@ public sealed class BattleLook : Component
         }
         if (player != null)
         {
-            if (player.IsAlive && !_playerAlive)
+            if (player.IsAlive && !_PlayerAlive)
             {
                 GetComponent<MotionBlur>()?.Pulse(0.8f, 1.2f);
                 GetComponent<Mosaic>()?.Pulse(24f, 0.5f);
                 Shockwave(player.Transform.Position + Vector3.UnitY, 1.5f);
             }
-            _playerAlive = player.IsAlive;
+            _PlayerAlive = player.IsAlive;
         }
         if (GameVar.Chrs is { } chrs)
         {
             for (var i = 0; i < chrs.Count; i++)
             {
                 var c = chrs[i];
-                if (c.IsLastEnemy && !c.IsAlive && _finales.Add(c))
+                if (c.IsLastEnemy && !c.IsAlive && _Finales.Add(c))
                 {
                     GetComponent<MotionBlur>()?.Pulse(0.75f, 2.5f);
                     Shockwave(c.Transform.Position + Vector3.UnitY, 2f);

@@ -15,10 +15,10 @@ namespace Ironvale.X3D.Look;
 /// </summary>
 public sealed class HitShapeKeys : Component
 {
-    private static readonly Color _capsule = new(0.3f, 1f, 0.3f, 1f);
-    private static readonly Color _hero = new(0.1f, 0.95f, 0.8f, 1f);
-    private static readonly Color _bullet = new(1f, 0.85f, 0.1f, 1f);
-    private readonly List<Collider> _found = [];
+    private static readonly Color _Capsule = new(0.3f, 1f, 0.3f, 1f);
+    private static readonly Color _Hero = new(0.1f, 0.95f, 0.8f, 1f);
+    private static readonly Color _Bullet = new(1f, 0.85f, 0.1f, 1f);
+    private readonly List<Collider> _Found = [];
 
     protected override void Update()
     {
@@ -43,20 +43,20 @@ public sealed class HitShapeKeys : Component
                 var cc = c.Controller;
                 var centre = c.Transform.Position + cc.Center;
                 var half = Math.Max(0, cc.Height * 0.5f - cc.Radius);
-                overlay.Capsule(centre - Vector3.UnitY * half, centre + Vector3.UnitY * half, cc.Radius, ChrLook.IsHero(c) ? _hero : _capsule, 0);
+                overlay.Capsule(centre - Vector3.UnitY * half, centre + Vector3.UnitY * half, cc.Radius, ChrLook.IsHero(c) ? _Hero : _Capsule, 0);
             }
         }
         if (LiveHost.GetSystem<PhysicsWorld>() is { } world && GameVar.Player is { } player)
         {
-            world.OverlapSphere(player.Transform.Position, 200f, LayerMask.Of(Ironvale.Bullets.Bullet.LAYER), _found);
-            foreach (var col in _found)
+            world.OverlapSphere(player.Transform.Position, 200f, LayerMask.Of(Ironvale.Bullets.Bullet.LAYER), _Found);
+            foreach (var col in _Found)
             {
                 if (col is SphereCollider s)
                 {
-                    overlay.Sphere(s.Transform.Position + s.Center, s.Radius, _bullet, 0);
+                    overlay.Sphere(s.Transform.Position + s.Center, s.Radius, _Bullet, 0);
                 }
             }
-            _found.Clear();
+            _Found.Clear();
         }
     }
 }

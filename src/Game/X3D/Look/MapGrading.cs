@@ -18,18 +18,18 @@ public static class MapGrading
     /// <summary>One map's grading.</summary>
     public sealed record Row(float Exposure, float Contrast, float Saturation, Color Tint, float Vignette, float Bloom);
 
-    private static Dictionary<string, Row>? _rows;
-    private static Engine.Resources.ResourceStore? _from;
 
     /// <summary>The row of <paramref name="map"/>, or null when the table has none.</summary>
     public static Row? Get(GameHost host, string map)
     {
-        if (_rows == null || _from != host.Resources)
+        // Read once per run and resource store.
+        var t = GameSession.Current.Get<Table>();
+        if (t.Rows == null || t.From != host.Resources)
         {
-            _rows = Read(host.Resources.LoadRequired<Engine.Resources.TextAsset>(TABLE).Text);
-            _from = host.Resources;
+            t.Rows = Read(host.Resources.LoadRequired<Engine.Resources.TextAsset>(TABLE).Text);
+            t.From = host.Resources;
         }
-        return _rows.GetValueOrDefault(map);
+        return t.Rows.GetValueOrDefault(map);
     }
 
     /// <summary>Sets the grading, vignette and bloom components on <paramref name="camera"/> to the map's row.</summary>
@@ -94,5 +94,11 @@ public static class MapGrading
             rows[name] = new Row(F("exposure", 1), F("contrast", 1), F("saturation", 1), new Color(t[0], t[1], t[2]), F("vignette", 0.3f), F("bloom", 0.9f));
         }
         return rows;
+    }
+
+    private sealed class Table
+    {
+        public Dictionary<string, Row>? Rows;
+        public Engine.Resources.ResourceStore? From;
     }
 }

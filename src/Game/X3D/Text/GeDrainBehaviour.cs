@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
+using Ironvale.Characters;
 using Ironvale.Core;
 using Ironvale.Scenes;
 using Ironvale.Sound;
@@ -25,7 +26,7 @@ public sealed class GeDrainBehaviour : OrbPayload
         player.CurrentHP = MathF.Min(player.CurrentHP + _Count, status.HP);
         TextEffect.CreateGameView(host, "+" + _Count.ToString(CultureInfo.InvariantCulture), 1.5f, new Color(0, 1, 0, 1),
             SpriteText3D.Font.Font1, Transform.Position, 1);
-        GameBehaviourScript.UpdateHP(0);
+        ChrEvents._Healed(player);
         if (SoundController.IsInited)
         {
             SoundController.EffPlay("bosu16");

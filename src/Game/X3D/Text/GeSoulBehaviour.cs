@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
+using Ironvale.Characters;
 using Ironvale.Core;
 using Ironvale.Data;
 using Ironvale.Scenes;
@@ -33,7 +34,7 @@ public sealed class GeSoulBehaviour : OrbPayload
         DataManager.Player.SoulCount.Add(_Count);
         TextEffect.CreateGameView(host, "+" + _Count.ToString(CultureInfo.InvariantCulture), _IsBonus ? 4f : 1.5f,
             _IsBonus ? new Color(1, 0, 0, 1) : new Color(1, 0, 1, 1), SpriteText3D.Font.Font1, Transform.Position + Vector3.UnitY, 1);
-        GameBehaviourScript.UpdateSoul();
+        ChrEvents._SoulsCollected(_Count);
         if (SoundController.IsInited)
         {
             SoundController.EffPlay("get_soul", pitch: _IsBonus ? 1.25f : 1f);

@@ -9,5 +9,5 @@ public sealed class KillComboBehaviour : Component
     public int ComboCount;
 
     /// <summary>Called by the end event of the display's animation.</summary>
-    public void OnComplete() => Scenes.GameBehaviourScript.ComboBonus(ComboCount);
+    public void OnComplete() => Characters.ChrEvents._ComboEnded(ComboCount);
 }

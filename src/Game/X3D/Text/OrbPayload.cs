@@ -6,12 +6,12 @@ namespace Ironvale.X3D.Text;
 /// <summary>What an orb carries; it is handed over when the orb's object is removed after its flight.</summary>
 public abstract class OrbPayload : Component
 {
-    private bool _delivered;
+    private bool _Delivered;
 
     /// <summary>Hands the payload over, at most once. An orb whose flight was cut short (a scene change) delivers nothing.</summary>
     protected override void OnDestroy()
     {
-        if (_delivered || Host is not { } host)
+        if (_Delivered || Host is not { } host)
         {
             return;
         }
@@ -19,7 +19,7 @@ public abstract class OrbPayload : Component
         {
             return;
         }
-        _delivered = true;
+        _Delivered = true;
         _Deliver(host);
     }
 

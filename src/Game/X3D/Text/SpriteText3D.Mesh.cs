@@ -64,14 +64,14 @@ public sealed partial class SpriteText3D
                 x += 1.5f * a;
             }
         }
-        _mesh.Vertices = vertices;
-        _mesh.Normals = normals;
-        _mesh.Triangles = triangles;
-        _uv = new Vector2[vertices.Length];
+        _Mesh.Vertices = vertices;
+        _Mesh.Normals = normals;
+        _Mesh.Triangles = triangles;
+        _Uv = new Vector2[vertices.Length];
 
-        SceneObject.AddComponent<MeshFilter>().Mesh = _mesh;
-        _material = new Material(Shader.TransparentConstant, "text_" + font) { MainTexture = texture, Color = color };
-        SceneObject.AddComponent<MeshRenderer>().SharedMaterial = _material;
+        SceneObject.AddComponent<MeshFilter>().Mesh = _Mesh;
+        _Material = new Material(Shader.TransparentConstant, "text_" + font) { MainTexture = texture, Color = color };
+        SceneObject.AddComponent<MeshRenderer>().SharedMaterial = _Material;
         if (str != null)
         {
             SetText(str);
@@ -103,13 +103,13 @@ public sealed partial class SpriteText3D
             }
             _SetCell(i, code);
         }
-        _mesh.Uv = _uv;
+        _Mesh.Uv = _Uv;
     }
 
     /// <summary>The glyph cell a text cell shows (its first vertex's coordinates decoded), for tests and tools.</summary>
     public int GlyphAt(int cell)
     {
-        var uv = _uv[4 * cell + 2];
+        var uv = _Uv[4 * cell + 2];
         var row = (int)MathF.Round(uv.Y / _VStart);
         return (int)MathF.Round((uv.X + row) * _WStepF);
     }
@@ -121,10 +121,10 @@ public sealed partial class SpriteText3D
         var top = _VStart * r;
         var bottom = top - _VSize;
         var right = u + 1 / _WStepF;
-        _uv[4 * i] = new Vector2(right, bottom);
-        _uv[4 * i + 1] = new Vector2(right, top);
-        _uv[4 * i + 2] = new Vector2(u, top);
-        _uv[4 * i + 3] = new Vector2(u, bottom);
+        _Uv[4 * i] = new Vector2(right, bottom);
+        _Uv[4 * i + 1] = new Vector2(right, top);
+        _Uv[4 * i + 2] = new Vector2(u, top);
+        _Uv[4 * i + 3] = new Vector2(u, bottom);
     }
 
     private static int _LongestLine(string s)

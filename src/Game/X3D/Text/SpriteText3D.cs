@@ -56,15 +56,15 @@ public sealed partial class SpriteText3D : Component
     internal float _VStart;
     internal float _VSize;
     internal int _StartCode;
-    private Mesh _mesh = new("SpriteText3D");
-    private Vector2[] _uv = [];
-    private Material? _material;
+    private Mesh _Mesh = new("SpriteText3D");
+    private Vector2[] _Uv = [];
+    private Material? _Material;
 
     /// <summary>The text mesh (4 vertices and 2 triangles per cell).</summary>
-    public Mesh Mesh => _mesh;
+    public Mesh Mesh => _Mesh;
 
     /// <summary>This text's own material: "Transparent/Constant", the font texture and the colour.</summary>
-    public Material? Material => _material;
+    public Material? Material => _Material;
 
     /// <summary>Number of cells.</summary>
     public int Limit => _Limit;
@@ -85,14 +85,14 @@ public sealed partial class SpriteText3D : Component
     }
 
     /// <summary>Frees the mesh's GPU copy.</summary>
-    protected override void OnDestroy() => _mesh.Release();
+    protected override void OnDestroy() => _Mesh.Release();
 
     /// <summary>Gives a copy its own mesh and material.</summary>
     protected override void OnCloned(Component source)
     {
         var from = (SpriteText3D)source;
-        _mesh = new Mesh("SpriteText3D");
-        _uv = [];
-        _material = from._material == null ? null : new Material(from._material);
+        _Mesh = new Mesh("SpriteText3D");
+        _Uv = [];
+        _Material = from._Material == null ? null : new Material(from._Material);
     }
 }

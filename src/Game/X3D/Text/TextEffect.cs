@@ -17,27 +17,27 @@ public sealed class TextEffect : Component
     internal float _Scale;
     internal Color _Color;
     internal float _LifeScale = 1;
-    private SpriteText3D? _text;
-    private object? _kind;
-    private bool _finished;
+    private SpriteText3D? _Text;
+    private object? _Kind;
+    private bool _Finished;
 
     // One key object per text layout (font, layer, cells, scale): texts of one layout share a pool.
-    private static readonly ConcurrentDictionary<(string Font, int Layer, int Cells, float Scale), object> _kinds = new();
+    private static readonly ConcurrentDictionary<(string Font, int Layer, int Cells, float Scale), object> _Kinds = new();
 
     // The components of a text as made here; a text that was given more is not handed on.
     private const int PARTS = 4;
 
     /// <summary>The text's opacity now.</summary>
-    public float Alpha => _text?.Material?.Color.A ?? 0;
+    public float Alpha => _Text?.Material?.Color.A ?? 0;
 
     /// <summary>True once the text has gone from the display: destroyed, or finished and kept in the <see cref="FxPool"/>.</summary>
-    public bool IsFinished => _finished || IsDestroyed;
+    public bool IsFinished => _Finished || IsDestroyed;
 
     /// <summary>A floating <paramref name="text"/> at display position <paramref name="pos"/> on <paramref name="layer"/>, in font <paramref name="font"/>.</summary>
     public static TextEffect Create(GameHost host, string text, int layer, float scale, Color color, string font, Vector3 pos, float lifeScale)
     {
-        var kind = _kinds.GetOrAdd((font, layer, text.Length, scale), static _ => new object());
-        if (FxPool.Of(host).Take(kind) is { } again && again.GetComponent<TextEffect>() is { _text: { } reused } old)
+        var kind = _Kinds.GetOrAdd((font, layer, text.Length, scale), static _ => new object());
+        if (FxPool.Of(host).Take(kind) is { } again && again.GetComponent<TextEffect>() is { _Text: { } reused } old)
         {
             again.Name = text;
             reused.Material!.Color = color;
@@ -55,9 +55,9 @@ public sealed class TextEffect : Component
     {
         sprite.SetText(text);
         sprite.Transform.Position = pos;
-        _text = sprite;
-        _kind = kind;
-        _finished = false;
+        _Text = sprite;
+        _Kind = kind;
+        _Finished = false;
         _Timer = 0;
         _Up = 0;
         _StartPos = pos;
@@ -90,7 +90,7 @@ public sealed class TextEffect : Component
         {
             _FinishNow();
         }
-        else if (_Timer > 0.2f && _text?.Material is { } m)
+        else if (_Timer > 0.2f && _Text?.Material is { } m)
         {
             m.Color = _Color.WithAlpha(_Color.A * MathF.Max(0, 1 - (_Timer - 0.2f) / _LifeScale));
         }
@@ -103,10 +103,10 @@ public sealed class TextEffect : Component
         {
             return;
         }
-        if (_kind != null && SceneObject.Components.Count == PARTS && SceneObject.Children.Count == 0)
+        if (_Kind != null && SceneObject.Components.Count == PARTS && SceneObject.Children.Count == 0)
         {
-            _finished = true;
-            FxPool.Of(LiveHost).Return(_kind, SceneObject);
+            _Finished = true;
+            FxPool.Of(LiveHost).Return(_Kind, SceneObject);
         }
         else
         {

@@ -83,7 +83,8 @@ internal sealed class CountingBackend : IRenderBackend
 
     private void Upload(IGpuSource source, string name)
     {
-        if (source.GpuData == null)
+        // The shared white texture may still carry the copy of an earlier test's backend that was never shut down.
+        if (source.GpuData?.Registry != GpuResources)
         {
             GpuResources.Track(source, new FakeCopy(name));
         }

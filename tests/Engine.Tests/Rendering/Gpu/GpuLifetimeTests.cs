@@ -50,7 +50,7 @@ public class GpuLifetimeTests
     [InlineData("text")]
     [InlineData("line")]
     [InlineData("particles")]
-    public void DestroyingTheOwnerFreesItsBuiltMeshInThatFrame(string kind)
+    public void Destroying_the_owner_frees_its_built_mesh_in_that_frame(string kind)
     {
         var backend = new CountingBackend(sweepInterval: 100_000);
         var host = Host(backend, out var render);
@@ -71,7 +71,7 @@ public class GpuLifetimeTests
     }
 
     [Fact]
-    public void FloatingTextsComingAndGoingKeepTheCountBounded()
+    public void Floating_texts_coming_and_going_keep_the_count_bounded()
     {
         var backend = new CountingBackend(sweepInterval: 10);
         var host = Host(backend, out var render);
@@ -123,7 +123,7 @@ public class GpuLifetimeTests
     }
 
     [Fact]
-    public void MeshesDroppedWithoutReleaseAreFreedOnceCollected()
+    public void Meshes_dropped_without_release_are_freed_once_collected()
     {
         var backend = new CountingBackend(sweepInterval: 5);
         var host = Host(backend, out var render);

@@ -21,7 +21,7 @@ public class GpuResourceRegistryTests
     }
 
     [Fact]
-    public void CopiesOfCollectedSourcesAreFreedAtTheSweepAndLiveOnesKept()
+    public void Copies_of_collected_sources_are_freed_at_the_sweep_and_live_ones_kept()
     {
         var registry = Registry(sweepInterval: 3);
         var kept = new Mesh("kept");
@@ -56,7 +56,7 @@ public class GpuResourceRegistryTests
     }
 
     [Fact]
-    public void ReleaseDetachesAtOnceAndFreesOnceAtTheNextFrameEnd()
+    public void Release_detaches_at_once_and_frees_once_at_the_next_frame_end()
     {
         var registry = Registry(sweepInterval: 1000);
         var mesh = new Mesh("label");
@@ -87,7 +87,7 @@ public class GpuResourceRegistryTests
     }
 
     [Fact]
-    public void SharedMeshesAndTexturesAreNeverReleased()
+    public void Shared_meshes_and_textures_are_never_released()
     {
         Assert.True(Primitives.Get(PrimitiveType.Cube).IsShared);
         Assert.True(Primitives.Get(PrimitiveType.Quad).IsShared);
@@ -110,7 +110,7 @@ public class GpuResourceRegistryTests
     }
 
     [Fact]
-    public void ReleaseAllFreesEverythingAndSurvivorsUploadAgain()
+    public void Release_all_frees_everything_and_survivors_upload_again()
     {
         var registry = Registry(sweepInterval: 1000);
         var mesh = new Mesh("m");

@@ -42,7 +42,7 @@ public class UIDrawCountTests
     }
 
     [Fact]
-    public void SpritesLabelsAndOverlayTextsAreDrawnAsBackendQuads()
+    public void Sprites_labels_and_overlay_texts_are_drawn_as_backend_quads()
     {
         var backend = new CountingBackend();
         var (host, render, atlas) = Screen(backend);
@@ -61,7 +61,7 @@ public class UIDrawCountTests
     }
 
     [Fact]
-    public void DrawingASteadyScreenAllocatesNothing()
+    public void Drawing_a_steady_screen_allocates_nothing()
     {
         var backend = new CountingBackend { RecordQuads = false };
         var (host, render, _) = Screen(backend);

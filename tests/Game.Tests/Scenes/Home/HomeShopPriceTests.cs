@@ -64,6 +64,8 @@ public sealed class HomeShopTests
     public void The_purchase_question_names_the_pack_by_its_souls()
     {
         using var m = new MetaHost();
+        // The pack's name is a message: the run's table, as start-up loads it.
+        Ironvale.Lib.MsgLib.Init("data/msg_en");
         Assert.NotNull(Ironvale.Core.GameBoot.DesktopServices(m.Host));
         var dialog = m.Host.GetSystem<PurchaseDialog>()!;
         Assert.Equal("3,000 souls", dialog.ProductName!("soul_3000"));
@@ -73,25 +75,17 @@ public sealed class HomeShopTests
     [Fact]
     public void With_advertisements_off_the_free_chest_says_so()
     {
-        var previous = Ironvale.Config.GameSettings.Services;
-        try
-        {
-            using var m = new MetaHost();
-            Ironvale.Scenes.Battle.BattleAds.Service = new Ironvale.Monetize.BattleRewardedAd();
-            m.Load("title");
-            // After start-up, which reads the settings afresh.
-            Ironvale.Config.GameSettings.UseServices(previous with { AdsOff = true });
-            m.WriteSave(0, 100);
-            DataManager._SetProgress(6, 0, true, false, true);
-            m.Load("home");
-            m.Click("home/chest_bt");
-            m.Settle();
-            Assert.Equal(Ironvale.Lib.MsgLib.Get(Ironvale.Monetize.AdvertisementHelper.MSG_ADS_OFF),
-                Ironvale.Scenes.Bases.GUIHelper.GetObj<UILabel>("home/msgbox/text").Text);
-        }
-        finally
-        {
-            Ironvale.Config.GameSettings.UseServices(previous);
-        }
+        using var m = new MetaHost();
+        Ironvale.Scenes.Battle.BattleAds.Service = new Ironvale.Monetize.BattleRewardedAd();
+        m.Load("title");
+        // After start-up, which reads the settings afresh; the run's settings go with the run.
+        Ironvale.Config.GameSettings.UseServices(Ironvale.Config.GameSettings.Services with { AdsOff = true });
+        m.WriteSave(0, 100);
+        DataManager._SetProgress(6, 0, true, false, true);
+        m.Load("home");
+        m.Click("home/chest_bt");
+        m.Settle();
+        Assert.Equal(Ironvale.Lib.MsgLib.Get(Ironvale.Monetize.AdvertisementHelper.MSG_ADS_OFF),
+            Ironvale.Scenes.Bases.GUIHelper.GetObj<UILabel>("home/msgbox/text").Text);
     }
 }

@@ -21,14 +21,13 @@ internal sealed class MetaHost : IDisposable
     /// <summary>The store starts <paramref name="storeDelay"/> after it is asked to (at once by default) and sells what <paramref name="prices"/> prices (every pack by default).</summary>
     public MetaHost(TimeSpan storeDelay = default, IReadOnlyDictionary<string, decimal>? prices = null)
     {
-        Platform = PlatformServices.Headless(B.Host, TimeProvider.System, Confirm, new LocalPurchaseOptions
+        Platform = PlatformServices.Headless(B.Host, B.Game.Time, Confirm, new LocalPurchaseOptions
         {
             Prices = prices ?? MetaServices.PRICES,
             InitializeDelay = storeDelay,
             Culture = System.Globalization.CultureInfo.GetCultureInfo("en-US"),
         });
         GameServices.Platform = Platform;
-        HomeBehaviourScript.Chest = null;
         // The battle host asks for stage 0 in the arena; here home chooses.
         Ironvale.Scenes.Battle.BattleLaunch.Set(null, null);
     }
@@ -85,10 +84,5 @@ internal sealed class MetaHost : IDisposable
         DataManager.SaveGame();
     }
 
-    public void Dispose()
-    {
-        GameServices.Platform = null;
-        HomeBehaviourScript.Chest = null;
-        B.Dispose();
-    }
+    public void Dispose() => B.Dispose();
 }

@@ -3,16 +3,15 @@ using Ironvale.Data;
 
 namespace Game.Tests.Scenes.Home;
 
-public sealed class ShippedSkillTreeTests
+public sealed class ShippedSkillTreeTests : IDisposable
 {
+    private readonly GameFixture _game = GameFixture.Shipped().Build();
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Every_tree_skill_has_its_document_bullets_icon_and_texts_and_prices_rise_down_each_column()
     {
-        var previous = DataManager.Resources;
-        DataManager.Resources = new ResourceStore(ResourceStore.DefaultRoot);
-        // Records another test read from its own fixtures must not stand in for the shipped ones.
-        DataManager.ClearCache();
-        try
         {
             var tree = DataManager.GetSkillTreeData();
             Assert.True(tree.Sum(c => c.Count) >= 12);
@@ -40,11 +39,6 @@ public sealed class ShippedSkillTreeTests
             // The first skill to buy costs what two or three arena stages pay.
             var cheapest = tree.SelectMany(c => c).Where(s => s.Point > 0).Min(s => s.Point);
             Assert.InRange(cheapest, 1500, 4000);
-        }
-        finally
-        {
-            DataManager.ClearCache();
-            DataManager.Resources = previous;
         }
     }
 }

@@ -5,20 +5,14 @@ namespace Game.Tests.Scenes.Home;
 
 public sealed class SkillTreeDataTests : IDisposable
 {
-    private readonly ResourceStore _previous = DataManager.Resources;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ironvale-tree-" + Guid.NewGuid().ToString("N"));
+    private readonly GameFixture _game = GameFixture.Fixture().Build();
 
-    public void Dispose()
-    {
-        DataManager.Resources = _previous;
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private List<List<SkillData>> _Read(string xml)
     {
-        Directory.CreateDirectory(Path.Combine(_dir, "data", "skill_tree"));
-        File.WriteAllText(Path.Combine(_dir, "data", "skill_tree", "data.xml"), xml);
-        DataManager.Resources = new ResourceStore(_dir);
+        _game.Write("data/skill_tree/data", xml);
+        DataManager.ClearCache();
         return DataManager.GetSkillTreeData();
     }
 

@@ -10,17 +10,30 @@ public sealed class InventoryRowTests
 {
     [Theory]
     [InlineData("AtkPhy", 20f, 120f, "120[00FF00] (+20)[-]")]
-    [InlineData("AtkPhy", -20f, 80f, "80[FF0000] (-20)[-]")]
+    [InlineData("AtkPhy", -20f, 80f, "80[FF7A66] (-20)[-]")]
     // A lower defence multiplier is a gain.
     [InlineData("DefFire", -0.1f, 0.8f, "20%[00FF00] (+10%)[-]")]
-    [InlineData("DefIce", 0.25f, 1f, "0%[FF0000] (-25%)[-]")]
+    [InlineData("DefIce", 0.25f, 1f, "0%[FF7A66] (-25%)[-]")]
     // Too small to show, still coloured by its sign.
     [InlineData("AtkDark", 0.4f, 10.4f, "10[00FF00] (+0)[-]")]
-    [InlineData("DefHoly", 0.002f, 0.902f, "10%[FF0000] (0%)[-]")]
+    [InlineData("DefHoly", 0.002f, 0.902f, "10%[FF7A66] (0%)[-]")]
     // Halves round to even.
     [InlineData("AtkIce", 2.5f, 12.5f, "12[00FF00] (+2)[-]")]
     public void A_row_shows_the_new_value_and_the_difference_coloured_by_gain(string key, float d, float v, string text) =>
         Assert.Equal(text, InventoryRows.Format(key, d, v));
+
+    [Theory]
+    // Both ends better: a gain; the change of each end.
+    [InlineData("AtkPhy", 20f, 30f, 40f, 60f, "40–60[00FF00] (+20–+30)[-]")]
+    // Defence shows the share taken off; the low multiplier is the high share.
+    [InlineData("DefPhy", 0.93f, 0.98f, 0.9f, 0.95f, "5–10%[00FF00] (+3%)[-]")]
+    [InlineData("AtkFire", 10f, 15f, 0f, 0f, "0[FF7A66] (-15–-10)[-]")]
+    // Better at one end and worse at the other: neither green nor red.
+    [InlineData("AtkIce", 10f, 20f, 5f, 25f, "5–25[FFD040] (-5–+5)[-]")]
+    // Single values read as before.
+    [InlineData("AtkPhy", 100f, 100f, 120f, 120f, "120[00FF00] (+20)[-]")]
+    public void A_row_compares_the_ranges_the_two_items_can_roll(string key, float oldLo, float oldHi, float newLo, float newHi, string text) =>
+        Assert.Equal(text, InventoryRows.FormatRange(key, (oldLo, oldHi), (newLo, newHi)));
 }
 
 public sealed class InventoryPanelTests : IDisposable

@@ -28,7 +28,7 @@ public sealed class ResultAdsTests : IDisposable
     {
         _r.B.Start();
         Assert.NotEqual(Ironvale.Characters.AttributeValue.AttrType.None, DataManager.GetCurrentStageAttrType());
-        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded && Ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
+        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded && Ads.Get(AdKind.Interstitial).IsLoaded, 600);
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);
         var result = panel.GetComponent<GameResultScript>()!;
@@ -84,7 +84,7 @@ public sealed class ResultAdsTests : IDisposable
     [Fact]
     public void Without_a_ready_advertisement_the_result_goes_home_at_once_and_an_accepted_bonus_is_not_paid()
     {
-        ResultAds.Service = new LocalResultAds(null, TimeProvider.System, new LocalAdOptions { FailLoads = true });
+        ResultAds.Service = new LocalResultAds(null, _r.B.Game.Time, new LocalAdOptions { FailLoads = true });
         _r.B.Start();
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);

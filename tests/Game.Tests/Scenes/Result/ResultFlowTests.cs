@@ -6,6 +6,7 @@ using Ironvale.Scenes.Bases;
 
 namespace Game.Tests.Scenes.Result;
 
+[LongRunning]
 public sealed class ResultFlowTests : IDisposable
 {
     private readonly ResultHost _r = new();
@@ -30,7 +31,7 @@ public sealed class ResultFlowTests : IDisposable
         Assert.Equal(lv, DataManager.Player.Status.Lv);
         Assert.Equal(exp, DataManager.Player.ExpCount.Get());
         Assert.Equal(lv.ToString(System.Globalization.CultureInfo.InvariantCulture), GUIHelper.GetObj<UILabel>("result/levelup/lv_circle/Label").Text);
-        Assert.Equal(exp + "/" + DataManager.Player.GetNextExp(), GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
+        Assert.Equal(Ironvale.Lib.NumberText.Count(exp) + "/" + Ironvale.Lib.NumberText.Count(DataManager.Player.GetNextExp()), GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
     }
 
     [Fact]
@@ -45,6 +46,44 @@ public sealed class ResultFlowTests : IDisposable
         _r.B.StepUntil(() => !effect.isPlaying, 120);
         _r.B.Frames(1);
         Assert.Equal("1/100", GUIHelper.GetObj<UILabel>("result/levelup/bar_back/exp_text").Text);
+    }
+
+    [Fact]
+    public void The_level_up_glow_is_additive_soft_edged_and_stays_on_screen_through_its_whole_burst()
+    {
+        _r.Open(51);
+        var effect = GUIHelper.GetObj("result/levelup/LevelUpText").GetComponent<Engine.Animation.Animation>()!;
+        _r.B.StepUntil(() => effect.IsPlaying("result_levelup_eff"), 60 * 10);
+        var glows = GUIHelper.GetObj("result/levelup/LevelUpText/burst").GetComponentsInChildren<UISprite>();
+        Assert.True(glows.Count >= 4);
+        var root = Engine.UI.UIRoot.Find(glows[0].SceneObject)!;
+        var screen = root.VirtualRect;
+        var corners = new System.Numerics.Vector3[4];
+        var largest = 0f;
+        while (effect.isPlaying)
+        {
+            foreach (var g in glows)
+            {
+                Assert.True(g.Additive, g.SceneObject.GetPath() + " is not additive");
+                Assert.Equal("glow", g.SpriteName);
+                g.GetWorldCorners(corners);
+                foreach (var c in corners)
+                {
+                    var p = root.Transform.InverseTransformPoint(c);
+                    Assert.True(screen.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"{g.SceneObject.GetPath()} reaches {p} beyond the screen");
+                }
+                largest = MathF.Max(largest, g.Transform.LossyScale.X);
+            }
+            _r.B.Frames(1);
+        }
+        Assert.True(largest > 0, "the glow never showed");
+        // The glow's own image fades to nothing at its edge, so no frame of it is cut off square.
+        var data = glows[0].Data!;
+        var atlas = glows[0].Atlas!;
+        for (var x = data.X; x < data.X + data.Width; x++)
+        {
+            Assert.True(atlas.GetPixel(x, data.Y).A < 0.05f && atlas.GetPixel(x, data.Y + data.Height - 1).A < 0.05f, "the glow has a hard edge");
+        }
     }
 
     [Theory]

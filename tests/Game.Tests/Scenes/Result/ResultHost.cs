@@ -15,16 +15,14 @@ namespace Game.Tests.Scenes.Result;
 /// </summary>
 internal sealed class ResultHost : IDisposable
 {
-    private readonly Action<string> _previousFlush = DataManager._FlushDirectory;
-
     public ResultHost(int stage = 0)
     {
         B = new BattleHost(stage);
-        ResultAds.Service = new LocalResultAds(null, TimeProvider.System, new LocalAdOptions { LoadDelay = TimeSpan.Zero, WatchTime = TimeSpan.FromMilliseconds(20) });
+        var flush = DataManager._FlushDirectory;
         DataManager._FlushDirectory = dir =>
         {
             SavedStages.Add(DataManager.GetCurrentStage());
-            _previousFlush(dir);
+            flush(dir);
         };
     }
 
@@ -79,13 +77,7 @@ internal sealed class ResultHost : IDisposable
             {
                 GUIHelper.GetObj<UIButton>("msgbox/" + bonusAnswer).Click();
             }
-            Thread.Sleep(1);
         });
 
-    public void Dispose()
-    {
-        DataManager._FlushDirectory = _previousFlush;
-        ResultAds.Service = null;
-        B.Dispose();
-    }
+    public void Dispose() => B.Dispose();
 }

@@ -3,6 +3,7 @@ using Engine.Platform;
 using Game.Tests.Scenes.Home;
 using Ironvale.Data;
 using Ironvale.Lib.Service;
+using Ironvale.Scenes.Home;
 using Ironvale.Scenes.Title;
 
 namespace Game.Tests.Scenes.Title;
@@ -140,5 +141,46 @@ public sealed class TitleFlowTests : IDisposable
         _m.Click(TitleBehaviourScript.POPUP_ROOT + "/msgbox/ok_bt");
         _m.Settle();
         Assert.Equal(TitleInputState.ShowButton, Title.InputState);
+    }
+
+    [Fact]
+    public void Quit_on_the_title_asks_first_no_keeps_the_buttons_and_ok_quits()
+    {
+        _m.Load("title");
+        _Touch();
+        _m.Click("buttons/quit_bt");
+        _m.Settle();
+        Assert.Equal((TitleInputState.ShowPopup, TitleMsgBoxState.QuitGame), (Title.InputState, Title.MsgBoxState));
+        _m.Click(TitleBehaviourScript.POPUP_ROOT + "/msgbox/no_bt");
+        _m.Settle();
+        Assert.Equal(TitleInputState.ShowButton, Title.InputState);
+        _m.Click("buttons/quit_bt");
+        _m.Settle();
+        _m.Click(TitleBehaviourScript.POPUP_ROOT + "/msgbox/ok_bt");
+        var quit = (RecordingQuit)_m.Platform.Quit;
+        _m.B.StepUntil(() => quit.Requests == 1, 120);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_privacy_link_says_so_on_screen_when_it_cannot_open(bool fails)
+    {
+        _m.Load("title");
+        ((RecordingLinkOpener)_m.Platform.Links).FailAll = fails;
+        _m.Click("privacy_policy");
+        _m.Frames(2);
+        var toasts = ((RecordingToast)_m.Platform.Toast).Shown;
+        if (fails)
+        {
+            var toast = Assert.Single(toasts);
+            Assert.StartsWith("The privacy policy could not be opened here.", toast, StringComparison.Ordinal);
+            Assert.Contains(MetaServices.PrivacyPolicyLink, toast, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(toasts);
+            Assert.Equal([MetaServices.PrivacyPolicyLink], ((RecordingLinkOpener)_m.Platform.Links).Opened);
+        }
     }
 }

@@ -14,7 +14,7 @@ public sealed class CallAction : ActionElement
     {
         if (_Key == "ded" && actor.GetActorChr() is Chr chr)
         {
-            GameBehaviourScript.Ded(chr);
+            ChrEvents._Ded(chr);
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class CamShakeAction : ActionElement
 
     public override void Exec(IActionSender actor, IActionSender sender)
     {
-        Core.CamManager.Shake(_Pow, _Sec);
+        ChrEvents._CameraShake(_Pow, _Sec);
         if (_Pow >= SHOCKWAVE_POW && actor?.GetModel() is { } model)
         {
             X3D.Look.BattleLook.Shockwave(model.Transform.Position + System.Numerics.Vector3.UnitY * 0.5f, _Pow * 5f);

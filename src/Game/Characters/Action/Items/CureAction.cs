@@ -10,7 +10,7 @@ namespace Ironvale.Characters.Action.Items;
 /// <summary>"cure": heals the sender's character by half its maximum HP and shows an effect on it.</summary>
 public sealed class CureAction : ActionElement
 {
-    private static readonly Color HEAL_COLOR = new(0, 1, 0, 1);
+    private static readonly Color _HealColor = new(0, 1, 0, 1);
 
     internal readonly string _EffId;
 
@@ -24,13 +24,10 @@ public sealed class CureAction : ActionElement
         }
         var max = (int)status.HP;
         var heal = max / 2;
-        TextEffect.CreateGameView(host, heal.ToString(CultureInfo.InvariantCulture), 2.5f, HEAL_COLOR, SpriteText3D.Font.Font1,
+        TextEffect.CreateGameView(host, heal.ToString(CultureInfo.InvariantCulture), 2.5f, _HealColor, SpriteText3D.Font.Font1,
             obj.Transform.Position, 1f);
         chr.CurrentHP = MathF.Min(chr.CurrentHP + heal, status.HP);
-        if (chr.IsPlayer)
-        {
-            GameBehaviourScript.UpdateHP(0f);
-        }
+        ChrEvents._Healed(chr);
         EffObj.Create(chr, _EffId, _EffId);
     }
 }

@@ -33,32 +33,20 @@ public sealed class StatusAction : ActionElement
         {
             case "atk":
                 chr.StatusEff.Atk = _Value;
-                if (chr.IsPlayer)
-                {
-                    GameBehaviourScript.UpdateAtkStatus(_Value, _ActionTime);
-                }
+                ChrEvents._ModifierChanged(chr, "atk", _Value, _ActionTime);
                 break;
             case "def":
                 chr.StatusEff.Def = _Value;
-                if (chr.IsPlayer)
-                {
-                    GameBehaviourScript.UpdateDefStatus(_Value, _ActionTime);
-                }
+                ChrEvents._ModifierChanged(chr, "def", _Value, _ActionTime);
                 Log.Info("Def=" + _Value.ToString(CultureInfo.InvariantCulture));
                 break;
             case "hp":
                 chr.CurrentHP = Math.Clamp(chr.CurrentHP + _Value, 0f, MathF.Max(0f, chr.Status?.HP ?? 0f));
-                if (chr.IsPlayer)
-                {
-                    GameBehaviourScript.UpdateHP(0f);
-                }
+                ChrEvents._Healed(chr);
                 break;
             case "mp":
                 chr.CurrentMP = Math.Clamp(chr.CurrentMP + _Value, 0f, MathF.Max(0f, chr.Status?.MP ?? 0f));
-                if (chr.IsPlayer)
-                {
-                    GameBehaviourScript.UpdateMP();
-                }
+                ChrEvents._ManaChanged(chr);
                 break;
             case "soul":
                 if (chr.IsPlayer)

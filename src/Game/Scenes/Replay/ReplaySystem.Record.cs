@@ -6,7 +6,7 @@ using Engine.UI;
 using Ironvale.Core;
 using Ironvale.Data;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 public sealed partial class ReplaySystem
 {

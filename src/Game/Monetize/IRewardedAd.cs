@@ -1,10 +1,10 @@
 using Engine.Platform;
 
-namespace Ironvale.Scenes.Battle;
+namespace Ironvale.Monetize;
 
 /// <summary>
-/// The rewarded advertisement the battle offers for a continue. The advertising helper of the game takes this
-/// over by setting <see cref="BattleAds.Service"/>; until then the local stand-in serves.
+/// The rewarded advertisement the battle offers for a continue: the game's advertising plugs one in (see
+/// <c>GameServices.RewardedAd</c>); until then the battle's local stand-in serves.
 /// </summary>
 public interface IRewardedAd
 {

@@ -6,7 +6,7 @@ using Ironvale.Core;
 using Ironvale.Data;
 using Ironvale.Scenes.Bases;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 public sealed partial class ReplaySystem
 {

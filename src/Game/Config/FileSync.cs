@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Ironvale.Lib;
+namespace Ironvale.Config;
 
 /// <summary>Makes a rename durable: a renamed file is only safe on disk once its folder is flushed too.</summary>
 public static class FileSync

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Ironvale.Lib;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// The result screen's "save replay" button: keeps the battle as a replay in the data folder once it ends (its

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using Ironvale.Core;
 using Ironvale.Data;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// Hashes a battle as it runs: after every physics step each character's id, life, health, mana and pose, and the

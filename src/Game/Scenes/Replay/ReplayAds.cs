@@ -1,9 +1,10 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Ironvale.Monetize;
 using Ironvale.Scenes.Battle;
 using Ironvale.Scenes.Result;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// The battle's and the result's advertisements as a recorded battle sees them. Advertisements come from outside

@@ -1,19 +1,35 @@
 using Engine.Hosting;
 using Engine.Platform;
-using Ironvale.Core;
+using Ironvale.Config;
 using Ironvale.Lib;
 using Ironvale.Sound;
 
-namespace Ironvale.Config;
+namespace Ironvale.Core;
 
 /// <summary>Puts settings into effect: sound volumes, the window's mode and size, and the language of every text.</summary>
 public static class SettingsApply
 {
     /// <summary>Raised after the language changed, so shown labels read their texts again.</summary>
-    public static event Action? LangChanged;
+    public static event Action? LangChanged
+    {
+        add => _S.LangChanged += value;
+        remove
+        {
+            if (GameSession.CurrentOrNull?.Find<State>() is { } s)
+            {
+                s.LangChanged -= value;
+            }
+        }
+    }
 
     /// <summary>Set when the command line chose the window size; the saved size then waits until the player changes it.</summary>
-    public static bool KeepWindowSize { get; set; }
+    public static bool KeepWindowSize
+    {
+        get => _S.KeepWindowSize;
+        set => _S.KeepWindowSize = value;
+    }
+
+    private static State _S => GameSession.Current.Get<State>();
 
     /// <summary>Applies everything at start-up, once the sound controller exists, and shows the damaged-file notice.</summary>
     public static void Boot(GameHost host)
@@ -71,7 +87,7 @@ public static class SettingsApply
         {
             MasterData.Lang = lang;
             MsgLib.Init("data/msg_" + lang);
-            LangChanged?.Invoke();
+            _S.LangChanged?.Invoke();
         }
     }
 
@@ -87,5 +103,11 @@ public static class SettingsApply
                 item.Source.volume = item.Type == SoundItem.Types.BGM ? s.MusicVolume : s.EffectVolume;
             }
         }
+    }
+
+    private sealed class State
+    {
+        public Action? LangChanged;
+        public bool KeepWindowSize;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Ironvale.Scenes.Battle;
+namespace Ironvale.Core;
 
 /// <summary>
 /// A map opened as a scene of its own (to look at an arena) has no camera: the battle brings its own. Such a map
@@ -11,7 +11,7 @@ namespace Ironvale.Scenes.Battle;
 internal static class MapView
 {
     /// <summary>Height, distance behind the centre and downward angle of the view, in units and degrees.</summary>
-    private static readonly Vector3 POSITION = new(0f, 21f, -21f);
+    private static readonly Vector3 _Position = new(0f, 21f, -21f);
 
     private const float PITCH = 46f;
 
@@ -30,7 +30,7 @@ internal static class MapView
         }
         var o = scene.Host.CreateObject("Camera");
         o.Tag = "MainCamera";
-        o.Transform.Position = POSITION;
+        o.Transform.Position = _Position;
         o.Transform.LocalEulerAngles = new Vector3(PITCH, 0f, 0f);
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 50f;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>What one battle came to: kills, damage both ways, souls earned, and the digest of the whole run of it.</summary>
 public sealed record BattleSummary(int Kills, double DamageTaken, double DamageDealt, long Souls, int Steps, string Digest)

@@ -2,7 +2,7 @@ using Engine.Hosting;
 using Ironvale.Data;
 using Ironvale.Scenes;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// Records every battle on its host (in memory; to a file when asked), or plays one recorded battle back. A battle

@@ -3,7 +3,7 @@ using System.Text;
 using Engine.Resources;
 using Ironvale.Data;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// What a replay must match to play back: the build (the game, engine and physics assemblies, by their module ids,

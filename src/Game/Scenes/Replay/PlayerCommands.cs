@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Ironvale.Characters;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// What a scripted player does to the battle, passed through here so a recording keeps it: a person's play comes in

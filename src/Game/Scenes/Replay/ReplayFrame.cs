@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>What happened in one frame of a recorded battle besides the simulation itself.</summary>
 public sealed class ReplayFrame(float realSeconds)

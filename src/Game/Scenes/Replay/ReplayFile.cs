@@ -4,7 +4,7 @@ using System.Text;
 using Engine.Input;
 using Ironvale.Data;
 
-namespace Ironvale.Replay;
+namespace Ironvale.Scenes.Replay;
 
 /// <summary>
 /// One recorded battle: which build and data recorded it, where it started (the seed, the save record, the battle
