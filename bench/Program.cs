@@ -26,7 +26,7 @@ public static class Program
         ["boot"] = new("[runs]", "the game's start-up headless, bootstrap to the start scene's completion (default 20)", Boot.BootBench.Run),
         ["chr"] = new("", "battle frames of the player and three enemies, and a wave of fifteen enemies built", Characters.ChrBench.Run),
         ["effects"] = new("[effects]", "GPU resources and frames over many short effects in the window (default 10000)", Effects.EffectBench.Run),
-        ["battle"] = new("[--window]", "the battle scene at stage 30: full frames, the full field (15 enemies, 200 bullets), a wave of fifteen built; headless or rendered", Battle.BattleBench.Run),
+        ["battle"] = new("[--window] [stage]", "the battle scene at stage 30 (31 to 35 put the same enemies on map02 to map06): full frames, the full field (15 enemies, 200 bullets), a wave of fifteen built; headless or rendered", Battle.BattleBench.Run),
         ["battle-look"] = new("[rounds]", "the rendered battle with fifteen enemies out at 1280x720: each quality level, and the renderer against raw Raylib-cs issuing the same GL calls (default 5 rounds)", Rendering.BattleLookBench.Run),
         ["balance"] = new("[--from N] [--to N] [--seed N]", "a new game played stage by stage by the autoplayed hero: time to clear, damage taken, level and worn levels", Balance.BalanceBench.Run),
         ["soak"] = new("[stages] [--window]", "stages played in one process from the title by the scripted player: memory, objects and GPU resources per stage, the save after each loads (default 100)", SoakBench.Run),

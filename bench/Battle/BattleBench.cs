@@ -10,7 +10,8 @@ using Ironvale.Scenes.Battle;
 namespace Bench.Battle;
 
 /// <summary>
-/// The real battle scene on map01 at stage 30, headless or in the window (<c>--window</c>): whole frames of the
+/// The real battle scene at stage 30 (map01; another stage as the argument, 31 to 35 for map02 to map06),
+/// headless or in the window (<c>--window</c>): whole frames of the
 /// player fighting the nearest of three released enemies and casting its three skills in turn (bullets, summons,
 /// enemies dying and the next ones coming out, HUD, hit numbers and effects); then the full field, all fifteen
 /// enemies of the wave out and <see cref="BULLETS"/> live enemy bullets with their effects, each fired again as
@@ -29,18 +30,22 @@ public static class BattleBench
 
     public static int Run(BenchArgs args)
     {
-        args.NoMoreThan(0, "--window");
+        args.NoMoreThan(1, "--window");
         var window = args.Flag("--window");
+        // Stages 30 to 35 bring the same enemies to map01 to map06.
+        var stage = args.Int(0, "stage", 0, 9999, STAGE);
         if (window && !WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
             return 2;
         }
-        using var field = new BattleField(window, STAGE);
+        using var field = new BattleField(window, stage);
         var name = "battle" + (window ? " --window" : "");
 
         var fight = Fight(field);
-        Console.WriteLine($"{name}: full frame ({field.Where}; player, 3 enemies, skills, HUD, effects, text) {fight}; {FrameBench.LastWarmUp}");
+        var map = DataManager.CurrentMapInfo?.SceneName ?? "?";
+        var draws = window ? $", {field.Host.GetSystem<Engine.Rendering.RenderSystem>()?.DrawCalls} draws in the last frame" : "";
+        Console.WriteLine($"{name}: full frame ({field.Where}, stage {stage} on {map}{draws}; player, 3 enemies, skills, HUD, effects, text) {fight}; {FrameBench.LastWarmUp}");
         Report.Add(window ? "battle.window" : "battle", fight);
 
         var full = FullField(field, out var live, out var fired);

@@ -45,6 +45,12 @@ public sealed class ParticleRenderer : Renderer
     /// <summary>Most particles alive at once; further emissions are dropped. Default 200.</summary>
     public int MaxParticles = 200;
 
+    /// <summary>
+    /// Size of a box, centred on the object and turned with it, that particles are born in (world units): snow over
+    /// a whole arena, embers over a lava channel. Zero (the default) births every particle at the object's position.
+    /// </summary>
+    public Vector3 EmitBox;
+
     /// <summary>Whether the emitter starts playing when its object awakes. Default true.</summary>
     public bool PlayOnAwake = true;
 
@@ -221,6 +227,12 @@ public sealed class ParticleRenderer : Renderer
         var phi = random.Range(0f, MathF.Tau);
         var s = MathF.Sqrt(MathF.Max(0, 1 - z * z));
         var dir = Vector3.Transform(new Vector3(s * MathF.Cos(phi), s * MathF.Sin(phi), z), rot);
-        return new Particle { Position = Transform.Position, Velocity = dir * StartSpeed };
+        var at = Transform.Position;
+        if (EmitBox != Vector3.Zero)
+        {
+            var local = new Vector3(random.Value - 0.5f, random.Value - 0.5f, random.Value - 0.5f) * EmitBox;
+            at += Vector3.Transform(local, rot);
+        }
+        return new Particle { Position = at, Velocity = dir * StartSpeed };
     }
 }

@@ -86,6 +86,31 @@ public class EffectRendererTests
     }
 
     [Fact]
+    public void An_emit_box_spreads_births_over_the_turned_box_and_nowhere_else()
+    {
+        Random.InitState(5);
+        var host = RenderFixture.Host(out _);
+        var p = Emitter(host, burst: 200, rate: 0);
+        p.MaxParticles = 200;
+        p.StartSpeed = 0;
+        p.StartSize = p.EndSize = 0.01f;
+        p.EmitBox = new Vector3(10, 0, 2);
+        p.Transform.Position = new Vector3(0, 3, 0);
+        p.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        host.StepFrame(DT);
+        var cam = RenderFixture.Camera(host, new Vector3(0, 3, -20), Quaternion.Identity);
+        var items = new List<DrawItem>();
+        host.GetSystem<RenderSystem>()!.CollectDraws(cam, items);
+        var (min, max) = items[0].Mesh.Bounds;
+
+        // Turned a quarter about Y, the box's long side runs along Z.
+        Assert.InRange(max.Z - min.Z, 9f, 10.1f);
+        Assert.InRange(max.X - min.X, 1.5f, 2.1f);
+        Assert.InRange(min.Y, 2.98f, 3f);
+        Assert.InRange(max.Y, 3f, 3.02f);
+    }
+
+    [Fact]
     public void Identical_runs_emit_identical_particles_whatever_the_game_draws()
     {
         Vector3[] Run(int gameSeed)

@@ -21,7 +21,11 @@ internal sealed class ShippedWorld : IDisposable
         {
             DataManager.OpenEquipDB(DataManager.GetPackageFilePath(DataManager.EQUIP_DB_NAME));
         }
-        Game.Floor(floorSize / 2f);
+        // No floor of its own (size 0) for tests that load a map.
+        if (floorSize > 0)
+        {
+            Game.Floor(floorSize / 2f);
+        }
         GameVar.Init(null);
         // Seeded again: opening the tallies the first time draws from the random source.
         Engine.Random.InitState(seed);

@@ -36,6 +36,8 @@ internal sealed partial class ContentCheck
         _source = source;
     }
 
+    private const string MAPS = "the stage maps";
+
     private readonly record struct Item(string Kind, string Key, string From, string Context = "");
 
     /// <summary>Items checked so far, for a report.</summary>
@@ -113,7 +115,7 @@ internal sealed partial class ContentCheck
         }
         foreach (var m in new[] { "map01", "map02", "map03", "map04", "map05", "map06", "map101" })
         {
-            _Add("scene", m, "the stage maps");
+            _Add("scene", m, MAPS);
         }
         _Add("messages", "data/msg_en", FIXED);
         _EquipmentTable();
@@ -138,6 +140,7 @@ internal sealed partial class ContentCheck
             case "resource": _Need(_store.FindFile(item.Key, [".xml", ".png", ".qoa", ".wav", ".txt", ".db"]), item.Key); break;
             case "sound": _Need(_store.FindFile("sound/" + item.Key, [".qoa", ".wav", ".ogg"]), "sound/" + item.Key); break;
             case "kind": _Kind(item.Key); break;
+            case "scene" when item.From == MAPS: _Map(item.Key); break;
             case "scene": _Document("scenes/" + item.Key); break;
             case "messages": _Messages(); break;
             case "message": _Message(item.Key); break;

@@ -42,6 +42,9 @@ public sealed class ContentCheckTests : IDisposable
         { "data/graphic/e105.xml", "graphic \"e105\" (from data/status/e105)" },
         { "data/addeff/poison.xml", "addeff \"poison\"" },
         { "data/msg_ja.xml", "data/msg_ja not found!" },
+        { "map/mesh/map04/lava_lava.mesh", "scene \"map04\" (from the stage maps): scenes/map04.xml" },
+        { "map/tex/flake.png", "scene \"map01\" (from the stage maps)" },
+        { "map/anim/map101_cheer_b.xml", "scene \"map101\" (from the stage maps)" },
     };
 
     [Theory]

@@ -15,6 +15,12 @@ public sealed class LocalCPU
     /// <summary>Beyond this horizontal distance the character runs at triple speed whatever its tuning says.</summary>
     public const float RUN_DIST = 10f;
 
+    /// <summary>Ground this much higher or lower is another level: a target there is walked to, not attacked from below.</summary>
+    public const float LEVEL_GAP = 1.2f;
+
+    /// <summary>A walk shorter than this (world units) to a target out of the straight line gains nothing: attack.</summary>
+    public const float NEAR_ENOUGH = 1.5f;
+
     private Chr? _Target;
     private Chr? _Chr;
     private float _AtkTimer;
@@ -42,6 +48,9 @@ public sealed class LocalCPU
     /// <summary>Slot of the last attack the AI started; -1 before the first.</summary>
     public int LastAttackSlot { get; private set; } = -1;
 
+    /// <summary>Whether the last step walked or ran towards the target (it was out of reach).</summary>
+    public bool IsFollowing { get; private set; }
+
     /// <summary>Seconds left in the current wait; 0 while not waiting.</summary>
     public float WaitTimer => _WaitTimer;
 
@@ -62,6 +71,7 @@ public sealed class LocalCPU
         {
             _RagePending = true;
         }
+        IsFollowing = false;
         _RollWait(ai, dt);
         if (_WaitTimer > 0f)
         {
@@ -83,13 +93,13 @@ public sealed class LocalCPU
         var tpos = _Target.Transform.Position;
         var d = MathHelper.Distance2D(pos, tpos);
         var dir = MathHelper.GetDir(tpos, pos);
-        if (d > RUN_DIST)
+        var nav = NavGrid.Of(chr.Host);
+        IsFollowing = d > RUN_DIST || d > ai.FollowDist || _OutOfReach(nav, pos, tpos);
+        if (IsFollowing)
         {
-            chr.Move(dir * 3f, 0f);
-        }
-        else if (d > ai.FollowDist)
-        {
-            chr.Move(dir, 0f);
+            // Around obstacles, across bridges and up ramps when the straight line is blocked.
+            var way = nav?.Steer(pos, tpos, dir) ?? dir;
+            chr.Move(d > RUN_DIST ? way * 3f : way, 0f);
         }
         else if (d < ai.EscapeDist)
         {
@@ -133,6 +143,12 @@ public sealed class LocalCPU
         _Chr = null;
         _AIElement = null;
     }
+
+    // Close on the map but not at hand: on another level (below a terrace edge) or behind an obstacle the grid
+    // cannot see through, and a walk still brings the character nearer. Such a target is followed instead of
+    // attacked from where the character stands; one as near as the ground allows (up on a stone) is attacked.
+    private static bool _OutOfReach(NavGrid? nav, Vector3 pos, Vector3 tpos) =>
+        nav != null && (!nav.SameLevel(pos, tpos, LEVEL_GAP) || !nav.Clear(pos, tpos)) && nav.PathLength(pos, tpos) is > NEAR_ENOUGH and < float.PositiveInfinity;
 
     private void _RollWait(AIElement ai, float dt)
     {
