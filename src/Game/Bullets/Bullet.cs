@@ -30,6 +30,8 @@ public sealed partial class Bullet : Behaviour, IActionSender
     private float _UpdateTimer;
     private float _Dir;
     private bool _IsDestroying;
+    // Back in the pool (see BulletPool): inactive until fired again.
+    private bool _Resting;
 
     /// <summary>The shooter, or null once it is gone.</summary>
     public Chr? Shooter => _Chr != null && !_Chr.IsDestroyed ? _Chr : null;
@@ -88,6 +90,7 @@ public sealed partial class Bullet : Behaviour, IActionSender
         _Timer = _HitTimer = _UpdateTimer = 0f;
         _Eff = null;
         _IsDestroying = false;
+        _Resting = false;
         SceneObject.Layer = LAYER;
         Transform.LocalScale = Vector3.One;
         var trigger = SceneObject.GetComponent<SphereCollider>() ?? SceneObject.AddComponent<SphereCollider>();
@@ -148,16 +151,24 @@ public sealed partial class Bullet : Behaviour, IActionSender
         // Its lists stop with it (they run only while it flies); they are cleared when it flies again.
         if (_Poolable() && Host is { } host)
         {
-            // Whatever was hung on it (effects added by its lists) goes as it would with the bullet.
-            var children = SceneObject.Children;
-            for (var i = children.Count - 1; i >= 0; i--)
-            {
-                children[i].Destroy();
-            }
             BulletPool.Of(host).Finish(this);
             return;
         }
         SceneObject.Destroy();
+    }
+
+    /// <summary>
+    /// Taken back by the pool at the end of the frame it finished in: whatever was hung on it meanwhile (effects
+    /// added by its lists, even after the hit that finished it) goes as it would with the bullet.
+    /// </summary>
+    internal void _Rest()
+    {
+        _Resting = true;
+        var children = SceneObject.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            children[i].Destroy();
+        }
     }
 
     // Only a free-flying bullet made of nothing but itself, its trigger and its body is fired again.

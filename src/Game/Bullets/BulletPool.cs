@@ -69,6 +69,7 @@ public sealed class BulletPool : Component
             {
                 continue;
             }
+            b._Rest();
             b.SceneObject.SetActive(false);
             b.SceneObject.SetParent(SceneObject, worldPositionStays: false);
             _Resting.Enqueue((b, frame));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Characters;
 using Ironvale.Bullets;
+using Ironvale.X3D.Effect;
 
 namespace Game.Tests.Bullets;
 
@@ -48,6 +49,33 @@ public sealed class BulletPoolTests : IDisposable
         _w.Seconds(1f);
         Assert.InRange(enemy.CurrentHP, 110f - 19f, 110f - 10f);
         Assert.True(again.IsFinished);
+    }
+
+    [Fact]
+    public void A_bullet_finished_this_frame_still_bursts_at_its_spot_and_the_burst_does_not_rest_with_it()
+    {
+        // Two lists of one bullet in one frame: the first finishes it, the second's burst comes after (two hits
+        // a frame apart play their steps side by side).
+        _w.Write("data/eff/tst_burst", "<eff><Time>2</Time><DestroyTime>0.1</DestroyTime></eff>");
+        var player = _w.Stand(ChrFixtures.PLAYER, 0f, 0f, dir: Vector3.UnitX);
+        _w.Frames(2);
+        var shot = player.ShotBullet("tst_short", 0f, 1f, false);
+        _w.Frames(2);
+        var spot = shot.Transform.Position;
+        shot.Destroy();
+        var burst = EffObj.Create(shot, "tst_burst", null);
+        Assert.True(Vector3.Distance(spot, burst.Transform.Position) < 1e-4f);
+        shot.AddEff(null, burst);
+        _w.Frames(1);
+
+        Assert.True(shot.IsFinished);
+        Assert.Null(shot.GetSceneObject());
+        Assert.Equal(1, BulletPool.Of(_w.Host).FreeCount);
+        Assert.True(burst.IsFinished);
+        _w.Frames(BulletPool.REST_FRAMES);
+        var again = player.ShotBullet("tst_short", 0f, 1f, false);
+        Assert.Same(shot, again);
+        Assert.Empty(again.SceneObject.Children);
     }
 
     [Fact]
