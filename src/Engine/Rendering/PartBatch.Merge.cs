@@ -2,26 +2,30 @@ namespace Engine.Rendering;
 
 public sealed partial class PartBatch
 {
-    // Merged meshes unused for this many gatherings are freed; a few states (a part shown and hidden) stay ready.
+    // Merged meshes unused for this many gatherings are set aside; a few states (a part shown and hidden) stay ready.
     private const int KEEP_GATHERINGS = 120;
     private const int MAX_KEPT = 8;
 
     private List<MergedParts> _merged = [];
+    // Set-aside merged meshes, refilled in place by the next merge: a figure flashing or dissolving again and again
+    // rebuilds into arrays it already has instead of new ones.
+    private List<MergedParts> _spare = [];
 
-    private sealed class MergedParts(Mesh[] sources, int[] versions, Mesh mesh)
+    private sealed class MergedParts(Mesh mesh)
     {
-        public Mesh[] Sources { get; } = sources;
-        public int[] Versions { get; } = versions;
+        public Mesh[] Sources { get; } = new Mesh[MAX_PARTS];
+        public int[] Versions { get; } = new int[MAX_PARTS];
+        public int Count { get; set; }
         public Mesh Mesh { get; } = mesh;
         public long Used { get; set; }
 
         public bool Matches(PartGroup g)
         {
-            if (Sources.Length != g.Count)
+            if (Count != g.Count)
             {
                 return false;
             }
-            for (var i = 0; i < Sources.Length; i++)
+            for (var i = 0; i < Count; i++)
             {
                 if (!ReferenceEquals(Sources[i], g.Sources[i]) || Versions[i] != Sources[i].Version)
                 {
@@ -50,8 +54,7 @@ public sealed partial class PartBatch
             {
                 oldest = _merged[i].Used < _merged[oldest].Used ? i : oldest;
             }
-            _merged[oldest].Mesh.Release();
-            _merged.RemoveAt(oldest);
+            SetAside(oldest);
         }
         var made = Merge(g);
         system.PartMeshesMerged++;
@@ -69,21 +72,32 @@ public sealed partial class PartBatch
             vertices += g.Sources[i].VertexCount;
             indices += g.Sources[i].Triangles.Length;
         }
-        var pos = new System.Numerics.Vector3[vertices];
-        var nrm = new System.Numerics.Vector3[vertices];
-        var uv = new System.Numerics.Vector2[vertices];
-        var col = new Color[vertices];
-        var ids = new float[vertices];
-        var tri = new int[indices];
-        var sources = new Mesh[g.Count];
-        var versions = new int[g.Count];
+        MergedParts made;
+        if (_spare.Count > 0)
+        {
+            made = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else
+        {
+            made = new MergedParts(new Mesh("parts of " + SceneObject.Name));
+        }
+        var mesh = made.Mesh;
+        // Room for the parts (kept when it is already there); only the used part is drawn and uploaded.
+        mesh.Reserve(vertices, indices);
+        var ids = mesh.PartIds is { } kept && kept.Length >= mesh.VertexCount ? kept : new float[mesh.VertexCount];
+        var pos = mesh.Vertices;
+        var nrm = mesh.Normals;
+        var uv = mesh.Uv;
+        var col = mesh.Colors;
+        var tri = mesh.Triangles;
         var v = 0;
         var t = 0;
         for (var i = 0; i < g.Count; i++)
         {
             var s = g.Sources[i];
-            sources[i] = s;
-            versions[i] = s.Version;
+            made.Sources[i] = s;
+            made.Versions[i] = s.Version;
             var n = s.VertexCount;
             s.Vertices.CopyTo(pos, v);
             s.Normals.CopyTo(nrm, v);
@@ -96,10 +110,10 @@ public sealed partial class PartBatch
             }
             v += n;
         }
-        var mesh = new Mesh("parts of " + SceneObject.Name);
-        mesh.SetData(pos, tri, uv, col, nrm);
+        made.Count = g.Count;
         mesh.PartIds = ids;
-        return new MergedParts(sources, versions, mesh);
+        mesh.MarkChanged();
+        return made;
     }
 
     private void Evict(long stamp)
@@ -108,9 +122,25 @@ public sealed partial class PartBatch
         {
             if (stamp - _merged[i].Used > KEEP_GATHERINGS)
             {
-                _merged[i].Mesh.Release();
-                _merged.RemoveAt(i);
+                SetAside(i);
             }
+        }
+    }
+
+    // Keeps a merged mesh for the next merge, or frees it when enough are kept already.
+    private void SetAside(int index)
+    {
+        var m = _merged[index];
+        _merged.RemoveAt(index);
+        Array.Clear(m.Sources);
+        m.Count = 0;
+        if (_spare.Count < MAX_KEPT)
+        {
+            _spare.Add(m);
+        }
+        else
+        {
+            m.Mesh.Release();
         }
     }
 
@@ -120,6 +150,11 @@ public sealed partial class PartBatch
         {
             m.Mesh.Release();
         }
+        foreach (var m in _spare)
+        {
+            m.Mesh.Release();
+        }
         _merged.Clear();
+        _spare.Clear();
     }
 }

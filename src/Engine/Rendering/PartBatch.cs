@@ -41,6 +41,7 @@ public sealed partial class PartBatch : Component
         _found = [];
         _used = 0;
         _merged = [];
+        _spare = [];
     }
 
     /// <summary>
