@@ -94,6 +94,38 @@ public sealed class PartBatchTests
     }
 
     [Fact]
+    public void A_look_that_comes_back_after_its_merged_mesh_aged_out_merges_into_a_set_aside_one_without_allocating()
+    {
+        // A figure that flashes now and then: each look lasts long enough for the other's mesh to age out.
+        void Hold(Shader shader)
+        {
+            _parts[2].Material!.Shader = shader;
+            for (var i = 0; i < 130; i++)
+            {
+                Draws();
+            }
+        }
+        void Round()
+        {
+            Hold(Shader.ConstantColor);
+            Hold(Shader.Standard);
+        }
+        Round();
+        Round();
+        var merged = _render.PartMeshesMerged;
+        var bytes = AllocationProbe.Least(Round);
+        Assert.True(_render.PartMeshesMerged - merged >= 3, $"{_render.PartMeshesMerged - merged} merges");
+        Assert.Equal(0, bytes);
+        // What is drawn is still each part set's own mesh, refilled for it.
+        _parts[2].Material!.Shader = Shader.ConstantColor;
+        var split = Draws().OrderBy(d => d.Parts!.Count).ToList();
+        Assert.Equal([1, 4], split.Select(d => d.Parts!.Count));
+        Assert.Equal(_parts[2].GetComponent<MeshFilter>()!.Mesh!.Triangles.Length, split[0].Mesh.UsedIndexCount);
+        Assert.Equal(_parts.Sum(p => p.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length), split.Sum(d => d.Mesh.UsedIndexCount));
+        Assert.All(split[0].Mesh.PartIds!.Take(split[0].Mesh.UsedVertexCount), id => Assert.Equal(0f, id));
+    }
+
+    [Fact]
     public void Hidden_parts_leave_the_batch_and_parts_moved_out_or_of_other_kinds_draw_on_their_own()
     {
         _parts[4].SceneObject.SetActive(false);
