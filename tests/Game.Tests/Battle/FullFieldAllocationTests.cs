@@ -56,8 +56,9 @@ public sealed class FullFieldAllocationTests : IDisposable
             }
             _b.Frames(1);
         }
-        // Long enough for every pool (bullets, effects, numbers, sounds) to reach what the field keeps using.
-        for (var i = 0; i < 600; i++)
+        // Long enough for every pool (bullets, effects, numbers, sounds, action queues, hit lists) to reach what the
+        // field keeps using: on the arena's obstacles the crowd takes a while to close in on the hero all at once.
+        for (var i = 0; i < 1200; i++)
         {
             Frame();
         }
