@@ -122,6 +122,10 @@ public sealed partial class Bullet : Behaviour, IActionSender
         {
             _Eff = EffObj.Create(this, info.EffKey, null);
         }
+        if (!info.IsNoDamge)
+        {
+            X3D.Elements.ElementMark.InBullet(SceneObject, X3D.Elements.ElementPalette.Dominant(info.Attribute));
+        }
     }
 
     /// <summary>The bullet lives <paramref name="add"/> seconds longer (shorter when negative).</summary>

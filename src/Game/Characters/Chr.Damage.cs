@@ -112,8 +112,9 @@ public sealed partial class Chr
         {
             X3D.Look.BattleLook.Shockwave(Transform.Position + System.Numerics.Vector3.UnitY, 1f);
         }
-        TextEffect.CreateGameView(LiveHost, NumberStrings.Of((int)point), strong ? 3.75f : 1.5f, Color.White,
+        var number = TextEffect.CreateGameView(LiveHost, NumberStrings.Of((int)point), strong ? 3.75f : 1.5f, Color.White,
             SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
+        X3D.Elements.ElementMark.BesideNumber(number, X3D.Elements.ElementPalette.Dominant(val));
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)
         {
