@@ -53,6 +53,15 @@ public sealed partial class UILabel : UIWidget
     /// <summary>How many characters are shown, markup not counted; negative shows all (type-on effect).</summary>
     public int VisibleCharacters = -1;
 
+    /// <summary>A dark edge under the glyphs: none, a drop shadow or an outline. Default none.</summary>
+    public UILabelEffect Effect = UILabelEffect.None;
+
+    /// <summary>Colour of the shadow or outline; its alpha is multiplied by each glyph's.</summary>
+    public Color EffectColor = new(0, 0, 0, 0.85f);
+
+    /// <summary>How far the shadow or outline reaches from the glyphs, in virtual pixels.</summary>
+    public float EffectDistance = 2f;
+
     /// <summary>The glyphs as laid out for the current text and settings.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs
     {

@@ -58,6 +58,7 @@ public sealed partial class Chr
                 }
             }
             SetAction(hit_action);
+            LiveHost.GetSystem<Feel.HitFeed>()?._Melee(this, target, pow);
         }
     }
 
@@ -112,9 +113,10 @@ public sealed partial class Chr
         {
             X3D.Look.BattleLook.Shockwave(Transform.Position + System.Numerics.Vector3.UnitY, 1f);
         }
-        var number = TextEffect.CreateGameView(LiveHost, NumberStrings.Of((int)point), strong ? 3.75f : 1.5f, Color.White,
+        var element = DamageColors.Dominant(val, def);
+        var number = TextEffect.CreateGameView(LiveHost, NumberStrings.Of((int)point), strong ? 3.75f : 1.5f, DamageColors.For(IsPlayer, strong, element),
             SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
-        X3D.Elements.ElementMark.BesideNumber(number, X3D.Elements.ElementPalette.Dominant(val));
+        X3D.Elements.ElementMark.BesideNumber(number, element);
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)
         {
@@ -133,6 +135,7 @@ public sealed partial class Chr
             Sound.ChrSounds.Hurt(this);
         }
         ChrEvents._Damaged(this, point, beforeHp);
+        LiveHost.GetSystem<Feel.HitFeed>()?._Struck(this, actor, point, strong);
         return true;
     }
 }

@@ -46,6 +46,9 @@ public sealed record PlayerSettings
     /// <summary>Whether the frame-rate counter shows at the top left of every screen.</summary>
     public bool ShowFrameRate { get; init; } = true;
 
+    /// <summary>Shake, hit-stop, flashes, the low-health pulse, reduced motion, hold to attack and aim.</summary>
+    public FeelSettings Feel { get; init; } = new();
+
     /// <summary>Keys and pad buttons moved away from their defaults.</summary>
     public ControlBindings Controls { get; init; } = ControlBindings.Defaults;
 
@@ -73,6 +76,7 @@ public sealed record PlayerSettings
             EffectVolume = Math.Clamp(EffectVolume, 0, 1),
             WindowWidth = Math.Clamp(WindowWidth, MIN_WINDOW_WIDTH, Engine.Hosting.WindowOptions.MAX_WIDTH),
             WindowHeight = Math.Clamp(WindowHeight, MIN_WINDOW_HEIGHT, Engine.Hosting.WindowOptions.MAX_HEIGHT),
+            Feel = (Feel ?? new FeelSettings()).Checked(),
             Controls = (Controls ?? ControlBindings.Defaults).Checked(),
             Access = (Access ?? new AccessSettings()).Checked(),
         };

@@ -45,14 +45,26 @@ public sealed partial class GameBehaviourScript
         _UpdateHintMode(input, pad, controls);
         var events = UIEventSystem.Of(LiveHost);
         if (input.FocusLostThisFrame && events.IsInputEnabled && _MsgBoxState == MsgBoxState.None && _ResultScript == null
-            && _PauseBt is { ActiveSelf: true } && GameVar.Player is { IsAlive: true })
+            && _PauseBt is { ActiveSelf: true } && GameVar.Player != null)
         {
             _OpenPause();
             return;
         }
         var allowed = events.IsInputEnabled && events.TopModal == null;
+        // While fighting, the keys and stick play the hero: they must not also walk a focus over the HUD buttons and
+        // press whichever one it reached. Any open box (pause, continue, result) takes the focus back.
+        var menus = _MsgBoxState != MsgBoxState.None || _ResultScript != null || events.TopModal != null;
+        if (!menus && events.FocusNavigation)
+        {
+            events.SetFocus(null);
+        }
+        events.FocusNavigation = menus;
         if (allowed)
         {
+            if (SettingsStore.Current.Feel.HoldToAttack && !controls.WentDown(input, GameControls.ATTACK) && _Held(input, controls))
+            {
+                _Click(0);
+            }
             for (var i = 0; i < _HintActions.Length; i++)
             {
                 if (controls.WentDown(input, _HintActions[i]))
@@ -63,6 +75,10 @@ public sealed partial class GameBehaviourScript
         }
         _KeyMove(input, pad, allowed, controls);
     }
+
+    // The attack held down; a press the hero cannot act on yet is simply tried again next frame.
+    private static bool _Held(InputSystem input, InputActionMap controls) =>
+        controls.IsHeld(input, GameControls.ATTACK) && GameVar.Player is { IsAlive: true } hero && hero.CanAction();
 
     private void _Click(int index)
     {

@@ -21,7 +21,7 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string PREFAB = "gui/settings";
 
-    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "controls_bt", "access_bt", "close_bt"];
+    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "controls_bt", "feel_bt", "access_bt", "close_bt"];
 
     private PlayerSettings _Settings = new();
     private Action? _Closed;
@@ -168,6 +168,13 @@ public sealed class SettingsScreen : Behaviour
                     _SubClosed(sender);
                 });
                 break;
+            case "feel_bt":
+                _Sub = FeelSettingsScreen.Open(LiveHost, SceneObject, s, f =>
+                {
+                    _Settings = _Settings with { Feel = f };
+                    _SubClosed(sender);
+                });
+                break;
             case "access_bt":
                 _Sub = AccessScreen.Open(LiveHost, SceneObject, s, a =>
                 {
@@ -181,7 +188,7 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
-    /// <summary>Opens the panel over this screen as its button would: "controls" (the keys) or "access" (UI size and colours).</summary>
+    /// <summary>Opens the panel over this screen as its button would: "controls" (the keys), "feel" (battle feel) or "access" (UI size and colours).</summary>
     public void OpenPanel(string panel) => _OnClick(_Find<UIButton>(panel + "_bt"));
 
     // A panel opened over this screen has closed: the focus goes back to the button that opened it.
