@@ -185,8 +185,11 @@ public sealed partial class GameBehaviourScript
     {
         foreach (var action in GameControls.BATTLE_ACTIONS)
         {
-            foreach (var b in controls.Get(action))
+            // Indexed: a foreach over the read-only list would allocate its enumerator every frame.
+            var bindings = controls.Get(action);
+            for (var i = 0; i < bindings.Count; i++)
             {
+                var b = bindings[i];
                 if (b.IsPad == pad && b.WentDown(input))
                 {
                     return true;

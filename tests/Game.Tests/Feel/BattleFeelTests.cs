@@ -64,7 +64,7 @@ public sealed class BattleFeelTests : IDisposable
         Assert.Equal((1f, false), (_b.Host.Time.TimeScale, stop.IsHolding));
         _b.Seconds(0.3f);
         Assert.Equal(rest, model.Transform.LocalScale);
-        Assert.Null(model.GetComponent<Squash>());
+        Assert.False(model.GetComponent<Squash>()!.Enabled, "sprung back and switched off");
     }
 
     [Fact]

@@ -25,11 +25,17 @@ public sealed class Squash : Component
     /// <summary>Squashes <paramref name="model"/> by <paramref name="depth"/> × <see cref="DEPTH"/>; a squash under way starts again from its rest scale.</summary>
     public static Squash Hit(SceneObject model, float depth = 1f)
     {
+        // Kept on the model between blows and switched off when it has sprung back, so a blow makes nothing new.
         var s = model.GetComponent<Squash>();
         if (s is not { IsDestroyed: false })
         {
             s = model.AddComponent<Squash>();
             s._Rest = model.Transform.LocalScale;
+        }
+        else if (!s.Enabled)
+        {
+            s._Rest = model.Transform.LocalScale;
+            s.Enabled = true;
         }
         s._Timer = 0;
         s._Depth = DEPTH * depth;
@@ -44,7 +50,7 @@ public sealed class Squash : Component
         if (left <= 0)
         {
             Transform.LocalScale = _Rest;
-            Destroy(this);
+            Enabled = false;
             return;
         }
         _Apply(left * left);
