@@ -7,15 +7,21 @@ namespace PictureHost;
 /// <summary>
 /// Runs one scene in the engine's window for a number of fixed 1/60 s frames and saves the last one:
 /// picture-host --assets DIR --scene NAME --frames N --screenshot PATH [--width W --height H] [--hidden]
-/// [--quality low|medium|high] [--antialiasing none|fxaa|msaa4x] [--scale S].
+/// [--quality low|medium|high] [--antialiasing none|fxaa|msaa4x] [--scale S] [--until-file PATH].
+/// With --until-file the frames go on past N until PATH exists, then <see cref="FRAMES_AFTER_SIGNAL"/> more: a
+/// test that drives the window from outside says when it is done, instead of racing the frame count.
 /// Exit codes: 0 done, 1 bad arguments or a failed scene or picture, 2 no display.
 /// </summary>
 public static class Program
 {
+    /// <summary>Frames run after the until-file appears, so input sent before it is polled and handled.</summary>
+    public const int FRAMES_AFTER_SIGNAL = 30;
+
     public static int Main(string[] args)
     {
         var options = new WindowOptions { Title = "engine picture host", Frames = 1 };
         string? assets = null;
+        string? untilFile = null;
         var scene = "start";
         Engine.Rendering.RenderSettings? settings = null;
         for (var i = 0; i < args.Length; i++)
@@ -54,6 +60,9 @@ public static class Program
                         with
                     { RenderScale = float.Parse(value ?? "", CultureInfo.InvariantCulture) };
                     break;
+                case "--until-file":
+                    untilFile = value;
+                    break;
                 case "--hidden":
                     options.Hidden = true;
                     continue;
@@ -89,8 +98,27 @@ public static class Program
                 window.Render.Settings = settings;
             }
             window.Host.Scenes.LoadScene(scene);
-            window.Run();
+            if (untilFile == null)
+            {
+                window.Run();
+            }
+            else
+            {
+                RunUntil(window, untilFile, options.Frames ?? 1);
+            }
         }
         return 0;
+    }
+
+    private static void RunUntil(WindowHost window, string file, int frames)
+    {
+        while ((window.FrameCount < frames || !File.Exists(file)) && !window.Host.QuitRequested)
+        {
+            window.RunOneFrame();
+        }
+        for (var i = 1; i <= FRAMES_AFTER_SIGNAL && !window.Host.QuitRequested; i++)
+        {
+            window.RunOneFrame(capture: i == FRAMES_AFTER_SIGNAL);
+        }
     }
 }

@@ -57,7 +57,8 @@ internal static class WindowProcess
     /// <summary>
     /// Runs <paramref name="dll"/> with <paramref name="args"/>; returns its exit code and its output (errors first).
     /// Without <paramref name="withDisplay"/> the display variables are removed; <paramref name="environment"/>
-    /// sets (or, with a null value, removes) further variables.
+    /// sets (or, with a null value, removes) further variables. The child is given up when it makes no progress for
+    /// <paramref name="timeoutMs"/> (see <see cref="WaitOrStall"/>).
     /// </summary>
     public static (int Code, string Output) Run(string dll, IReadOnlyList<string> args, bool withDisplay = true,
         IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000)
@@ -110,12 +111,57 @@ internal static class WindowProcess
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
+        if (WaitOrStall(p, timeoutMs) is { } why)
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {timeoutMs / 1000} s: " + string.Join(' ', args));
+            throw new TimeoutException($"{Path.GetFileName(dll)} {why}: " + string.Join(' ', args));
         }
         return (p.ExitCode, stderr.Result + stdout.Result);
+    }
+
+    /// <summary>How many times the stall limit a child may run in all before it counts as a runaway.</summary>
+    public const int WALL_LIMIT_FACTOR = 10;
+
+    /// <summary>
+    /// Waits for the child to exit; says why it was given up, or null. A machine loaded by other builds and tests
+    /// slows a child down without stopping it, so the limit counts the time the child made no progress (used no
+    /// processor time), not the time on the clock: a starved run finishes, a hung one still fails after
+    /// <paramref name="stallMs"/>, and one that spins for ever after <see cref="WALL_LIMIT_FACTOR"/> times that.
+    /// </summary>
+    private static string? WaitOrStall(Process p, int stallMs)
+    {
+        const int STEP_MS = 250;
+        var used = TimeSpan.Zero;
+        var still = 0;
+        var clock = Stopwatch.StartNew();
+        while (!p.WaitForExit(STEP_MS))
+        {
+            TimeSpan now;
+            try
+            {
+                p.Refresh();
+                now = p.TotalProcessorTime;
+            }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // It exited between the wait and the read.
+                continue;
+            }
+            if (now > used)
+            {
+                used = now;
+                still = 0;
+            }
+            else if ((still += STEP_MS) >= stallMs)
+            {
+                return $"made no progress for {stallMs / 1000} s (processor time {used.TotalSeconds:0.0} s)";
+            }
+            if (clock.ElapsedMilliseconds >= (long)stallMs * WALL_LIMIT_FACTOR)
+            {
+                return $"did not finish within {stallMs * WALL_LIMIT_FACTOR / 1000} s (processor time {now.TotalSeconds:0.0} s)";
+            }
+        }
+        return null;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]

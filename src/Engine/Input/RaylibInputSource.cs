@@ -52,7 +52,18 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         if (_listener == null)
         {
             Log.Info($"input: mouse buttons read once per frame ({why}); a tap inside one frame can be lost");
+            return;
         }
+        // The window is open already: a press that comes before the first frame (a slow first frame on a
+        // loaded machine) counts like any other instead of being dropped for want of a window to land in.
+        ReportWindow();
+    }
+
+    private void ReportWindow()
+    {
+        var wp = RL.GetWindowPosition();
+        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(),
+            RL.IsCursorOnScreen() || RL.IsWindowFocused());
     }
 
     /// <summary>Stops the click listener.</summary>
@@ -142,11 +153,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 
     private void PollQueuedButtons(List<InputEvent> events, Vector2 pos)
     {
-        var wp = RL.GetWindowPosition();
-        _listener!.SetWindow((int)wp.X, (int)wp.Y, RL.GetScreenWidth(), RL.GetScreenHeight(),
-            RL.IsCursorOnScreen() || RL.IsWindowFocused());
+        ReportWindow();
         _queued.Clear();
-        _listener.Queue.Drain(_queued, RL.GetScreenHeight());
+        _listener!.Queue.Drain(_queued, RL.GetScreenHeight());
         foreach (var e in _queued)
         {
             _mouse[e.Code] = e.Kind == InputEventKind.PointerDown;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Ironvale.Characters;
-using Ironvale.Data;
 using Ironvale.Data.CoolTime;
 using Ironvale.Scenes.Bases;
 using Ironvale.Scenes.Battle;
@@ -38,18 +36,9 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
     internal UISprite? _AnalogIn;
     internal UISprite? _AnalogOut;
     internal Vector2 _MouseDownPos;
-    internal Vector3[]? _StartPoints;
-    internal int _StartPointIndex;
-    internal int _CurrentWaveIndex;
-    internal List<Chr>? _CurrentEnemies;
-    internal List<Equip?>? _EnemyEquips;
-    internal int _ActiveEnemyCount;
     internal IBattleResult? _ResultScript;
 
     internal Engine.Scenes.Scene? _MapScene;
-    internal bool _IsStageCleared;
-    private readonly HashSet<Chr> _DedHandled = [];
-    private readonly HashSet<Chr> _ChestDropped = [];
 
     // HUD parts looked up once at start-up.
     private SceneObject? _HpBar;
@@ -65,9 +54,6 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
 
     /// <summary>The map scene under the battle, once loaded.</summary>
     public Engine.Scenes.Scene? MapScene => _MapScene;
-
-    /// <summary>Seconds spent building the last wave's enemies.</summary>
-    public double LastWaveBuildSeconds { get; private set; }
 
     protected override bool _PadEastIsBack => false;
 
@@ -87,13 +73,10 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
         _SendEvent("startBattle");
     }
 
-    // Real seconds of this battle as its frames counted them: the kill combo's clock, the same in a replay.
-    private double _RealSeconds;
-
     protected override void Update()
     {
         base.Update();
-        _RealSeconds += LiveHost.Time.UnscaledDeltaTime;
+        _Waves.Tick(LiveHost.Time.UnscaledDeltaTime);
         _CoolTime?.Tick();
         BattleAds._Poll(LiveHost);
         _DesktopInput();
@@ -115,13 +98,7 @@ public sealed partial class GameBehaviourScript : SceneBaseBehaviourScript
         {
             events.FallThrough = null;
         }
-        _StartPoints = null;
-        _CurrentEnemies?.Clear();
-        _CurrentEnemies = null;
-        _EnemyEquips?.Clear();
-        _EnemyEquips = null;
-        _DedHandled.Clear();
-        _ChestDropped.Clear();
+        _Waves.End();
         // A battle left from the pause box must not leave the next scene frozen.
         if (Host is { } host)
         {

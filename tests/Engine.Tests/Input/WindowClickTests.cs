@@ -35,11 +35,22 @@ public sealed class WindowClickTests : IDisposable
         using var display = XDisplay.Open();
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         var png = Path.Combine(_assets.Root, "fx_tap.png");
+        // The host runs until the tap has been sent, then a few frames more: a loaded machine that starts
+        // xdotool late no longer lets the picture be taken before the tap.
+        var sent = Path.Combine(_assets.Root, "tap_sent");
         var game = Task.Run(() => WindowProcess.Run(GameRunner.Dll!,
-            ["--assets", _assets.Root, "--scene", "fx_tap", "--frames", "1500", "--screenshot", png], environment: env));
-        var (code, output) = XDisplay.RunTool(display.Name, "xdotool", "search", "--sync", "--name", "engine picture host",
-            "mousemove", "--window", "%1", "340", "360", "sleep", "1", "mousedown", "1", "mouseup", "1");
-        Assert.True(code == 0, "xdotool failed: " + output);
+            ["--assets", _assets.Root, "--scene", "fx_tap", "--frames", "60", "--until-file", sent, "--screenshot", png], environment: env));
+        (int Code, string Output) tap;
+        try
+        {
+            tap = XDisplay.RunTool(display.Name, "xdotool", "search", "--sync", "--name", "engine picture host",
+                "mousemove", "--window", "%1", "340", "360", "sleep", "1", "mousedown", "1", "mouseup", "1");
+        }
+        finally
+        {
+            File.WriteAllText(sent, "");
+        }
+        Assert.True(tap.Code == 0, "xdotool failed: " + tap.Output);
         var (gameCode, gameOutput) = game.Result;
         Assert.True(gameCode == 0, $"picture host exited with {gameCode}: {gameOutput}");
         var pic = TextureLoader.Read("fx_tap", png);

@@ -149,10 +149,10 @@ public sealed class BattleFlowTests : IDisposable
         var enemy = _b.LivingEnemies().First();
         player.Damage(enemy, enemy, AttributeValue.Of(100000), null);
         _b.StepUntil(() => battle.BoxState == MsgBoxState.ContinueGame && UIEventSystem.Of(_b.Host).IsInputEnabled, 600);
-        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _b.StepUntil(() => _b.Ads.Advertisement.IsLoaded, 600);
         GUIHelper.GetObj<UIButton>("msgbox/ok_bt").Click();
         var ad = (LocalAdvertisement)_b.Ads.Advertisement;
-        _b.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        _b.StepUntil(() => ad.Watched, 600);
         Assert.True(ad.IsShowing);
         _b.Input.Tap(Key.Escape);
         _b.Frames(1);
@@ -163,8 +163,8 @@ public sealed class BattleFlowTests : IDisposable
         _b.Frames(2);
         Assert.False(player.IsAlive);
         _b.Input.Tap(Key.Escape);
-        // The card's close reaches the battle from the advertisement's own thread.
-        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 600, () => Thread.Sleep(2));
+        // The card's close reaches the battle through the advertisement's timer, on a later frame.
+        _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 600);
         Assert.False(player.IsAlive);
         _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled && _b.Host.Time.TimeScale == 0, 600);
         GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();

@@ -381,10 +381,10 @@ public sealed class HomeFlowTests : IDisposable
         DataManager._SetProgress(6, 0, true, false, DataManager.IsReviewFlag());
         _m.Load("home");
         Assert.True(_m.Host.Find("UI Root/home/skill_bt/chance_balloon")!.ActiveSelf);
-        _m.B.StepUntil(() => _m.B.Ads.Advertisement.IsLoaded, 600, () => Thread.Sleep(2));
+        _m.B.StepUntil(() => _m.B.Ads.Advertisement.IsLoaded, 600);
         _m.Click("home/chest_bt");
         var ad = (LocalAdvertisement)_m.B.Ads.Advertisement;
-        _m.B.StepUntil(() => ad.Watched, 600, () => Thread.Sleep(5));
+        _m.B.StepUntil(() => ad.Watched, 600);
         ad.Close();
         _m.B.StepUntil(() => _m.Host.Find("UI Root/result/inventory") is { ActiveInHierarchy: true } inv && _m.InputOn
             && inv.GetComponent<Engine.Animation.Animation>()!["inventory_panel"] is { speed: 0 }, 600);

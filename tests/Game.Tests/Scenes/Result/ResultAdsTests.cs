@@ -57,7 +57,7 @@ public sealed class ResultAdsTests : IDisposable
     public void The_double_souls_offer_names_both_amounts_and_pays_the_battles_souls_again(int before, int after)
     {
         _r.B.Start();
-        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded, 600, () => Thread.Sleep(2));
+        _r.B.StepUntil(() => Ads.Get(AdKind.Rewarded).IsLoaded, 600);
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);
         var result = panel.GetComponent<GameResultScript>()!;
@@ -113,7 +113,7 @@ public sealed class ResultInterstitialTests : IDisposable
     {
         _r.B.Start();
         var ads = (LocalResultAds)ResultAds.Service!;
-        _r.B.StepUntil(() => ads.Get(AdKind.Interstitial).IsLoaded, 600, () => Thread.Sleep(2));
+        _r.B.StepUntil(() => ads.Get(AdKind.Interstitial).IsLoaded, 600);
         Ironvale.Config.SettingsStore.Set(Ironvale.Config.SettingsStore.Current with { AdsEnabled = on });
         var panel = GUIHelper.GetObj("result");
         panel.SetActive(true);

@@ -137,7 +137,7 @@ public sealed class ResultFlowTests : IDisposable
         Directory.CreateDirectory(DataManager._GetSavePath());
         _r.Choose(false);
         bool Asking() => _r.B.Battle.BoxState == Ironvale.Scenes.Battle.MsgBoxState.Result && UIEventSystem.Of(_r.B.Host).IsInputEnabled;
-        _r.B.StepUntil(Asking, 60 * 60, () => Thread.Sleep(1));
+        _r.B.StepUntil(Asking, 60 * 60);
         var text = GUIHelper.GetObj<UILabel>("msgbox/text").Text;
         Assert.StartsWith("The game could not be saved.", text);
         Assert.Contains("save.dat", text);
