@@ -29,7 +29,7 @@ public static class Program
         ["battle"] = new("[--window] [stage]", "the battle scene at stage 30 (31 to 35 put the same enemies on map02 to map06): full frames, the full field (15 enemies, 200 bullets), a wave of fifteen built; headless or rendered", Battle.BattleBench.Run),
         ["battle-look"] = new("[rounds]", "the rendered battle with fifteen enemies out at 1280x720: each quality level, and the renderer against raw Raylib-cs issuing the same GL calls (default 5 rounds)", Rendering.BattleLookBench.Run),
         ["balance"] = new("[--from N] [--to N] [--seed N]", "a new game played stage by stage by the autoplayed hero: time to clear, damage taken, level and worn levels", Balance.BalanceBench.Run),
-        ["soak"] = new("[stages] [--window]", "stages played in one process from the title by the scripted player: memory, objects and GPU resources per stage, the save after each loads (default 100)", SoakBench.Run),
+        ["soak"] = new("[stages] [--window] [--trim]", "stages played in one process from the title by the scripted player: memory, objects, GPU resources and native memory per stage (--trim hands free heap back after each), the save after each loads (default 100)", SoakBench.Run),
         ["bullets"] = new("[live]", "one battle step with the player, 15 enemies and N live bullets (default 200)", Bullets.BulletBench.Run),
         ["hitch"] = new("[runs]", "the first battle of a fresh process in the window: the worst frames after the loading bar, over N processes (default 5)", Hitch.HitchBench.Run),
         ["all"] = new("[--quick]", "the README's performance table: runs its benchmarks, each in its own process, and prints the table (run under xvfb-run for the window rows)", All.AllBench.Run),

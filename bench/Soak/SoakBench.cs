@@ -25,9 +25,10 @@ public static class SoakBench
 
     public static int Run(BenchArgs a)
     {
-        a.NoMoreThan(1, "--window");
+        a.NoMoreThan(1, "--window", "--trim");
         var stages = a.Int(0, "stages", 1, 100_000, 100);
-        var window = a.Raw.Contains("--window");
+        var window = a.Flag("--window");
+        var trim = a.Flag("--trim");
         if (window && !WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -70,10 +71,16 @@ public static class SoakBench
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
+                if (trim)
+                {
+                    NativeMemory.Trim();
+                }
                 var s = new Sample(GC.GetTotalMemory(true) / 1048576.0, _Objects(host), host.Resources.CachedCount,
-                    host.GetSystem<Engine.Physics.PhysicsWorld>()?.BodyCount ?? 0, host.Sequences.Count, host.GetSystem<RenderSystem>()?.GpuResourceCount ?? 0);
+                    host.GetSystem<Engine.Physics.PhysicsWorld>()?.BodyCount ?? 0, host.Sequences.Count, host.GetSystem<RenderSystem>()?.GpuResourceCount ?? 0,
+                    NativeMemory.Read());
                 samples.Add(s);
-                Console.WriteLine($"{r}  | managed {s.ManagedMiB:0.0} MiB objects {s.Objects} cached {s.Cached} bodies {s.Bodies} sequences {s.Sequences} gpu {s.Gpu}");
+                Console.WriteLine($"{r}  | managed {s.ManagedMiB:0.0} MiB objects {s.Objects} cached {s.Cached} bodies {s.Bodies} sequences {s.Sequences} gpu {s.Gpu}"
+                    + $" | rss {_MiB(s.Native.Resident)} anon {_MiB(s.Native.ResidentAnonymous)} heap used {_MiB(s.Native.HeapInUse)} free {_MiB(s.Native.HeapFree)} MiB");
             };
             var total = Stopwatch.StartNew();
             host.Scenes.LoadScene("title");
@@ -121,7 +128,9 @@ public static class SoakBench
         }
     }
 
-    private sealed record Sample(double ManagedMiB, int Objects, int Cached, int Bodies, int Sequences, int Gpu);
+    private sealed record Sample(double ManagedMiB, int Objects, int Cached, int Bodies, int Sequences, int Gpu, NativeMemory.Reading Native);
+
+    private static string _MiB(long bytes) => bytes < 0 ? "?" : (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The last stages against the highest level seen once warmed up; null when inside the bounds.</summary>
     private static string? _Growth(List<Sample> s)
@@ -143,6 +152,10 @@ public static class SoakBench
             ?? Check("GPU resources", warm.Max(x => x.Gpu), last.Max(x => x.Gpu), GPU_BOUND);
         Console.WriteLine($"soak: warmed-up (stages {WARM_STAGES + 1}-{WARM_STAGES * 2}) max: managed {warm.Max(x => x.ManagedMiB):0.0} MiB, objects {warm.Max(x => x.Objects)}, gpu {warm.Max(x => x.Gpu)}; "
             + $"last {WARM_STAGES} max: managed {last.Max(x => x.ManagedMiB):0.0} MiB, objects {last.Max(x => x.Objects)}, gpu {last.Max(x => x.Gpu)}");
+        Console.WriteLine($"soak: native, warmed-up max against last {WARM_STAGES} max: rss {_MiB(warm.Max(x => x.Native.Resident))} -> {_MiB(last.Max(x => x.Native.Resident))}, "
+            + $"anonymous {_MiB(warm.Max(x => x.Native.ResidentAnonymous))} -> {_MiB(last.Max(x => x.Native.ResidentAnonymous))}, "
+            + $"heap in use {_MiB(warm.Max(x => x.Native.HeapInUse))} -> {_MiB(last.Max(x => x.Native.HeapInUse))}, "
+            + $"heap free {_MiB(warm.Max(x => x.Native.HeapFree))} -> {_MiB(last.Max(x => x.Native.HeapFree))} MiB");
         return result;
     }
 
