@@ -7,7 +7,7 @@ namespace Engine.Hosting;
 /// What the process holds outside the managed heap, for soak runs: resident memory from /proc and glibc's own
 /// account of its heap (in use against free but kept). Linux with glibc only; elsewhere every figure is -1.
 /// </summary>
-public static partial class NativeMemory
+public static partial class ProcessMemory
 {
     /// <summary>One reading, in bytes; -1 where the figure cannot be read here.</summary>
     /// <param name="Resident">Resident set (VmRSS).</param>
