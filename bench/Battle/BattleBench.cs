@@ -124,7 +124,7 @@ public static class BattleBench
             field.Host.CreateObject("drive").AddComponent<BenchDriver>().Step = () =>
             {
                 BattleField.KeepAllAlive();
-                bullets.RemoveAll(static b => b.IsDestroyed);
+                bullets.RemoveAll(static b => b.IsFinished);
                 var chrs = GameVar.Chrs;
                 if (chrs == null || chrs.Count < 2)
                 {
@@ -176,7 +176,7 @@ public static class BattleBench
                 }
             }
         }
-        live = bullets.Count(b => !b.IsDestroyed);
+        live = bullets.Count(b => !b.IsFinished);
         fired = shots - before;
         Quiet = $"{quiet} frames without a new shot: {(quiet == 0 ? 0 : quietBytes / (double)quiet):0} B/frame; {(fired == 0 ? 0 : (samples.Bytes - quietBytes) / (double)fired):0} B per shot fired";
         return samples.Stats();

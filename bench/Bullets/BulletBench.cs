@@ -29,13 +29,13 @@ public static class BulletBench
             "<b><Radius>2.5</Radius><IsAttach>true</IsAttach><HitTimer>0.5</HitTimer></b>");
         var store = new ResourceStore(root);
         store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        var previous = DataManager.Resources;
-        DataManager.Resources = store;
         Log.WriteToConsole = false;
         try
         {
             Engine.Random.InitState(1234);
             var host = GameHost.CreateHeadless(store);
+            // The game's state lives in a session of the host; this one reads the bench's own data.
+            host.AddSystem(new Ironvale.GameSession(store, Path.Combine(root, "data"))).MakeCurrent();
             host.GetOrAddSystem<PhysicsWorld>();
             Characters.ChrBench.Floor(host);
             GameVar.Init(null);
@@ -60,7 +60,7 @@ public static class BulletBench
             var drive = host.CreateObject("drive").AddComponent<Driver>();
             drive.Step = () =>
             {
-                bullets.RemoveAll(static b => b.IsDestroyed);
+                bullets.RemoveAll(static b => b.IsFinished);
                 while (bullets.Count < live)
                 {
                     shots++;
@@ -76,7 +76,6 @@ public static class BulletBench
         }
         finally
         {
-            DataManager.Resources = previous;
             Directory.Delete(root, true);
         }
     }

@@ -24,13 +24,13 @@ public static class ChrBench
         Write(root);
         var store = new ResourceStore(root);
         store.Components.RegisterAssembly(typeof(Chr).Assembly);
-        var previous = DataManager.Resources;
-        DataManager.Resources = store;
         Log.WriteToConsole = false;
         try
         {
             Engine.Random.InitState(1234);
             var host = GameHost.CreateHeadless(store);
+            // The game's state lives in a session of the host; this one reads the bench's own data.
+            host.AddSystem(new Ironvale.GameSession(store, Path.Combine(root, "data"))).MakeCurrent();
             host.GetOrAddSystem<PhysicsWorld>();
             Floor(host);
             GameVar.Init(null);
@@ -83,7 +83,6 @@ public static class ChrBench
         }
         finally
         {
-            DataManager.Resources = previous;
             Directory.Delete(root, true);
         }
     }

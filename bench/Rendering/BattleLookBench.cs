@@ -52,9 +52,23 @@ public static class BattleLookBench
                 render.Quality = q;
                 FrameBench.WarmUp(() => window.RunOneFrame());
             }
+            // What high's frame is made of: the same level without each of its two dearest parts.
+            var high = RenderSettings.For(RenderQuality.High);
+            var probes = new (string Name, RenderSettings Settings)[]
+            {
+                ("High with FXAA instead of MSAA 4x", high with { Antialiasing = Antialiasing.Fxaa }),
+                ("High without the shadow map", high with { ShadowMap = false }),
+            };
+            foreach (var (_, settings) in probes)
+            {
+                render.Settings = settings;
+                FrameBench.WarmUp(() => window.RunOneFrame());
+            }
+            var probeSamples = probes.Select(_ => new List<double>()).ToArray();
             var baseline = new List<double>();
             var samples = levels.ToDictionary(q => q, _ => new List<double>());
             var draws = new Dictionary<RenderQuality, int>();
+            var merges = levels.ToDictionary(q => q, _ => 0);
             var bytes = levels.ToDictionary(q => q, _ => 0L);
             var gen0 = levels.ToDictionary(q => q, _ => 0);
             for (var r = 0; r < rounds; r++)
@@ -73,6 +87,7 @@ public static class BattleLookBench
                     window.RunOneFrame();
                     var g = GC.CollectionCount(0);
                     var b = GC.GetAllocatedBytesForCurrentThread();
+                    var merged = render.PartMeshesMerged;
                     for (var i = 0; i < FRAMES_PER_ROUND; i++)
                     {
                         var t = Stopwatch.GetTimestamp();
@@ -82,6 +97,18 @@ public static class BattleLookBench
                     bytes[q] += GC.GetAllocatedBytesForCurrentThread() - b;
                     gen0[q] += GC.CollectionCount(0) - g;
                     draws[q] = render.DrawCalls;
+                    merges[q] += render.PartMeshesMerged - merged;
+                }
+                for (var p = 0; p < probes.Length; p++)
+                {
+                    render.Settings = probes[p].Settings;
+                    window.RunOneFrame();
+                    for (var i = 0; i < FRAMES_PER_ROUND; i++)
+                    {
+                        var t = Stopwatch.GetTimestamp();
+                        window.RunOneFrame();
+                        probeSamples[p].Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                    }
                 }
             }
             Console.WriteLine($"battle-look: {GameVar.EnemyCount} enemies out at 1280x720, {rounds} rounds of {FRAMES_PER_ROUND} frames per level, interleaved");
@@ -92,7 +119,12 @@ public static class BattleLookBench
                 var s = Stats.Of([.. samples[q]], bytes[q], gen0[q]) with { Unit = "frame" };
                 var settings = RenderSettings.For(q);
                 Console.WriteLine($"  {q,-6} (3D at {settings.SceneSize(1280, 720).Width}x{settings.SceneSize(1280, 720).Height}, {settings.Antialiasing}{(settings.ShadowMap ? ", shadow map" : "")}{(settings.VertexLighting ? ", light per vertex" : "")}): " +
-                    $"{1000 / s.Median:0} fps at the median ({s.Median / b0.Median:0.00}x the frame without the look), {draws[q]} draws; {s}");
+                    $"{1000 / s.Median:0} fps at the median ({s.Median / b0.Median:0.00}x the frame without the look), {draws[q]} draws, {merges[q]} part meshes merged; {s}");
+            }
+            for (var p = 0; p < probes.Length; p++)
+            {
+                var s = Stats.Of([.. probeSamples[p]], 0, 0);
+                Console.WriteLine($"  {probes[p].Name}: {1000 / s.Median:0} fps at the median ({s.Median / b0.Median:0.00}x the frame without the look); median {s.Median:0.000} ms (p10 {s.P10:0.000}, p90 {s.P90:0.000})");
             }
             foreach (var q in levels)
             {

@@ -264,9 +264,21 @@ public sealed partial class SceneObject
         {
             return;
         }
-        // A snapshot, since hooks may move children; rented, so toggling a pooled tree allocates nothing.
+        // A snapshot, since hooks may move children; one kept array per depth of the walk, so toggling a pooled tree
+        // allocates nothing. Not the shared array pool: which of its arrays a nested rent finds depends on the core
+        // the thread runs on and on when it was last trimmed, so a busy machine would allocate here now and then.
         var count = _children.Count;
-        var snapshot = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
+        var depth = _refreshDepth++;
+        var snapshots = _refreshSnapshots ??= [];
+        if (snapshots.Count == depth)
+        {
+            snapshots.Add([]);
+        }
+        var snapshot = snapshots[depth];
+        if (snapshot.Length < count)
+        {
+            snapshot = snapshots[depth] = new SceneObject[Math.Max(count, snapshot.Length * 2)];
+        }
         _children.CopyTo(snapshot);
         try
         {
@@ -282,9 +294,14 @@ public sealed partial class SceneObject
         finally
         {
             Array.Clear(snapshot, 0, count);
-            System.Buffers.ArrayPool<SceneObject>.Shared.Return(snapshot);
+            _refreshDepth--;
         }
     }
+
+    [ThreadStatic]
+    private static List<SceneObject[]>? _refreshSnapshots;
+    [ThreadStatic]
+    private static int _refreshDepth;
 
     internal void RefreshComponentState(Component c)
     {

@@ -11,7 +11,7 @@ public partial class SceneTests
     private static readonly string[] Scenes =
     [
         "title", "home", "battle", "map01", "map02", "map03", "map04", "map05", "map06", "map101", "chrdemo", "equipdemo", "gearsheet",
-        "skilldemo", "deathdemo", "fxdemo", "rostersheet", "battledemo", "battledemo_fall", "resultdemo", "chestdemo",
+        "skilldemo", "deathdemo", "fxdemo", "rostersheet", "battledemo", "battledemo_fall", "battledemo_low", "resultdemo", "chestdemo",
         "settings", "sandbox", "uidemo",
     ];
 

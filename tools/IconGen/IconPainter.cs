@@ -58,6 +58,10 @@ internal static class IconPainter
             Glow(canvas, colour);
             using var glyph = SkillGlyphs.For(key);
             Silhouette(canvas, glyph, Lighten(colour, 0.55f), colour);
+            if (element != null)
+            {
+                ElementMarks.Badge(canvas, element, Lighten(colour, 0.2f));
+            }
         });
     }
 

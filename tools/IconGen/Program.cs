@@ -1,7 +1,7 @@
 using IconGen;
 using SkiaSharp;
 
-// Draws every equipment icon (one per icon_key of the equipment table), every skill icon and frame, and the menu
+// Draws every equipment icon (one per icon_key of the equipment table), every skill icon and frame, the element glyphs and the menu
 // skin's panels and buttons:
 // `dotnet run --project tools/IconGen [--csv tools/EquipDb/equips.csv] [--out assets/gui/icons] [--skin-out assets/gui/skin] [--sheet contact.png]`.
 if (args.Length == 3 && args[0] == "--sheet-of")
@@ -46,6 +46,12 @@ foreach (var item in EquipRows.Read(csv))
 foreach (var (key, element) in SkillIcons.All)
 {
     File.WriteAllBytes(Path.Combine(outDir, "skill_icon_" + key + ".png"), IconPainter.Skill(key, element));
+    count++;
+}
+// The element glyphs, white for the game to tint (beside damage numbers, in bullets, on the settings screen).
+foreach (var (element, name) in ElementMarks.All)
+{
+    Write("element_" + name, ElementMarks.Mark(element));
     count++;
 }
 // Skill-tree frames in the menu skin's leather and bronze: plain, locked (dark, padlocked) and selected (gold).

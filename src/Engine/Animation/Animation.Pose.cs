@@ -43,7 +43,11 @@ public sealed partial class Animation
             {
                 continue;
             }
-            var map = s._channels ??= Bind(s.clip);
+            if (s._channels == null)
+            {
+                BindAll();
+            }
+            var map = s._channels!;
             var t = s.SampleTime;
             var curves = s.clip.Curves;
             var w = s.weight;
@@ -149,6 +153,17 @@ public sealed partial class Animation
 
     private static Vector4 Blend(Channel ch, Vector4 current) =>
         ch.Weight >= 1f ? ch.Sum / ch.Weight : ch.Sum + current * (1f - ch.Weight);
+
+    // Every clip's curves are bound when the first is: a figure's later clips (a first flinch, a second skill) then find
+    // their channels without building them in the middle of a fight.
+    private void BindAll()
+    {
+        var states = StateList;
+        for (var i = 0; i < states.Count; i++)
+        {
+            states[i]._channels ??= Bind(states[i].clip);
+        }
+    }
 
     /// <summary>Finds each curve's target under this object; curves whose target is missing are skipped (with a warning).</summary>
     private int[] Bind(AnimationClip c)

@@ -170,9 +170,10 @@ public sealed partial class Animation : Component
     /// <summary>Stops every state and rewinds it. The pose stays where it was.</summary>
     public void Stop()
     {
-        foreach (var s in StateList)
+        var states = StateList;
+        for (var i = 0; i < states.Count; i++)
         {
-            StopState(s);
+            StopState(states[i]);
         }
     }
 
@@ -188,9 +189,10 @@ public sealed partial class Animation : Component
     /// <summary>Rewinds every state to time 0 without stopping them.</summary>
     public void Rewind()
     {
-        foreach (var s in StateList)
+        var states = StateList;
+        for (var i = 0; i < states.Count; i++)
         {
-            s.Rewind();
+            states[i].Rewind();
         }
     }
 
@@ -201,9 +203,10 @@ public sealed partial class Animation : Component
     public void Rebind()
     {
         _channels.Clear();
-        foreach (var s in StateList)
+        var states = StateList;
+        for (var i = 0; i < states.Count; i++)
         {
-            s._channels = null;
+            states[i]._channels = null;
         }
     }
 

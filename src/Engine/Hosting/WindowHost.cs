@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Opens a resizable Raylib window and drives a <see cref="GameHost"/> in it: input from the window, frames
-/// drawn by the <see cref="RenderSystem"/>, F11 for borderless fullscreen, vsync at 60 frames per second.
+/// drawn by the <see cref="RenderSystem"/>, the fullscreen action (F11) for borderless fullscreen, vsync at 60 frames per second.
 /// Check <see cref="HasDisplay"/> first: opening a window without a display kills the process.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -177,7 +177,7 @@ public sealed class WindowHost : IDisposable
         Host.RunFrame();
         FrameCount++;
         FrameShown?.Invoke(this);
-        if (Input.GetKeyDown(Key.F11))
+        if (Input.GetActionDown(StandardActions.FULLSCREEN))
         {
             RL.ToggleBorderlessWindowed();
         }

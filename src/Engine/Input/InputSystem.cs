@@ -101,6 +101,27 @@ public sealed class InputSystem : HostSystem
         }
     }
 
+    /// <summary>Makes <see cref="GetButtonDown"/> of <paramref name="button"/> false on every pad for the rest of this frame.</summary>
+    public void ConsumeButtonDown(GamepadButton button)
+    {
+        for (var pad = 0; pad < MAX_GAMEPADS; pad++)
+        {
+            if (GetButtonDown(pad, button))
+            {
+                _pads[pad].ButtonFrame[(int)button] = 0;
+            }
+        }
+    }
+
+    /// <summary>The actions read through this input: the <see cref="StandardActions"/> and whatever the game defines; rebinding them changes what every reader sees.</summary>
+    public InputActionMap Actions { get; } = StandardActions.CreateMap();
+
+    /// <summary>Whether a key or button of <paramref name="action"/> is held (false for an unknown action).</summary>
+    public bool GetAction(string action) => Actions.IsHeld(this, action);
+
+    /// <summary>Whether a key or button of <paramref name="action"/> went down this frame (false for an unknown action).</summary>
+    public bool GetActionDown(string action) => Actions.WentDown(this, action);
+
     /// <summary>True only in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keyFrame[(int)key] == _frame;
 

@@ -24,8 +24,11 @@ internal sealed class BodyEntry
 
     public RigidBody Body { get; }
 
-    /// <summary>Creation order; the tie-breaker that keeps results and events in a stable order.</summary>
-    public long Id { get; }
+    /// <summary>Creation order (renewed when a kept body is taken up again); the tie-breaker that keeps results and events in a stable order.</summary>
+    public long Id { get; set; }
+
+    /// <summary>Kept, shapeless and out of the world's lists, while the object is inactive (<see cref="Rigidbody.KeepBodyWhileInactive"/>).</summary>
+    public bool KeepWhileInactive;
 
     /// <summary>The owner's layer, kept here so queries and triggers test it without reaching the object.</summary>
     public int Layer;

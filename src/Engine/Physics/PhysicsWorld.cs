@@ -21,6 +21,10 @@ public sealed partial class PhysicsWorld : HostSystem
     private readonly List<BodyEntry> _dynamicByDepth = new();
     private readonly List<CharacterJoint> _joints = new();
 
+    // Bodies of inactive objects kept for their return (Rigidbody.KeepBodyWhileInactive), by object.
+    private readonly Dictionary<SceneObject, BodyEntry> _parked = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<SceneObject> _layerChanged;
+
     // Kinematic bodies moved by velocity this step, put exactly on their targets after it.
     private readonly List<BodyEntry> _kinematicMoves = new();
     private bool _dynamicOrderDirty;
@@ -43,6 +47,7 @@ public sealed partial class PhysicsWorld : HostSystem
         };
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _layerChanged = OnLayerChanged;
     }
 
     /// <summary>Runs before the other systems' fixed steps (animation and rendering read the poses it writes).</summary>
@@ -67,6 +72,9 @@ public sealed partial class PhysicsWorld : HostSystem
 
     /// <summary>Bodies in the world (one per object with colliders or a rigid body).</summary>
     public int BodyCount => _entries.Count;
+
+    /// <summary>Bodies kept for inactive objects (<see cref="Rigidbody.KeepBodyWhileInactive"/>), not counted in <see cref="BodyCount"/>.</summary>
+    public int KeptBodyCount => _parked.Count;
 
     internal JWorld Jitter => _world;
 
@@ -108,18 +116,39 @@ public sealed partial class PhysicsWorld : HostSystem
         {
             return e;
         }
-        var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        e = new BodyEntry(this, owner, body, ++_nextId) { Layer = owner.Layer };
-        body.Tag = e;
-        var captured = e;
-        e.BeginHandler = a => OnBeginCollide(captured, a);
-        e.EndHandler = a => OnEndCollide(captured, a);
-        body.BeginCollide += e.BeginHandler;
-        body.EndCollide += e.EndHandler;
-        owner.LayerChanged += OnLayerChanged;
+        if (_parked.Remove(owner, out e))
+        {
+            // Taken up as a new body would be: last in join order, with a new id.
+            e.Removed = false;
+            e.Id = ++_nextId;
+            e.Layer = owner.Layer;
+            if (owner.GetComponent<Rigidbody>() is { } keeper && ReferenceEquals(keeper.ParkedEntry, e))
+            {
+                keeper.ParkedEntry = null;
+            }
+            owner.LayerChanged += _layerChanged;
+            _byObject[owner] = e;
+            _entries.Add(e);
+            return e;
+        }
+        e = NewEntry(owner);
+        owner.LayerChanged += _layerChanged;
         _byObject[owner] = e;
         _entries.Add(e);
+        return e;
+    }
+
+    // Apart from the look-up: the handlers' closure is made on entry to the scope that holds what they capture.
+    private BodyEntry NewEntry(SceneObject owner)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        var e = new BodyEntry(this, owner, body, ++_nextId) { Layer = owner.Layer };
+        body.Tag = e;
+        e.BeginHandler = a => OnBeginCollide(e, a);
+        e.EndHandler = a => OnEndCollide(e, a);
+        body.BeginCollide += e.BeginHandler;
+        body.EndCollide += e.EndHandler;
         return e;
     }
 
@@ -130,15 +159,54 @@ public sealed partial class PhysicsWorld : HostSystem
         {
             return;
         }
-        e.Owner.LayerChanged -= OnLayerChanged;
+        e.Owner.LayerChanged -= _layerChanged;
         ReleaseJointsOf(e);
         ForgetContacts(e);
-        e.Body.BeginCollide -= e.BeginHandler;
-        e.Body.EndCollide -= e.EndHandler;
-        _world.Remove(e.Body);
         _byObject.Remove(e.Owner);
         _entries.Remove(e);
         _dynamicByDepth.Remove(e);
+        // An object switched off (not destroyed) whose body is to be kept: shapeless and still, it waits for it.
+        if (e.KeepWhileInactive && SceneObject.IsAlive(e.Owner) && e.Owner.GetComponent<Rigidbody>() is { } keeper)
+        {
+            var body = e.Body;
+            RemoveAllShapes(body);
+            if (body.MotionType != MotionType.Static)
+            {
+                body.Velocity = default;
+                body.AngularVelocity = default;
+                body.MotionType = MotionType.Static;
+            }
+            e.HasKinematicTarget = false;
+            keeper.ParkedEntry = e;
+            _parked[e.Owner] = e;
+            return;
+        }
+        FreeBody(e);
+    }
+
+    private static void RemoveAllShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Frees a body kept for an object that is now destroyed.</summary>
+    internal void FreeParked(BodyEntry e)
+    {
+        if (!_shutDown && _parked.Remove(e.Owner))
+        {
+            FreeBody(e);
+        }
+    }
+
+    private void FreeBody(BodyEntry e)
+    {
+        e.Body.BeginCollide -= e.BeginHandler;
+        e.Body.EndCollide -= e.EndHandler;
+        _world.Remove(e.Body);
     }
 
     private void OnLayerChanged(SceneObject obj)
@@ -217,6 +285,7 @@ public sealed partial class PhysicsWorld : HostSystem
         var e = GetOrCreateEntry(rb.SceneObject);
         rb.Entry = e;
         e.Rigidbody = rb;
+        e.KeepWhileInactive |= rb.KeepBodyWhileInactive;
         Rebuild(e);
         rb.ApplyPendingState();
     }
@@ -274,14 +343,15 @@ public sealed partial class PhysicsWorld : HostSystem
         }
         e.Offset = offset;
         e.Lone = e.Colliders.Count == 1 ? e.Colliders[0] : null;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveAllShapes(body);
         foreach (var c in e.Colliders)
         {
             c.Shapes.Clear();
             c.BuildShapes(scale, offset, c.Shapes);
-            if (c.Shapes.Count > 0)
+            // One at a time: Jitter's list forms box the list's enumerator and build a set of ids.
+            foreach (var shape in c.Shapes)
             {
-                body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
         }
         var rb = e.Rigidbody;

@@ -19,6 +19,16 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingAngular;
     internal BodyEntry? Entry;
 
+    /// <summary>The object's body while it is kept for the object's return (inactive, <see cref="KeepBodyWhileInactive"/>).</summary>
+    internal BodyEntry? ParkedEntry;
+
+    /// <summary>
+    /// While the object is inactive its body is kept (without shapes, out of steps, queries and contacts) instead of
+    /// freed, and taken up again when the object is active again: objects switched off and on (kept in a pool) then
+    /// allocate nothing for their bodies. Set before the object is first deactivated. Default false.
+    /// </summary>
+    public bool KeepBodyWhileInactive { get; set; }
+
     /// <summary>Kilograms (1 by default; at least 1e-4 is used). Inertia follows the colliders' shapes.</summary>
     public float Mass
     {
@@ -187,9 +197,21 @@ public sealed class Rigidbody : Component
     /// <summary>Leaves the world at once; the object's colliders stay as a static body.</summary>
     protected internal override void OnDisable() => Entry?.World.RemoveRigidbody(this);
 
-    /// <summary>Leaves the world (see <see cref="OnDisable"/>).</summary>
-    protected internal override void OnDestroy() => Entry?.World.RemoveRigidbody(this);
+    /// <summary>Leaves the world (see <see cref="OnDisable"/>); a body kept for the object's return is freed.</summary>
+    protected internal override void OnDestroy()
+    {
+        Entry?.World.RemoveRigidbody(this);
+        if (ParkedEntry is { } kept)
+        {
+            ParkedEntry = null;
+            kept.World.FreeParked(kept);
+        }
+    }
 
     /// <summary>A copy is not registered; it joins the world when enabled in a host.</summary>
-    protected internal override void OnCloned(Component source) => Entry = null;
+    protected internal override void OnCloned(Component source)
+    {
+        Entry = null;
+        ParkedEntry = null;
+    }
 }

@@ -65,16 +65,16 @@ public sealed class AdCardPresenter(AdCardTexts texts) : Hosting.HostSystem, IAd
         }
     }
 
-    /// <summary>Refreshes the countdown; Escape closes the card as its close button does (early: skipped), and the key goes no further.</summary>
+    /// <summary>Refreshes the countdown; the back action (Escape) closes the card as its close button does (early: skipped), and the key goes no further.</summary>
     protected internal override void BeginFrame()
     {
         if (_ad == null)
         {
             return;
         }
-        if (Host.GetSystem<Input.InputSystem>() is { } input && input.GetKeyDown(Input.Key.Escape))
+        if (Host.GetSystem<Input.InputSystem>() is { } input && input.GetActionDown(Input.StandardActions.BACK))
         {
-            input.ConsumeKeyDown(Input.Key.Escape);
+            input.Actions.ConsumeDown(input, Input.StandardActions.BACK);
             _ad.Close();
             return;
         }

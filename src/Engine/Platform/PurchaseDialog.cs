@@ -72,12 +72,12 @@ public sealed class PurchaseDialog : Hosting.HostSystem, IPurchaseConfirmation
         answer(buy);
     }
 
-    /// <summary>Escape cancels an open dialog.</summary>
+    /// <summary>The back action (Escape) cancels an open dialog.</summary>
     protected internal override void BeginFrame()
     {
-        if (_answer != null && Host.GetSystem<Input.InputSystem>() is { } input && input.GetKeyDown(Input.Key.Escape))
+        if (_answer != null && Host.GetSystem<Input.InputSystem>() is { } input && input.GetActionDown(Input.StandardActions.BACK))
         {
-            input.ConsumeKeyDown(Input.Key.Escape);
+            input.Actions.ConsumeDown(input, Input.StandardActions.BACK);
             Answer(false);
         }
     }

@@ -8,6 +8,9 @@ public readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material Ma
     /// <summary>The material's render queue (lower draws first).</summary>
     public int Queue => Material.RenderQueue;
 
+    /// <summary>Set when the item draws a group of a <see cref="PartBatch"/>: <see cref="Mesh"/> holds every part, placed by the group's matrices.</summary>
+    internal PartGroup? Parts { get; init; }
+
     /// <summary>True when the queue is at or above <see cref="Shader.TRANSPARENT_QUEUE"/>; such items draw back to front.</summary>
     public bool Transparent => Material.IsTransparent;
 }

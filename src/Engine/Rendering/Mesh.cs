@@ -208,6 +208,12 @@ public sealed class Mesh : IGpuSource
     /// <summary>Backend data (the uploaded copy); owned by the renderer.</summary>
     internal GpuCopy? GpuData { get; set; }
 
+    /// <summary>
+    /// The part each vertex belongs to, in meshes that merge several rigid parts (<see cref="PartBatch"/>): the
+    /// vertex shader places it with that part's matrix. Null in ordinary meshes (every vertex is part 0).
+    /// </summary>
+    internal float[]? PartIds { get; set; }
+
     GpuCopy? IGpuSource.GpuData
     {
         get => GpuData;

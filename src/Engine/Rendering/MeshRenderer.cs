@@ -8,7 +8,10 @@ public sealed class MeshRenderer : Renderer
     private WorldMatrixCache _world = new();
     private MeshFilter? _filter;
 
-    internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world)
+    internal override bool TryGetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 world) => TryGetPart(out mesh, out world);
+
+    /// <summary>The mesh and its local-to-world matrix (the same for every camera); false when nothing to draw.</summary>
+    internal bool TryGetPart(out Mesh mesh, out Matrix4x4 world)
     {
         if (_filter == null || _filter.IsDestroyed || _filter.SceneObject != SceneObject)
         {

@@ -21,6 +21,9 @@ public sealed class RenderSystem : HostSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
     private readonly List<Light> _lights = [];
+    private readonly List<PartBatch> _batches = [];
+    private long _gathering;
+    private bool _gathered;
     private readonly List<DrawItem> _items = [];
     private readonly List<DrawItem> _casters = [];
     private RenderSettings _settings = RenderSettings.For(RenderQuality.Medium);
@@ -147,6 +150,9 @@ public sealed class RenderSystem : HostSystem
     /// <summary>Wall time of the last window frame's end: flushing the batch, any screenshot, showing the frame; for benchmarks.</summary>
     public TimeSpan EndFrameTime { get; private set; }
 
+    /// <summary>Meshes merged for <see cref="PartBatch"/> groups so far (one each time a batch's parts change); for diagnostics.</summary>
+    public int PartMeshesMerged { get; internal set; }
+
     /// <summary>Screen quads (UI widgets and overlay glyphs) issued in the last frame.</summary>
     public int QuadCount { get; private set; }
 
@@ -219,11 +225,43 @@ public sealed class RenderSystem : HostSystem
         if (!_renderers.Contains(r))
         {
             r.Sequence = ++_sequence;
+            r.Registered = true;
             _renderers.Add(r);
         }
     }
 
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Remove(Renderer r)
+    {
+        _renderers.Remove(r);
+        r.Registered = false;
+    }
+
+    internal void Add(PartBatch b)
+    {
+        if (!_batches.Contains(b))
+        {
+            _batches.Add(b);
+        }
+    }
+
+    internal void Remove(PartBatch b) => _batches.Remove(b);
+
+    /// <summary>Enabled part batches, in the order they were enabled.</summary>
+    internal IReadOnlyList<PartBatch> Batches => _batches;
+
+    // Once per drawn frame (before the shadow pass and the cameras); every time when called from outside a frame.
+    private void GatherBatches()
+    {
+        if (_gathered)
+        {
+            return;
+        }
+        _gathering++;
+        foreach (var b in _batches)
+        {
+            b.Gather(_gathering, this);
+        }
+    }
 
     internal void Add(Light l)
     {
@@ -260,9 +298,10 @@ public sealed class RenderSystem : HostSystem
         var forward = camera.Transform.Forward;
         var ortho = camera.Orthographic;
         var frustum = new ViewFrustum(camera.ViewMatrix * camera.GetProjectionMatrix(ScreenWidth / (float)ScreenHeight));
+        GatherBatches();
         foreach (var r in _renderers)
         {
-            if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0)
+            if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.MaterialCount == 0 || r.ClaimedAt == _gathering)
             {
                 continue;
             }
@@ -280,6 +319,19 @@ public sealed class RenderSystem : HostSystem
             for (var i = 0; i < r.MaterialCount; i++)
             {
                 items.Add(new DrawItem(r, mesh, r.MaterialAt(i), world, distance));
+            }
+        }
+        foreach (var b in _batches)
+        {
+            foreach (var g in b.Groups)
+            {
+                if ((mask & (1 << g.Layer)) == 0 || !frustum.Intersects(g.Min, g.Max, Matrix4x4.Identity))
+                {
+                    continue;
+                }
+                var center = (g.Min + g.Max) * 0.5f;
+                var distance = ortho ? Vector3.Dot(center - eye, forward) : Vector3.DistanceSquared(center, eye);
+                items.Add(new DrawItem(g.Renderer, g.Mesh, g.Material, Matrix4x4.Identity, distance) { Parts = g });
             }
         }
         items.Sort(_drawOrder);
@@ -301,9 +353,22 @@ public sealed class RenderSystem : HostSystem
         {
             return;
         }
+        GatherBatches();
+        foreach (var b in _batches)
+        {
+            foreach (var g in b.Groups)
+            {
+                // Parts being faded cast nothing: the depth program drops them by their fade.
+                if (g.Renderer.CastShadows && !g.Material.IsTransparent
+                    && frustum.Intersects(g.Min, g.Max, Matrix4x4.Identity))
+                {
+                    items.Add(new DrawItem(g.Renderer, g.Mesh, g.Material, Matrix4x4.Identity, 0) { Parts = g });
+                }
+            }
+        }
         foreach (var r in _renderers)
         {
-            if (!r.CastShadows || r.MaterialCount == 0 || r.IsParticle || r.MaterialAt(0).IsTransparent || r.FadeAmount > 0
+            if (r.ClaimedAt == _gathering || !r.CastShadows || r.MaterialCount == 0 || r.IsParticle || r.MaterialAt(0).IsTransparent || r.FadeAmount > 0
                 || !r.TryGetGeometry(camera, out var mesh, out var world))
             {
                 continue;
@@ -346,6 +411,27 @@ public sealed class RenderSystem : HostSystem
             _configured = true;
         }
         backend.BeginFrame();
+        _gathered = false;
+        GatherBatches();
+        _gathered = true;
+        try
+        {
+            DrawCameras(backend, lighting, aspect, ref calls);
+        }
+        finally
+        {
+            _gathered = false;
+        }
+        var issued = System.Diagnostics.Stopwatch.GetTimestamp();
+        backend.EndFrame();
+        EndFrameTime = System.Diagnostics.Stopwatch.GetElapsedTime(issued);
+        IssueTime = System.Diagnostics.Stopwatch.GetElapsedTime(start, issued);
+        DrawCalls = calls;
+        QuadCount = _quads;
+    }
+
+    private void DrawCameras(IRenderBackend backend, in FrameLighting lighting, float aspect, ref int calls)
+    {
         Camera? sceneCamera = null;
         foreach (var camera in _cameras)
         {
@@ -375,12 +461,6 @@ public sealed class RenderSystem : HostSystem
             backend.DrawLines(overlay.Lines, sceneCamera.ViewMatrix * sceneCamera.GetProjectionMatrix(aspect));
         }
         FrameRendered?.Invoke();
-        var issued = System.Diagnostics.Stopwatch.GetTimestamp();
-        backend.EndFrame();
-        EndFrameTime = System.Diagnostics.Stopwatch.GetElapsedTime(issued);
-        IssueTime = System.Diagnostics.Stopwatch.GetElapsedTime(start, issued);
-        DrawCalls = calls;
-        QuadCount = _quads;
     }
 
     /// <summary>Starts a run of textured quads in the current pass (UI drawers, from <see cref="CameraRendered"/> or <see cref="FrameRendered"/>).</summary>

@@ -109,6 +109,12 @@ public abstract class Renderer : Component
     /// <summary>When this renderer was last enabled, for a stable draw order.</summary>
     internal long Sequence { get; set; }
 
+    /// <summary>True while the render system draws it (enabled and active).</summary>
+    internal bool Registered { get; set; }
+
+    /// <summary>The gathering in which a <see cref="PartBatch"/> last took this renderer into one of its draws.</summary>
+    internal long ClaimedAt { get; set; }
+
     internal Material MaterialAt(int i) => _materials[i];
 
     /// <summary>Draws both faces (camera-facing strips).</summary>
@@ -126,6 +132,8 @@ public abstract class Renderer : Component
     /// <summary>Gives the copy its own material array; its materials are shared with the source until read through <see cref="Material"/> or <see cref="Materials"/>.</summary>
     protected internal override void OnCloned(Component source)
     {
+        Registered = false;
+        ClaimedAt = 0;
         _materials = [.. _materials];
         _owned = new bool[_materials.Length];
     }

@@ -5,8 +5,9 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// The UI's view of the device input system: the left mouse button as the mouse pointer, the arrow keys, Tab
-/// and the d-pad or left stick moving the focus, Enter or the pad's south button pressing it.
+/// The UI's view of the device input system: the left mouse button as the mouse pointer, the menu actions of
+/// <see cref="InputSystem.Actions"/> (arrows, Tab and the d-pad by default) or the left stick moving the focus,
+/// the submit action (Enter or the pad's south button) pressing it.
 /// </summary>
 public sealed class InputSystemUISource(InputSystem input, RenderSystem? render) : IUIInputSource
 {
@@ -20,64 +21,47 @@ public sealed class InputSystemUISource(InputSystem input, RenderSystem? render)
     public void GetPointers(List<UIPointer> into) =>
         into.Add(new UIPointer(-1, UIPointerKind.Mouse, input.MousePosition, input.GetMouseButton(0)));
 
-    /// <summary>This frame's presses of the arrow keys (Tab = down) and Enter, else the first connected pad's d-pad press or left-stick push past half way; any pad's south button also submits.</summary>
+    /// <summary>
+    /// This frame's presses of the menu actions (<see cref="StandardActions"/>: by default the arrow keys, Tab as
+    /// down, the d-pad, Enter and the pad's south button), else the first connected pad's left stick pushed past
+    /// half way.
+    /// </summary>
     public UINavigation Navigation
     {
         get
         {
             int x = 0, y = 0;
-            var submit = input.GetKeyDown(Key.Enter);
-            if (input.GetKeyDown(Key.Left))
+            var submit = input.GetActionDown(StandardActions.SUBMIT);
+            if (input.GetActionDown(StandardActions.LEFT))
             {
                 x = -1;
             }
-            else if (input.GetKeyDown(Key.Right))
+            else if (input.GetActionDown(StandardActions.RIGHT))
             {
                 x = 1;
             }
-            else if (input.GetKeyDown(Key.Up))
+            else if (input.GetActionDown(StandardActions.UP))
             {
                 y = 1;
             }
-            else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Tab))
+            else if (input.GetActionDown(StandardActions.DOWN))
             {
                 y = -1;
             }
             for (var pad = 0; pad < InputSystem.MAX_GAMEPADS; pad++)
             {
-                if (!input.IsGamepadConnected(pad))
+                if (input.IsGamepadConnected(pad) && x == 0 && y == 0)
                 {
-                    continue;
-                }
-                submit |= input.GetButtonDown(pad, GamepadButton.South);
-                if (x == 0 && y == 0)
-                {
-                    (x, y) = PadStep(pad);
+                    (x, y) = StickStep(pad);
                 }
             }
             return new UINavigation(x, y, submit);
         }
     }
 
-    /// <summary>A d-pad press, or the stick pushed past half way (once per push).</summary>
-    private (int X, int Y) PadStep(int pad)
+    /// <summary>The stick pushed past half way (once per push).</summary>
+    private (int X, int Y) StickStep(int pad)
     {
-        if (input.GetButtonDown(pad, GamepadButton.DpadLeft))
-        {
-            return (-1, 0);
-        }
-        if (input.GetButtonDown(pad, GamepadButton.DpadRight))
-        {
-            return (1, 0);
-        }
-        if (input.GetButtonDown(pad, GamepadButton.DpadUp))
-        {
-            return (0, 1);
-        }
-        if (input.GetButtonDown(pad, GamepadButton.DpadDown))
-        {
-            return (0, -1);
-        }
         var sx = input.GetAxis(pad, GamepadAxis.LeftX);
         var sy = input.GetAxis(pad, GamepadAxis.LeftY);
         var pushed = MathF.Abs(sx) > STICK_THRESHOLD || MathF.Abs(sy) > STICK_THRESHOLD;

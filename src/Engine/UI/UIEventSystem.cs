@@ -65,6 +65,24 @@ public sealed partial class UIEventSystem : HostSystem
     /// <summary>Screen size in pixels: the render system's when there is one (so UI and 3D cameras agree), else the input source's.</summary>
     public Vector2 ScreenSize => Host?.GetSystem<Rendering.RenderSystem>() is { } r ? new Vector2(r.ScreenWidth, r.ScreenHeight) : Input.ScreenSize;
 
+    /// <summary>
+    /// The player's UI scale: 1 the design size, 0.75 smaller, 1.5 larger (clamped to 0.5..2). Every <see cref="UIRoot"/>
+    /// applies it as far as its layout allows.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _scale = 1f;
+
+    /// <summary>
+    /// The smallest text drawn, in screen pixels (a label's font size as it reaches the screen); 0 for none. Labels
+    /// that the window or the UI scale would make smaller are drawn at this size.
+    /// </summary>
+    public float MinTextPixels { get; set; }
+
     /// <summary>UI cameras in event order: highest depth first, then in the order they were enabled.</summary>
     public IReadOnlyList<UICamera> Cameras => _cameras;
 

@@ -17,10 +17,12 @@ public sealed partial class UILabel
 
     private readonly record struct Line(int Start, int End, float Width);
 
-    private void Layout()
+    // Text never goes below minSize (virtual pixels): shrinking to fit stops there. A label that may shrink starts at
+    // its size times growth (the UI scale its layout could not take) and shrinks back toward its own size to fit.
+    private void Layout(float minSize, float growth)
     {
         _glyphs.Clear();
-        _scale = 1;
+        _scale = growth;
         var font = ResolvedFont;
         FlattenRuns();
         if (font == null || _chars.Count == 0)
@@ -28,15 +30,15 @@ public sealed partial class UILabel
             return;
         }
         var wrap = Overflow != UILabelOverflow.ResizeFreely;
-        var size = FontSize;
+        var size = MathF.Max(FontSize * _scale, minSize);
         var lineHeight = font.LineHeightRatio * size;
         BreakLines(font, size, wrap ? Width : float.MaxValue);
         if (Overflow == UILabelOverflow.ShrinkContent)
         {
-            while (!Fits(lineHeight) && _scale > MIN_SHRINK)
+            while (!Fits(lineHeight) && _scale > MIN_SHRINK && FontSize * _scale > minSize)
             {
                 _scale *= 0.95f;
-                size = FontSize * _scale;
+                size = MathF.Max(FontSize * _scale, minSize);
                 lineHeight = font.LineHeightRatio * size;
                 BreakLines(font, size, Width);
             }

@@ -17,7 +17,7 @@ public sealed partial class UILabel : UIWidget
     private int _characterCount;
 
     private readonly record struct LayoutKey(string Text, float Width, float Height, float Size, UIFont? Font, UITextAlignment Align,
-        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color, bool Markup);
+        UIVerticalAlignment VAlign, UILabelOverflow Overflow, int MaxLines, float Spacing, int Visible, Color Color, bool Markup, float MinSize, float Growth);
 
     /// <summary>The text with markup.</summary>
     public string Text
@@ -53,6 +53,15 @@ public sealed partial class UILabel : UIWidget
     /// <summary>How many characters are shown, markup not counted; negative shows all (type-on effect).</summary>
     public int VisibleCharacters = -1;
 
+    /// <summary>A dark edge under the glyphs: none, a drop shadow or an outline. Default none.</summary>
+    public UILabelEffect Effect = UILabelEffect.None;
+
+    /// <summary>Colour of the shadow or outline; its alpha is multiplied by each glyph's.</summary>
+    public Color EffectColor = new(0, 0, 0, 0.85f);
+
+    /// <summary>How far the shadow or outline reaches from the glyphs, in virtual pixels.</summary>
+    public float EffectDistance = 2f;
+
     /// <summary>The glyphs as laid out for the current text and settings.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs
     {
@@ -63,7 +72,7 @@ public sealed partial class UILabel : UIWidget
         }
     }
 
-    /// <summary>Scale applied by <see cref="UILabelOverflow.ShrinkContent"/> (1 when it fits).</summary>
+    /// <summary>Scale applied by <see cref="UILabelOverflow.ShrinkContent"/> against <see cref="FontSize"/> (1 when it fits; up to <see cref="TextGrowth"/> when the UI scale grows the text).</summary>
     public float ShrinkScale
     {
         get
@@ -106,10 +115,47 @@ public sealed partial class UILabel : UIWidget
         _laidOut = default;
     }
 
+    /// <summary>
+    /// The smallest font size (virtual pixels) this label may draw at, from <see cref="UIEventSystem.MinTextPixels"/>
+    /// and how large one of its virtual pixels is on the screen now; 0 when there is no minimum.
+    /// </summary>
+    public float MinFontSize
+    {
+        get
+        {
+            if (EventSystem is not { MinTextPixels: > 0 } events)
+            {
+                return 0;
+            }
+            var pixels = Transform.LossyScale.Y * events.ScreenSize.Y / UICamera.VIEW_HEIGHT;
+            // Rounded so a window or scale that barely moves does not lay the text out again.
+            return pixels > 0 ? MathF.Ceiling(events.MinTextPixels / pixels * 4) / 4 : 0;
+        }
+    }
+
+    /// <summary>
+    /// How much larger than <see cref="FontSize"/> this label's text may grow: the part of the player's UI scale
+    /// (<see cref="UIEventSystem.Scale"/>) above 1 that its <see cref="UIRoot"/> could not apply to the layout. Only a
+    /// <see cref="UILabelOverflow.ShrinkContent"/> label grows, and only as far as its text still fits; 1 otherwise.
+    /// </summary>
+    public float TextGrowth
+    {
+        get
+        {
+            if (Overflow != UILabelOverflow.ShrinkContent || EventSystem is not { Scale: > 1 } events || UIRoot.Find(SceneObject) is not { } root)
+            {
+                return 1;
+            }
+            return MathF.Max(1, MathF.Round(events.Scale / root.Scale * 20) / 20);
+        }
+    }
+
     private void EnsureLayout()
     {
+        var min = MinFontSize;
+        var grow = TextGrowth;
         var key = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
-            VisibleCharacters, Color, SupportMarkup);
+            VisibleCharacters, Color, SupportMarkup, min, grow);
         if (key == _laidOut)
         {
             return;
@@ -132,9 +178,9 @@ public sealed partial class UILabel : UIWidget
         {
             _characterCount += CountCodePoints(r.Text);
         }
-        Layout();
+        Layout(min, grow);
         _laidOut = new LayoutKey(_text, Width, Height, FontSize, ResolvedFont, Alignment, VerticalAlignment, Overflow, MaxLines, LineSpacing,
-            VisibleCharacters, Color, SupportMarkup);
+            VisibleCharacters, Color, SupportMarkup, min, grow);
     }
 
     private static int CountCodePoints(string s)

@@ -41,3 +41,16 @@ public enum UILabelOverflow
     /// <summary>Wraps at the width; the height takes the text's.</summary>
     ResizeHeight,
 }
+
+/// <summary>A dark edge drawn under a label's glyphs, so it reads on any background.</summary>
+public enum UILabelEffect
+{
+    /// <summary>The glyphs alone.</summary>
+    None,
+
+    /// <summary>One copy offset down and right.</summary>
+    Shadow,
+
+    /// <summary>Copies offset all round the glyphs.</summary>
+    Outline,
+}

@@ -147,9 +147,28 @@ internal sealed class UIRenderer : HostSystem
         }
     }
 
+    // Offsets of the copies drawn under the glyphs, per unit of distance: the shadow's one, the outline's eight.
+    private static readonly Vector2[] _shadowOffsets = [new(1, -1)];
+    private static readonly Vector2[] _outlineOffsets =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
     private void DrawLabel(UILabel l, Matrix4x4 m, float alpha)
     {
         var glyphs = l.Glyphs;
+        if (l.Effect != UILabelEffect.None)
+        {
+            var offsets = l.Effect == UILabelEffect.Shadow ? _shadowOffsets : _outlineOffsets;
+            foreach (var o in offsets)
+            {
+                var shift = o * l.EffectDistance;
+                for (var i = 0; i < glyphs.Count; i++)
+                {
+                    var g = glyphs[i];
+                    var c = l.EffectColor.WithAlpha(l.EffectColor.A * g.Color.A * alpha);
+                    DrawGlyph(g.Font, g.CodePoint, g.Position + shift, g.Size, c, g.Bold, m, yDown: false);
+                }
+            }
+        }
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];

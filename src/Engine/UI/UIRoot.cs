@@ -8,6 +8,8 @@ namespace Engine.UI;
 /// its height or by its width, whichever keeps it whole; the spare room on the other axis widens
 /// <see cref="ActiveWidth"/> or <see cref="ActiveHeight"/>, and anchored widgets follow the window's edges there.
 /// The root's scale maps one virtual pixel to 2 / <see cref="ActiveHeight"/> world units, the view height of a UI camera.
+/// The player's UI scale (<see cref="UIEventSystem.Scale"/>) shrinks or grows every virtual pixel; it grows the UI only
+/// as far as the layout stays whole (<see cref="MinVisible"/>), so a screen laid out edge to edge keeps its design size.
 /// </summary>
 public sealed class UIRoot : Component
 {
@@ -17,13 +19,44 @@ public sealed class UIRoot : Component
     /// <summary>Width of the virtual screen the layout was designed for (virtual pixels); always visible whole.</summary>
     public int VirtualWidth = 1280;
 
+    /// <summary>
+    /// The smallest part of the virtual screen (virtual pixels) the layout needs to stay whole; zero means all of
+    /// it. A larger UI scale than fits this is not applied.
+    /// </summary>
+    public Vector2 MinVisible;
+
     private Vector2 Screen => Host?.GetSystem<UIEventSystem>()?.ScreenSize ?? new Vector2(VirtualWidth, VirtualHeight);
 
     /// <summary>World units per virtual pixel for the current window.</summary>
     public float PixelSize => 2f / ActiveHeight;
 
-    /// <summary>Virtual pixels from the bottom to the top of the window: <see cref="VirtualHeight"/>, or more in a window narrower than the virtual aspect.</summary>
-    public float ActiveHeight
+    /// <summary>
+    /// Virtual pixels from the bottom to the top of the window: <see cref="VirtualHeight"/>, or more in a window
+    /// narrower than the virtual aspect, divided by the <see cref="Scale"/>.
+    /// </summary>
+    public float ActiveHeight => FitHeight / Scale;
+
+    /// <summary>The UI scale in effect on this root: the player's, as far as <see cref="MinVisible"/> allows (never above it when growing).</summary>
+    public float Scale
+    {
+        get
+        {
+            var wanted = Host?.GetSystem<UIEventSystem>()?.Scale ?? 1f;
+            if (wanted <= 1f)
+            {
+                return wanted;
+            }
+            var fitH = FitHeight;
+            var s = Screen;
+            var fitW = s.X > 0 && s.Y > 0 ? fitH * s.X / s.Y : VirtualWidth;
+            var need = MinVisible == Vector2.Zero ? new Vector2(VirtualWidth, VirtualHeight) : MinVisible;
+            var room = MathF.Min(fitW / MathF.Max(1, need.X), fitH / MathF.Max(1, need.Y));
+            return Math.Clamp(room, 1f, wanted);
+        }
+    }
+
+    // The height that keeps the whole virtual screen visible in this window, before the UI scale.
+    private float FitHeight
     {
         get
         {

@@ -13,6 +13,9 @@ public class UIWidget : Component
 
     internal int Order;
 
+    /// <summary>The event system this widget is drawn by while enabled, or null.</summary>
+    protected UIEventSystem? EventSystem => _system;
+
     /// <summary>Drawing order: higher depths draw later, on top, and take pointer hits first.</summary>
     public int Depth;
 

@@ -91,17 +91,25 @@ public sealed partial class Bullet
             return;
         }
         var world = LiveHost.GetSystem<PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
-        for (var i = 0; i < found.Count; i++)
+        var found = MathHelper.RentList();
+        try
         {
-            if (found[i].GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || Chr._ReachedBefore(found, i, target))
+            MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL, Transform.Position, found);
+            for (var i = 0; i < found.Count; i++)
             {
-                continue;
+                if (found[i].GetComponentInParent<Chr>() is not { } target || ReferenceEquals(target, shooter) || Chr._ReachedBefore(found, i, target))
+                {
+                    continue;
+                }
+                if (_Counts(target, pow))
+                {
+                    _Accept(target);
+                }
             }
-            if (_Counts(target, pow))
-            {
-                _Accept(target);
-            }
+        }
+        finally
+        {
+            MathHelper.ReturnList(found);
         }
     }
 }

@@ -10,7 +10,9 @@ public sealed partial class Bullet
 
     public SceneObject? GetModel() => _Eff?.SceneObject;
 
-    public SceneObject? GetSceneObject() => IsDestroyed ? null : SceneObject;
+    // Still there for the rest of the frame it finished in, as a destroyed one would be: the rest of a list that
+    // finished it (a burst after the hit) plays at the spot. Gone once it rests in the pool.
+    public SceneObject? GetSceneObject() => IsDestroyed || _Resting ? null : SceneObject;
 
     /// <summary>Parents the effect object to the bullet; the key is not kept.</summary>
     public void AddEff(string? key, Component eff) => eff.SceneObject.SetParent(SceneObject);

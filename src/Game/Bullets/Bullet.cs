@@ -30,6 +30,8 @@ public sealed partial class Bullet : Behaviour, IActionSender
     private float _UpdateTimer;
     private float _Dir;
     private bool _IsDestroying;
+    // Back in the pool (see BulletPool): inactive until fired again.
+    private bool _Resting;
 
     /// <summary>The shooter, or null once it is gone.</summary>
     public Chr? Shooter => _Chr != null && !_Chr.IsDestroyed ? _Chr : null;
@@ -55,27 +57,49 @@ public sealed partial class Bullet : Behaviour, IActionSender
         var info = DataManager.GetBulletInfo(key);
         var host = actor.GetSceneObject()?.Host
             ?? throw new InvalidOperationException($"bullet '{key}': its actor is not in a running scene");
-        var obj = host.CreateObject(key);
-        obj.SetActive(false);
-        var bullet = obj.AddComponent<Bullet>();
+        // Bullets riding on their shooter are kept by it under their key: those are never fired again from the pool.
+        var bullet = info.IsAttach ? null : BulletPool.Of(host).Take(host.Time.FrameCount);
+        if (bullet == null)
+        {
+            var obj = host.CreateObject(key);
+            obj.SetActive(false);
+            bullet = obj.AddComponent<Bullet>();
+        }
+        else
+        {
+            bullet.SceneObject.Name = key;
+        }
         bullet._Init(chr, info, dir, dist, actor);
-        obj.SetActive(true);
+        bullet.SceneObject.SetActive(true);
         return bullet;
     }
 
     private void _Init(Chr? chr, BulletInfo info, float dir, float dist, IActionSender actor)
     {
-        _Action = new ActionController(this);
+        if (_Action == null)
+        {
+            _Action = new ActionController(this);
+        }
+        else
+        {
+            _Action.Clear();
+        }
         _Chr = chr;
         Info = info;
         _Dir = dir;
+        _Timer = _HitTimer = _UpdateTimer = 0f;
+        _Eff = null;
+        _IsDestroying = false;
+        _Resting = false;
         SceneObject.Layer = LAYER;
-        var trigger = SceneObject.AddComponent<SphereCollider>();
+        Transform.LocalScale = Vector3.One;
+        var trigger = SceneObject.GetComponent<SphereCollider>() ?? SceneObject.AddComponent<SphereCollider>();
         trigger.Radius = info.Radius;
         trigger.IsTrigger = true;
-        var body = SceneObject.AddComponent<Rigidbody>();
+        var body = SceneObject.GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        body.KeepBodyWhileInactive = !info.IsAttach;
 
         var f = actor is Chr c ? c.DirVec : Vector3.Zero;
         var r = dir * DEG_2_RAD + MathF.Atan2(f.X, f.Z);
@@ -98,14 +122,21 @@ public sealed partial class Bullet : Behaviour, IActionSender
         {
             _Eff = EffObj.Create(this, info.EffKey, null);
         }
+        if (!info.IsNoDamge)
+        {
+            X3D.Elements.ElementMark.InBullet(SceneObject, X3D.Elements.ElementPalette.Dominant(info.Attribute));
+        }
     }
 
     /// <summary>The bullet lives <paramref name="add"/> seconds longer (shorter when negative).</summary>
     public void AddTimer(float add) => _Timer -= add;
 
+    /// <summary>True once the bullet has finished (<see cref="Destroy"/>): nothing of it runs any more, whether it waits in the pool or is gone.</summary>
+    public bool IsFinished => _IsDestroying || IsDestroyed;
+
     /// <summary>
-    /// Lets the effect fade out where it stands and removes the bullet at the end of the frame; nothing of it
-    /// runs afterwards.
+    /// Lets the effect fade out where it stands and takes the bullet away at the end of the frame (back to the pool,
+    /// or destroyed); nothing of it runs afterwards.
     /// </summary>
     public void Destroy()
     {
@@ -119,7 +150,47 @@ public sealed partial class Bullet : Behaviour, IActionSender
             _Eff.SceneObject.SetParent(null);
             _Eff.Dispose();
         }
+        _Eff = null;
+        _Chr = null;
+        // Its lists stop with it (they run only while it flies); they are cleared when it flies again.
+        if (_Poolable() && Host is { } host)
+        {
+            BulletPool.Of(host).Finish(this);
+            return;
+        }
         SceneObject.Destroy();
+    }
+
+    /// <summary>
+    /// Taken back by the pool at the end of the frame it finished in: whatever was hung on it meanwhile (effects
+    /// added by its lists, even after the hit that finished it) goes as it would with the bullet.
+    /// </summary>
+    internal void _Rest()
+    {
+        _Resting = true;
+        var children = SceneObject.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            children[i].Destroy();
+        }
+    }
+
+    // Only a free-flying bullet made of nothing but itself, its trigger and its body is fired again.
+    private bool _Poolable()
+    {
+        if (Info.IsAttach || SceneObject.Parent != null)
+        {
+            return false;
+        }
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not (Bullet or SphereCollider or Rigidbody))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     protected override void OnDestroy()

@@ -40,7 +40,8 @@ public sealed partial class Chr
     private void _AimAtNearest()
     {
         var world = LiveHost.GetSystem<PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, AUTO_AIM_DIST, MathHelper.GetRotY(SceneObject), AUTO_AIM_ANGLE, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
+        var found = MathHelper.RentList();
+        MathHelper.HitTestFan(world, Transform.Position, AUTO_AIM_DIST, MathHelper.GetRotY(SceneObject), AUTO_AIM_ANGLE, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL, Transform.Position, found);
         foreach (var o in found)
         {
             if (o.GetComponentInParent<Chr>() is not { } other || ReferenceEquals(other, this))
@@ -53,8 +54,9 @@ public sealed partial class Chr
             {
                 _DirVec = Vector3.Normalize(to);
             }
-            return;
+            break;
         }
+        MathHelper.ReturnList(found);
     }
 
     /// <summary>Destroys the bullet attached under <paramref name="key"/>; a key never attached is a data error.</summary>

@@ -22,7 +22,20 @@ public sealed partial class Chr
     public void AttackExec(float dist, float angle, float pow, IReadOnlyList<ActionElement>? dmg_action, IReadOnlyList<ActionElement>? hit_action)
     {
         var world = LiveHost.GetSystem<Engine.Physics.PhysicsWorld>();
-        var found = MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL);
+        var found = MathHelper.RentList();
+        try
+        {
+            _AttackFound(found, dist, angle, pow, dmg_action, hit_action, world);
+        }
+        finally
+        {
+            MathHelper.ReturnList(found);
+        }
+    }
+
+    private void _AttackFound(List<SceneObject> found, float dist, float angle, float pow, IReadOnlyList<ActionElement>? dmg_action, IReadOnlyList<ActionElement>? hit_action, Engine.Physics.PhysicsWorld? world)
+    {
+        MathHelper.HitTestFan(world, Transform.Position, dist, MathHelper.GetRotY(SceneObject), angle, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL, Transform.Position, found);
         for (var i = 0; i < found.Count; i++)
         {
             // A character reached through several of its colliders is struck once. The check is this call's own:
@@ -45,6 +58,7 @@ public sealed partial class Chr
                 }
             }
             SetAction(hit_action);
+            LiveHost.GetSystem<Feel.HitFeed>()?._Melee(this, target, pow);
         }
     }
 
@@ -99,8 +113,10 @@ public sealed partial class Chr
         {
             X3D.Look.BattleLook.Shockwave(Transform.Position + System.Numerics.Vector3.UnitY, 1f);
         }
-        TextEffect.CreateGameView(LiveHost, ((int)point).ToString(CultureInfo.InvariantCulture), strong ? 3.75f : 1.5f, Color.White,
+        var element = DamageColors.Dominant(val, def);
+        var number = TextEffect.CreateGameView(LiveHost, NumberStrings.Of((int)point), strong ? 3.75f : 1.5f, DamageColors.For(IsPlayer, strong, element),
             SpriteText3D.Font.Font1, Transform.Position, strong ? 1.5f : 1f);
+        X3D.Elements.ElementMark.BesideNumber(number, element);
         _Action.AddAction(Skills.Damage.Actions, this, false);
         if (action_queue != null && !Status.IsDamageNoWait)
         {
@@ -119,6 +135,7 @@ public sealed partial class Chr
             Sound.ChrSounds.Hurt(this);
         }
         ChrEvents._Damaged(this, point, beforeHp);
+        LiveHost.GetSystem<Feel.HitFeed>()?._Struck(this, actor, point, strong);
         return true;
     }
 }

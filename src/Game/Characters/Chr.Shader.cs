@@ -41,16 +41,23 @@ public sealed partial class Chr
         }
         var shader = Shader.Find(data.ShaderName)
             ?? throw new KeyNotFoundException("shader " + data.ShaderName + " not found!");
-        foreach (var r in Renderers)
+        // A flash follows the player's flash strength: off keeps the figure's own look, between blends toward it.
+        var flash = shader == Shader.ConstantColor ? Config.SettingsStore.Current.Feel.Flashes : 1f;
+        if (flash <= 0f)
         {
-            if (r.Material is not { } m)
+            _ApplyDefaultShader();
+            return;
+        }
+        for (var i = 0; i < Renderers.Length; i++)
+        {
+            if (Renderers[i].Material is not { } m)
             {
                 continue;
             }
             m.Shader = shader;
             if (data.HasColor)
             {
-                m.Color = data.Color;
+                m.Color = flash >= 1f || _DefaultLooks == null ? data.Color : Color.Lerp(_DefaultLooks[i].Color, data.Color, flash);
             }
         }
     }

@@ -46,7 +46,16 @@ public sealed record PlayerSettings
     /// <summary>Whether the frame-rate counter shows at the top left of every screen.</summary>
     public bool ShowFrameRate { get; init; } = true;
 
-    /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja".</summary>
+    /// <summary>Shake, hit-stop, flashes, the low-health pulse, reduced motion, hold to attack and aim.</summary>
+    public FeelSettings Feel { get; init; } = new();
+
+    /// <summary>Keys and pad buttons moved away from their defaults.</summary>
+    public ControlBindings Controls { get; init; } = ControlBindings.Defaults;
+
+    /// <summary>UI scale and element colours.</summary>
+    public AccessSettings Access { get; init; } = new();
+
+    /// <summary>The same settings with every value inside its range; throws on a language that is not "en" or "ja" and on keys bound twice.</summary>
     public PlayerSettings Checked()
     {
         if (Lang is not (null or "en" or "ja"))
@@ -67,6 +76,9 @@ public sealed record PlayerSettings
             EffectVolume = Math.Clamp(EffectVolume, 0, 1),
             WindowWidth = Math.Clamp(WindowWidth, MIN_WINDOW_WIDTH, Engine.Hosting.WindowOptions.MAX_WIDTH),
             WindowHeight = Math.Clamp(WindowHeight, MIN_WINDOW_HEIGHT, Engine.Hosting.WindowOptions.MAX_HEIGHT),
+            Feel = (Feel ?? new FeelSettings()).Checked(),
+            Controls = (Controls ?? ControlBindings.Defaults).Checked(),
+            Access = (Access ?? new AccessSettings()).Checked(),
         };
     }
 }

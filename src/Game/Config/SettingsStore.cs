@@ -102,6 +102,9 @@ public static class SettingsStore
         _S.Changed?.Invoke(Current);
     }
 
+    /// <summary>Puts <paramref name="settings"/> in effect at once without writing them (a screen still open writes them when it closes).</summary>
+    public static void Preview(PlayerSettings settings) => Current = settings.Checked();
+
     /// <summary>Writes <paramref name="settings"/> to <paramref name="path"/> through a flushed temporary file and a rename.</summary>
     public static void Write(string path, PlayerSettings settings)
     {

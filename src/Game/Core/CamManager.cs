@@ -68,10 +68,11 @@ public sealed class CamManager : Component
     /// <summary>The camera's object (what camera shakes move), or null without a rig.</summary>
     public static SceneObject? GetCameraObject() => _Camera?.SceneObject;
 
-    /// <summary>Shakes the camera with amplitude <paramref name="pow"/> for <paramref name="sec"/> seconds.</summary>
+    /// <summary>Shakes the camera with amplitude <paramref name="pow"/> for <paramref name="sec"/> seconds, scaled by the player's shake setting.</summary>
     public static void Shake(float pow, float sec)
     {
-        if (GetCameraObject() is { } cam)
+        pow *= Config.SettingsStore.Current.Feel.ShakeScale;
+        if (pow > 0 && GetCameraObject() is { } cam)
         {
             XBehaviour.Shake.SetTarget(cam, pow, sec);
         }

@@ -6,9 +6,12 @@ using Ironvale.Sound;
 
 namespace Ironvale.Core;
 
-/// <summary>Puts settings into effect: sound volumes, the window's mode and size, and the language of every text.</summary>
+/// <summary>Puts settings into effect: sound volumes, the window's mode and size, the language of every text, the keys, the UI scale and the element colours.</summary>
 public static class SettingsApply
 {
+    /// <summary>The smallest text the UI draws, in screen pixels, whatever the window and the UI scale.</summary>
+    public const float MIN_TEXT_PIXELS = 13;
+
     /// <summary>Raised after the language changed, so shown labels read their texts again.</summary>
     public static event Action? LangChanged
     {
@@ -37,6 +40,8 @@ public static class SettingsApply
         var s = SettingsStore.Current;
         ApplyVolumes(s);
         ApplyQuality(host, s);
+        ApplyControls(host, s);
+        ApplyAccess(host, s);
         if (host.GetSystem<WindowControl>() is { } window && File.Exists(SettingsStore.FilePath))
         {
             window.Fullscreen = s.Fullscreen;
@@ -59,6 +64,25 @@ public static class SettingsApply
         ApplyWindow(host, s);
         ApplyLang(s);
         ApplyQuality(host, s);
+        ApplyControls(host, s);
+        ApplyAccess(host, s);
+    }
+
+    /// <summary>Binds the host's actions as the settings say.</summary>
+    public static void ApplyControls(GameHost host, PlayerSettings s)
+    {
+        if (host.GetSystem<Engine.Input.InputSystem>() is { } input)
+        {
+            GameControls.Apply(input, s.Controls);
+        }
+    }
+
+    /// <summary>The UI scale and the smallest text size; the element colours follow the settings wherever they are read.</summary>
+    public static void ApplyAccess(GameHost host, PlayerSettings s)
+    {
+        var events = Engine.UI.UIEventSystem.Of(host);
+        events.Scale = s.Access.UiScale / 100f;
+        events.MinTextPixels = MIN_TEXT_PIXELS;
     }
 
     /// <summary>The look's quality level, from the next drawn frame.</summary>

@@ -49,9 +49,31 @@ public static partial class MathHelper
     /// <param name="rayPos">Eye point of the line-of-sight rays.</param>
     public static List<SceneObject> HitTestFan(PhysicsWorld? world, Vector3 pos, float distance, float angle, float angleRange, int targetID, int wallID, Vector3 rayPos)
     {
+        var result = new List<SceneObject>();
+        HitTestFan(world, pos, distance, angle, angleRange, targetID, wallID, rayPos, result);
+        return result;
+    }
+
+    [ThreadStatic]
+    private static Stack<List<SceneObject>>? _Lists;
+
+    /// <summary>An empty list for a hit test's results, kept from earlier tests; hand it back with <see cref="ReturnList"/> (tests may nest).</summary>
+    public static List<SceneObject> RentList() => (_Lists ??= new()).TryPop(out var l) ? l : [];
+
+    /// <summary>Empties a list from <see cref="RentList"/> and keeps it for the next test.</summary>
+    public static void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        (_Lists ??= new()).Push(list);
+    }
+
+    /// <summary>The fan test of <see cref="HitTestFan(PhysicsWorld?, Vector3, float, float, float, int, int, Vector3)"/> into <paramref name="result"/> (emptied first).</summary>
+    public static void HitTestFan(PhysicsWorld? world, Vector3 pos, float distance, float angle, float angleRange, int targetID, int wallID, Vector3 rayPos, List<SceneObject> result)
+    {
+        result.Clear();
         if (world == null)
         {
-            return [];
+            return;
         }
         var half = angleRange * 0.5f;
         if (world.Host.GetSystem<Engine.Rendering.HitShapeOverlay>() is { Enabled: true } overlay)
@@ -62,7 +84,7 @@ public static partial class MathHelper
         }
         world.OverlapSphere(pos, distance, targetID, _Candidates);
         // Sized for the candidate pass, so a crowd does not regrow the list several times per call.
-        var result = new List<SceneObject>(_Candidates.Count);
+        result.EnsureCapacity(_Candidates.Count);
         foreach (var c in _Candidates)
         {
             var p = c.SceneObject.Transform.Position;
@@ -94,7 +116,6 @@ public static partial class MathHelper
         _EdgeHits.Clear();
 
         SortFrom(pos, result);
-        return result;
     }
 
     /// <summary>Scene objects on <paramref name="targetID"/> layers within the sphere and in sight of <paramref name="rayPos"/>, nearest first.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Ironvale.Config;
 using Ironvale.Core;
 using Ironvale.Scenes.Bases;
 using Ironvale.Scenes.Battle;
@@ -14,8 +15,7 @@ public sealed partial class GameBehaviourScript
     public const float PAD_DEAD_ZONE = 0.25f;
 
     private static readonly string[] _HintButtons = ["battle/atk_bt", "battle/skill_bt1", "battle/skill_bt2", "battle/skill_bt3", "battle/pause_bt"];
-    private static readonly string[] _KeyTexts = ["J", "K", "L", "I", "P"];
-    private static readonly string[] _PadTexts = ["A", "X", "Y", "B", "Start"];
+    private static readonly string[] _HintActions = [GameControls.ATTACK, GameControls.SKILL1, GameControls.SKILL2, GameControls.SKILL3, GameControls.PAUSE];
 
     private readonly UILabel?[] _KeyHints = new UILabel?[5];
     private readonly UIButton?[] _HintTargets = new UIButton?[5];
@@ -41,36 +41,44 @@ public sealed partial class GameBehaviourScript
             return;
         }
         var pad = _FirstPad(input);
-        _UpdateHintMode(input, pad);
+        var controls = GameControls.Of(input);
+        _UpdateHintMode(input, pad, controls);
         var events = UIEventSystem.Of(LiveHost);
         if (input.FocusLostThisFrame && events.IsInputEnabled && _MsgBoxState == MsgBoxState.None && _ResultScript == null
-            && _PauseBt is { ActiveSelf: true } && GameVar.Player is { IsAlive: true })
+            && _PauseBt is { ActiveSelf: true } && GameVar.Player != null)
         {
             _OpenPause();
             return;
         }
         var allowed = events.IsInputEnabled && events.TopModal == null;
+        // While fighting, the keys and stick play the hero: they must not also walk a focus over the HUD buttons and
+        // press whichever one it reached. Any open box (pause, continue, result) takes the focus back.
+        var menus = _MsgBoxState != MsgBoxState.None || _ResultScript != null || events.TopModal != null;
+        if (!menus && events.FocusNavigation)
+        {
+            events.SetFocus(null);
+        }
+        events.FocusNavigation = menus;
         if (allowed)
         {
-            _Press(input, pad, 0, Key.J, Key.Space, GamepadButton.South);
-            _Press(input, pad, 1, Key.K, Key.Alpha1, GamepadButton.West);
-            _Press(input, pad, 2, Key.L, Key.Alpha2, GamepadButton.North);
-            _Press(input, pad, 3, Key.I, Key.Alpha3, GamepadButton.East);
-            if (input.GetKeyDown(Key.P) || (pad >= 0 && input.GetButtonDown(pad, GamepadButton.Start)))
+            if (SettingsStore.Current.Feel.HoldToAttack && !controls.WentDown(input, GameControls.ATTACK) && _Held(input, controls))
             {
-                _Click(4);
+                _Click(0);
+            }
+            for (var i = 0; i < _HintActions.Length; i++)
+            {
+                if (controls.WentDown(input, _HintActions[i]))
+                {
+                    _Click(i);
+                }
             }
         }
-        _KeyMove(input, pad, allowed);
+        _KeyMove(input, pad, allowed, controls);
     }
 
-    private void _Press(InputSystem input, int pad, int index, Key key, Key alt, GamepadButton button)
-    {
-        if (input.GetKeyDown(key) || input.GetKeyDown(alt) || (pad >= 0 && input.GetButtonDown(pad, button)))
-        {
-            _Click(index);
-        }
-    }
+    // The attack held down; a press the hero cannot act on yet is simply tried again next frame.
+    private static bool _Held(InputSystem input, InputActionMap controls) =>
+        controls.IsHeld(input, GameControls.ATTACK) && GameVar.Player is { IsAlive: true } hero && hero.CanAction();
 
     private void _Click(int index)
     {
@@ -80,24 +88,24 @@ public sealed partial class GameBehaviourScript
         }
     }
 
-    private void _KeyMove(InputSystem input, int pad, bool allowed)
+    private void _KeyMove(InputSystem input, int pad, bool allowed, InputActionMap controls)
     {
         var v = Vector2.Zero;
         if (allowed && GameVar.Player is { IsAlive: true })
         {
-            if (input.GetKey(Key.W) || input.GetKey(Key.Up))
+            if (controls.IsHeld(input, GameControls.MOVE_UP))
             {
                 v.Y += 1;
             }
-            if (input.GetKey(Key.S) || input.GetKey(Key.Down))
+            if (controls.IsHeld(input, GameControls.MOVE_DOWN))
             {
                 v.Y -= 1;
             }
-            if (input.GetKey(Key.D) || input.GetKey(Key.Right))
+            if (controls.IsHeld(input, GameControls.MOVE_RIGHT))
             {
                 v.X += 1;
             }
-            if (input.GetKey(Key.A) || input.GetKey(Key.Left))
+            if (controls.IsHeld(input, GameControls.MOVE_LEFT))
             {
                 v.X -= 1;
             }
@@ -134,8 +142,8 @@ public sealed partial class GameBehaviourScript
         return -1;
     }
 
-    // 0 touch or mouse, 1 keyboard, 2 pad: the hints follow whatever was used last.
-    private void _UpdateHintMode(InputSystem input, int pad)
+    // 0 touch or mouse, 1 keyboard, 2 pad: the hints follow whatever was used last, and name the key or button bound now.
+    private void _UpdateHintMode(InputSystem input, int pad, InputActionMap controls)
     {
         var mode = _HintMode < 0 ? 0 : _HintMode;
         if (input.MousePosition != _LastMouse || input.GetMouseButtonDown(0))
@@ -143,19 +151,22 @@ public sealed partial class GameBehaviourScript
             _LastMouse = input.MousePosition;
             mode = 0;
         }
-        if (_AnyKey(input))
+        if (_AnyBound(input, controls, pad: false))
         {
             mode = 1;
         }
-        if (pad >= 0 && _AnyPad(input, pad))
+        if (pad >= 0 && (_AnyBound(input, controls, pad: true)
+            || MathF.Abs(input.GetAxis(pad, GamepadAxis.LeftX)) > PAD_DEAD_ZONE || MathF.Abs(input.GetAxis(pad, GamepadAxis.LeftY)) > PAD_DEAD_ZONE))
         {
             mode = 2;
         }
-        if (mode == _HintMode)
+        var version = controls.Version;
+        if (mode == _HintMode && version == _HintVersion)
         {
             return;
         }
         _HintMode = mode;
+        _HintVersion = version;
         for (var i = 0; i < _KeyHints.Length; i++)
         {
             if (_KeyHints[i] is not { } hint)
@@ -163,27 +174,28 @@ public sealed partial class GameBehaviourScript
                 continue;
             }
             hint.SceneObject.SetActive(mode != 0);
-            hint.Text = mode == 2 ? _PadTexts[i] : _KeyTexts[i];
+            hint.Text = BindingNames.First(controls, _HintActions[i], pad: mode == 2);
         }
     }
 
-    private static readonly Key[] _HintKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.J, Key.K, Key.L, Key.I, Key.Space, Key.P, Key.Alpha1, Key.Alpha2, Key.Alpha3];
+    private int _HintVersion;
 
-    private static bool _AnyKey(InputSystem input)
+    // A battle key or button pressed this frame (of the device asked about).
+    private static bool _AnyBound(InputSystem input, InputActionMap controls, bool pad)
     {
-        foreach (var k in _HintKeys)
+        foreach (var action in GameControls.BATTLE_ACTIONS)
         {
-            if (input.GetKeyDown(k))
+            // Indexed: a foreach over the read-only list would allocate its enumerator every frame.
+            var bindings = controls.Get(action);
+            for (var i = 0; i < bindings.Count; i++)
             {
-                return true;
+                var b = bindings[i];
+                if (b.IsPad == pad && b.WentDown(input))
+                {
+                    return true;
+                }
             }
         }
         return false;
     }
-
-    private static bool _AnyPad(InputSystem input, int pad) =>
-        input.GetButtonDown(pad, GamepadButton.South) || input.GetButtonDown(pad, GamepadButton.West)
-        || input.GetButtonDown(pad, GamepadButton.North) || input.GetButtonDown(pad, GamepadButton.East)
-        || input.GetButtonDown(pad, GamepadButton.Start)
-        || MathF.Abs(input.GetAxis(pad, GamepadAxis.LeftX)) > PAD_DEAD_ZONE || MathF.Abs(input.GetAxis(pad, GamepadAxis.LeftY)) > PAD_DEAD_ZONE;
 }

@@ -105,6 +105,15 @@ public sealed partial class GameBehaviourScript
             return;
         }
         var player = GameVar.Player;
+        // The pause opens in every state of the fight: while the hero swings, staggers or lies fallen too.
+        if (name == "pause_bt")
+        {
+            if (_PauseBt is { ActiveSelf: true } && _MsgBoxState == MsgBoxState.None && _ResultScript == null && player != null)
+            {
+                _OpenPause();
+            }
+            return;
+        }
         if (player is { IsAlive: true } && player.CanAction())
         {
             var index = name switch
@@ -119,12 +128,9 @@ public sealed partial class GameBehaviourScript
             {
                 if (_CoolTime!.Exec(index))
                 {
+                    _Aim(player, index);
                     player.Attack(index);
                 }
-            }
-            else if (name == "pause_bt" && _PauseBt is { ActiveSelf: true })
-            {
-                _OpenPause();
             }
             return;
         }

@@ -73,7 +73,7 @@ public sealed partial class GameBehaviourScript
     {
         if (_ResultScript == null)
         {
-            if (_MsgBoxState == MsgBoxState.None && _PauseBt is { ActiveSelf: true } && GameVar.Player is { IsAlive: true })
+            if (_MsgBoxState == MsgBoxState.None && _PauseBt is { ActiveSelf: true } && GameVar.Player != null)
             {
                 _OpenPause();
                 return;
@@ -93,11 +93,18 @@ public sealed partial class GameBehaviourScript
     private IEnumerator _PlayerDed()
     {
         _SendEvent("playerDed");
-        if (GameVar.Player?.GetBoneRoot() is { } bone)
+        // The view follows the falling body, unless the player asked for a camera that keeps still.
+        if (!Config.SettingsStore.Current.Feel.ReducedMotion && GameVar.Player?.GetBoneRoot() is { } bone)
         {
             CamManager.SetTarget(bone, true);
         }
         yield return Wait.Seconds(5);
+        // A fallen hero may have paused meanwhile: the question waits until that box has gone.
+        var anim = GUIHelper.GetObj<Engine.Animation.Animation>();
+        while (_MsgBoxState != MsgBoxState.None || anim.isPlaying)
+        {
+            yield return null;
+        }
         if (_ResultPanel is { ActiveSelf: true } || _IsStageCleared)
         {
             yield break;
@@ -118,13 +125,17 @@ public sealed partial class GameBehaviourScript
 
     private IEnumerator _Revival()
     {
-        // The second before the player stands again: a back press then is kept and pauses once input returns.
+        // The second before the player stands again: a back press while input is still blocked is kept and pauses
+        // once input returns; one that could pause at once (as in every state) is not kept.
         var pauseAsked = false;
+        var pausedMeanwhile = false;
         for (var t = 0f; t < 1; t += LiveHost.Time.DeltaTime)
         {
             pauseAsked |= IsBackPressed(LiveHost, _PadEastIsBack);
             yield return null;
+            pausedMeanwhile |= _MsgBoxState == MsgBoxState.Pause;
         }
+        pauseAsked &= !pausedMeanwhile;
         var player = GameVar.Player!;
         _DedHandled.Remove(player);
         _ChrInit(player, DataManager.Player.Status, true);

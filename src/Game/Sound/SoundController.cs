@@ -18,6 +18,10 @@ public sealed class SoundController : Component
     private static Dictionary<string, AudioClip> _AudioClipDB => _S.AudioClipDB;
     private static List<SoundItem> _SoundItemList => _S.SoundItemList;
 
+    // Finished items with their switched-off sources, played again by the next sounds: a battle full of arrows and
+    // blows makes no new sources.
+    private static Stack<SoundItem> _FreeItems => _S.FreeItems;
+
     public static VolumeItem BGMVolume => _S.BGMVolume;
     public static VolumeItem EffVolume => _S.EffVolume;
 
@@ -155,12 +159,25 @@ public sealed class SoundController : Component
             clip = _AudioClipDB[id];
         }
         var host = _HostObject ?? throw new InvalidOperationException("SoundController.Init has not run");
-        var source = host.AddComponent<AudioSource>();
+        SoundItem? item = null;
+        while (item == null && _FreeItems.TryPop(out var kept))
+        {
+            item = kept.Source.IsDestroyed ? null : kept;
+        }
+        var source = item?.Source ?? host.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.clip = clip;
         source.pitch = pitch;
         source.loop = type == SoundItem.Types.BGM;
-        var item = new SoundItem(source, type, id, volume);
+        source.Enabled = true;
+        if (item != null)
+        {
+            item._Reuse(type, id, volume);
+        }
+        else
+        {
+            item = new SoundItem(source, type, id, volume);
+        }
         _SoundItemList.Add(item);
         item.Play(delay, fade_time, loop_count);
         return item;
@@ -188,6 +205,7 @@ public sealed class SoundController : Component
             {
                 _SoundItemList.RemoveAt(i);
                 i--;
+                _FreeItems.Push(item);
             }
         }
     }
@@ -197,6 +215,7 @@ public sealed class SoundController : Component
         if (GameSession.CurrentOrNull?.Find<State>() is { } s && s.HostObject == SceneObject)
         {
             s.SoundItemList.Clear();
+            s.FreeItems.Clear();
         }
     }
 
@@ -207,6 +226,7 @@ public sealed class SoundController : Component
         public SceneObject? HostObject;
         public readonly Dictionary<string, AudioClip> AudioClipDB = new(StringComparer.Ordinal);
         public readonly List<SoundItem> SoundItemList = [];
+        public readonly Stack<SoundItem> FreeItems = new();
         public readonly VolumeItem BGMVolume = new();
         public readonly VolumeItem EffVolume = new();
         public string? LastPlayBGM;
@@ -215,6 +235,7 @@ public sealed class SoundController : Component
         public void Dispose()
         {
             SoundItemList.Clear();
+            FreeItems.Clear();
             AudioClipDB.Clear();
             if (HostObject is { IsDestroyed: false } o)
             {

@@ -23,10 +23,11 @@ public sealed class SoundItem
     private bool _IsStoping;
     public bool IsRemove;
     private float _Delay;
-    public readonly Types Type;
-    public readonly string ID;
+    public Types Type { get; private set; }
+    public string ID { get; private set; }
     private bool _IsPlayed;
-    private readonly VolumeItem _Volume;
+    private VolumeItem _Volume;
+    private static long _Plays;
     private int _LoopCount;
 
     // Where the fade line stands, 0..1; the source's volume is this times the type's volume.
@@ -38,6 +39,22 @@ public sealed class SoundItem
         Type = type;
         ID = id;
         _Volume = volume;
+        PlayNumber = ++_Plays;
+    }
+
+    /// <summary>Counts every sound started in the process: a kept item played again is a new sound under a new number.</summary>
+    public long PlayNumber { get; private set; }
+
+    /// <summary>The item (and its source) made ready for another sound, as a new one would be.</summary>
+    internal void _Reuse(Types type, string id, VolumeItem volume)
+    {
+        Type = type;
+        ID = id;
+        _Volume = volume;
+        PlayNumber = ++_Plays;
+        _Timer = _FadeTime = _FadeSub = _FadeSwitch = _Delay = _Level = 0;
+        _IsFadeing = _IsStoping = _IsPlayed = IsRemove = false;
+        _LoopCount = 0;
     }
 
     /// <summary>Whether the item is fading out to its end.</summary>
@@ -136,13 +153,13 @@ public sealed class SoundItem
     /// <summary>Puts the source back at its fade level times its type's volume (after a mute).</summary>
     internal void _RestoreVolume() => Source.volume = _Level * _Volume.Value;
 
-    /// <summary>Stops and removes the source and marks the item finished.</summary>
+    /// <summary>Stops and switches off the source (kept by the controller for the next sound) and marks the item finished.</summary>
     internal void _Finish()
     {
         Source.Stop();
         if (!Source.IsDestroyed)
         {
-            Source.SceneObject.DestroyComponentImmediate(Source);
+            Source.Enabled = false;
         }
         IsRemove = true;
     }

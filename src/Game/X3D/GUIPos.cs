@@ -61,8 +61,11 @@ public static class GUIPos
             return null;
         }
         Camera? first = null;
-        foreach (var c in rs.Cameras)
+        // Indexed: a foreach over the read-only list would allocate its enumerator every call.
+        var cameras = rs.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.SceneObject.CompareTag("MainCamera"))
             {
                 return c;
@@ -81,8 +84,10 @@ public static class GUIPos
         var rs = host.GetSystem<RenderSystem>();
         if (rs != null)
         {
-            foreach (var c in rs.Cameras)
+            var cameras = rs.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (c.Orthographic && c.CullingMask != -1 && (c.CullingMask & (1 << layer)) != 0)
                 {
                     return c;

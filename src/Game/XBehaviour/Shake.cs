@@ -24,12 +24,23 @@ public sealed class Shake : Component
     public static void SetTarget(SceneObject obj, float pow, float sec)
     {
         var shake = obj.GetComponent<Shake>();
-        if (shake is { _Done: false, IsDestroyed: false })
+        if (shake is { _Done: false, IsDestroyed: false, Enabled: true })
         {
             shake.Init(true, pow, sec);
             return;
         }
-        obj.AddComponent<Shake>().Init(false, pow, sec);
+        // A shake that has ended switched itself off; it runs again from the start (a camera shaken by every hit).
+        if (shake is { IsDestroyed: false })
+        {
+            shake._Done = false;
+            shake._Rad = shake._Timer = 0;
+            shake.Enabled = true;
+        }
+        else
+        {
+            shake = obj.AddComponent<Shake>();
+        }
+        shake.Init(false, pow, sec);
     }
 
     /// <summary>Sets strength and length; a fresh shake (<paramref name="is_already"/> false) also records the rest position.</summary>
@@ -44,7 +55,7 @@ public sealed class Shake : Component
         _RadSpeed = pow * 1000;
     }
 
-    /// <summary>Moves the object around its rest position; at the end puts it back and removes the shake.</summary>
+    /// <summary>Moves the object around its rest position; at the end puts it back and switches the shake off.</summary>
     protected override void Update()
     {
         if (_Done)
@@ -59,7 +70,7 @@ public sealed class Shake : Component
         {
             Transform.LocalPosition = _DefaultPos;
             _Done = true;
-            Destroy(this);
+            Enabled = false;
             return;
         }
         Transform.LocalPosition = _DefaultPos + new Vector3(MathF.Sin(_Rad), MathF.Cos(_Rad), MathF.Sin(_Rad + 0.1f)) * (_Pow * d);

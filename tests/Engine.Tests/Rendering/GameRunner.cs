@@ -40,3 +40,15 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A theory that needs a window: skipped with the reason when neither a display nor Xvfb exists.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (GameRunner.SkipReason is { } why)
+        {
+            Skip = why;
+        }
+    }
+}

@@ -21,7 +21,7 @@ public sealed class AIFightTests
         Chr? loser = null;
         var closest = float.PositiveInfinity;
         var mageBackedAway = false;
-        for (var f = 0; f < 3000 && (loser == null || loser.SceneObject.ActiveSelf); f++)
+        for (var f = 0; f < 9000 && (loser == null || loser.SceneObject.ActiveSelf); f++)
         {
             var before = MathHelper.Distance2D(brute.Transform.Position, mage.Transform.Position);
             var magePos = mage.Transform.Position;

@@ -64,7 +64,7 @@ public sealed class MapSteeringTests
 
         // Where the player goes: every start point, then walkable places picked across the map.
         var places = new List<Vector3>(points);
-        var rng = new System.Random(map.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
+        var rng = new System.Random(TestSeed.Of(map));
         while (places.Count < 10)
         {
             var p = new Vector3(nav.Min.X + (float)rng.NextDouble() * (nav.Max.X - nav.Min.X), 0, nav.Min.Y + (float)rng.NextDouble() * (nav.Max.Y - nav.Min.Y));

@@ -159,13 +159,17 @@ public sealed class BattleFlowTests : IDisposable
         Assert.False(ad.IsShowing);
         // The key that closed the card reaches nothing else.
         Assert.Equal(MsgBoxState.None, battle.BoxState);
-        // The next Escape, right away while the player is still rising, pauses as soon as the player stands.
+        // The next Escape, right away while the player is still rising, pauses at once: the pause opens in every state.
         _b.Frames(2);
         Assert.False(player.IsAlive);
         _b.Input.Tap(Key.Escape);
         // The card's close reaches the battle from the advertisement's own thread.
         _b.StepUntil(() => battle.BoxState == MsgBoxState.Pause, 600, () => Thread.Sleep(2));
-        Assert.True(player.IsAlive);
+        Assert.False(player.IsAlive);
+        _b.StepUntil(() => UIEventSystem.Of(_b.Host).IsInputEnabled && _b.Host.Time.TimeScale == 0, 600);
+        GUIHelper.GetObj<UIButton>("msgbox/no_bt").Click();
+        // Resumed, the revival goes on and the player stands again.
+        _b.StepUntil(() => player.IsAlive && battle.BoxState == MsgBoxState.None, 600);
     }
 
     [Fact]

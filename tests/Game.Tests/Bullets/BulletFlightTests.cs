@@ -29,7 +29,7 @@ public sealed class BulletFlightTests : IDisposable
         Assert.InRange(first.CurrentHP, 110f - 19f, 110f - 10f);
         Assert.Equal(110f, second.CurrentHP);
         Assert.Equal(110f, player.CurrentHP);
-        Assert.True(bullet.IsDestroyed);
+        Assert.True(bullet.IsFinished);
     }
 
     [Theory]
@@ -44,16 +44,16 @@ public sealed class BulletFlightTests : IDisposable
 
         var bullet = player.ShotBullet(key, 0f, 0.5f, false);
         var furthest = 0f;
-        for (var i = 0; i < 50 && !bullet.IsDestroyed; i++)
+        for (var i = 0; i < 50 && !bullet.IsFinished; i++)
         {
             _w.Frames(1);
-            if (!bullet.IsDestroyed)
+            if (!bullet.IsFinished)
             {
                 furthest = MathF.Max(furthest, bullet.Transform.Position.X);
             }
         }
 
-        Assert.True(bullet.IsDestroyed);
+        Assert.True(bullet.IsFinished);
         Assert.InRange(furthest, 0.5f, 4f);
         Assert.Equal(110f, behind.CurrentHP);
     }
@@ -73,7 +73,7 @@ public sealed class BulletFlightTests : IDisposable
         var bullet = player.ShotBullet("tst_shot", 0f, 0.5f, false);
         _w.Seconds(1f);
 
-        Assert.True(bullet.IsDestroyed);
+        Assert.True(bullet.IsFinished);
         Assert.Equal(passes, behind.CurrentHP < 110f);
     }
 
@@ -106,12 +106,12 @@ public sealed class BulletFlightTests : IDisposable
         _w.Seconds(0.3f);
         extended.ActionController.AddAction(Skill("<bullet_time add=\"1\"/>"), extended, false);
         _w.Seconds(0.34f);
-        Assert.True(plain.IsDestroyed);
-        Assert.False(extended.IsDestroyed);
+        Assert.True(plain.IsFinished);
+        Assert.False(extended.IsFinished);
         _w.Seconds(0.8f);
-        Assert.False(extended.IsDestroyed);
+        Assert.False(extended.IsFinished);
         _w.Seconds(0.2f);
-        Assert.True(extended.IsDestroyed);
+        Assert.True(extended.IsFinished);
     }
 
     internal static IReadOnlyList<Ironvale.Characters.Action.ActionElement> Skill(string body)

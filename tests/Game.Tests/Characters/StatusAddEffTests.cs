@@ -193,7 +193,7 @@ public sealed class StatusAddEffTests : IDisposable
             var bolt = Ironvale.Bullets.Bullet.Create(mage, "e002_hex", 0f, 1f, mage);
             // Past the damage wait and the first dose's start before the second bolt flies.
             world.Host.StepFrames(90, 1 / 60f);
-            Assert.True(bolt.IsDestroyed);
+            Assert.True(bolt.IsFinished);
         }
         Assert.True(hero.CurrentHP < hero.Status!.HP);
         world.Host.StepFrames(7 * 60, 1 / 60f);

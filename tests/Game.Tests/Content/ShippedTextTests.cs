@@ -43,7 +43,7 @@ public class ShippedTextTests
 
     /// <summary>Latin words a Japanese screen may show: the name, key and button names, units.</summary>
     private static readonly HashSet<string> _latinInJapanese =
-        ["IRONVALE", "WASD", "Space", "Escape", "Start", "Tab", "Enter", "fps", "Lv", "LV", "HP", "MP", "EXP", "US"];
+        ["IRONVALE", "WASD", "Space", "Escape", "Start", "Back", "Tab", "Enter", "fps", "Lv", "LV", "HP", "MP", "EXP", "US"];
 
     [Theory]
     [InlineData("en")]

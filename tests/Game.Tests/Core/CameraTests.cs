@@ -100,7 +100,8 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(moved, 0.01f, 0.35f);
         _boot.Host.StepFrames(20, 1 / 60f);
         Assert.Equal(new Vector3(0, 1, 0), cam.Transform.LocalPosition);
-        Assert.Null(cam.GetComponent<Ironvale.XBehaviour.Shake>());
+        // Ended: switched off, kept for the next shake.
+        Assert.False(cam.GetComponent<Ironvale.XBehaviour.Shake>() is { Enabled: true });
         rig.DestroyImmediate();
     }
 

@@ -25,7 +25,17 @@ public sealed class SettingsStoreTests : IDisposable
     public void Written_settings_read_back_the_same_and_leave_no_temporary_file()
     {
         var path = Path.Combine(_dir, SettingsStore.FILE_NAME);
-        var s = new PlayerSettings { MusicVolume = 0.25f, EffectVolume = 0.5f, Fullscreen = true, WindowWidth = 1600, WindowHeight = 900, Lang = "ja", AdsEnabled = false };
+        var s = new PlayerSettings
+        {
+            MusicVolume = 0.25f,
+            EffectVolume = 0.5f,
+            Fullscreen = true,
+            WindowWidth = 1600,
+            WindowHeight = 900,
+            Lang = "ja",
+            AdsEnabled = false,
+            Feel = new FeelSettings { Shake = 0.5f, HitStop = 0, Flashes = 0.5f, LowHealthPulse = 0, ReducedMotion = true, HoldToAttack = true, Aim = AimMode.Pointer },
+        };
         SettingsStore.Write(path, s);
         SettingsStore.Write(path, s with { MusicVolume = 0.75f });
         Assert.Equal(s with { MusicVolume = 0.75f }, SettingsStore.Read(path, out var damage));
@@ -40,6 +50,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"Lang\": \"fr\"}")]
     [InlineData("{\"MusicVolume\": \"loud\"}")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"Feel\": {\"Aim\": \"Sideways\"}}")]
+    [InlineData("{\"Feel\": {\"Shake\": \"hard\"}}")]
     public void A_damaged_file_gives_the_defaults_and_says_what_was_wrong(string text)
     {
         Directory.CreateDirectory(_dir);
@@ -58,6 +70,20 @@ public sealed class SettingsStoreTests : IDisposable
         var s = SettingsStore.Read(path, out var damage);
         Assert.Null(damage);
         Assert.Equal((1f, 0f, PlayerSettings.MIN_WINDOW_WIDTH, Engine.Hosting.WindowOptions.MAX_HEIGHT), (s.MusicVolume, s.EffectVolume, s.WindowWidth, s.WindowHeight));
+    }
+
+    [Fact]
+    public void Feel_strengths_out_of_range_are_brought_inside_and_a_file_without_them_feels_full()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, SettingsStore.FILE_NAME);
+        File.WriteAllText(path, "{\"Feel\": {\"Shake\": 4, \"HitStop\": -2, \"Flashes\": 0.5, \"Aim\": \"Off\"}}");
+        var f = SettingsStore.Read(path, out var damage).Feel;
+        Assert.Null(damage);
+        Assert.Equal((1f, 0f, 0.5f, 1f, AimMode.Off), (f.Shake, f.HitStop, f.Flashes, f.LowHealthPulse, f.Aim));
+        File.WriteAllText(path, "{\"MusicVolume\": 0.5}");
+        Assert.Equal(new FeelSettings(), SettingsStore.Read(path, out _).Feel);
+        Assert.Equal(0.25f, new FeelSettings { ReducedMotion = true }.ShakeScale);
     }
 
     [Fact]

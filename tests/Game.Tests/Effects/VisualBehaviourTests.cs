@@ -27,7 +27,7 @@ public sealed class VisualBehaviourTests : IDisposable
         Shake.SetTarget(model, 0.1f, 0.5f);
         Assert.Single(model.GetComponents<Shake>());
         var frames = 1;
-        while (model.GetComponent<Shake>() is { IsDestroyed: false })
+        while (model.GetComponent<Shake>() is { Enabled: true })
         {
             _s.Host.StepFrame(DT);
             frames++;
@@ -36,6 +36,20 @@ public sealed class VisualBehaviourTests : IDisposable
         // The decay runs on from the first shake: the timer reaches 0.5 at the ninth frame.
         Assert.Equal(9, frames);
         Assert.Equal(new Vector3(1, 2, 3), model.Transform.LocalPosition);
+
+        // Ended, it is kept switched off; the next shake runs it from the start around the new rest position.
+        model.Transform.LocalPosition = new Vector3(4, 5, 6);
+        Shake.SetTarget(model, 0.2f, 0.5f);
+        Assert.Single(model.GetComponents<Shake>());
+        frames = 0;
+        while (model.GetComponent<Shake>() is { Enabled: true })
+        {
+            _s.Host.StepFrame(DT);
+            frames++;
+            Assert.True(frames < 100);
+        }
+        Assert.Equal(9, frames);
+        Assert.Equal(new Vector3(4, 5, 6), model.Transform.LocalPosition);
     }
 
     [Theory]

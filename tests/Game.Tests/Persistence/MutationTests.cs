@@ -129,7 +129,7 @@ public class MutationTests : PersistenceFixture
     public async Task Mutated_master_data_reads_or_fails_naming_the_document(string folder, string key)
     {
         var shipped = File.ReadAllBytes(Path.Combine(Engine.Resources.ResourceStore.DefaultRoot, folder + key + ".xml"));
-        var r = new System.Random(key.GetHashCode(StringComparison.Ordinal) ^ 977);
+        var r = new System.Random(TestSeed.Of(key) ^ 977);
         var work = Task.Run(() =>
         {
             using var run = Game.Session.Enter();

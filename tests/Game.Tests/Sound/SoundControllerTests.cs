@@ -33,7 +33,8 @@ public sealed class SoundControllerTests : IDisposable
         Assert.Equal(0f, battle.Source.volume);
         Assert.True(battle.IsRemove);
         Assert.DoesNotContain(battle, SoundController.Items);
-        Assert.True(battle.Source.IsDestroyed);
+        // Its source is switched off and kept for the next sound.
+        Assert.False(battle.Source.Enabled || battle.Source.isPlaying);
         Assert.False(SoundController.IsPlaying("battle"));
         Assert.Contains(home, SoundController.Items);
         Assert.Equal(1f, home.Source.volume);
@@ -166,6 +167,7 @@ public sealed class SoundControllerTests : IDisposable
         obj.SetActive(true);
         _boot.Host.StepFrame(1 / 60f);
         Assert.Single(SoundController.Items);
-        Assert.Single(_boot.Host.Find("SoundController")!.Components.OfType<AudioSource>());
+        // The cut-off sound's source is switched off and kept for the next sound.
+        Assert.Single(_boot.Host.Find("SoundController")!.Components.OfType<AudioSource>(), s => s.Enabled);
     }
 }

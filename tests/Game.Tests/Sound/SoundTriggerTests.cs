@@ -199,8 +199,8 @@ public sealed class UIHoverSoundTests : IDisposable
             _b.Input.KeyUp(key);
         }
         Assert.Equal(0, heard);
-        // The walk did step the focus over the HUD: the blips were there to be made.
-        Assert.IsType<UIButton>(UIEventSystem.Of(_b.Host).Focused);
+        // The keys walk the hero, not a focus over the HUD.
+        Assert.Null(UIEventSystem.Of(_b.Host).Focused);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ internal sealed class SoundWorld : IDisposable
 {
     public const float DT = 1 / 60f;
 
-    private readonly HashSet<SoundItem> _seen = new(ReferenceEqualityComparer.Instance);
+    // By play number: the controller plays its finished items again as new sounds.
+    private readonly HashSet<long> _seen = [];
 
     public SoundWorld(int seed = 5)
     {
@@ -58,7 +59,7 @@ internal sealed class SoundWorld : IDisposable
             Frame++;
             foreach (var item in SoundController.Items)
             {
-                if (_seen.Add(item))
+                if (_seen.Add(item.PlayNumber))
                 {
                     Heard.Add((Frame, item.ID, item.Source.pitch));
                 }

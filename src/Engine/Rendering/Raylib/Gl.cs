@@ -100,6 +100,16 @@ internal static unsafe class Gl
         Issue(loc, v, type, count, more == null ? default : Pack(more));
     }
 
+    /// <summary>An array of vec4s at <paramref name="loc"/> of the bound program (the part matrices and tints).</summary>
+    public static void SetUniformVec4s(int loc, ReadOnlySpan<Vector4> values)
+    {
+        Tape?.Add(new GlCommand { Op = GlOp.SetUniformVec4s, A = loc, Values = values.ToArray() });
+        fixed (Vector4* p = values)
+        {
+            Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec4, values.Length);
+        }
+    }
+
     public static void UpdateMeshBuffer(Raylib_cs.Mesh mesh, int index, void* data, int size, int offset)
     {
         Tape?.Add(new GlCommand { Op = GlOp.UpdateMeshBuffer, Mesh = mesh, A = index, B = size, C = offset, Data = (nint)data });
@@ -126,6 +136,12 @@ internal static unsafe class Gl
                 case GlOp.DisableShader: Rlgl.DisableShader(); break;
                 case GlOp.SetUniformMatrix: Rlgl.SetUniformMatrix(c.A, c.M); break;
                 case GlOp.SetUniform: Issue(c.A, c.V, (ShaderUniformDataType)c.B, c.C, c.M); break;
+                case GlOp.SetUniformVec4s:
+                    fixed (Vector4* p = c.Values)
+                    {
+                        Rlgl.SetUniform(c.A, p, (int)ShaderUniformDataType.Vec4, c.Values!.Length);
+                    }
+                    break;
                 case GlOp.ActiveTextureSlot: Rlgl.ActiveTextureSlot(c.A); break;
                 case GlOp.EnableTexture: Rlgl.EnableTexture((uint)c.A); break;
                 case GlOp.DisableTexture: Rlgl.DisableTexture(); break;

@@ -10,7 +10,7 @@ internal enum GlOp : byte
     DisableTexture, EnableVertexArray, DisableVertexArray, DrawVertexArrayElements, SetMatrixProjection, SetMatrixModelView,
     CheckRenderBatchLimit, SetTexture, Begin, End, Color4ub, TexCoord2f, Vertex3f, EnableDepthMask, DisableDepthMask, SetBlendMode,
     EnableFramebuffer, DisableFramebuffer, Viewport, EnableColorBlend, DisableColorBlend, DrawTwoBuffers, DrawNoBuffers,
-    ClearColorBuffer, Blit, UpdateMeshBuffer,
+    ClearColorBuffer, Blit, UpdateMeshBuffer, SetUniformVec4s,
 }
 
 /// <summary>One recorded GL call and its arguments.</summary>
@@ -22,4 +22,5 @@ internal struct GlCommand
     public Matrix4x4 M;
     public Raylib_cs.Mesh Mesh;
     public nint Data;
+    public Vector4[]? Values;
 }

@@ -31,6 +31,9 @@ internal sealed class GpuProgram
         MatModel = Loc("matModel");
         MatView = Loc("matView");
         MatNormal = Loc("matNormal");
+        Parts = Loc("u_parts");
+        Tints = Loc("u_tints");
+        Fades = Loc("u_fades");
         var unit = 0;
         var t0 = Loc("texture0");
         if (t0 >= 0)
@@ -51,6 +54,15 @@ internal sealed class GpuProgram
     public int MatModel { get; }
     public int MatView { get; }
     public int MatNormal { get; }
+
+    /// <summary>The part matrices' array (three rows a part), or -1.</summary>
+    public int Parts { get; }
+
+    /// <summary>The part tints' array, or -1.</summary>
+    public int Tints { get; }
+
+    /// <summary>The part fades' array (four a vec4), or -1.</summary>
+    public int Fades { get; }
 
     public Raylib_cs.Shader Shader { get; }
     public int Color { get; }
@@ -114,6 +126,30 @@ internal sealed class GpuProgram
         if (loc >= 0 && Changed(loc, v))
         {
             Gl.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="values"/> into the array at <paramref name="loc"/> of the bound program (element i at location
+    /// loc + i, as GL numbers them); the elements' remembered values are forgotten.
+    /// </summary>
+    public void SetArray(int loc, ReadOnlySpan<System.Numerics.Vector4> values)
+    {
+        if (loc < 0 || values.Length == 0)
+        {
+            return;
+        }
+        Gl.SetUniformVec4s(loc, values);
+        for (var i = loc; i < loc + values.Length; i++)
+        {
+            if (i < FAST)
+            {
+                _fastSet[i] = false;
+            }
+            else
+            {
+                _last.Remove(i);
+            }
         }
     }
 

@@ -29,13 +29,17 @@ internal sealed class GpuMesh : GpuCopy
         {
             throw new InvalidOperationException($"mesh '{source.Name}' has {n} vertices; at most 65536 can be drawn");
         }
-        if (gpu != null && gpu.Mesh.VertexCount == n && gpu.Mesh.TriangleCount * 3 == indices)
+        if (gpu != null && gpu.Mesh.VertexCount == n && gpu.Mesh.TriangleCount * 3 == indices && (gpu.Mesh.TexCoords2 != null) == (source.PartIds != null))
         {
             Fill(ref gpu.Mesh, source, used, usedIndices);
             Gl.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, used * 12, 0);
             Gl.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, used * 8, 0);
             Gl.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, used * 12, 0);
             Gl.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, used * 4, 0);
+            if (source.PartIds != null)
+            {
+                Gl.UpdateMeshBuffer(gpu.Mesh, 5, gpu.Mesh.TexCoords2, used * 8, 0);
+            }
             Gl.UpdateMeshBuffer(gpu.Mesh, 6, gpu.Mesh.Indices, usedIndices * 2, 0);
             gpu.Version = source.Version;
             gpu.IndexCount = usedIndices;
@@ -56,6 +60,10 @@ internal sealed class GpuMesh : GpuCopy
         m.AllocTexCoords();
         m.AllocNormals();
         m.AllocColors();
+        if (source.PartIds != null)
+        {
+            m.AllocTexCoords2();
+        }
         m.AllocIndices();
         new Span<byte>(m.Indices, indices * 2).Clear();
         Fill(ref m, source, used, usedIndices);
@@ -86,6 +94,14 @@ internal sealed class GpuMesh : GpuCopy
             m.Colors[i * 4 + 1] = Texture.ToByte(col[i].G);
             m.Colors[i * 4 + 2] = Texture.ToByte(col[i].B);
             m.Colors[i * 4 + 3] = Texture.ToByte(col[i].A);
+        }
+        if (s.PartIds is { } parts)
+        {
+            for (var i = 0; i < used; i++)
+            {
+                m.TexCoords2[i * 2] = parts[i];
+                m.TexCoords2[i * 2 + 1] = 0;
+            }
         }
         var t = s.Triangles;
         for (var i = 0; i < usedIndices; i++)

@@ -203,10 +203,11 @@ internal sealed unsafe partial class RaylibRenderBackend
         SetCulling(false, false);
         var depth = _postPrograms.Depth;
         Gl.EnableShader(depth.Shader.Id);
+        Gl.SetUniformMatrix(depth.ViewProj, Matrix4x4.Transpose(lightViewProjection));
         foreach (var item in casters)
         {
             var mesh = GpuMesh.Get(item.Mesh, _resources);
-            Gl.SetUniformMatrix(depth.Mvp, Matrix4x4.Transpose(item.World * lightViewProjection));
+            SetPlacement(depth, item);
             Gl.EnableVertexArray(mesh.Mesh.VaoId);
             Gl.DrawVertexArrayElements(0, mesh.IndexCount);
         }

@@ -205,7 +205,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
         SetDepthMask(!item.Transparent);
         SetBlend(mat.Shader.Kind == ShaderKind.UnlitAdditive ? BlendMode.Additive : BlendMode.Alpha);
-        SetCulling(!item.Renderer.DoubleSided, item.World.GetDeterminant() < 0);
+        var parts = item.Parts;
+        SetCulling(!item.Renderer.DoubleSided, parts?.Mirrored ?? item.World.GetDeterminant() < 0);
 
         if (_bound != program)
         {
@@ -220,11 +221,14 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
                 Gl.SetUniformMatrix(program.ViewProj, _viewProjectionGl);
             }
         }
-        var c = mat.Color;
+        // A batch's colours are its parts' tints; a single draw's is the material's, part 0 untinted.
+        var c = parts == null ? mat.Color : Color.White;
         program.Set(program.Color, new Vector4(c.R, c.G, c.B, c.A));
         var r = item.Renderer;
         var outline = _settings.Outlines ? r.Outline switch { OutlineStyle.Dark => 0.5f, OutlineStyle.Signature => 1f, _ => 0f } : 0f;
-        program.Set(program.Look, new Vector4(outline, mat.GetFloat(_emission), item.Transparent ? 0 : r.FadeAmount, r.Outline != OutlineStyle.None ? 1 : 0));
+        // A batch's fades are its parts' own (the part arrays).
+        var fade = item.Transparent || parts != null ? 0 : r.FadeAmount;
+        program.Set(program.Look, new Vector4(outline, mat.GetFloat(_emission), fade, r.Outline != OutlineStyle.None ? 1 : 0));
         var s = mat.MainTextureScale;
         var o = mat.MainTextureOffset;
         program.Set(program.TexSt, new Vector4(s.X, s.Y, o.X, o.Y));
@@ -236,21 +240,9 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             program.Set(program.BurnColor, new Vector4(burn.R, burn.G, burn.B, burn.A));
         }
 
-        // GL takes column-vector matrices: the transpose of ours. The scene programs take the model matrix alone
-        // (the view-projection is set once per pass, the normal matrix is worked out in the vertex shader).
-        var world = item.World;
-        if (program.Mvp >= 0)
-        {
-            Gl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * _viewProjection));
-        }
-        if (program.MatModel >= 0)
-        {
-            Gl.SetUniformMatrix(program.MatModel, Matrix4x4.Transpose(world));
-        }
-        if (program.MatNormal >= 0)
-        {
-            Gl.SetUniformMatrix(program.MatNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
-        }
+        // The scene programs take the model matrices alone (the view-projection is set once per pass, the normal
+        // matrix is worked out in the vertex shader).
+        SetPlacement(program, item);
         if (texture != _texture0)
         {
             Gl.ActiveTextureSlot(0);
@@ -266,6 +258,33 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         Gl.EnableVertexArray(mesh.Mesh.VaoId);
         Gl.DrawVertexArrayElements(0, mesh.IndexCount);
+    }
+
+    /// <summary>
+    /// The model matrices of a draw on the bound program: a batch's part matrices and tints, or a single mesh as part 0
+    /// (untinted). GL multiplies column vectors: each part's three rows are the columns of our matrix.
+    /// </summary>
+    private static void SetPlacement(GpuProgram program, in DrawItem item)
+    {
+        if (item.Parts is { } parts)
+        {
+            program.SetArray(program.Parts, parts.Rows.AsSpan(0, parts.Count * 3));
+            program.SetArray(program.Tints, parts.Tints.AsSpan(0, parts.Count));
+            if (!item.Transparent)
+            {
+                program.SetArray(program.Fades, parts.FadeVectors);
+            }
+            else
+            {
+                program.Set(program.Fades, Vector4.Zero);
+            }
+            return;
+        }
+        var w = item.World;
+        Span<Vector4> rows = [new(w.M11, w.M21, w.M31, w.M41), new(w.M12, w.M22, w.M32, w.M42), new(w.M13, w.M23, w.M33, w.M43)];
+        program.SetArray(program.Parts, rows);
+        program.Set(program.Tints, Vector4.One);
+        program.Set(program.Fades, Vector4.Zero);
     }
 
     public void BeginQuads(in Matrix4x4 projection, in Matrix4x4 view)

@@ -10,7 +10,7 @@ internal static class ShaderSources
     /// <summary>The source with the version line and the given defines in front.</summary>
     public static string With(string source, params string[] defines)
     {
-        var head = "#version 330\n";
+        var head = "#version 330\n#define MAX_PARTS " + PartBatch.MAX_PARTS + "\n";
         foreach (var d in defines)
         {
             head += "#define " + d + "\n";
@@ -48,12 +48,24 @@ internal static class ShaderSources
 
         """;
 
+    // Rigid parts drawn together: every vertex names its part (texture coordinate 2), whose model matrix (three
+    // rows) and tint are in these arrays. A mesh drawn on its own is part 0 throughout.
+    private const string PARTS = """
+        in vec2 vertexTexCoord2;
+        uniform vec4 u_parts[MAX_PARTS * 3];
+        uniform vec4 u_tints[MAX_PARTS];
+        // The parts' fades (Renderer.FadeAmount), four to a vector.
+        uniform vec4 u_fades[MAX_PARTS / 4];
+        int partOf() { return int(vertexTexCoord2.x + 0.5); }
+        mat4 partMatrix(int i) { return transpose(mat4(u_parts[i * 3], u_parts[i * 3 + 1], u_parts[i * 3 + 2], vec4(0.0, 0.0, 0.0, 1.0))); }
+
+        """;
+
     public const string VERTEX_BODY = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 u_viewProj;
         uniform mat4 u_lightVP;
@@ -67,10 +79,16 @@ internal static class ShaderSources
         out vec3 fragWorld;
         out vec4 fragShadow;
         out vec3 fragLight;
-        """ + LIGHT + """
+        out vec4 fragTint;
+        flat out float fragFade;
+        """ + LIGHT + PARTS + """
         // Texture coordinates follow the bottom-left convention; GL images start at the top, hence the flip.
         void main()
         {
+            int part = partOf();
+            mat4 matModel = partMatrix(part);
+            fragTint = u_tints[part];
+            fragFade = u_fades[part / 4][part % 4];
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragViewPos = (matView * world).xyz;
@@ -101,10 +119,14 @@ internal static class ShaderSources
         in vec3 fragWorld;
         in vec4 fragShadow;
         in vec3 fragLight;
+        in vec4 fragTint;
+        flat in float fragFade;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform sampler2D texture2;
+        // The material's colour times the part's (a batch gives each part its own; white on a single draw).
         uniform vec4 u_color;
+        vec4 tint() { return u_color * fragTint; }
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;
         uniform float u_slice;
@@ -155,15 +177,16 @@ internal static class ShaderSources
             float f = clamp((u_fog.y - d) / max(u_fog.y - u_fog.x, 1e-5), 0.0, 1.0);
             return mix(u_fogColor, rgb, f);
         }
-        // Occluder fade: an ordered 4x4 (Bayer) pattern removes the share u_look.z of the pixels. Worked out in
-        // integers: software GL pays for a table lookup on every pixel, fading or not.
+        // Occluder fade: an ordered 4x4 (Bayer) pattern removes the share u_look.z (a part's own in a batch) of the
+        // pixels. Worked out in integers: software GL pays for a table lookup on every pixel, fading or not.
         void dither()
         {
-            if (u_look.z <= 0.0) return;
+            float fade = max(u_look.z, fragFade);
+            if (fade <= 0.0) return;
             int x = int(gl_FragCoord.x) & 3;
             int y = int(gl_FragCoord.y) & 3;
             int v = (((x ^ y) & 1) << 3) | ((y & 1) << 2) | ((((x >> 1) ^ (y >> 1)) & 1) << 1) | ((y >> 1) & 1);
-            if ((float(v) + 0.5) / 16.0 < u_look.z) discard;
+            if ((float(v) + 0.5) / 16.0 < fade) discard;
         }
         // The mask of an opaque surface: outline class and glow, replacing what was under it.
         vec4 solidMask() { return vec4(u_look.x, u_look.y, 0.0, 1.0); }
@@ -174,7 +197,7 @@ internal static class ShaderSources
         void main()
         {
             dither();
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             finalColor = vec4(fogged(lit(c.rgb)), c.a);
             finalMask = solidMask();
         }
@@ -186,7 +209,7 @@ internal static class ShaderSources
             float n = texture(texture1, fragRawUV).r;
             if (n < u_slice) discard;
             dither();
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             vec3 rgb = lit(c.rgb);
             float glow = u_look.y;
             if (u_slice > 0.0 && n < u_slice + u_burnSize)
@@ -204,7 +227,7 @@ internal static class ShaderSources
     public const string UNLIT_TRANSPARENT = HEADER + """
         void main()
         {
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             if (c.a < 0.004) discard;
             finalColor = c;
             finalMask = vec4(0.0);
@@ -215,7 +238,7 @@ internal static class ShaderSources
         void main()
         {
             dither();
-            finalColor = vec4(fogged(u_color.rgb), u_color.a);
+            finalColor = vec4(fogged(tint().rgb), tint().a);
             finalMask = solidMask();
         }
         """;
@@ -224,7 +247,7 @@ internal static class ShaderSources
     public const string UNLIT_ADDITIVE = HEADER + """
         void main()
         {
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             finalColor = c;
             finalMask = vec4(0.0, max(max(c.r, c.g), c.b) * c.a * (0.6 + u_look.y), 0.0, 1.0);
         }
@@ -234,19 +257,24 @@ internal static class ShaderSources
         void main()
         {
             dither();
-            vec4 c = texture(texture0, fragUV) * u_color * fragColor;
+            vec4 c = texture(texture0, fragUV) * tint() * fragColor;
             finalColor = vec4(fogged(c.rgb), c.a);
             finalMask = solidMask();
         }
         """;
 
     /// <summary>Depth only, from the light (the shadow map).</summary>
-    public const string DEPTH_VERTEX = """
-        #version 330
+    public static readonly string DEPTH_VERTEX = With("""
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+        uniform mat4 u_viewProj;
+        """ + PARTS + """
+        // A part being faded casts nothing: its triangles are put outside the map.
+        void main()
+        {
+            int part = partOf();
+            gl_Position = u_fades[part / 4][part % 4] > 0.0 ? vec4(2.0, 2.0, 2.0, 1.0) : u_viewProj * (partMatrix(part) * vec4(vertexPosition, 1.0));
+        }
+        """);
 
     public const string DEPTH_FRAGMENT = """
         #version 330

@@ -19,6 +19,12 @@ public enum AtlasShapeKind
 
     /// <summary>Triangle pointing right (+X), its base on the left edge.</summary>
     Triangle,
+
+    /// <summary>
+    /// Clear in the middle, the fill colour rising smoothly toward the edges and corners: an elliptical falloff
+    /// whose clear part's radius is the thickness, in per cent of the half size.
+    /// </summary>
+    Vignette,
 }
 
 /// <summary>
@@ -59,6 +65,12 @@ public sealed record AtlasShape(string Name, AtlasShapeKind Kind, int Width, int
     /// <summary>Colour of a pixel centre (straight alpha).</summary>
     public Color Shade(Vector2 p)
     {
+        if (Kind == AtlasShapeKind.Vignette)
+        {
+            var r = (p / (new Vector2(Width, Height) / 2)).Length();
+            var k = Math.Clamp((r - Thickness / 100f) / (1.35f - Thickness / 100f), 0, 1);
+            return Fill.WithAlpha(Fill.A * k * k * (3 - 2 * k));
+        }
         var d = Distance(p);
         // Pixels outside keep the edge colour at zero alpha, so filtering does not darken the rim.
         var coverage = Math.Clamp(0.5f - d, 0, 1);

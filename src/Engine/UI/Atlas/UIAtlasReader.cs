@@ -12,7 +12,7 @@ namespace Engine.UI.Atlas;
 ///   &lt;sprite name="panel" shape="roundrect" size="96 96" radius="20" border="30" color="#3A4660" gradient="#1C2230" /&gt;
 /// &lt;/atlas&gt;
 /// </code>
-/// Shapes: rect, roundrect, circle, ring (thickness), triangle (pointing right). Border: one number or "left bottom right top".
+/// Shapes: rect, roundrect, circle, ring (thickness), triangle (pointing right), vignette (thickness: the clear radius in per cent). Border: one number or "left bottom right top".
 /// Images: <c>&lt;sprite name="icon" image="gui/icons/sword" /&gt;</c> copies a PNG resource in at its own size, and
 /// <c>&lt;images folder="gui/icons" /&gt;</c> adds every image of a folder as a sprite named by its file name.
 /// </summary>

@@ -17,6 +17,16 @@ public sealed class ActionController
     private IActionSender? _Actor;
     private List<ActionQueue>? _Queue = [];
 
+    // Finished queues of every controller on this thread, played again by the next lists: a bullet or a swing does not
+    // build one per list. A queue is given back only once its controller holds it no more and its element has returned.
+    [ThreadStatic]
+    private static Stack<ActionQueue>? _FreeQueues;
+
+    private static Stack<ActionQueue> _Free => _FreeQueues ??= new();
+
+    // Queues cleared while their element ran (the element that cleared): kept once that call is over.
+    private readonly List<ActionQueue> _Cleared = [];
+
     public ActionController(IActionSender actor) => _Actor = actor;
 
     /// <summary>Number of running queues.</summary>
@@ -32,7 +42,23 @@ public sealed class ActionController
             return;
         }
         IsActive = true;
-        _Queue.Add(new ActionQueue(list, sender, is_speed));
+        for (var i = _Cleared.Count - 1; i >= 0; i--)
+        {
+            if (!_Cleared[i].IsExecuting)
+            {
+                _Free.Push(_Cleared[i]);
+                _Cleared.RemoveAt(i);
+            }
+        }
+        if (_Free.TryPop(out var q))
+        {
+            q.Reset(list, sender, is_speed);
+        }
+        else
+        {
+            q = new ActionQueue(list, sender, is_speed);
+        }
+        _Queue.Add(q);
     }
 
     /// <summary>Advances every queue by the frame time of the host the owner's scene object runs in.</summary>
@@ -78,6 +104,7 @@ public sealed class ActionController
                 continue;
             }
             _Queue.RemoveAt(i);
+            _Free.Push(q);
             if (_Queue.Count == 0)
             {
                 IsActive = false;
@@ -93,7 +120,17 @@ public sealed class ActionController
         {
             foreach (var q in _Queue)
             {
+                // A queue whose element is running (the one that cleared) is left to finish its call.
+                var running = q.IsExecuting;
                 q.Dispose();
+                if (running)
+                {
+                    _Cleared.Add(q);
+                }
+                else
+                {
+                    _Free.Push(q);
+                }
             }
             _Queue.Clear();
         }

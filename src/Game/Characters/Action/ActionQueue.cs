@@ -7,22 +7,30 @@ public sealed class ActionQueue
     private IReadOnlyList<ActionElement>? _ActionQueue;
     private ActionElement? _CurrentAction;
     private int _ActionIndex;
-    private readonly bool _IsSpeed;
+    private bool _IsSpeed;
     private IActionSender? _Sender;
     private bool _IsDisposed;
     private bool _IsExecuting;
 
     /// <param name="list">A non-empty list; it is shared, never copied or changed.</param>
-    public ActionQueue(IReadOnlyList<ActionElement> list, IActionSender sender, bool is_speed)
+    public ActionQueue(IReadOnlyList<ActionElement> list, IActionSender sender, bool is_speed) => Reset(list, sender, is_speed);
+
+    public bool IsDisposed => _IsDisposed;
+
+    /// <summary>True while its element runs (it must not be played again from the start then).</summary>
+    public bool IsExecuting => _IsExecuting;
+
+    /// <summary>Starts the queue again on another list, as a new one would.</summary>
+    public void Reset(IReadOnlyList<ActionElement> list, IActionSender sender, bool is_speed)
     {
         _ActionQueue = list;
         _CurrentAction = list[0];
         _ActionIndex = 0;
+        _Timer = 0f;
         _IsSpeed = is_speed;
         _Sender = sender;
+        _IsDisposed = false;
     }
-
-    public bool IsDisposed => _IsDisposed;
 
     /// <summary>
     /// Advances one frame of <paramref name="deltaTime"/> seconds (scaled by <paramref name="speed"/> when the

@@ -31,7 +31,7 @@ public abstract class SceneBaseBehaviourScript : Behaviour
     {
     }
 
-    /// <summary>Whether the pad's east button counts as back; the battle, where east is a skill, turns it off.</summary>
+    /// <summary>Whether keys and buttons of battle actions may also be back (menus); the battle, where the pad's east button is a skill, says no.</summary>
     protected virtual bool _PadEastIsBack => true;
 
     protected override void Awake()
@@ -60,25 +60,18 @@ public abstract class SceneBaseBehaviourScript : Behaviour
         }
     }
 
-    /// <summary>Whether Escape, or the back (or, with <paramref name="padEast"/>, the east) button of any pad, went down this frame.</summary>
+    /// <summary>
+    /// Whether the back action (Escape, the pad's east or back button unless rebound) went down this frame. Without
+    /// <paramref name="padEast"/> a key or button that a battle action also holds does not count: in the battle the
+    /// pad's east button is the third skill.
+    /// </summary>
     public static bool IsBackPressed(Engine.Hosting.GameHost host, bool padEast = true)
     {
         if (host.GetSystem<InputSystem>() is not { } input)
         {
             return false;
         }
-        if (input.GetKeyDown(Key.Escape))
-        {
-            return true;
-        }
-        for (var pad = 0; pad < InputSystem.MAX_GAMEPADS; pad++)
-        {
-            if ((padEast && input.GetButtonDown(pad, GamepadButton.East)) || input.GetButtonDown(pad, GamepadButton.Back))
-            {
-                return true;
-            }
-        }
-        return false;
+        return Config.GameControls.Of(input).WentDown(input, StandardActions.BACK, padEast ? 0 : Config.GameControls.BATTLE);
     }
 
     /// <summary>Blocks or re-enables UI input (mouse and touch of the first UI camera).</summary>

@@ -33,7 +33,6 @@ public sealed class StartBehaviourScript : SceneBaseBehaviourScript
             ((int)since.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + " ms after the process started");
         GUIHelper.GetObj("loading").SetActive(false);
         GUIHelper.GetObj("main").SetActive(true);
-        GUIHelper.GetObj<UILabel>("main/hint").Text = MsgLib.Get("start/press_escape");
         if (Music.Length > 0)
         {
             SoundController.BGMPlay(Music, 0, 1, 1);

@@ -20,8 +20,10 @@ public static class BattleAds
         public IRewardedAd? Service;
     }
 
-    internal static IRewardedAd _Get(GameHost host) =>
-        Replay.ReplayAds.Battle(host, () => Service ??= new LocalRewardedAd(host, Engine.Timing.FrameTimers.Of(host).Provider, new LocalAdOptions()));
+    // A static maker: polled every frame, a capturing one would be a new closure each time.
+    private static readonly Func<GameHost, IRewardedAd> _Make = static host => Service ??= new LocalRewardedAd(host, Engine.Timing.FrameTimers.Of(host).Provider, new LocalAdOptions());
+
+    internal static IRewardedAd _Get(GameHost host) => Replay.ReplayAds.Battle(host, _Make);
 
     /// <summary>Hands over what the advertisement did since the last frame (a recorded battle's answers in a replay).</summary>
     internal static void _Poll(GameHost host)

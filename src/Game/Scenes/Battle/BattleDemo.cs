@@ -7,14 +7,21 @@ namespace Ironvale.Scenes.Battle;
 /// <summary>
 /// Plays the battle by itself for showcases and pictures: the player walks to the nearest enemy and swings;
 /// with <see cref="FallAfter"/> set, the player falls that many seconds after the first wave is out, which
-/// leads to the continue question.
+/// leads to the continue question; with <see cref="HurtAfter"/> set, it fights on at low health.
 /// </summary>
 public sealed class BattleDemo : Component
 {
     /// <summary>Seconds after the first wave is out before the player falls; 0 for never.</summary>
     public float FallAfter;
 
+    /// <summary>Seconds after the first wave is out before the player is brought down to <see cref="HurtTo"/> of its health (once); 0 for never.</summary>
+    public float HurtAfter;
+
+    /// <summary>The share of its health the player is left with by <see cref="HurtAfter"/>.</summary>
+    public float HurtTo = 0.15f;
+
     private float _Timer;
+    private bool _Hurt;
 
     protected override void Update()
     {
@@ -27,6 +34,12 @@ public sealed class BattleDemo : Component
         {
             player.Damage(player, null, Characters.AttributeValue.Of(1_000_000), null);
             return;
+        }
+        if (HurtAfter > 0 && _Timer > HurtAfter && !_Hurt && player.Status is { } status)
+        {
+            _Hurt = true;
+            player.CurrentHP = status.HP * HurtTo;
+            GameBehaviourScript.UpdateHP(0);
         }
         Characters.Chr? target = null;
         var best = float.MaxValue;

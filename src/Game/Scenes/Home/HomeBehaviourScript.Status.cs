@@ -61,7 +61,7 @@ public sealed partial class HomeBehaviourScript
             {
                 obj.Find("icon")!.GetComponent<UISprite>()!.SpriteName = "skill_icon_" + key;
             }
-            obj.Find("key/label")!.GetComponent<UILabel>()!.Text = HomeSkillTreeScript.SLOT_KEYS[i];
+            obj.Find("key/label")!.GetComponent<UILabel>()!.Text = HomeSkillTreeScript.SlotKey(LiveHost, i);
             obj.Find("name")!.GetComponent<UILabel>()!.Text = key.Length > 0 ? MsgLib.Get(key) : MsgLib.Get("skilltree/empty_slot");
         }
     }
@@ -119,13 +119,17 @@ public sealed partial class HomeBehaviourScript
             ("home/equip_box/caption", "home/equipment"), ("home/status_caption", "home/level"), ("home/msgbox/ok_bt/label", "home/ok"),
             ("home/msgbox/no_bt/label", "home/no"), ("start_game/arena_bt/label", "home/arena"), ("start_game/colosseum_bt/label", "home/colosseum"),
             ("start_game/back_bt/label", "home/close"), ("loading/text", "home/loading"), ("skill_tree/root/caption", "skilltree/title"),
-            ("skill_tree/root/hint", "skilltree/equipped"), ("skill_tree/root/back_bt/label", "skilltree/back"),
+            ("skill_tree/root/back_bt/label", "skilltree/back"),
             ("skill_tree/root/popup/container/grid/ok_bt/label", "home/ok"), ("skill_tree/root/popup/container/grid/cancel_bt/label", "skilltree/cancel")])
         {
             if (GUIHelper.GetObj().Find(path)?.GetComponent<UILabel>() is { } l)
             {
                 l.Text = MsgLib.Get(key);
             }
+        }
+        if (GUIHelper.GetObj().Find("skill_tree/root/hint")?.GetComponent<UILabel>() is { } hint)
+        {
+            hint.Text = Fmt.Msg("skilltree/equipped", HomeSkillTreeScript.SlotKey(LiveHost, 0), HomeSkillTreeScript.SlotKey(LiveHost, 1), HomeSkillTreeScript.SlotKey(LiveHost, 2));
         }
     }
 }

@@ -177,7 +177,7 @@ public sealed partial class HomeSkillTreeScript
         {
             var slot = Array.IndexOf(_EquipSkills, s.Key);
             _SelectSkillState!.Text = slot >= 0
-                ? Fmt.Msg("skilltree/owned_equipped", SLOT_KEYS[slot])
+                ? Fmt.Msg("skilltree/owned_equipped", SlotKey(LiveHost, slot))
                 : MsgLib.Get(SkillTreeRules.FreeSlot(_EquipSkills) >= 0 ? "skilltree/owned" : "skilltree/owned_choose_slot");
             var canApply = slot >= 0 || SkillTreeRules.FreeSlot(_EquipSkills) >= 0;
             _ApplyBt!.SceneObject.SetActive(canApply);
@@ -253,7 +253,7 @@ public sealed partial class HomeSkillTreeScript
                 badge.Transform.LocalPosition += new Vector3(0, -75, 0);
                 if (badge.Find("n")?.GetComponent<UILabel>() is { } n)
                 {
-                    n.Text = SLOT_KEYS[i];
+                    n.Text = SlotKey(LiveHost, i);
                 }
             }
         }

@@ -51,8 +51,12 @@ public sealed partial class HomeSkillTreeScript : Behaviour
     /// <summary>The keys in the three slots (K, L, I); "" for an empty slot.</summary>
     public IReadOnlyList<string> Slots => _EquipSkills;
 
-    /// <summary>The battle key of each slot.</summary>
-    public static readonly string[] SLOT_KEYS = ["K", "L", "I"];
+    /// <summary>The battle key of skill slot <paramref name="slot"/> (0..2) as bound now (K, L and I unless rebound).</summary>
+    public static string SlotKey(Engine.Hosting.GameHost host, int slot)
+    {
+        var map = host.GetSystem<Engine.Input.InputSystem>() is { } input ? Config.GameControls.Of(input) : Config.GameControls.CreateMap();
+        return Config.BindingNames.First(map, Config.GameControls.SKILLS[slot], pad: false);
+    }
 
     /// <summary>The selected skill, or null.</summary>
     public SkillData? Selected => _SelectedSkillData;
@@ -120,7 +124,7 @@ public sealed partial class HomeSkillTreeScript : Behaviour
         for (var i = 0; i < SkillTreeRules.SLOT_COUNT; i++)
         {
             SceneBaseBehaviourScript.AddButtonEvent(_Get<UIButton>(_SlotPath(i)), this);
-            _Get<UILabel>(_SlotPath(i) + "/key/label").Text = SLOT_KEYS[i];
+            _Get<UILabel>(_SlotPath(i) + "/key/label").Text = SlotKey(LiveHost, i);
         }
 
         // The slots keep their places: a skill worn in slot 2 stays the L key's.

@@ -14,17 +14,17 @@ namespace Ironvale.Scenes.Replay;
 public static class ReplayAds
 {
     /// <summary>The battle's rewarded advertisement on <paramref name="host"/>: <paramref name="service"/> (made on demand) or its recorded answers.</summary>
-    public static IRewardedAd Battle(GameHost host, Func<IRewardedAd> service)
+    public static IRewardedAd Battle(GameHost host, Func<GameHost, IRewardedAd> service)
     {
         if (ReplaySystem.Find(host) is not { InBattle: true } replay)
         {
-            return service();
+            return service(host);
         }
         if (replay.IsReplaying)
         {
             return replay._PlaybackBattleAd ??= new PlaybackRewardedAd(replay);
         }
-        var inner = service();
+        var inner = service(host);
         if (replay._RecordingBattleAd?.Inner != inner)
         {
             replay._RecordingBattleAd = new RecordingRewardedAd(inner, replay);

@@ -7,7 +7,8 @@ namespace Ironvale.Scenes.Settings;
 
 /// <summary>
 /// The scene "settings": the settings screen on its own over a plain backdrop ("--scene settings"). Closing it
-/// leaves a button that opens it again; the back key on the backdrop quits.
+/// leaves a button that opens it again; the back key on the backdrop quits. For screenshots,
+/// IRONVALE_OPEN_PANEL=controls or access opens the keys screen or the accessibility screen over it.
 /// </summary>
 public sealed class SettingsSceneScript : SceneBaseBehaviourScript
 {
@@ -38,11 +39,16 @@ public sealed class SettingsSceneScript : SceneBaseBehaviourScript
     {
         var open = GUIHelper.GetObj("open_bt");
         open.SetActive(false);
-        SettingsScreen.Open(LiveHost, GUIHelper.GetObj(), () =>
+        var screen = SettingsScreen.Open(LiveHost, GUIHelper.GetObj(), () =>
         {
             open.SetActive(true);
             SetInputEnabled(true);
             UIEventSystem.Of(LiveHost).SetFocus(open.GetComponent<UIButton>());
         });
+        var panel = Environment.GetEnvironmentVariable(Home.HomeBehaviourScript.OPEN_PANEL_SETTING);
+        if (panel is "controls" or "access")
+        {
+            screen.OpenPanel(panel);
+        }
     }
 }

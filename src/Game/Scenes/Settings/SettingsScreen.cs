@@ -12,8 +12,8 @@ namespace Ironvale.Scenes.Settings;
 
 /// <summary>
 /// The settings screen ("gui/settings"): volumes, fullscreen, window size, language, advertisements, the look's
-/// quality level and the list
-/// of controls. Changes apply at once; the file is written when the screen closes (close button, Escape, the
+/// quality level and the list of controls, with the keys screen (<see cref="ControlsScreen"/>) and the UI size and
+/// element colours (<see cref="AccessScreen"/>) a button away. Changes apply at once; the file is written when the screen closes (close button, Escape, the
 /// pad's east or back button). It is modal, takes the back key while shown and starts with the focus on the
 /// first slider, so keyboard and pad reach everything.
 /// </summary>
@@ -21,13 +21,14 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string PREFAB = "gui/settings";
 
-    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "close_bt"];
+    private static readonly string[] _Buttons = ["fullscreen_bt", "window_bt", "language_bt", "ads_bt", "fps_bt", "quality_bt", "controls_bt", "feel_bt", "access_bt", "close_bt"];
 
     private PlayerSettings _Settings = new();
     private Action? _Closed;
     private bool _Closing;
     private UISlider? _Music;
     private UISlider? _Effects;
+    private Behaviour? _Sub;
 
     /// <summary>The screen shown now, or null.</summary>
     public static SettingsScreen? Current
@@ -84,7 +85,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void Update()
     {
-        if (!_Closing && SceneBaseBehaviourScript.IsBackPressed(LiveHost, padEast: true))
+        if (!_Closing && _Sub == null && SceneBaseBehaviourScript.IsBackPressed(LiveHost, padEast: true))
         {
             SoundController.ClickSound();
             Close();
@@ -160,10 +161,42 @@ public sealed class SettingsScreen : Behaviour
                 var levels = PlayerSettings.QUALITY_LEVELS;
                 _Change(s with { Quality = levels[(Array.IndexOf(levels, s.Quality) + 1) % levels.Length] }, true);
                 break;
+            case "controls_bt":
+                _Sub = ControlsScreen.Open(LiveHost, SceneObject, c =>
+                {
+                    _Settings = _Settings with { Controls = c };
+                    _SubClosed(sender);
+                });
+                break;
+            case "feel_bt":
+                _Sub = FeelSettingsScreen.Open(LiveHost, SceneObject, s, f =>
+                {
+                    _Settings = _Settings with { Feel = f };
+                    _SubClosed(sender);
+                });
+                break;
+            case "access_bt":
+                _Sub = AccessScreen.Open(LiveHost, SceneObject, s, a =>
+                {
+                    _Settings = _Settings with { Access = a };
+                    _SubClosed(sender);
+                });
+                break;
             case "close_bt":
                 Close();
                 break;
         }
+    }
+
+    /// <summary>Opens the panel over this screen as its button would: "controls" (the keys), "feel" (battle feel) or "access" (UI size and colours).</summary>
+    public void OpenPanel(string panel) => _OnClick(_Find<UIButton>(panel + "_bt"));
+
+    // A panel opened over this screen has closed: the focus goes back to the button that opened it.
+    private void _SubClosed(UIButton opener)
+    {
+        _Sub = null;
+        _Refresh();
+        UIEventSystem.Of(LiveHost).SetFocus(opener);
     }
 
     /// <summary>Writes the settings and removes the screen.</summary>
@@ -209,6 +242,10 @@ public sealed class SettingsScreen : Behaviour
         _Label("ads_bt", OnOff(_Settings.AdsEnabled));
         _Label("fps_bt", OnOff(_Settings.ShowFrameRate));
         _Label("quality_bt", MsgLib.Get("settings/quality_" + _Settings.Quality));
+        if (LiveHost.GetSystem<Engine.Input.InputSystem>() is { } input)
+        {
+            _Find<UILabel>("keys_list").Text = ControlsText.Summary(GameControls.Of(input), BindingNames.AnyPad(input));
+        }
     }
 
     /// <summary>The window sizes the window button cycles through: those that fit this monitor, and the one in use.</summary>

@@ -85,7 +85,7 @@ public sealed partial class TitleBehaviourScript : SceneBaseBehaviourScript
         {
             _AddButtonEvent(_Popup(path).GetComponent<UIButton>()!);
         }
-        foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[("touch_start/text", "title/touch_start"), ("buttons/new_game/label", "title/new_game"),
+        foreach (var (path, key) in (ReadOnlySpan<(string, string)>)[("buttons/new_game/label", "title/new_game"),
             ("buttons/continue_game/label", "title/continue_game"), ("buttons/account_bt/label", "title/account"), ("buttons/quit_bt/label", "title/quit"),
             ("privacy_policy/label", "title/privacy_policy"),
             ("logo/subtitle", "title/subtitle")])

@@ -69,7 +69,8 @@ public sealed class EffObj : Component
         _ReplayableModels.GetValue(model, static m =>
         {
             m.GetComponentsInChildren(_Parts, includeInactive: true);
-            var only = _Parts.TrueForAll(static c => c is ParticleRenderer);
+            // Parts that start over when the pooled effect is switched on again: emitters restart, clips play from their start.
+            var only = _Parts.TrueForAll(static c => c is ParticleRenderer or MeshFilter or MeshRenderer or Engine.Animation.Animation or EffItemShaderController);
             _Parts.Clear();
             return new StrongBox<bool>(only);
         }).Value;

@@ -11,8 +11,8 @@ namespace Ironvale.X3D.Look;
 /// <summary>
 /// The battle camera's look, on the camera object beside its image effects: the map's grading once the map is
 /// known, the hero kept in sight (occluders fade), a mosaic that clears as the battle appears, motion blur and a
-/// mosaic on the revival, and blur with a shockwave on the last enemy's finale. It watches the battle rather than
-/// being called by it.
+/// mosaic on the revival, and blur with a shockwave on the last enemy's finale (with reduced motion neither blur nor
+/// rings). It watches the battle rather than being called by it.
 /// </summary>
 public sealed class BattleLook : Component
 {
@@ -21,12 +21,23 @@ public sealed class BattleLook : Component
     private bool _PlayerAlive;
     private readonly HashSet<Chr> _Finales = [];
 
-    /// <summary>A shockwave ring from <paramref name="world"/> on the scene's camera (heavy hits, explosions); nothing without one.</summary>
+    /// <summary>A shockwave ring from <paramref name="world"/> on the scene's camera (heavy hits, explosions); nothing without one or with reduced motion.</summary>
     public static void Shockwave(Vector3 world, float strength)
     {
-        if (CamManager.GetCameraObject()?.GetComponent<ScreenDistortion>() is { } distortion)
+        if (!_Reduced && CamManager.GetCameraObject()?.GetComponent<ScreenDistortion>() is { } distortion)
         {
             distortion.Shockwave(world, strength);
+        }
+    }
+
+    // Reduced motion keeps the picture still: no warp rings and no blur smearing the whole view.
+    private static bool _Reduced => Config.SettingsStore.Current.Feel.ReducedMotion;
+
+    private void _Blur(float amount, float seconds)
+    {
+        if (!_Reduced)
+        {
+            GetComponent<MotionBlur>()?.Pulse(amount, seconds);
         }
     }
 
@@ -60,7 +71,7 @@ public sealed class BattleLook : Component
         {
             if (player.IsAlive && !_PlayerAlive)
             {
-                GetComponent<MotionBlur>()?.Pulse(0.8f, 1.2f);
+                _Blur(0.8f, 1.2f);
                 GetComponent<Mosaic>()?.Pulse(24f, 0.5f);
                 Shockwave(player.Transform.Position + Vector3.UnitY, 1.5f);
             }
@@ -73,7 +84,7 @@ public sealed class BattleLook : Component
                 var c = chrs[i];
                 if (c.IsLastEnemy && !c.IsAlive && _Finales.Add(c))
                 {
-                    GetComponent<MotionBlur>()?.Pulse(0.75f, 2.5f);
+                    _Blur(0.75f, 2.5f);
                     Shockwave(c.Transform.Position + Vector3.UnitY, 2f);
                 }
             }

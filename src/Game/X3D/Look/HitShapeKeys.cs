@@ -9,7 +9,7 @@ using Ironvale.Core;
 namespace Ironvale.X3D.Look;
 
 /// <summary>
-/// F3 shows or hides the hit-shape overlay. While it shows, every character's capsule (the hero's in its signature
+/// The hit-shape key (F3 unless rebound) shows or hides the hit-shape overlay. While it shows, every character's capsule (the hero's in its signature
 /// teal) and every bullet's collider are drawn each frame; the hit tests add their fans, rays and spheres themselves
 /// (<see cref="Ironvale.Lib.MathHelper"/>).
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class HitShapeKeys : Component
     protected override void Update()
     {
         var overlay = LiveHost.GetOrAddSystem<HitShapeOverlay>();
-        if (LiveHost.GetSystem<InputSystem>() is { } input && input.GetKeyDown(Key.F3))
+        if (LiveHost.GetSystem<InputSystem>() is { } input && Config.GameControls.Of(input).WentDown(input, Config.GameControls.HIT_SHAPES))
         {
             overlay.Enabled = !overlay.Enabled;
         }

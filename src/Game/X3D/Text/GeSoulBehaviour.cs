@@ -32,8 +32,8 @@ public sealed class GeSoulBehaviour : OrbPayload
         }
         GameVar.GetSoulCount.Add(_Count);
         DataManager.Player.SoulCount.Add(_Count);
-        TextEffect.CreateGameView(host, "+" + _Count.ToString(CultureInfo.InvariantCulture), _IsBonus ? 4f : 1.5f,
-            _IsBonus ? new Color(1, 0, 0, 1) : new Color(1, 0, 1, 1), SpriteText3D.Font.Font1, Transform.Position + Vector3.UnitY, 1);
+        TextEffect.CreateGameView(host, "+" + _Count.ToString(CultureInfo.InvariantCulture), _IsBonus ? 2f : 1.1f,
+            _IsBonus ? DamageColors.SOUL_BONUS : DamageColors.SOUL, SpriteText3D.Font.Font1, Transform.Position + Vector3.UnitY, 1);
         ChrEvents._SoulsCollected(_Count);
         if (SoundController.IsInited)
         {

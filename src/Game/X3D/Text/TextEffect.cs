@@ -82,7 +82,9 @@ public sealed class TextEffect : Component
         var t = _Timer;
         _Up = 2.5f - _Ease(t);
         Transform.Position = _StartPos;
-        _Scale = 3 - 2 * _Ease(t / 0.2f);
+        // With reduced motion the number barely pops.
+        var pop = Config.SettingsStore.Current.Feel.ReducedMotion ? 1.4f : 3f;
+        _Scale = pop - (pop - 1) * _Ease(t / 0.2f);
         Transform.LocalScale = new Vector3(_Scale);
         _StartPos += new Vector3(0, _Up, 0.1f) * (dt * 0.1f);
         _Timer += dt;

@@ -44,7 +44,9 @@ public sealed class BulletAction : ActionElement
         var pos = from.Transform.Position;
         var world = from.Host?.GetSystem<PhysicsWorld>();
         var h = 0f;
-        foreach (var o in MathHelper.HitTestFan(world, pos, SEARCH_DIST, 0f, 360f, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL))
+        var found = MathHelper.RentList();
+        MathHelper.HitTestFan(world, pos, SEARCH_DIST, 0f, 360f, PhysicsLayer.CHR_MASK, PhysicsLayer.WALL, pos, found);
+        foreach (var o in found)
         {
             if (o.GetComponentInParent<Chr>() is not { } other || ReferenceEquals(other, shooter))
             {
@@ -57,6 +59,7 @@ public sealed class BulletAction : ActionElement
             }
             break;
         }
+        MathHelper.ReturnList(found);
         Bullet.Create(shooter, _Key, h + _Dir, _Dist, sender);
     }
 }
