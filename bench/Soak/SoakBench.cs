@@ -13,21 +13,25 @@ namespace Bench.Soak;
 /// <summary>
 /// Many arena stages in one process with the scripted player, from the title through home, battle and result,
 /// in a fresh data folder. After every stage: managed memory after a full collection, scene objects, cached
-/// resources, physics bodies, running sequences and (with --window) GPU resources; the save must load. Fails when
+/// resources, physics bodies, running sequences, native memory and (with --window) GPU resources; the save must load. Fails when
 /// a stage throws, a save does not load, or the last stages hold more than a small bound above the warmed-up level.
 /// </summary>
 public static class SoakBench
 {
     public const double MEMORY_BOUND_MIB = 16;
+    public const double NATIVE_BOUND_MIB = 32;
     public const int OBJECT_BOUND = 64;
     public const int GPU_BOUND = 32;
     public const int WARM_STAGES = 5;
 
     public static int Run(BenchArgs a)
     {
-        a.NoMoreThan(1, "--window");
+        a.NoMoreThan(1, "--window", "--trim", "--small");
         var stages = a.Int(0, "stages", 1, 100_000, 100);
-        var window = a.Raw.Contains("--window");
+        var window = a.Flag("--window");
+        var trim = a.Flag("--trim");
+        // A quarter of the pixels: the software rasterizer's share shrinks, what the driver allocates per draw stays.
+        var (width, height) = a.Flag("--small") ? (640, 360) : (1280, 720);
         if (window && !WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("bench: " + WindowHost.NO_DISPLAY_MESSAGE);
@@ -43,7 +47,7 @@ public static class SoakBench
             GameHost host;
             if (window)
             {
-                win = new WindowHost(new WindowOptions { Title = "soak", Width = 1280, Height = 720, Hidden = true, VSync = false, Frames = int.MaxValue }, store);
+                win = new WindowHost(new WindowOptions { Title = "soak", Width = width, Height = height, Hidden = true, VSync = false, Frames = int.MaxValue }, store);
                 host = win.Host;
             }
             else
@@ -70,10 +74,16 @@ public static class SoakBench
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
+                if (trim)
+                {
+                    ProcessMemory.Trim();
+                }
                 var s = new Sample(GC.GetTotalMemory(true) / 1048576.0, _Objects(host), host.Resources.CachedCount,
-                    host.GetSystem<Engine.Physics.PhysicsWorld>()?.BodyCount ?? 0, host.Sequences.Count, host.GetSystem<RenderSystem>()?.GpuResourceCount ?? 0);
+                    host.GetSystem<Engine.Physics.PhysicsWorld>()?.BodyCount ?? 0, host.Sequences.Count, host.GetSystem<RenderSystem>()?.GpuResourceCount ?? 0,
+                    ProcessMemory.Read());
                 samples.Add(s);
-                Console.WriteLine($"{r}  | managed {s.ManagedMiB:0.0} MiB objects {s.Objects} cached {s.Cached} bodies {s.Bodies} sequences {s.Sequences} gpu {s.Gpu}");
+                Console.WriteLine($"{r}  | managed {s.ManagedMiB:0.0} MiB objects {s.Objects} cached {s.Cached} bodies {s.Bodies} sequences {s.Sequences} gpu {s.Gpu}"
+                    + $" | rss {_MiB(s.Native.Resident)} anon {_MiB(s.Native.ResidentAnonymous)} heap used {_MiB(s.Native.HeapInUse)} free {_MiB(s.Native.HeapFree)} MiB");
             };
             var total = Stopwatch.StartNew();
             host.Scenes.LoadScene("title");
@@ -121,7 +131,9 @@ public static class SoakBench
         }
     }
 
-    private sealed record Sample(double ManagedMiB, int Objects, int Cached, int Bodies, int Sequences, int Gpu);
+    private sealed record Sample(double ManagedMiB, int Objects, int Cached, int Bodies, int Sequences, int Gpu, ProcessMemory.Reading Native);
+
+    private static string _MiB(long bytes) => bytes < 0 ? "?" : (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The last stages against the highest level seen once warmed up; null when inside the bounds.</summary>
     private static string? _Growth(List<Sample> s)
@@ -140,9 +152,15 @@ public static class SoakBench
             ?? Check("cached resources", warm.Max(x => x.Cached), last.Max(x => x.Cached), OBJECT_BOUND)
             ?? Check("physics bodies", warm.Max(x => x.Bodies), last.Max(x => x.Bodies), OBJECT_BOUND)
             ?? Check("sequences", warm.Max(x => x.Sequences), last.Max(x => x.Sequences), OBJECT_BOUND)
-            ?? Check("GPU resources", warm.Max(x => x.Gpu), last.Max(x => x.Gpu), GPU_BOUND);
+            ?? Check("GPU resources", warm.Max(x => x.Gpu), last.Max(x => x.Gpu), GPU_BOUND)
+            ?? (s[0].Native.HeapInUse < 0 ? null
+                : Check("native heap in use MiB", warm.Max(x => x.Native.HeapInUse) / 1048576.0, last.Max(x => x.Native.HeapInUse) / 1048576.0, NATIVE_BOUND_MIB));
         Console.WriteLine($"soak: warmed-up (stages {WARM_STAGES + 1}-{WARM_STAGES * 2}) max: managed {warm.Max(x => x.ManagedMiB):0.0} MiB, objects {warm.Max(x => x.Objects)}, gpu {warm.Max(x => x.Gpu)}; "
             + $"last {WARM_STAGES} max: managed {last.Max(x => x.ManagedMiB):0.0} MiB, objects {last.Max(x => x.Objects)}, gpu {last.Max(x => x.Gpu)}");
+        Console.WriteLine($"soak: native, warmed-up max against last {WARM_STAGES} max: rss {_MiB(warm.Max(x => x.Native.Resident))} -> {_MiB(last.Max(x => x.Native.Resident))}, "
+            + $"anonymous {_MiB(warm.Max(x => x.Native.ResidentAnonymous))} -> {_MiB(last.Max(x => x.Native.ResidentAnonymous))}, "
+            + $"heap in use {_MiB(warm.Max(x => x.Native.HeapInUse))} -> {_MiB(last.Max(x => x.Native.HeapInUse))}, "
+            + $"heap free {_MiB(warm.Max(x => x.Native.HeapFree))} -> {_MiB(last.Max(x => x.Native.HeapFree))} MiB");
         return result;
     }
 

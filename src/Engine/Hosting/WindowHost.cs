@@ -76,6 +76,8 @@ public sealed class WindowHost : IDisposable
         Host.AddSystem(new RaylibWindowControl());
         _backend = new RaylibRenderBackend();
         Render.AttachBackend(_backend);
+        // Freed heap up to the pinned trim threshold is kept by glibc; a scene change is the moment to hand it back.
+        Host.Scenes.SceneLoaded += (_, _) => ProcessMemory.Trim();
     }
 
     private static void OpenWindow(WindowOptions options)

@@ -5,7 +5,8 @@ namespace Engine.Rendering.Raylib;
 /// <summary>
 /// Pins glibc's heap thresholds for the GL driver's sake. Mesa allocates and frees large blocks around every
 /// draw; with the default, self-adjusting thresholds glibc gives that memory back and grows the heap again
-/// each frame (thousands of brk calls per second), which costs about a quarter of a frame at 300 draws.
+/// each frame (thousands of brk calls per second), which costs about a quarter of a frame at 300 draws. What the
+/// threshold lets glibc keep is handed back at every scene change (<see cref="Hosting.ProcessMemory.Trim"/>).
 /// </summary>
 internal static partial class NativeHeap
 {
