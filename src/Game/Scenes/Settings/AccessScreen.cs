@@ -16,15 +16,11 @@ namespace Ironvale.Scenes.Settings;
 /// 75 to 150 % and the colours between the standard table and the colour-blind-safe one; both apply at once, and the
 /// six element glyphs show the colours chosen. Closing hands the result to the settings screen, which writes the file.
 /// </summary>
-public sealed class AccessScreen : Behaviour
+public sealed class AccessScreen : SettingsPanel
 {
     public const string PREFAB = "gui/settings_access";
 
     private static readonly string[] _Buttons = ["scale_bt", "palette_bt", "close_bt"];
-
-    private PlayerSettings _Settings = new();
-    private Action<AccessSettings>? _Closed;
-    private bool _Closing;
 
     /// <summary>The screen shown now, or null.</summary>
     public static AccessScreen? Current
@@ -38,61 +34,37 @@ public sealed class AccessScreen : Behaviour
         public AccessScreen? Screen;
     }
 
+    protected override string[] Buttons => _Buttons;
+
+    protected override string Prefab => PREFAB;
+
     /// <summary>The access settings now shown (and in effect).</summary>
-    public AccessSettings Access => _Settings.Access;
+    public AccessSettings Access => Settings.Access;
 
     /// <summary>Opens the screen under <paramref name="parent"/> from <paramref name="settings"/>; <paramref name="closed"/> gets the result.</summary>
-    public static AccessScreen Open(GameHost host, SceneObject parent, PlayerSettings settings, Action<AccessSettings> closed)
-    {
-        var prefab = host.Resources.Load<SceneObject>(PREFAB) ?? throw new FileNotFoundException(PREFAB + " not found!");
-        var screen = host.Instantiate(prefab, parent).GetComponent<AccessScreen>()
-            ?? throw new InvalidDataException(PREFAB + ": expected an AccessScreen component on its root");
-        screen._Settings = settings;
-        screen._Closed = closed;
-        screen._Refresh();
-        return screen;
-    }
+    public static AccessScreen Open(GameHost host, SceneObject parent, PlayerSettings settings, Action<AccessSettings> closed) =>
+        OpenPanel<AccessScreen>(host, parent, PREFAB, settings, s => closed(s.Access));
 
     protected override void Awake()
     {
         Current = this;
-        BackKey.Take();
-        foreach (var name in _Buttons)
-        {
-            var bt = _Find<UIButton>(name);
-            bt.AddClick(this, nameof(_OnClick), bt, noDuplicate: true);
-        }
-        SettingsApply.LangChanged += _Refresh;
-        UIEventSystem.Of(LiveHost).SetFocus(_Find<UIButton>(_Buttons[0]));
-    }
-
-    protected override void Update()
-    {
-        if (!_Closing && SceneBaseBehaviourScript.IsBackPressed(LiveHost, padEast: true))
-        {
-            SoundController.ClickSound();
-            Close();
-        }
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        SettingsApply.LangChanged -= _Refresh;
+        base.OnDestroy();
         if (Current == this)
         {
             Current = null;
         }
-        if (!_Closing)
-        {
-            BackKey.Release(Host?.Time.FrameCount ?? -1);
-        }
     }
 
     /// <summary>The handler of every button on the screen; the button's name says what it does.</summary>
-    public void _OnClick(UIButton sender)
+    public override void _OnClick(UIButton sender)
     {
         SoundController.ClickSound();
-        var a = _Settings.Access;
+        var a = Settings.Access;
         switch (sender.Name)
         {
             case "scale_bt":
@@ -105,39 +77,24 @@ public sealed class AccessScreen : Behaviour
                 Close();
                 return;
         }
-        _Settings = _Settings with { Access = a.Checked() };
+        Settings = Settings with { Access = a.Checked() };
         // In effect at once: the screen itself grows or shrinks, and a fight behind the pause box takes the colours.
-        SettingsStore.Preview(_Settings);
-        SettingsApply.ApplyAccess(LiveHost, _Settings);
-        _Refresh();
+        SettingsStore.Preview(Settings);
+        SettingsApply.ApplyAccess(LiveHost, Settings);
+        Refresh();
     }
 
-    /// <summary>Hands the settings back and removes the screen.</summary>
-    public void Close()
+    protected override void Refresh()
     {
-        if (_Closing)
-        {
-            return;
-        }
-        _Closing = true;
-        BackKey.Release(LiveHost.Time.FrameCount);
-        SceneObject.Destroy();
-        var closed = _Closed;
-        _Closed = null;
-        closed?.Invoke(_Settings.Access);
-    }
-
-    private void _Refresh()
-    {
-        var a = _Settings.Access;
-        _Find<UILabel>("scale_bt/label").Text = a.UiScale.ToString(CultureInfo.InvariantCulture) + " %";
-        _Find<UILabel>("palette_bt/label").Text = MsgLib.Get(a.Palette == ElementPaletteKind.ColourBlind ? "access/palette_colourblind" : "access/palette_standard");
+        var a = Settings.Access;
+        Find<UILabel>("scale_bt/label").Text = a.UiScale.ToString(CultureInfo.InvariantCulture) + " %";
+        Find<UILabel>("palette_bt/label").Text = MsgLib.Get(a.Palette == ElementPaletteKind.ColourBlind ? "access/palette_colourblind" : "access/palette_standard");
         var table = ElementPalette.Table(a.Palette);
         for (var e = 1; e < ElementPalette.COUNT; e++)
         {
             var name = ElementGlyphs.NAMES[e]!;
-            _Find<UISprite>("glyph_" + name).Color = table[e];
-            var label = _Find<UILabel>("glyph_" + name + "/name");
+            Find<UISprite>("glyph_" + name).Color = table[e];
+            var label = Find<UILabel>("glyph_" + name + "/name");
             label.Text = MsgLib.Get(_AttrNames[e]);
             label.Color = table[e];
         }
@@ -145,7 +102,4 @@ public sealed class AccessScreen : Behaviour
 
     // The message keys of the element names (the home screen's table uses the same).
     private static readonly string[] _AttrNames = ["Phy", "Fire", "Ice", "Thunder", "Poison", "Holy", "Dark"];
-
-    private T _Find<T>(string path) where T : Component =>
-        SceneObject.Find(path)?.GetComponent<T>() ?? throw new InvalidDataException(PREFAB + ": expected " + path + " with a " + typeof(T).Name);
 }

@@ -15,66 +15,28 @@ namespace Ironvale.Scenes.Settings;
 /// through lock-on, pointer and off. Changes apply at once (the fight reads them as it goes); closing hands the
 /// result back to the settings screen, which writes the file.
 /// </summary>
-public sealed class FeelSettingsScreen : Behaviour
+public sealed class FeelSettingsScreen : SettingsPanel
 {
     public const string PREFAB = "gui/settings_feel";
 
     private static readonly string[] _Buttons = ["shake_bt", "hitstop_bt", "flashes_bt", "pulse_bt", "motion_bt", "hold_bt", "aim_bt", "close_bt"];
 
-    private PlayerSettings _Settings = new();
-    private Action<FeelSettings>? _Closed;
-    private bool _Closing;
+    protected override string[] Buttons => _Buttons;
+
+    protected override string Prefab => PREFAB;
 
     /// <summary>The feel now shown (and in effect).</summary>
-    public FeelSettings Feel => _Settings.Feel;
+    public FeelSettings Feel => Settings.Feel;
 
     /// <summary>Opens the panel under <paramref name="parent"/> from <paramref name="settings"/>; <paramref name="closed"/> gets the feel chosen.</summary>
-    public static FeelSettingsScreen Open(GameHost host, SceneObject parent, PlayerSettings settings, Action<FeelSettings> closed)
-    {
-        var prefab = host.Resources.Load<SceneObject>(PREFAB) ?? throw new FileNotFoundException(PREFAB + " not found!");
-        var screen = host.Instantiate(prefab, parent).GetComponent<FeelSettingsScreen>()
-            ?? throw new InvalidDataException(PREFAB + ": expected a FeelSettingsScreen component on its root");
-        screen._Settings = settings;
-        screen._Closed = closed;
-        screen._Refresh();
-        return screen;
-    }
-
-    protected override void Awake()
-    {
-        BackKey.Take();
-        foreach (var name in _Buttons)
-        {
-            var bt = _Find<UIButton>(name);
-            bt.AddClick(this, nameof(_OnClick), bt, noDuplicate: true);
-        }
-        SettingsApply.LangChanged += _Refresh;
-        UIEventSystem.Of(LiveHost).SetFocus(_Find<UIButton>(_Buttons[0]));
-    }
-
-    protected override void Update()
-    {
-        if (!_Closing && SceneBaseBehaviourScript.IsBackPressed(LiveHost, padEast: true))
-        {
-            SoundController.ClickSound();
-            Close();
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        SettingsApply.LangChanged -= _Refresh;
-        if (!_Closing)
-        {
-            BackKey.Release(Host?.Time.FrameCount ?? -1);
-        }
-    }
+    public static FeelSettingsScreen Open(GameHost host, SceneObject parent, PlayerSettings settings, Action<FeelSettings> closed) =>
+        OpenPanel<FeelSettingsScreen>(host, parent, PREFAB, settings, s => closed(s.Feel));
 
     /// <summary>The handler of every button on the panel; the button's name says what it does.</summary>
-    public void _OnClick(UIButton sender)
+    public override void _OnClick(UIButton sender)
     {
         SoundController.ClickSound();
-        var f = _Settings.Feel;
+        var f = Settings.Feel;
         f = sender.Name switch
         {
             "shake_bt" => f with { Shake = FeelSettings.NextStep(f.Shake) },
@@ -91,30 +53,15 @@ public sealed class FeelSettingsScreen : Behaviour
             Close();
             return;
         }
-        _Settings = _Settings with { Feel = f.Checked() };
+        Settings = Settings with { Feel = f.Checked() };
         // In effect at once, so a pause box's fight behind the panel already feels the change.
-        SettingsStore.Preview(_Settings);
-        _Refresh();
+        SettingsStore.Preview(Settings);
+        Refresh();
     }
 
-    /// <summary>Hands the feel back and removes the panel.</summary>
-    public void Close()
+    protected override void Refresh()
     {
-        if (_Closing)
-        {
-            return;
-        }
-        _Closing = true;
-        BackKey.Release(LiveHost.Time.FrameCount);
-        SceneObject.Destroy();
-        var closed = _Closed;
-        _Closed = null;
-        closed?.Invoke(_Settings.Feel);
-    }
-
-    private void _Refresh()
-    {
-        var f = _Settings.Feel;
+        var f = Settings.Feel;
         _Label("shake_bt", Strength(f.Shake));
         _Label("hitstop_bt", Strength(f.HitStop));
         _Label("flashes_bt", Strength(f.Flashes));
@@ -133,8 +80,5 @@ public sealed class FeelSettingsScreen : Behaviour
     public static string Strength(float v) =>
         MsgLib.Get(v >= 0.99f ? "settings/full" : v <= 0.01f ? "settings/off" : "settings/half");
 
-    private void _Label(string button, string text) => _Find<UILabel>(button + "/label").Text = text;
-
-    private T _Find<T>(string path) where T : Component =>
-        SceneObject.Find(path)?.GetComponent<T>() ?? throw new InvalidDataException(PREFAB + ": expected " + path + " with a " + typeof(T).Name);
+    private void _Label(string button, string text) => Find<UILabel>(button + "/label").Text = text;
 }
