@@ -47,12 +47,16 @@ public class CrowdTests
             Press(f, crowd);
         }
         Assert.True(crowd.Count(c => c.Transform.Position.Length() < 5f) > 5, "the crowd never reached the middle");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var c in crowd)
+        // The least of a few passes, as the query tests do: tiering can allocate once while optimised code is swapped
+        // in, a real allocation per move shows in every pass.
+        var least = Rendering.AllocationProbe.Least(() =>
         {
-            var to = -c.Transform.Position with { Y = 0f };
-            c.Move((Vector3.Normalize(to) * 5f + new Vector3(0f, -9.8f, 0f)) * PhysicsFixture.Dt);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            foreach (var c in crowd)
+            {
+                var to = -c.Transform.Position with { Y = 0f };
+                c.Move((Vector3.Normalize(to) * 5f + new Vector3(0f, -9.8f, 0f)) * PhysicsFixture.Dt);
+            }
+        });
+        Assert.Equal(0, least);
     }
 }

@@ -58,7 +58,8 @@ public sealed class FullFieldAllocationTests : IDisposable
         }
         // Long enough for every pool (bullets, effects, numbers, sounds, action queues, hit lists) to reach what the
         // field keeps using: on the arena's obstacles the crowd takes a while to close in on the hero all at once.
-        for (var i = 0; i < 1200; i++)
+        // A new peak of effects alive at once builds one more (kilobytes): 2400 frames leave none for the samples to meet.
+        for (var i = 0; i < 2400; i++)
         {
             Frame();
         }
