@@ -52,6 +52,15 @@ internal sealed class BattleHost : IDisposable
 
     public void Frames(int n) => Game.Frames(n, DT);
 
+    /// <summary>Loads the settings scene on this host and steps until its screen is up.</summary>
+    public Ironvale.Scenes.Settings.SettingsScreen OpenSettingsScene()
+    {
+        Host.Scenes.LoadScene("settings");
+        StepUntil(() => Ironvale.Scenes.Settings.SettingsScreen.Current is { } c && c.Host == Host, 600);
+        Frames(2);
+        return Ironvale.Scenes.Settings.SettingsScreen.Current!;
+    }
+
     public void Seconds(float s) => Game.Seconds(s, DT);
 
     public int StepUntil(Func<bool> done, int max = 3600, Action? each = null) => Game.StepUntil(done, max, each, _State);

@@ -20,13 +20,7 @@ public sealed class ControlsScreenTests : IDisposable
         _b.Dispose();
     }
 
-    private SettingsScreen _OpenSettings()
-    {
-        _b.Host.Scenes.LoadScene("settings");
-        _b.StepUntil(() => SettingsScreen.Current is { } c && c.Host == _b.Host, 600);
-        _b.Frames(2);
-        return SettingsScreen.Current!;
-    }
+    private SettingsScreen _OpenSettings() => _b.OpenSettingsScene();
 
     private void _Tap(Key key)
     {

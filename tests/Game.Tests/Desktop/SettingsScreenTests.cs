@@ -19,13 +19,7 @@ public sealed class SettingsScreenTests : IDisposable
         _b.Dispose();
     }
 
-    private SettingsScreen _Open()
-    {
-        _b.Host.Scenes.LoadScene("settings");
-        _b.StepUntil(() => SettingsScreen.Current is { } c && c.Host == _b.Host, 600);
-        _b.Frames(2);
-        return SettingsScreen.Current!;
-    }
+    private SettingsScreen _Open() => _b.OpenSettingsScene();
 
     private void _Tap(Key key)
     {

@@ -8,6 +8,14 @@ public struct Svf
 {
     private float _ic1, _ic2;
 
+    /// <summary>Which of the three outputs a caller takes.</summary>
+    public enum Output
+    {
+        Low,
+        Band,
+        High,
+    }
+
     /// <summary>One sample at cut-off <paramref name="f"/> Hz and resonance <paramref name="q"/>; returns low, band and high pass.</summary>
     public (float low, float band, float high) Process(float x, float f, float q, int rate)
     {

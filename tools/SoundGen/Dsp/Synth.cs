@@ -66,51 +66,18 @@ public sealed class Synth(int rate, Rng rng)
     }
 
     /// <summary>White noise through a band-pass whose centre and level follow the curves (Q fixed).</summary>
-    public void NoiseBand(float[] dst, float start, float length, Func<float, float> hz, float q, Func<float, float> level)
-    {
-        var first = At(start);
-        var n = At(length);
-        var f = new Svf();
-        for (var i = 0; i < n; i++)
-        {
-            var j = first + i;
-            if (j >= dst.Length)
-            {
-                break;
-            }
-            var t = i / (float)Rate;
-            var (_, band, _) = f.Process(Rng.Signed(), hz(t), q, Rate);
-            if (j >= 0)
-            {
-                dst[j] += band * level(t);
-            }
-        }
-    }
+    public void NoiseBand(float[] dst, float start, float length, Func<float, float> hz, float q, Func<float, float> level) =>
+        FilteredNoise(dst, start, length, hz, q, level, Svf.Output.Band);
 
     /// <summary>Noise through a low-pass whose cut-off and level follow the curves.</summary>
-    public void NoiseLow(float[] dst, float start, float length, Func<float, float> hz, Func<float, float> level, float q = 0.7f)
-    {
-        var first = At(start);
-        var n = At(length);
-        var f = new Svf();
-        for (var i = 0; i < n; i++)
-        {
-            var j = first + i;
-            if (j >= dst.Length)
-            {
-                break;
-            }
-            var t = i / (float)Rate;
-            var (low, _, _) = f.Process(Rng.Signed(), hz(t), q, Rate);
-            if (j >= 0)
-            {
-                dst[j] += low * level(t);
-            }
-        }
-    }
+    public void NoiseLow(float[] dst, float start, float length, Func<float, float> hz, Func<float, float> level, float q = 0.7f) =>
+        FilteredNoise(dst, start, length, hz, q, level, Svf.Output.Low);
 
     /// <summary>Noise through a high-pass whose cut-off and level follow the curves.</summary>
-    public void NoiseHigh(float[] dst, float start, float length, Func<float, float> hz, Func<float, float> level)
+    public void NoiseHigh(float[] dst, float start, float length, Func<float, float> hz, Func<float, float> level) =>
+        FilteredNoise(dst, start, length, hz, 0.7f, level, Svf.Output.High);
+
+    private void FilteredNoise(float[] dst, float start, float length, Func<float, float> hz, float q, Func<float, float> level, Svf.Output output)
     {
         var first = At(start);
         var n = At(length);
@@ -123,10 +90,10 @@ public sealed class Synth(int rate, Rng rng)
                 break;
             }
             var t = i / (float)Rate;
-            var (_, _, high) = f.Process(Rng.Signed(), hz(t), 0.7f, Rate);
+            var (low, band, high) = f.Process(Rng.Signed(), hz(t), q, Rate);
             if (j >= 0)
             {
-                dst[j] += high * level(t);
+                dst[j] += (output switch { Svf.Output.Low => low, Svf.Output.Band => band, _ => high }) * level(t);
             }
         }
     }
